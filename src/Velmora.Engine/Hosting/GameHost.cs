@@ -1,0 +1,108 @@
+using Velmora.Engine.Input;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.Timing;
+
+namespace Velmora.Engine.Hosting;
+
+/// <summary>
+/// The frame loop. Each frame: poll input; fixed steps (FixedUpdate, physics, contacts); Update;
+/// due sequences and delayed calls; LateUpdate; render; end-of-frame sequences, destroys and scene loads.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>The host whose frame is running (for the few process-wide conveniences that need one).</summary>
+    public static GameHost? Current { get; private set; }
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public World World { get; }
+    public SceneManager Scenes { get; }
+
+    public IInputSource? InputSource { get; set; }
+    public IHostBackend? Backend { get; set; }
+
+    /// <summary>Game services the host carries for the game (audio, UI, ads); set by whoever builds the host.</summary>
+    public Dictionary<Type, object> Services { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised at the start of every frame, before input is applied (the autoplay driver presses keys here).</summary>
+    public event Action<GameHost>? FrameStarting;
+
+    /// <summary>Raised after every frame, once destroys and loads are applied.</summary>
+    public event Action<GameHost>? FrameEnded;
+
+    public GameHost()
+    {
+        World = new World(this);
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    public void MakeCurrent() => Current = this;
+
+    public T? Service<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
+
+    public void Quit()
+    {
+        if (!QuitRequested) Log.Info("Application quit requested");
+        QuitRequested = true;
+    }
+
+    /// <summary>Run one frame that took <paramref name="realSeconds"/> of wall time.</summary>
+    public void RunFrame(float realSeconds)
+    {
+        Current = this;
+        FrameStarting?.Invoke(this);
+
+        // 1. input
+        Input.BeginFrame();
+        InputSource?.Poll(Input, realSeconds);
+
+        // 2. fixed steps
+        int steps = Time.BeginFrame(realSeconds);
+        World.RunPendingStarts();
+        for (int i = 0; i < steps; i++)
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                World.RunFixedUpdates();
+                World.Physics?.Step(Time.FixedDeltaTime);
+                Time.AdvanceFixed();
+                World.Physics?.DispatchEvents();
+            }
+            finally { Time.InFixedStep = false; }
+            World.RunPendingStarts();
+        }
+
+        // 3. updates
+        World.RunPendingStarts();
+        World.RunUpdates();
+
+        // 4. sequences and delayed calls
+        World.Sequences.RunDue(Time);
+        World.DelayedCalls.RunDue(Time);
+
+        // 5. late updates
+        World.RunLateUpdates();
+
+        // 6. render
+        if (Backend is not null) Backend.Render(this);
+        else RunGuiPass();
+
+        // 7. end of frame
+        World.InEndOfFrame = true;
+        try { World.Sequences.RunEndOfFrame(Time); }
+        finally { World.InEndOfFrame = false; }
+        World.ApplyDestroys();
+        Scenes.ApplyPendingLoad();
+
+        FrameEnded?.Invoke(this);
+    }
+
+    /// <summary>The immediate-mode GUI pass: every live behaviour's OnGUI.</summary>
+    public void RunGuiPass() => World.RunGui();
+}

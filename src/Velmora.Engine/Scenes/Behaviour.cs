@@ -1,0 +1,148 @@
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Input;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Timing;
+
+namespace Velmora.Engine.Scenes;
+
+public enum BehaviourState { Created, Awake, Started, Destroyed }
+
+/// <summary>
+/// A script on a <see cref="SceneObject"/>. Override the hooks you need; the world calls them in the
+/// order of the frame loop, each inside the loop's guard. A behaviour that is disabled, or whose object
+/// is inactive, gets no frame, step or contact calls, and its sequences and delayed calls end.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool enabled = true;
+    internal bool StartQueued;
+    internal List<TimedSequence>? Sequences;
+
+    public BehaviourState State { get; private set; } = BehaviourState.Created;
+
+    internal BehaviourHooks Hooks { get; }
+
+    protected Behaviour()
+    {
+        Hooks = BehaviourHooks.Of(GetType());
+    }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            RefreshLive();
+        }
+    }
+
+    protected override bool SelfEnabled => enabled;
+
+    /// <summary>Enabled and on an object that is active in the hierarchy (whether or not it has started).</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Object.ActiveInHierarchy;
+
+    // ---- shortcuts to the host ----
+    public GameTime Time => Host.Time;
+    public InputState Input => Host.Input;
+    public SceneManager SceneManager => Host.Scenes;
+
+    // ---- hooks ----
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnGUI() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    internal void CallUpdate() => Update();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnGUI() => OnGUI();
+    internal void CallCollisionEnter(Collision c) => OnCollisionEnter(c);
+    internal void CallTriggerEnter(Collider c) => OnTriggerEnter(c);
+    internal void CallTriggerStay(Collider c) => OnTriggerStay(c);
+    internal void CallTriggerExit(Collider c) => OnTriggerExit(c);
+
+    internal void CallStart()
+    {
+        StartQueued = false;
+        if (State != BehaviourState.Awake) return;
+        State = BehaviourState.Started;
+        Start();
+    }
+
+    private protected override void OnCreated()
+    {
+        State = BehaviourState.Awake;
+        World.RegisterBehaviour(this);
+        Awake();
+    }
+
+    protected internal override void OnLive(bool isLive)
+    {
+        if (isLive)
+        {
+            if (State == BehaviourState.Awake) World.QueueStart(this);
+            World.Guard(this, "OnEnable", static c => ((Behaviour)c).OnEnable());
+        }
+        else
+        {
+            StopAllSequences();
+            CancelInvoke();
+            World.Guard(this, "OnDisable", static c => ((Behaviour)c).OnDisable());
+        }
+    }
+
+    private protected override void OnDestroyed()
+    {
+        State = BehaviourState.Destroyed;
+        try { OnDestroy(); }
+        finally { World.UnregisterBehaviour(this); }
+    }
+
+    // ---- timed sequences ----
+
+    /// <summary>
+    /// Runs the routine up to its first wait now, then resumes it between frames in scaled game time.
+    /// It ends when it finishes, when stopped, or when this behaviour is disabled or destroyed.
+    /// </summary>
+    public TimedSequence StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);
+
+    public void StopSequence(TimedSequence? sequence)
+    {
+        if (sequence is not null && sequence.Owner == this) World.Sequences.Stop(sequence);
+    }
+
+    public void StopAllSequences()
+    {
+        if (Sequences is null) return;
+        for (int i = Sequences.Count - 1; i >= 0; i--) World.Sequences.Stop(Sequences[i]);
+    }
+
+    // ---- delayed calls ----
+
+    /// <summary>Calls one of this behaviour's own operations (by name, use nameof) after a delay in scaled seconds.</summary>
+    public void Invoke(string operation, float delaySeconds) => World.DelayedCalls.Schedule(this, operation, delaySeconds, 0f, repeat: false);
+
+    /// <summary>Calls the operation after a delay, then again every interval, until cancelled or this behaviour ends.</summary>
+    public void InvokeRepeating(string operation, float delaySeconds, float intervalSeconds)
+        => World.DelayedCalls.Schedule(this, operation, delaySeconds, intervalSeconds, repeat: true);
+
+    public void CancelInvoke(string operation) => World.DelayedCalls.Cancel(this, operation);
+    public void CancelInvoke() => World.DelayedCalls.CancelAll(this);
+    public bool IsInvoking(string operation) => World.DelayedCalls.IsScheduled(this, operation);
+    public bool IsInvoking() => World.DelayedCalls.IsScheduled(this, null);
+
+    // ---- conveniences that read like the rules ----
+    public void Destroy(SceneObject obj, float delaySeconds = 0f) => World.Destroy(obj, delaySeconds);
+    public void Destroy(Component component) => World.Destroy(component);
+}

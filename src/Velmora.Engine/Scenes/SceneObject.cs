@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Velmora.Engine.Scenes;
+
+/// <summary>
+/// An object of the loaded scene: name, tag, layer, active flag, a <see cref="Transform"/> and components.
+/// Create one with <see cref="World.CreateObject"/>; copies come from <see cref="Template"/>s.
+/// </summary>
+public sealed class SceneObject
+{
+    readonly List<Component> components = new();
+    string name;
+    string tag = "Untagged";
+    bool activeSelf = true;
+    bool activeInHierarchy;
+
+    internal int CreationOrder;
+    internal bool PendingCreation;
+    internal bool DestroyQueued;
+
+    public World World { get; }
+    public Transform Transform { get; }
+    public int Layer { get; set; }
+
+    /// <summary>Kept through scene loads (only meaningful on a root object).</summary>
+    public bool SurvivesSceneLoad { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+    public bool Exists() => !IsDestroyed;
+
+    internal SceneObject(World world, string name, Transform? parent)
+    {
+        World = world;
+        this.name = name;
+        Transform = new Transform();
+        Transform.Attach(this);
+        components.Add(Transform);
+        if (parent is not null) Transform.AttachOnCreate(parent);
+        activeInHierarchy = ComputeActiveInHierarchy();
+    }
+
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (name == value) return;
+            World.Index.Rename(this, name, value);
+            name = value;
+        }
+    }
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            World.Index.Retag(this, tag, value);
+            tag = value;
+        }
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public SceneObject? Parent => Transform.Parent?.Object;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active) return;
+        activeSelf = active;
+        PropagateActive();
+    }
+
+    public void MarkSurvivesSceneLoad()
+    {
+        if (Transform.Parent is not null)
+        {
+            // Only roots survive; move it out like a root would be.
+            Transform.SetParent(null, worldPositionStays: true);
+        }
+        SurvivesSceneLoad = true;
+    }
+
+    bool ComputeActiveInHierarchy() => activeSelf && (Transform.Parent is null || Transform.Parent.Object.activeInHierarchy);
+
+    /// <summary>Re-evaluate active-in-hierarchy for this subtree and tell components what changed.</summary>
+    internal void PropagateActive()
+    {
+        bool now = ComputeActiveInHierarchy();
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        if (now)
+        {
+            // First activation of an object built inactive gives it its creation hooks.
+            if (!PendingCreation) World.RunCreationHooks(this);
+            for (int i = 0; i < components.Count; i++) components[i].RefreshLive();
+            var t = Transform;
+            for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).Object.PropagateActive();
+        }
+        else
+        {
+            // Children go first, like a tree being switched off from the leaves.
+            var t = Transform;
+            for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).Object.PropagateActive();
+            for (int i = 0; i < components.Count; i++) components[i].RefreshLive();
+        }
+    }
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attach a component, setting its designer values before its creation hooks run.</summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        var c = new T();
+        c.Attach(this);
+        configure(c);
+        return AddAttached(c);
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        return AddAttached(component);
+    }
+
+    T AddAttached<T>(T component) where T : Component
+    {
+        components.Add(component);
+        World.OnComponentAdded(this, component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var c = GetComponent<T>();
+        component = c!;
+        return c is not null;
+    }
+
+    /// <summary>Adds every matching component of this object to <paramref name="results"/> (not cleared).</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) results.Add(t);
+    }
+
+    /// <summary>This object first, then its descendants depth first; inactive ones only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = t.GetChild(i).Object.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        GetComponents(results);
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).Object.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    // ---- messages ----
+
+    /// <summary>
+    /// Calls the operation of that name on every behaviour of this object that has one, inside the
+    /// loop's guard. Returns whether any receiver was found.
+    /// </summary>
+    public bool SendMessage(string operation)
+    {
+        if (!activeInHierarchy) return false;
+        bool found = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && !b.IsDestroyed)
+            {
+                var call = MessageTable.Find(b.GetType(), operation);
+                if (call is null) continue;
+                found = true;
+                World.GuardCall(b, operation, call);
+            }
+        }
+        return found;
+    }
+
+    // ---- destruction ----
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    internal List<Component> ComponentList => components;
+
+    public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
+
+    public override string ToString() => name;
+}

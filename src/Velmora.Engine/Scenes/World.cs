@@ -1,0 +1,407 @@
+using System.Numerics;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Timing;
+
+namespace Velmora.Engine.Scenes;
+
+/// <summary>
+/// Every object of the loaded scene and of the survivors, with the lists the frame loop walks.
+/// Spawns run their creation hooks when their build ends; destroys are applied at the end of the frame.
+/// </summary>
+public sealed class World
+{
+    readonly List<SceneObject> roots = new();
+    readonly List<SceneObject> pendingCreation = new();
+    readonly List<Behaviour> pendingStart = new();
+    readonly List<Behaviour> behaviours = new();
+    readonly List<(SceneObject Obj, double At)> destroyQueue = new();
+    readonly List<(Component Comp, double At)> componentDestroyQueue = new();
+    readonly Dictionary<Type, object> registries = new();
+    int buildDepth;
+    int creationCounter;
+    bool behavioursDirty;
+
+    internal readonly ObjectIndex Index = new();
+
+    public GameHost Host { get; }
+    public SequenceRunner Sequences { get; }
+    public DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>The contact and trigger system, when the physics layer is present.</summary>
+    public IPhysicsSystem? Physics { get; set; }
+
+    internal bool InEndOfFrame { get; set; }
+
+    public int ObjectCount { get; private set; }
+    public int BehaviourCount => behaviours.Count;
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    internal World(GameHost host)
+    {
+        Host = host;
+        Sequences = new SequenceRunner(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+    }
+
+    // ---- creation ----
+
+    /// <summary>
+    /// A new object. Inside a build (a scene builder or a template) its creation hooks wait for the build
+    /// to end, so designer values set after AddComponent are in place before Awake.
+    /// </summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name, parent) { CreationOrder = ++creationCounter };
+        if (parent is null) roots.Add(obj);
+        Index.Add(obj);
+        ObjectCount++;
+        if (buildDepth > 0)
+        {
+            obj.PendingCreation = true;
+            pendingCreation.Add(obj);
+        }
+        return obj;
+    }
+
+    public SceneObject CreateObject(string name, SceneObject parent) => CreateObject(name, parent.Transform);
+
+    public BuildScope Building() => new(this);
+
+    public readonly struct BuildScope : IDisposable
+    {
+        readonly World world;
+        internal BuildScope(World w) { world = w; w.buildDepth++; }
+        public void Dispose() => world.EndBuild();
+    }
+
+    void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        // Hooks may build more; those get their own build and run before we return.
+        var batch = pendingCreation.ToArray();
+        pendingCreation.Clear();
+        foreach (var o in batch) o.PendingCreation = false;
+        foreach (var o in batch)
+            if (!o.IsDestroyed && o.ActiveInHierarchy) RunCreationHooks(o);
+    }
+
+    internal void OnComponentAdded(SceneObject obj, Component c)
+    {
+        if (obj.PendingCreation || !obj.ActiveInHierarchy) return;
+        c.RunAwake();
+    }
+
+    internal void RunCreationHooks(SceneObject obj)
+    {
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++) list[i].RunAwake();
+    }
+
+    /// <summary>Copy a template at its own placement.</summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null)
+    {
+        SceneObject root;
+        using (Building())
+        {
+            root = template.Build(this);
+            if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        return root;
+    }
+
+    /// <summary>Copy a template at a world position and rotation, optionally under a parent.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        SceneObject root;
+        using (Building())
+        {
+            root = template.Build(this);
+            if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
+            root.Transform.SetPositionAndRotation(position, rotation);
+        }
+        return root;
+    }
+
+    // ---- finds ----
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public SceneObject? Find(string name) => Index.FirstActiveNamed(name);
+
+    /// <summary>The first active object with this tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag) => Index.FirstActiveTagged(tag);
+
+    /// <summary>Adds every active object with this tag to <paramref name="results"/>; returns how many.</summary>
+    public int FindAllWithTag(string tag, List<SceneObject> results) => Index.AllActiveTagged(tag, results);
+
+    public int CountWithTag(string tag) => Index.CountActiveTagged(tag);
+
+    /// <summary>The first live component of this type in the world (a scan; for start-up, not per frame).</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var r in roots)
+        {
+            var c = r.GetComponentInChildren<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    // ---- registries for engine systems ----
+
+    /// <summary>A per-world list that a kind of component joins while live (renderers, lights, sources).</summary>
+    public List<T> Registry<T>() where T : class
+    {
+        if (!registries.TryGetValue(typeof(T), out var list)) registries[typeof(T)] = list = new List<T>();
+        return (List<T>)list;
+    }
+
+    // ---- behaviours ----
+
+    internal void RegisterBehaviour(Behaviour b) => behaviours.Add(b);
+
+    internal void UnregisterBehaviour(Behaviour b)
+    {
+        behavioursDirty = true;
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        if (b.StartQueued) return;
+        b.StartQueued = true;
+        pendingStart.Add(b);
+    }
+
+    /// <summary>Start every behaviour that became live since the last call.</summary>
+    internal void RunPendingStarts()
+    {
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var b = pendingStart[i];
+            if (!b.IsLive) { b.StartQueued = false; continue; }
+            try { b.CallStart(); }
+            catch (Exception e) { ReportException(b, "Start", e); }
+        }
+        pendingStart.Clear();
+    }
+
+    internal void RunFixedUpdates()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (!b.Hooks.FixedUpdate || !b.IsLive || b.State != BehaviourState.Started) continue;
+            try { b.CallFixedUpdate(); }
+            catch (Exception e) { ReportException(b, "FixedUpdate", e); }
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (!b.Hooks.Update || !b.IsLive || b.State != BehaviourState.Started) continue;
+            try { b.CallUpdate(); }
+            catch (Exception e) { ReportException(b, "Update", e); }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (!b.Hooks.LateUpdate || !b.IsLive || b.State != BehaviourState.Started) continue;
+            try { b.CallLateUpdate(); }
+            catch (Exception e) { ReportException(b, "LateUpdate", e); }
+        }
+    }
+
+    internal void RunGui()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (!b.Hooks.OnGUI || !b.IsLive || b.State != BehaviourState.Started) continue;
+            try { b.CallOnGUI(); }
+            catch (Exception e) { ReportException(b, "OnGUI", e); }
+        }
+    }
+
+    // ---- contacts (called by the physics layer after a step) ----
+
+    public void DispatchCollisionEnter(SceneObject target, Collision collision)
+    {
+        if (!target.ActiveInHierarchy) return;
+        var list = target.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || !b.IsLive) continue;
+            try { b.CallCollisionEnter(collision); }
+            catch (Exception e) { ReportException(b, "OnCollisionEnter", e); }
+        }
+    }
+
+    public void DispatchTrigger(SceneObject target, Collider other, TriggerPhase phase)
+    {
+        if (!target.ActiveInHierarchy) return;
+        var list = target.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || !b.IsLive) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter: b.CallTriggerEnter(other); break;
+                    case TriggerPhase.Stay: b.CallTriggerStay(other); break;
+                    default: b.CallTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { ReportException(b, "OnTrigger" + phase, e); }
+        }
+    }
+
+    // ---- destruction ----
+
+    /// <summary>Remove an object and its subtree at the end of this frame, or once the scaled delay has passed.</summary>
+    public void Destroy(SceneObject? obj, float delaySeconds = 0f)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        double at = delaySeconds > 0f ? Host.Time.Time + delaySeconds : 0;
+        if (at == 0)
+        {
+            if (obj.DestroyQueued) return;
+            obj.DestroyQueued = true;
+        }
+        destroyQueue.Add((obj, at));
+    }
+
+    public void Destroy(Component? component, float delaySeconds = 0f)
+    {
+        if (component is null || component.IsDestroyed) return;
+        if (component is Transform)
+        {
+            ReportError(component, "Destroy", "a transform cannot be destroyed; destroy its object");
+            return;
+        }
+        double at = delaySeconds > 0f ? Host.Time.Time + delaySeconds : 0;
+        componentDestroyQueue.Add((component, at));
+    }
+
+    /// <summary>Apply the destroys that are due (end of frame).</summary>
+    internal void ApplyDestroys()
+    {
+        double now = Host.Time.Time;
+        for (int i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            var (c, at) = componentDestroyQueue[i];
+            if (at > now) continue;
+            componentDestroyQueue.RemoveAt(i--);
+            if (c.IsDestroyed) continue;
+            c.RunDestroyed();
+            c.Object.RemoveComponent(c);
+        }
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var (o, at) = destroyQueue[i];
+            if (at > now && !o.IsDestroyed) continue;
+            destroyQueue.RemoveAt(i--);
+            DestroyNow(o);
+        }
+        if (behavioursDirty)
+        {
+            behaviours.RemoveAll(static b => b.State == BehaviourState.Destroyed);
+            behavioursDirty = false;
+        }
+    }
+
+    void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.DestroyQueued = false;
+        // Leaves first: children are gone before their parent's OnDestroy runs.
+        var t = obj.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--) DestroyNow(t.GetChild(i).Object);
+        obj.MarkDestroyed();
+        var list = obj.ComponentList;
+        for (int i = list.Count - 1; i >= 0; i--) list[i].RunDestroyed();
+        if (t.Parent is null) roots.Remove(obj);
+        t.DetachFromParentForDestroy();
+        Index.Remove(obj);
+        ObjectCount--;
+    }
+
+    /// <summary>Destroy every root that does not survive scene loads (a scene load).</summary>
+    internal void ClearForSceneLoad()
+    {
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            var r = roots[i];
+            if (!r.SurvivesSceneLoad) DestroyNow(r);
+        }
+        // Queued destroys of survivors keep their time; the rest were objects of the old scene.
+        destroyQueue.RemoveAll(static d => d.Obj.IsDestroyed);
+        componentDestroyQueue.RemoveAll(static d => d.Comp.IsDestroyed);
+        pendingStart.RemoveAll(static b => b.State == BehaviourState.Destroyed);
+        behaviours.RemoveAll(static b => b.State == BehaviourState.Destroyed);
+        behavioursDirty = false;
+    }
+
+    // ---- the loop's guard ----
+
+    internal void Guard(Component c, string hook, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { ReportException(c, hook, e); }
+    }
+
+    internal void GuardCall(Behaviour b, string operation, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { ReportException(b, operation, e); }
+    }
+
+    /// <summary>Run a button handler or other callback inside the loop's guard.</summary>
+    public void Guard(Component owner, string what, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { ReportException(owner, what, e); }
+    }
+
+    internal void ReportException(Component c, string hook, Exception e)
+    {
+        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        string where = FirstFrame(inner);
+        ReportError(c, hook, $"{inner.GetType().Name}: {inner.Message}{where}");
+    }
+
+    internal void ReportError(Component c, string hook, string message)
+    {
+        string objName = c.Exists() || c.IsDestroyed ? SafeName(c) : "?";
+        Log.Error($"{objName}/{c.GetType().Name}.{hook}: {message}");
+    }
+
+    static string SafeName(Component c)
+    {
+        try { return c.Object.Name; }
+        catch (InvalidOperationException) { return "?"; }
+    }
+
+    static string FirstFrame(Exception e)
+    {
+        var trace = e.StackTrace;
+        if (string.IsNullOrEmpty(trace)) return "";
+        int end = trace.IndexOf('\n');
+        var first = (end < 0 ? trace : trace[..end]).Trim();
+        return " (" + first + ")";
+    }
+}

@@ -1,0 +1,124 @@
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Engine.Timing;
+
+/// <summary>Resumes the world's timed sequences between frames, in scaled game time.</summary>
+public sealed class SequenceRunner
+{
+    readonly World world;
+    readonly List<TimedSequence> running = new();
+    bool dirty;
+
+    internal SequenceRunner(World world) => this.world = world;
+
+    public int Count => running.Count;
+
+    internal TimedSequence Start(Behaviour owner, IEnumerator<Wait> routine)
+    {
+        var seq = new TimedSequence(owner, routine);
+        if (!owner.IsActiveAndEnabled)
+        {
+            world.ReportError(owner, "StartSequence", $"sequence not started: {owner.Name} is inactive or disabled");
+            seq.Routine = null;
+            return seq;
+        }
+        (owner.Sequences ??= new List<TimedSequence>(2)).Add(seq);
+        running.Add(seq);
+        Advance(seq);
+        return seq;
+    }
+
+    internal void Stop(TimedSequence seq)
+    {
+        if (seq.Routine is null) return;
+        var routine = seq.Routine;
+        seq.Routine = null;
+        seq.Owner.Sequences?.Remove(seq);
+        dirty = true;
+        routine.Dispose();
+    }
+
+    /// <summary>Resume every sequence whose seconds or next-frame wait is due.</summary>
+    internal void RunDue(GameTime time)
+    {
+        if (time.TimeScale == 0f) return;
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var seq = running[i];
+            if (seq.Routine is null || time.FrameCount <= seq.ResumeAfterFrame) continue;
+            bool due = seq.WaitingFor switch
+            {
+                WaitKind.NextFrame => true,
+                WaitKind.Seconds => time.Time >= seq.ResumeAt - 1e-9,
+                _ => false,
+            };
+            if (due) Advance(seq);
+        }
+        Compact();
+    }
+
+    /// <summary>Resume the sequences that wait for the end of this frame.</summary>
+    internal void RunEndOfFrame(GameTime time)
+    {
+        if (time.TimeScale == 0f) return;
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var seq = running[i];
+            if (seq.Routine is not null && seq.WaitingFor == WaitKind.EndOfFrame && time.FrameCount >= seq.ResumeAfterFrame) Advance(seq);
+        }
+        Compact();
+    }
+
+    void Advance(TimedSequence seq)
+    {
+        var routine = seq.Routine!;
+        bool more;
+        try
+        {
+            more = routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            world.ReportException(seq.Owner, "sequence", e);
+            more = false;
+        }
+        if (seq.Routine is null) return; // stopped from inside its own step
+        if (!more)
+        {
+            Stop(seq);
+            return;
+        }
+        var wait = routine.Current;
+        var time = world.Host.Time;
+        seq.WaitingFor = wait.Kind;
+        switch (wait.Kind)
+        {
+            case WaitKind.Seconds:
+                seq.ResumeAt = time.Time + Math.Max(0f, wait.Duration);
+                seq.ResumeAfterFrame = time.FrameCount;
+                break;
+            case WaitKind.NextFrame:
+                seq.ResumeAfterFrame = time.FrameCount;
+                break;
+            case WaitKind.EndOfFrame:
+                // Due at this frame's end (or the next frame's end when yielded at the end of a frame).
+                seq.ResumeAfterFrame = world.InEndOfFrame ? time.FrameCount + 1 : time.FrameCount;
+                break;
+        }
+    }
+
+    void Compact()
+    {
+        if (!dirty) return;
+        running.RemoveAll(static s => s.Routine is null);
+        dirty = false;
+    }
+
+    internal void Clear()
+    {
+        for (int i = running.Count - 1; i >= 0; i--) Stop(running[i]);
+        running.Clear();
+    }
+}
