@@ -20,6 +20,9 @@ public sealed class GameHost
     public SceneManager Scenes { get; }
 
     public IInputSource? InputSource { get; set; }
+
+    /// <summary>Engine systems called at fixed points of the frame, in order.</summary>
+    public List<IFrameSystem> Systems { get; } = new();
     public IHostBackend? Backend { get; set; }
 
     /// <summary>Game services the host carries for the game (audio, UI, ads); set by whoever builds the host.</summary>
@@ -60,6 +63,7 @@ public sealed class GameHost
         // 1. input
         Input.BeginFrame();
         InputSource?.Poll(Input, realSeconds);
+        for (int i = 0; i < Systems.Count; i++) Systems[i].AfterInput(this);
 
         // 2. fixed steps
         int steps = Time.BeginFrame(realSeconds);
@@ -89,6 +93,8 @@ public sealed class GameHost
         // 5. late updates
         World.RunLateUpdates();
 
+        for (int i = 0; i < Systems.Count; i++) Systems[i].BeforeRender(this);
+
         // 6. render
         if (Backend is not null) Backend.Render(this);
         else RunGuiPass();
@@ -98,9 +104,14 @@ public sealed class GameHost
         try { World.Sequences.RunEndOfFrame(Time); }
         finally { World.InEndOfFrame = false; }
         World.ApplyDestroys();
-        Scenes.ApplyPendingLoad();
+        if (Scenes.ApplyPendingLoad()) NotifySceneLoaded();
 
         FrameEnded?.Invoke(this);
+    }
+
+    internal void NotifySceneLoaded()
+    {
+        for (int i = 0; i < Systems.Count; i++) Systems[i].SceneLoaded(this);
     }
 
     /// <summary>The immediate-mode GUI pass: every live behaviour's OnGUI.</summary>

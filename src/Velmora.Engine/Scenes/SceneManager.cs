@@ -96,11 +96,13 @@ public sealed class SceneManager
         if (byName.TryGetValue(name, out var def)) LoadNow(def);
         else if (int.TryParse(name, out int index) && byIndex.TryGetValue(index, out def)) LoadNow(def);
         else throw new ArgumentException($"no scene named '{name}'");
+        host.NotifySceneLoaded();
     }
 
     public void LoadImmediately(int buildIndex)
     {
         if (!byIndex.TryGetValue(buildIndex, out var def)) throw new ArgumentException($"no scene at build index {buildIndex}");
         LoadNow(def);
+        host.NotifySceneLoaded();
     }
 }
