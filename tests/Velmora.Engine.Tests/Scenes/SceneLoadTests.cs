@@ -1,3 +1,4 @@
+using Velmora.Engine.Platform;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scenes;
 
@@ -59,14 +60,14 @@ public class SceneLoadTests
     [Fact]
     public void An_unknown_scene_is_logged_and_the_current_one_stays()
     {
-        Platform.Log.ToConsole = false;
+        Log.ToConsole = false;
         var h = ThreeScenes(new List<string>());
         h.Host.Scenes.LoadImmediately(0);
         h.Host.Scenes.LoadScene("Nowhere");
         h.Host.Scenes.LoadScene(9);
         h.Step();
         Assert.Equal("start", h.Host.Scenes.Active.Name);
-        Assert.Contains(Platform.Log.Lines, l => l.Text.Contains("'Nowhere'"));
+        Assert.Contains(Log.Lines, l => l.Text.Contains("'Nowhere'"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Velmora.Engine.Platform;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.Timing;
@@ -134,11 +135,11 @@ public class SequenceAndDelayedCallTests
     [Fact]
     public void A_call_to_an_unknown_operation_is_logged_not_thrown()
     {
-        Platform.Log.ToConsole = false;
+        Log.ToConsole = false;
         var (h, s) = Build();
         s.Invoke("nothing_here", 0f);
         h.Step();
-        Assert.Contains(Platform.Log.Lines, l => l.Text.Contains("no operation 'nothing_here'"));
+        Assert.Contains(Log.Lines, l => l.Text.Contains("no operation 'nothing_here'"));
     }
 
     [Fact]

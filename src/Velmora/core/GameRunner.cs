@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Velmora.Desktop;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
+
+namespace Velmora.Core;
+
+/// <summary>One run of the game as the command line asked for it, ending with the run report.</summary>
+public static class GameRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitErrorsLogged = 1;
+    public const int ExitUsage = 2;
+    public const int ExitNoDisplay = 3;
+
+    public static int Run(GameOptions o)
+    {
+        var wall = Stopwatch.StartNew();
+        string dataDir = o.DataDir ?? SettingsStore.DefaultDataFolder();
+        Log.OpenFile(Path.Combine(dataDir, "velmora.log"));
+        try
+        {
+            return RunInner(o, dataDir, wall);
+        }
+        finally
+        {
+            SettingsStore.Current.Dispose();
+            Log.CloseFile();
+        }
+    }
+
+    static int RunInner(GameOptions o, string dataDir, Stopwatch wall)
+    {
+        if (o.Autoplay)
+        {
+            Log.Info("autoplay is not available in this build yet");
+            return ExitUsage;
+        }
+        if (!o.Headless && !DesktopHost.HasDisplay())
+        {
+            Console.Error.WriteLine("Velmora needs a display for a window: run with --headless, or under a virtual display (Xvfb :99 & DISPLAY=:99).");
+            return ExitNoDisplay;
+        }
+
+        SettingsStore.Current = SettingsStore.Open(dataDir);
+        var host = GameSetup.CreateHost();
+        if (o.Seed is int seed) GameRandom.Seed(seed);
+        foreach (var (key, value) in o.Sets)
+        {
+            if (!Keys.SetTyped(SettingsStore.Current, key, value)) return ExitUsage;
+        }
+
+        if (!LoadStartScene(host, o.StartScene)) return ExitUsage;
+
+        bool interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
+        Console.CancelKeyPress += onCancel;
+
+        long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        double startupMs = -1;
+        bool ShouldStop(GameHost h)
+        {
+            if (startupMs < 0) startupMs = SinceProcessStart();
+            return interrupted || h.QuitRequested
+                || (o.Frames is int f && h.Time.FrameCount >= f)
+                || (o.Seconds is double s && h.Time.Time >= s - 1e-9);
+        }
+
+        // Sized up front so the list's growth does not show up as per-frame garbage.
+        int expectedFrames = o.Frames ?? (o.Seconds is double sec ? (int)Math.Min(sec * Math.Max(o.Fps, 60) + 16, 1 << 22) : 1 << 16);
+        var frameMs = new List<float>(expectedFrames + 16);
+        try
+        {
+            if (o.Headless)
+            {
+                float frameTime = o.Fps > 0 ? 1f / o.Fps : 1f / 60f;
+                var clock = Stopwatch.StartNew();
+                while (!ShouldStop(host))
+                {
+                    long t0 = clock.ElapsedTicks;
+                    host.RunFrame(frameTime);
+                    frameMs.Add((float)((clock.ElapsedTicks - t0) * 1000.0 / Stopwatch.Frequency));
+                }
+            }
+            else
+            {
+                var result = DesktopHost.Run(host, new DesktopOptions { FpsCap = o.Fps, ScreenshotPath = o.ScreenshotPath }, ShouldStop);
+                frameMs = result.FrameMs;
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+
+        SettingsStore.Current.Save();
+        if (o.ReportPath is not null)
+        {
+            var report = new RunReport
+            {
+                Frames = host.Time.FrameCount,
+                GameSeconds = host.Time.Time,
+                WallSeconds = wall.Elapsed.TotalSeconds,
+                Scene = host.Scenes.Active.Name,
+                ErrorCount = Log.ErrorCount,
+                FirstErrors = Log.FirstErrors,
+                FrameMs = frameMs,
+                AllocatedBytesPerFrame = host.Time.FrameCount > 0 ? (double)allocated / host.Time.FrameCount : 0,
+                StartupMs = startupMs,
+                Store = SettingsStore.Current.Snapshot(),
+                Counters = RunCounters.All,
+            };
+            try { report.Write(o.ReportPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"run report {o.ReportPath} cannot be written: {e.Message}");
+            }
+        }
+        return Log.ErrorCount > 0 ? ExitErrorsLogged : ExitOk;
+    }
+
+    static bool LoadStartScene(GameHost host, string? requested)
+    {
+        var scenes = host.Scenes;
+        if (requested is null)
+        {
+            if (scenes.Has(0)) { scenes.LoadImmediately(0); return true; }
+            // Until the start-up screen exists the showcase opens instead.
+            Log.Info("no start-up scene at build index 0; opening the showcase");
+            scenes.LoadImmediately(Scenes.ShowcaseScene.Name);
+            return true;
+        }
+        if (scenes.Has(requested)) { scenes.LoadImmediately(requested); return true; }
+        if (int.TryParse(requested, out int index) && scenes.Has(index)) { scenes.LoadImmediately(index); return true; }
+        var names = string.Join(", ", scenes.Registered.Select(static s => $"\"{s.Name}\""));
+        Console.Error.WriteLine($"no scene '{requested}'; the scenes are {names}");
+        return false;
+    }
+
+    static double SinceProcessStart()
+    {
+        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException) { return 0; }
+    }
+}

@@ -1,0 +1,17 @@
+using Velmora.Engine.Platform;
+
+namespace Velmora.Core;
+
+/// <summary>
+/// The process-wide state the game's rules require (published instances, counters, flags). A new run,
+/// and every test, starts by resetting it here so no run sees another's leftovers. Each subsystem adds
+/// the reset of its own statics to <see cref="ResetAll"/>.
+/// </summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+        RunCounters.Reset();
+        GameRandom.Unseed();
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Velmora.Engine.Platform;
+
+namespace Velmora.Core;
+
+/// <summary>The value types a store key can hold; a key holds one of them at a time.</summary>
+public enum KeyType { Int, Float, String }
+
+public static partial class Keys
+{
+    static readonly Dictionary<string, KeyType> declared = BuildCatalog();
+
+    /// <summary>Every known key, in the order of the catalog.</summary>
+    public static IReadOnlyCollection<string> All => declared.Keys;
+
+    /// <summary>The declared type of a known key, or null for a key the game does not use.</summary>
+    public static KeyType? TypeOf(string key) => declared.TryGetValue(key, out var type) ? type : null;
+
+    /// <summary>
+    /// Writes a value given as text (the <c>--set KEY=VALUE</c> option). A known key takes its declared
+    /// type; an unknown key is an int if the text is one, a float if it has a dot and parses, else a string.
+    /// Text that does not parse as the declared type is refused with an error line and writes nothing.
+    /// </summary>
+    public static bool SetTyped(SettingsStore store, string key, string rawValue)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            Log.Error($"--set {key}={rawValue}: the key is empty");
+            return false;
+        }
+
+        var known = TypeOf(key);
+        var type = known ?? Infer(rawValue);
+        switch (type)
+        {
+            case KeyType.Int:
+                if (!int.TryParse(rawValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i))
+                    return Refuse(key, rawValue, type, "a whole number from -2147483648 to 2147483647");
+                store.SetInt(key, i);
+                return true;
+            case KeyType.Float:
+                if (!TryParseFloat(rawValue, out float f))
+                    return Refuse(key, rawValue, type, "a finite number such as 0.5");
+                store.SetFloat(key, f);
+                return true;
+            default:
+                store.SetString(key, rawValue);
+                return true;
+        }
+    }
+
+    static KeyType Infer(string raw)
+    {
+        if (int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) return KeyType.Int;
+        if (raw.Contains('.') && TryParseFloat(raw, out _)) return KeyType.Float;
+        return KeyType.String;
+    }
+
+    static bool TryParseFloat(string raw, out float value) =>
+        float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    static bool Refuse(string key, string raw, KeyType type, string wanted)
+    {
+        Log.Error($"--set {key}={raw}: \"{key}\" holds {Article(type)}, so the value must be {wanted}");
+        return false;
+    }
+
+    static string Article(KeyType type) => type switch
+    {
+        KeyType.Int => "an int",
+        KeyType.Float => "a float",
+        _ => "a string",
+    };
+
+    static Dictionary<string, KeyType> BuildCatalog()
+    {
+        var c = new Dictionary<string, KeyType>();
+        void Ints(params string[] keys) { foreach (var k in keys) c.Add(k, KeyType.Int); }
+        void Floats(params string[] keys) { foreach (var k in keys) c.Add(k, KeyType.Float); }
+        void Strings(params string[] keys) { foreach (var k in keys) c.Add(k, KeyType.String); }
+
+        // progress
+        Ints(levelCity, Riverside, LevelsUnlocked, XPlevel, Riverside_Mode, Unparking, Roadsense,
+             un_lock, un_lock_Night, un_lock_Snow);
+        // economy
+        Ints(Cash, unlockCar2, unlockCar3, unlockCar4, unlockCar5, unlockCar6, unlockCar7,
+             totalScore, totalCash, truck1, truck2, truck3, truck4, truck5, truck6);
+        // selections carried into the gameplay scene
+        Strings(Mode, PlayerVehicle, Control);
+        Ints(selectedMode, selectedLevel, SelectedEnv, Car, level, CH, ControlStyle, truckSelected, CarLower);
+        // navigation flags
+        Ints(NextLevel, levelnext, BackFromGame, Just, garage, next);
+        // settings
+        Floats(Musicvolume, MusicvolumeLower, CurVol);
+        Ints(sound, SoundValue, game_sount);
+        // one-shot flags
+        Ints(privacy, effect, City, UnlockedLevel, rate, fbDone, twDone);
+        // statistics
+        Ints(Enemies_killed_by_Player, Traffic_killed_by_Player, appLaunchCount);
+        Floats(totaltime, totaldistance);
+        // gameplay state and the developer buttons
+        Ints(FireCount, Player_health, Modelock1, envsUnlocked);
+        return c;
+    }
+}

@@ -1,0 +1,24 @@
+namespace Velmora.Core;
+
+/// <summary>Scenes the game loads by name, and the two build indexes that are fixed.</summary>
+public static class SceneNames
+{
+    /// <summary>The start-up scene with the privacy consent.</summary>
+    public const int StartupIndex = 0;
+    /// <summary>The main menu hub, "manmenue".</summary>
+    public const int MainMenuIndex = 1;
+
+    /// <summary>The main menu hub at build index 1.</summary>
+    public const string manmenue = "manmenue";
+    /// <summary>The gameplay scene.</summary>
+    public const string Velmora = "Velmora";
+    /// <summary>"Main menu" (with a space): the menu after the spinner start-up screen.</summary>
+    public const string Main_menu = "Main menu";
+    /// <summary>The older stage menu with day, night and snow level sets.</summary>
+    public const string MainMenu = "MainMenu";
+    public const string GamePlay = "GamePlay";
+    public const string Stage_1 = "Stage_1";
+    public const string Stage_2 = "Stage_2";
+    public const string Stage_3 = "Stage_3";
+    public const string SimpleTown = "SimpleTown";
+}

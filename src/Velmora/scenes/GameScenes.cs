@@ -1,0 +1,13 @@
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Scenes;
+
+/// <summary>Every scene of the game, by name and build order.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(SceneManager scenes)
+    {
+        // Build index −1: reachable by name only.
+        scenes.Register(ShowcaseScene.Name, -1, ShowcaseScene.Build);
+    }
+}

@@ -1,0 +1,45 @@
+using Velmora.Core;
+
+namespace Velmora.Tests.Core;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_parses()
+    {
+        var o = GameOptions.Parse(new[]
+        {
+            "--headless", "--frames", "600", "--seconds", "2.5", "--autoplay", "--start-scene", "Velmora",
+            "--set", "Cash=100", "--set", "Mode=City=x", "--data-dir", "/tmp/v", "--seed", "-7", "--fps", "0",
+            "--screenshot", "a.png", "--report", "r.json",
+        }, out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Headless);
+        Assert.Equal(600, o.Frames);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.True(o.Autoplay);
+        Assert.Equal("Velmora", o.StartScene);
+        Assert.Equal(new KeyValuePair<string, string>[] { new("Cash", "100"), new("Mode", "City=x") }, o.Sets);
+        Assert.Equal("/tmp/v", o.DataDir);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(0, o.Fps);
+        Assert.Equal("a.png", o.ScreenshotPath);
+        Assert.Equal("r.json", o.ReportPath);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--set", "=5")]
+    [InlineData("--set", "Cash")]
+    [InlineData("--fps", "-60")]
+    [InlineData("--report")]
+    [InlineData("--bogus")]
+    public void A_bad_option_is_refused_with_a_message(params string[] args)
+    {
+        Assert.Null(GameOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+}

@@ -1,0 +1,71 @@
+using System.Text.Json;
+using Velmora.Core;
+
+namespace Velmora.Tests.Core;
+
+[Collection(ProcessCollection.Name)]
+public class RunTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "velmora-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    int Run(params string[] args)
+    {
+        Engine.Platform.Log.ToConsole = false;
+        Engine.Platform.Log.Reset();
+        var all = new List<string>(args) { "--data-dir", dir };
+        var o = GameOptions.Parse(all, out var error);
+        Assert.Null(error);
+        return GameRunner.Run(o!);
+    }
+
+    [Fact]
+    public void A_headless_run_stops_as_asked_and_writes_the_report_with_every_member()
+    {
+        string report = Path.Combine(dir, "r.json");
+        int code = Run("--headless", "--frames", "120", "--report", report, "--set", "Cash=1500", "--set", "Musicvolume=0.5", "--set", "Mode=City", "--set", "newThing=2.5");
+        Assert.Equal(GameRunner.ExitOk, code);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal(120, r.GetProperty("frames").GetInt32());
+        Assert.Equal(2.0, r.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.True(r.GetProperty("wallSeconds").GetDouble() > 0);
+        Assert.False(string.IsNullOrEmpty(r.GetProperty("scene").GetString()));
+        Assert.Equal(0, r.GetProperty("errors").GetProperty("count").GetInt32());
+        Assert.Equal(JsonValueKind.Array, r.GetProperty("errors").GetProperty("first").ValueKind);
+        foreach (var m in new[] { "p50", "p99", "max" }) Assert.True(r.GetProperty("frameMs").TryGetProperty(m, out _));
+        Assert.True(r.TryGetProperty("allocatedBytesPerFrame", out _));
+        Assert.True(r.GetProperty("startupMs").GetDouble() > 0);
+        Assert.Equal(JsonValueKind.Object, r.GetProperty("counters").ValueKind);
+
+        // --set typed as declared: an int, a float, a string, and an unknown key with a dot.
+        var store = r.GetProperty("store");
+        Assert.Equal(1500, store.GetProperty("Cash").GetInt32());
+        Assert.Equal(0.5, store.GetProperty("Musicvolume").GetDouble(), 5);
+        Assert.Equal("City", store.GetProperty("Mode").GetString());
+        Assert.Equal(2.5, store.GetProperty("newThing").GetDouble(), 5);
+
+        // The store and log live in the data folder, and a second run reads the saved value.
+        Assert.True(File.Exists(Path.Combine(dir, SettingsStore.FileName)));
+        Assert.True(File.Exists(Path.Combine(dir, "velmora.log")));
+        Assert.Equal(GameRunner.ExitOk, Run("--headless", "--seconds", "0.5", "--report", report));
+        using var again = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1500, again.RootElement.GetProperty("store").GetProperty("Cash").GetInt32());
+        Assert.Equal(30, again.RootElement.GetProperty("frames").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("--start-scene", "NoSuchScene")]
+    [InlineData("--set", "Cash=lots")]
+    [InlineData("--autoplay")]
+    public void A_run_that_cannot_start_as_asked_exits_with_the_usage_code(params string[] args)
+    {
+        var all = new List<string>(args) { "--headless", "--frames", "5" };
+        Assert.Equal(GameRunner.ExitUsage, Run(all.ToArray()));
+    }
+}
