@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using Raylib_cs;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
 
 namespace Velmora.Desktop;
 
@@ -15,8 +18,11 @@ public sealed record DesktopOptions
 
 public sealed class DesktopRunResult
 {
-    /// <summary>Wall time of each rendered frame, in milliseconds.</summary>
-    public List<float> FrameMs { get; } = new();
+    /// <summary>
+    /// Wall time of each frame's work in milliseconds: input, the loop, drawing and the buffer swap
+    /// (which waits for vsync where there is one), without the frame cap's idle wait.
+    /// </summary>
+    public List<float> FrameMs { get; } = new(4096);
     /// <summary>Milliseconds from the call to the first presented frame.</summary>
     public double FirstFrameMs { get; set; }
     public bool ScreenshotWritten { get; set; }
@@ -25,14 +31,92 @@ public sealed class DesktopRunResult
 /// <summary>The window, the frame pacing and the drawing of a real run.</summary>
 public static class DesktopHost
 {
+    /// <summary>Raised with false when the window loses the focus and with true when it gets it back.</summary>
+    public static event Action<bool>? FocusChanged;
+
     /// <summary>Whether a display server can be reached (opening a window without one crashes the process).</summary>
     public static bool HasDisplay()
-        => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return !string.IsNullOrEmpty(display) && DisplayProbe.XDisplayAnswers(display);
+    }
 
     /// <summary>Open the window and run frames until <paramref name="shouldStop"/> says so or the window closes.</summary>
     public static DesktopRunResult Run(GameHost host, DesktopOptions options, Func<GameHost, bool> shouldStop)
     {
-        throw new NotImplementedException("the window is not built yet");
+        var result = new DesktopRunResult();
+        var opened = Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("the window could not be opened");
+            return result;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);  // Esc belongs to the game (pause, back)
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(0);               // FramePacer holds the cap
+
+        var backend = new DesktopBackend();
+        var previousBackend = host.Backend;
+        var previousInput = host.InputSource;
+        host.Backend = backend;
+        host.InputSource = new RaylibInput();
+        DesktopAudio.Start(host);
+        try
+        {
+            RunFrames(host, options, shouldStop, backend, result, opened);
+            if (options.ScreenshotPath is { } path) result.ScreenshotWritten = backend.Capture(host, path);
+            Log.Info($"renderer: {backend.Scene.UploadedMeshes} meshes on the GPU, {backend.Scene.LastDrawCalls} mesh draws and {backend.Scene.LastVertices} solid vertices in the last frame");
+        }
+        finally
+        {
+            DesktopAudio.Stop();
+            host.Backend = previousBackend;
+            host.InputSource = previousInput;
+            backend.Dispose();
+            Raylib.CloseWindow();
+        }
+        return result;
+    }
+
+    static void RunFrames(GameHost host, DesktopOptions options, Func<GameHost, bool> shouldStop,
+        DesktopBackend backend, DesktopRunResult result, Stopwatch opened)
+    {
+        var pacer = new FramePacer(options.FpsCap);
+        bool focused = Raylib.IsWindowFocused();
+        float firstFrameTime = options.FpsCap > 0 ? 1f / options.FpsCap : 1f / 60f;
+        long last = 0;
+        while (true)
+        {
+            long start = Stopwatch.GetTimestamp();
+            float dt = last == 0 ? firstFrameTime : (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
+            last = start;
+
+            HandleWindowKeys();
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Log.Info(focused ? "window focus gained" : "window focus lost");
+                FocusChanged?.Invoke(focused);
+            }
+
+            host.RunFrame(dt);
+            result.FrameMs.Add((float)Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (result.FrameMs.Count == 1) result.FirstFrameMs = opened.Elapsed.TotalMilliseconds;
+
+            if (backend.CloseRequested || shouldStop(host)) return;
+            pacer.Wait();
+        }
+    }
+
+    /// <summary>F11 and Alt+Enter switch between the window and borderless full screen.</summary>
+    static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
     }
 }

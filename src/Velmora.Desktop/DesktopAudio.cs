@@ -1,0 +1,3 @@
+using Velmora.Engine.Hosting;
+namespace Velmora.Desktop;
+public static class DesktopAudio { public static void Start(GameHost host) { } public static void Stop() { } }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Velmora.Engine.Rendering.Mesh;
+
+namespace Velmora.Desktop;
+
+/// <summary>
+/// Uploads each engine mesh once and keeps it on the GPU by identity, so the copies of a template (which
+/// share their mesh) cost one upload. Meshes nobody drew for a while are released.
+/// </summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    const int SweepEveryFrames = 600;
+    const int UnusedFramesBeforeRelease = 1800;
+
+    sealed class Entry
+    {
+        public Mesh Gpu;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<EngineMesh> stale = new();
+    long frame;
+
+    public int Count => entries.Count;
+    public int UploadsTotal { get; private set; }
+
+    public void BeginFrame()
+    {
+        if (++frame % SweepEveryFrames != 0) return;
+        foreach (var (mesh, e) in entries)
+            if (frame - e.LastUsed > UnusedFramesBeforeRelease) stale.Add(mesh);
+        for (int i = 0; i < stale.Count; i++)
+        {
+            Raylib.UnloadMesh(entries[stale[i]].Gpu);
+            entries.Remove(stale[i]);
+        }
+        stale.Clear();
+    }
+
+    public Mesh Get(EngineMesh mesh)
+    {
+        if (!entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry { Gpu = Upload(mesh) };
+            entries.Add(mesh, e);
+            UploadsTotal++;
+        }
+        e.LastUsed = frame;
+        return e.Gpu;
+    }
+
+    /// <summary>
+    /// Upload with shared corners: the engine mesh repeats a vertex for every triangle, and a face's two
+    /// triangles share two corners, so an index list lets software GL shade each corner once.
+    /// </summary>
+    static Mesh Upload(EngineMesh source)
+    {
+        int n = source.VertexCount;
+        var unique = new Dictionary<(Vector3, Vector3, uint), ushort>(n);
+        var order = new List<int>(n);
+        var indices = new ushort[n];
+        bool indexed = n > 0;
+        for (int i = 0; i < n && indexed; i++)
+        {
+            var key = (source.Positions[i], source.Normals[i], source.Colors[i]);
+            if (!unique.TryGetValue(key, out var index))
+            {
+                if (order.Count > ushort.MaxValue) { indexed = false; break; }
+                index = (ushort)order.Count;
+                unique.Add(key, index);
+                order.Add(i);
+            }
+            indices[i] = index;
+        }
+
+        int count = indexed ? order.Count : n;
+        var m = new Mesh(count, source.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        var v = m.VerticesAs<Vector3>();
+        var nn = m.NormalsAs<Vector3>();
+        var c = m.ColorsAs<uint>();
+        for (int k = 0; k < count; k++)
+        {
+            int src = indexed ? order[k] : k;
+            v[k] = source.Positions[src];
+            nn[k] = source.Normals[src];
+            c[k] = source.Colors[src];
+        }
+        if (indexed)
+        {
+            m.AllocIndices();
+            indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
+        }
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Raylib.UnloadMesh(e.Gpu);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using Light = Velmora.Engine.Rendering.Light;
+using EngineColor = Velmora.Engine.Rendering.Color;
+
+namespace Velmora.Desktop;
+
+/// <summary>The lit mesh shader with its uniform locations, and the material every mesh draw goes through.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    readonly int sunDirLoc, sunColorLoc, ambientLoc, skyLightLoc, emissionLoc;
+    readonly int cameraPosLoc, fogColorLoc, fogRangeLoc;
+    readonly int pointCountLoc, pointPosLoc, pointColorLoc, pointRangeLoc;
+    readonly Vector3[] pointPos = new Vector3[Shaders.MaxPointLights];
+    readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
+    readonly float[] pointRange = new float[Shaders.MaxPointLights];
+    float lastEmission = -1f;
+
+    public Shader Shader { get; }
+    public Material Material;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        sunDirLoc = Raylib.GetShaderLocation(Shader, "sunDir");
+        sunColorLoc = Raylib.GetShaderLocation(Shader, "sunColor");
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+        skyLightLoc = Raylib.GetShaderLocation(Shader, "skyLight");
+        emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        cameraPosLoc = Raylib.GetShaderLocation(Shader, "cameraPos");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        pointCountLoc = Raylib.GetShaderLocation(Shader, "pointCount");
+        pointPosLoc = Raylib.GetShaderLocation(Shader, "pointPos");
+        pointColorLoc = Raylib.GetShaderLocation(Shader, "pointColor");
+        pointRangeLoc = Raylib.GetShaderLocation(Shader, "pointRange");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public void SetFrame(in FrameLighting l)
+    {
+        Raylib.SetShaderValue(Shader, sunDirLoc, l.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColorLoc, l.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, l.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, skyLightLoc, l.SkyLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, cameraPosLoc, l.CameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColorLoc, l.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, l.FogRange, ShaderUniformDataType.Vec2);
+        SetEmission(0f);
+    }
+
+    /// <summary>The point lights of this frame (at most <see cref="Shaders.MaxPointLights"/>).</summary>
+    public void SetPointLights(ReadOnlySpan<Light> lights)
+    {
+        int n = Math.Min(lights.Length, Shaders.MaxPointLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = lights[i];
+            pointPos[i] = l.Transform.Position;
+            var c = l.Color;
+            pointColor[i] = new Vector3(c.R, c.G, c.B) * l.Intensity;
+            pointRange[i] = MathF.Max(l.Range, 0.01f);
+        }
+        Raylib.SetShaderValue(Shader, pointCountLoc, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(Shader, pointPosLoc, pointPos.AsSpan(), ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, pointColorLoc, pointColor.AsSpan(), ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, pointRangeLoc, pointRange.AsSpan(), ShaderUniformDataType.Float, n);
+    }
+
+    public void SetEmission(float e)
+    {
+        if (e == lastEmission) return;
+        lastEmission = e;
+        Raylib.SetShaderValue(Shader, emissionLoc, e, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Draw a mesh with a colour (times its vertex colours) and emission.</summary>
+    public void Draw(Mesh mesh, Matrix4x4 model, EngineColor color, float emission)
+    {
+        SetEmission(emission);
+        Material.Maps[0].Color = RaylibConvert.ToRaylib(color);
+        Raylib.DrawMesh(mesh, Material, Matrix4x4.Transpose(model));
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scenes;
+using Camera = Velmora.Engine.Rendering.Camera;
+using Light = Velmora.Engine.Rendering.Light;
+
+namespace Velmora.Desktop;
+
+/// <summary>
+/// The 3D pass: sky, solid meshes (lit, fogged, culled to the view), bulbs of lamps, blob shadows,
+/// see-through meshes and particles, then additive halos. The world is left-handed, so the projection
+/// keeps +x on the right and front faces wind clockwise on screen (culling is flipped for the pass).
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Default sun: from the front-left and above, travelling right, down and back.</summary>
+    static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.55f, -0.7f, -0.45f));
+    static readonly Vector3 DefaultSunColor = new(1f, 0.94f, 0.82f);
+
+    const int CullFront = 0;
+    const int CullBack = 1;
+
+    readonly GpuMeshCache meshes = new();
+    readonly LitShader lit = new();
+    readonly SkyDrawer sky = new();
+    readonly SoftTextures textures = new();
+    readonly ParticleDrawer particles = new();
+    readonly List<MeshRenderer> seeThrough = new();
+    MeshRenderer[] solids = new MeshRenderer[256];
+    float[] solidDistance = new float[256];
+    readonly Light[] nearLights = new Light[Shaders.MaxPointLights];
+    readonly float[] nearScore = new float[Shaders.MaxPointLights];
+
+    /// <summary>Mesh draws of the last frame (solid, see-through, bulbs and particle spheres).</summary>
+    public int LastDrawCalls { get; private set; }
+    public int LastCulled { get; private set; }
+    /// <summary>Vertices of the solid meshes drawn in the last frame (software GL pays for each one).</summary>
+    public int LastVertices => vertices;
+    int vertices;
+    public int UploadedMeshes => meshes.Count;
+
+    public void Draw(World world, int width, int height)
+    {
+        meshes.BeginFrame();
+        var settings = RenderSettings.For(world);
+        var cam = Camera.Active(world);
+        if (cam is null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.Sky.Horizon));
+            LastDrawCalls = 0;
+            return;
+        }
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.EffectiveFogColor));
+
+        var ct = cam.Transform;
+        var camPos = ct.Position;
+        var view = cam.ViewMatrix;
+        var proj = cam.ProjectionMatrix(width / (float)height);
+        var frustum = new Frustum(view * proj);
+        var info = new ViewInfo
+        {
+            Position = camPos, Right = ct.Right, Up = ct.Up, Forward = ct.Forward,
+            Fog = settings.Fog, FogStart = settings.FogStart, FogEnd = settings.FogEnd,
+        };
+
+        var lighting = Lighting(world, settings, camPos);
+        lit.SetFrame(lighting);
+        lit.SetPointLights(NearestPointLights(world, camPos));
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        Rlgl.SetCullFace(CullFront);
+        int draws = DrawSolids(world, frustum, info, settings);
+        draws += DrawBulbs(world, frustum);
+        sky.Draw(meshes, settings.Sky, camPos, cam.FarClip, lighting.SunDirection);
+        Rlgl.SetCullFace(CullFront);
+
+        // Everything after this blends and leaves depth alone.
+        // Flat quads lie either way up, so they are drawn without culling; balls keep it, so they read as solid.
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableBackfaceCulling();
+        GlowDrawer.DrawShadows(world, info, textures.Shadow.Id);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        draws += DrawSeeThrough();
+        draws += particles.DrawSpheres(world, lit, meshes, additive: false, camPos);
+        Raylib.EndBlendMode();
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        draws += particles.DrawSpheres(world, lit, meshes, additive: true, camPos);
+        Rlgl.DisableBackfaceCulling();
+        particles.DrawQuads(world, info, textures.Halo.Id);
+        GlowDrawer.DrawHalos(world, info, textures.Halo.Id);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        LastDrawCalls = draws;
+    }
+
+    /// <summary>Visible solids nearest first, so the depth test spares the pixels behind them.</summary>
+    int DrawSolids(World world, Frustum frustum, in ViewInfo info, RenderSettings settings)
+    {
+        var renderers = world.Registry<MeshRenderer>();
+        seeThrough.Clear();
+        vertices = 0;
+        int count = 0, culled = 0;
+        float reach = settings.Fog ? settings.FogEnd : float.PositiveInfinity;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            var b = r.Bounds;
+            if (!frustum.Intersects(b) || Vector3.Distance(b.Center, info.Position) - b.Extents.Length() > reach)
+            {
+                culled++;
+                continue;
+            }
+            var m = r.SharedMaterial;
+            if (m.Transparent || m.Color.A < 0.999f) { seeThrough.Add(r); continue; }
+            if (count == solids.Length)
+            {
+                Array.Resize(ref solids, count * 2);
+                Array.Resize(ref solidDistance, count * 2);
+            }
+            solids[count] = r;
+            // Distance to the box rather than its centre: a long road piece under the camera comes first.
+            solidDistance[count] = Vector3.DistanceSquared(Vector3.Clamp(info.Position, b.Min, b.Max), info.Position);
+            count++;
+        }
+        Array.Sort(solidDistance, solids, 0, count);
+        for (int i = 0; i < count; i++)
+        {
+            var r = solids[i];
+            var m = r.SharedMaterial;
+            lit.Draw(meshes.Get(r.Mesh!), r.Transform.LocalToWorld, m.Color, m.Emission);
+            vertices += r.Mesh!.VertexCount;
+            solids[i] = null!;
+        }
+        LastCulled = culled;
+        return count;
+    }
+
+    int DrawSeeThrough()
+    {
+        for (int i = 0; i < seeThrough.Count; i++)
+        {
+            var r = seeThrough[i];
+            var m = r.SharedMaterial;
+            lit.Draw(meshes.Get(r.Mesh!), r.Transform.LocalToWorld, m.Color, m.Emission);
+        }
+        return seeThrough.Count;
+    }
+
+    int DrawBulbs(World world, Frustum frustum)
+    {
+        var lamps = world.Registry<Lamp>();
+        int draws = 0;
+        for (int i = 0; i < lamps.Count; i++)
+        {
+            var lamp = lamps[i];
+            if (lamp.Bulb is not { VertexCount: > 0 } bulb) continue;
+            var model = lamp.Transform.LocalToWorld;
+            if (!frustum.Intersects(bulb.Bounds.Transformed(model))) continue;
+            var c = Velmora.Engine.Rendering.Color.Lerp(lamp.OffColor, lamp.Color, lamp.Brightness);
+            lit.Draw(meshes.Get(bulb), model, c.WithAlpha(1f), 1f);
+            draws++;
+        }
+        return draws;
+    }
+
+    static FrameLighting Lighting(World world, RenderSettings s, Vector3 camPos)
+    {
+        var sun = Light.Sun(world);
+        var dir = sun is null ? DefaultSunDirection : Vector3.Normalize(sun.Direction);
+        var sunColor = sun is null ? DefaultSunColor : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
+        var fog = RaylibConvert.Rgb(s.EffectiveFogColor);
+        return new FrameLighting
+        {
+            SunDirection = dir,
+            SunColor = sunColor,
+            Ambient = RaylibConvert.Rgb(s.AmbientColor) * s.AmbientIntensity,
+            SkyLight = RaylibConvert.Rgb(s.SkyLightColor) * s.AmbientIntensity,
+            CameraPosition = camPos,
+            FogColor = fog,
+            FogRange = s.Fog ? new Vector2(s.FogStart, s.FogEnd) : new Vector2(1e8f, 2e8f),
+        };
+    }
+
+    /// <summary>The few point lights that matter most near the camera: closest first, brighter ones reach further.</summary>
+    ReadOnlySpan<Light> NearestPointLights(World world, Vector3 camPos)
+    {
+        var lights = world.Registry<Light>();
+        int n = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Type != LightType.Point || !l.LightsSurfaces) continue;
+            float score = Vector3.Distance(l.Transform.Position, camPos) - l.Range * l.Intensity;
+            if (n < nearLights.Length) { nearLights[n] = l; nearScore[n] = score; n++; }
+            else
+            {
+                int worst = 0;
+                for (int k = 1; k < n; k++) if (nearScore[k] > nearScore[worst]) worst = k;
+                if (score < nearScore[worst]) { nearLights[worst] = l; nearScore[worst] = score; }
+            }
+        }
+        return nearLights.AsSpan(0, n);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        lit.Dispose();
+        sky.Dispose();
+        textures.Dispose();
+    }
+}
