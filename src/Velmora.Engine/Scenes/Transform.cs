@@ -22,8 +22,16 @@ public sealed class Transform : Component
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 worldScale = Vector3.One;
 
-    /// <summary>Grows on every change that moves this transform in the world (its own or an ancestor's).</summary>
-    public int Version { get; private set; }
+    int version;
+
+    /// <summary>
+    /// Grows on every change that moves this transform in the world (its own or an ancestor's). Reading it
+    /// refreshes the cached world values, so the next change upstream is sure to reach this transform.
+    /// </summary>
+    public int Version
+    {
+        get { Refresh(); return version; }
+    }
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -269,7 +277,7 @@ public sealed class Transform : Component
 
     void Invalidate()
     {
-        Version++;
+        version++;
         // A dirty transform's subtree is dirty already (cleaning always cleans the ancestors first).
         if (dirty) return;
         dirty = true;
