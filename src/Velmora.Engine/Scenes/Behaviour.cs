@@ -47,6 +47,8 @@ public abstract class Behaviour : Component
     public GameTime Time => Host.Time;
     public InputState Input => Host.Input;
     public SceneManager SceneManager => Host.Scenes;
+    /// <summary>Ray casts and the rest of this world's physics.</summary>
+    public PhysicsWorld Physics => PhysicsWorld.Of(World);
 
     // ---- hooks ----
     protected virtual void Awake() { }

@@ -1,3 +1,4 @@
+using Velmora.Engine.Mathematics;
 using System.Numerics;
 using Velmora.Engine.Rendering;
 

@@ -1,13 +1,15 @@
 using System.Numerics;
 
-namespace Velmora.Engine.Rendering;
+namespace Velmora.Engine.Mathematics;
 
-/// <summary>An axis-aligned box in world or mesh space.</summary>
+/// <summary>An axis-aligned box in world or mesh space (renderer and collider bounds alike).</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 {
     public Vector3 Size => Extents * 2f;
     public Vector3 Min => Center - Extents;
     public Vector3 Max => Center + Extents;
+
+    public static Bounds FromCenterSize(Vector3 center, Vector3 size) => new(center, Vector3.Abs(size) * 0.5f);
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 

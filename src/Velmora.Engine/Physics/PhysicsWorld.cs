@@ -1,0 +1,363 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scenes;
+using JWorld = Jitter2.World;
+
+namespace Velmora.Engine.Physics;
+
+/// <summary>
+/// The rigid-body physics of one <see cref="Scenes.World"/>, over Jitter2: created with the first collider
+/// or rigid body that goes live (or the first query). Steps single-threaded in Jitter's deterministic
+/// solve mode, so the same inputs give the same poses. Queries see bodies where the last step left them,
+/// plus colliders added since.
+/// </summary>
+public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
+{
+    readonly Scenes.World world;
+    internal readonly JWorld Jitter;
+    readonly List<PhysicsBody> bodies = new();
+    readonly List<PhysicsBody> dirty = new();
+    readonly List<Collider> scratch = new();
+    internal readonly Dictionary<ulong, Collider> ShapeOwners = new();
+    internal readonly List<Collider> Triggers = new();
+    readonly ContactTracker contacts;
+    int nextColliderId;
+
+    // Ray filters are made once: a delegate per query would be garbage.
+    readonly DynamicTree.RayCastFilterPre rayPre;
+    readonly DynamicTree.RayCastFilterPost rayPost;
+    int rayMask;
+    bool rayTriggers;
+
+    // Bit b of entry a: layers a and b collide and report overlaps.
+    readonly uint[] collidingLayers = new uint[32];
+
+    PhysicsWorld(Scenes.World world)
+    {
+        this.world = world;
+        Jitter = new JWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            AllowDeactivation = false,
+            BroadPhaseFilter = new ContactFilter(this),
+            // Close the whole predicted gap so a fast body stopped by continuous detection is touching.
+            CcdRelaxationFactor = 1f,
+            // One pass stops a projectile at the first thing in its way; each further pass costs about
+            // as much again and only catches the bounces.
+            CcdIterations = 1,
+        };
+        Array.Fill(collidingLayers, uint.MaxValue);
+        contacts = new ContactTracker(this);
+        rayPre = AcceptCandidate;
+        rayPost = AcceptHit;
+    }
+
+    ~PhysicsWorld() => Jitter.Dispose();
+
+    /// <summary>The world's physics, made and installed on first use.</summary>
+    public static PhysicsWorld Of(Scenes.World world)
+    {
+        if (world.Physics is PhysicsWorld existing) return existing;
+        var made = new PhysicsWorld(world);
+        world.Physics = made;
+        return made;
+    }
+
+    public Vector3 Gravity
+    {
+        get => Jitter.Gravity;
+        set { if (PhysicsInput.IsFinite(value)) Jitter.Gravity = value; else Log.Error($"Physics: ignored the invalid gravity {value}"); }
+    }
+
+    /// <summary>Jitter bodies in use: one per live rigid body and one per static collider.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Callbacks found by the last step and not yet dispatched.</summary>
+    public int PendingCallbacks => contacts.PendingEvents;
+
+    // ---- layers ----
+
+    /// <summary>
+    /// Stop (or restart) contacts and trigger overlaps between two layers, a layer with itself included:
+    /// projectiles that never need to meet, for instance. Ray casts use their own masks.
+    /// </summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA >= 32u || (uint)layerB >= 32u)
+        {
+            Log.Error($"Physics.IgnoreLayerCollision: layers must be 0 to 31, got {layerA} and {layerB}");
+            return;
+        }
+        if (ignore)
+        {
+            collidingLayers[layerA] &= ~(1u << layerB);
+            collidingLayers[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            collidingLayers[layerA] |= 1u << layerB;
+            collidingLayers[layerB] |= 1u << layerA;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !LayersCollide(layerA, layerB);
+
+    internal bool LayersCollide(int layerA, int layerB)
+        => (uint)layerA >= 32u || (uint)layerB >= 32u || (collidingLayers[layerA] & (1u << layerB)) != 0;
+
+    // ---- queries ----
+
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/>, on a layer in
+    /// <paramref name="layerMask"/> (by default every layer but "Ignore Raycast"), counting trigger
+    /// volumes when <paramref name="includeTriggers"/>. A collider that contains the origin is not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastLayers, bool includeTriggers = true)
+    {
+        hit = default;
+        if (!PhysicsInput.IsFinite(origin) || !PhysicsInput.IsFinite(direction) || float.IsNaN(maxDistance))
+        {
+            Log.Error($"Physics.Raycast: ignored a ray with an invalid origin {origin}, direction {direction} or length {maxDistance}");
+            return false;
+        }
+        float length = direction.Length();
+        if (length < 1e-12f || maxDistance <= 0f) return false;
+        var dir = direction / length;
+        ApplyStructuralChanges();
+
+        rayMask = layerMask;
+        rayTriggers = includeTriggers;
+        var tree = Jitter.DynamicTree;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(origin, dir, rayPre, rayPost, out var proxy, out var normal, out float lambda)
+            : tree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+        if (!found || proxy is not ColliderShape shape) return false;
+        hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal, Distance = lambda, Collider = shape.Owner };
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastLayers, bool includeTriggers = true)
+        => Raycast(origin, direction, out _, maxDistance, layerMask, includeTriggers);
+
+    /// <summary>The nearest collider on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, int layerMask = Layers.DefaultRaycastLayers, bool includeTriggers = true)
+    {
+        var d = to - from;
+        float length = d.Length();
+        if (!(length > 0f)) { hit = default; return false; }
+        return Raycast(from, d, out hit, length, layerMask, includeTriggers);
+    }
+
+    bool AcceptCandidate(IDynamicTreeProxy proxy)
+        => proxy is ColliderShape s && s.Owner.IsLive && Layers.Contains(rayMask, s.Owner.Object.Layer) && (rayTriggers || !s.IsTrigger);
+
+    // Jitter reports a zero normal when the ray starts inside the shape; such shapes do not count.
+    static bool AcceptHit(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
+
+    // ---- the step ----
+
+    public void Step(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        RehomeMovedColliders();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.Dirty && b.LayoutChanged()) MarkDirty(b);
+        }
+        ApplyStructuralChanges();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
+        Jitter.Step(dt, false);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        contacts.Collect();
+    }
+
+    public void DispatchEvents() => contacts.Dispatch(world);
+
+    public void Clear() => contacts.Clear();
+
+    public void Dispose()
+    {
+        GC.SuppressFinalize(this);
+        Jitter.Dispose();
+    }
+
+    void ApplyStructuralChanges()
+    {
+        if (dirty.Count == 0) return;
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var b = dirty[i];
+            if (!b.Removed && b.Dirty) b.RebuildShapes();
+        }
+        dirty.Clear();
+    }
+
+    /// <summary>A collider put under another parent may now belong to another body (or to none).</summary>
+    void RehomeMovedColliders()
+    {
+        scratch.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var list = bodies[i].Colliders;
+            for (int k = 0; k < list.Count; k++)
+                if (list[k].Transform.Parent != list[k].AttachedParent) scratch.Add(list[k]);
+        }
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            DetachCollider(scratch[i]);
+            AttachCollider(scratch[i]);
+        }
+        scratch.Clear();
+    }
+
+    internal void MarkDirty(PhysicsBody body)
+    {
+        if (body.Dirty || body.Removed) return;
+        body.Dirty = true;
+        dirty.Add(body);
+    }
+
+    // ---- membership ----
+
+    internal void AttachCollider(Collider c)
+    {
+        if (c.Attached is not null) return;
+        if (c.Id == 0) c.Id = ++nextColliderId;
+        var owner = NearestLiveBody(c.Object);
+        var body = owner?.Body ?? AddStatic(c);
+        body.Colliders.Add(c);
+        c.Attached = body;
+        c.AttachedParent = c.Transform.Parent;
+        if (c.IsTrigger) Triggers.Add(c);
+        MarkDirty(body);
+    }
+
+    internal void DetachCollider(Collider c)
+    {
+        var body = c.Attached;
+        if (body is null) return;
+        TakeOutShape(c);
+        body.Colliders.Remove(c);
+        if (c.IsTrigger) Triggers.Remove(c);
+        c.Attached = null;
+        // Pairs made before this point end without callbacks.
+        c.Serial++;
+        if (body.IsStatic) RemoveJitterBody(body);
+        else MarkDirty(body);
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Body is not null) return;
+        var body = new PhysicsBody(this, rb.Transform, rb);
+        rb.Body = body;
+        bodies.Add(body);
+        // Colliders below that went live before this body now move with it.
+        scratch.Clear();
+        CollectColliders(rb.Object, rb.Object, scratch);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var c = scratch[i];
+            if (c.Attached == body) continue;
+            DetachCollider(c);
+            AttachCollider(c);
+        }
+        scratch.Clear();
+        MarkDirty(body);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        rb.Capture(body.Body.Velocity, body.Body.AngularVelocity);
+        scratch.Clear();
+        scratch.AddRange(body.Colliders);
+        for (int i = 0; i < scratch.Count; i++) DetachCollider(scratch[i]);
+        rb.Body = null;
+        RemoveJitterBody(body);
+        // Live colliders that stay behind (a rigid body destroyed on its own) find their next owner.
+        for (int i = 0; i < scratch.Count; i++)
+            if (scratch[i].IsLive) AttachCollider(scratch[i]);
+        scratch.Clear();
+    }
+
+    PhysicsBody AddStatic(Collider c)
+    {
+        var body = new PhysicsBody(this, c.Transform, null);
+        bodies.Add(body);
+        return body;
+    }
+
+    void RemoveJitterBody(PhysicsBody body)
+    {
+        body.Removed = true;
+        bodies.Remove(body);
+        Jitter.Remove(body.Body);
+    }
+
+    static Rigidbody? NearestLiveBody(SceneObject from)
+    {
+        for (var o = from; o is not null; o = o.Parent)
+        {
+            var list = o.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody rb && rb.IsLive && rb.Body is not null) return rb;
+        }
+        return null;
+    }
+
+    static bool HasLiveBody(SceneObject o)
+    {
+        var list = o.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Rigidbody { IsLive: true }) return true;
+        return false;
+    }
+
+    static void CollectColliders(SceneObject root, SceneObject o, List<Collider> into)
+    {
+        if (o != root && HasLiveBody(o)) return;
+        var list = o.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider { IsLive: true, Attached: not null } c) into.Add(c);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectColliders(root, t.GetChild(i).Object, into);
+    }
+
+    internal void TakeOutShape(Collider c)
+    {
+        if (!c.ShapeInBody || c.Shape is null || c.Attached is null) return;
+        ShapeOwners.Remove(c.Shape.ShapeId);
+        c.Attached.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        c.ShapeInBody = false;
+    }
+
+    internal void PutInShape(Collider c)
+    {
+        if (c.ShapeInBody || c.Shape is null || c.Attached is null) return;
+        c.Attached.Body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        ShapeOwners[c.Shape.ShapeId] = c;
+        c.ShapeInBody = true;
+    }
+
+    /// <summary>Trigger shapes take part in overlaps and ray casts but never in contacts; ignored layer pairs in neither.</summary>
+    sealed class ContactFilter : IBroadPhaseFilter
+    {
+        readonly PhysicsWorld physics;
+        public ContactFilter(PhysicsWorld physics) => this.physics = physics;
+
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            if (a is not ColliderShape sa || b is not ColliderShape sb) return true;
+            return !sa.IsTrigger && !sb.IsTrigger && physics.LayersCollide(sa.Owner.Object.Layer, sb.Owner.Object.Layer);
+        }
+    }
+}
