@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Velmora.Engine.Input;
 
 /// <summary>
-/// Input for tests and the autoplay driver: press and release keys and buttons in code; the state
-/// is applied at the start of the next frame, exactly as a device would be.
+/// Input for tests and the autoplay driver: press and release keys, buttons, gamepad controls and fingers in
+/// code, move the pointer, tilt the device; the state is applied at the start of the next frame, exactly as
+/// a device would be. Positions are window pixels; the headless window is 1280x720, the canvas reference
+/// size, so canvas coordinates can be used as they are.
 /// </summary>
 public sealed class VirtualInput : IInputSource
 {
@@ -13,7 +15,13 @@ public sealed class VirtualInput : IInputSource
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     readonly bool[] pointer = new bool[3];
     readonly HashSet<Key> tapKeys = new();
+    readonly bool[] pad = new bool[(int)GamepadButton.Count];
+    readonly float[] padAxes = new float[(int)GamepadAxis.Count];
+    readonly Dictionary<int, Vector2> fingers = new();
     Vector2 pointerPosition;
+    Vector3? acceleration;
+    float scroll;
+    bool cancelFingers;
 
     public void Press(Key key) => keys.Add(key);
     public void Release(Key key) => keys.Remove(key);
@@ -26,7 +34,34 @@ public sealed class VirtualInput : IInputSource
     public void SetAxis(string name, float value) => axes[name] = value;
 
     public void SetPointer(Vector2 position) => pointerPosition = position;
+    public void SetPointer(float x, float y) => pointerPosition = new Vector2(x, y);
     public void SetPointerButton(int button, bool held) => pointer[button] = held;
+
+    /// <summary>Wheel movement delivered with the next frame.</summary>
+    public void Scroll(float delta) => scroll += delta;
+
+    // ---- fingers (when any finger is down, the mouse no longer stands in for finger 0) ----
+
+    public void TouchDown(int fingerId, Vector2 position) => fingers[fingerId] = position;
+    public void TouchMove(int fingerId, Vector2 position) { if (fingers.ContainsKey(fingerId)) fingers[fingerId] = position; }
+    public void TouchUp(int fingerId) => fingers.Remove(fingerId);
+
+    /// <summary>Lift every finger with the phase Canceled, as a lost focus does.</summary>
+    public void CancelTouches() { fingers.Clear(); cancelFingers = true; }
+
+    // ---- gamepad ----
+
+    public void SetGamepadButton(GamepadButton button, bool held) => pad[(int)button] = held;
+    public void SetGamepadAxis(GamepadAxis axis, float value) => padAxes[(int)axis] = value;
+
+    // ---- tilt ----
+
+    /// <summary>Hold the device tilted sideways by <paramref name="x"/> g (keys and stick no longer count).</summary>
+    public void SetTilt(float x) => acceleration = new Vector3(x, 0f, -MathF.Sqrt(MathF.Max(0f, 1f - x * x)));
+    public void SetAcceleration(Vector3 g) => acceleration = g;
+
+    /// <summary>Back to the keys and the stick.</summary>
+    public void ClearTilt() => acceleration = null;
 
     public void ReleaseAll()
     {
@@ -34,6 +69,10 @@ public sealed class VirtualInput : IInputSource
         tapKeys.Clear();
         foreach (var k in buttons.Keys) buttons[k] = false;
         Array.Clear(pointer);
+        Array.Clear(pad);
+        Array.Clear(padAxes);
+        fingers.Clear();
+        acceleration = null;
     }
 
     public void Poll(InputState state, float unscaledDeltaTime)
@@ -44,5 +83,17 @@ public sealed class VirtualInput : IInputSource
         foreach (var (name, value) in axes) state.SetAxis(name, value);
         state.PointerPosition = pointerPosition;
         for (int i = 0; i < pointer.Length; i++) state.SetPointerButton(i, pointer[i]);
+        state.ScrollDelta = scroll;
+        scroll = 0f;
+
+        state.GamepadConnected = true;
+        for (int i = 0; i < pad.Length; i++) state.SetGamepadButton((GamepadButton)i, pad[i]);
+        for (int i = 0; i < padAxes.Length; i++) state.SetGamepadAxis((GamepadAxis)i, padAxes[i]);
+
+        if (cancelFingers) { state.CancelTouches(); cancelFingers = false; }
+        foreach (var (id, position) in fingers) state.SetTouch(id, position);
+        if (acceleration is { } g) state.SetAcceleration(g);
+
+        state.CompletePoll(unscaledDeltaTime);
     }
 }

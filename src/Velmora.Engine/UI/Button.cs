@@ -1,0 +1,100 @@
+using System.Numerics;
+using Velmora.Engine.Input;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// A button: a click when released over it, and for held controls (pedals, fire) a press when it goes down and a
+/// release when it comes up, wherever the pointer is by then. A game action or key can work it too, which also
+/// shows the key in a small corner badge.
+/// </summary>
+public sealed class Button : Selectable
+{
+    int holds;
+    bool keyHeld;
+
+    public UiEvent OnClick { get; } = new();
+    public UiEvent OnPress { get; } = new();
+    public UiEvent OnRelease { get; } = new();
+
+    /// <summary>The action (from the controls table) that works this button, if any.</summary>
+    public GameAction? Action { get; set; }
+
+    /// <summary>A key that works this button, if any (menus: Enter on "Play").</summary>
+    public Key Shortcut { get; set; } = Key.None;
+
+    /// <summary>The text of the corner badge; null for none.</summary>
+    public string? KeyBadge { get; set; }
+
+    /// <summary>Held by a pointer or its key.</summary>
+    public bool IsHeld => holds > 0;
+
+    /// <summary>
+    /// Work this button by an action of the controls table, showing its first key as the badge. Such a control has
+    /// its own keys, so Tab and the d-pad pass it by.
+    /// </summary>
+    public Button BindAction(GameAction action, bool showBadge = true)
+    {
+        Action = action;
+        Navigable = false;
+        if (showBadge) KeyBadge = InputBindings.KeyLabel(action);
+        return this;
+    }
+
+    public Button BindKey(Key key, bool showBadge = true)
+    {
+        Shortcut = key;
+        if (showBadge) KeyBadge = InputBindings.KeyLabel(key);
+        return this;
+    }
+
+    internal override void PointerDown(Vector2 local) => Hold();
+
+    internal override void PointerUp(Vector2 local, bool inside, bool canceled) => Let(click: inside && !canceled);
+
+    /// <summary>The bound action or key this frame.</summary>
+    internal void UpdateKeys(InputState input)
+    {
+        bool down = (Action is { } a && input.GetActionDown(a)) || (Shortcut != Key.None && input.GetKeyDown(Shortcut));
+        bool up = (Action is { } b && input.GetActionUp(b)) || (Shortcut != Key.None && input.GetKeyUp(Shortcut));
+        if (down && !keyHeld && IsUsable)
+        {
+            keyHeld = true;
+            Hold();
+        }
+        else if (up && keyHeld)
+        {
+            keyHeld = false;
+            Let(click: true);
+        }
+    }
+
+    internal override bool LooksPressed => PressedLook || keyHeld;
+
+    void Hold()
+    {
+        if (holds++ == 0) OnPress.Invoke(this, "onPress");
+    }
+
+    void Let(bool click)
+    {
+        if (holds == 0) return;
+        if (--holds == 0) OnRelease.Invoke(this, "onRelease");
+        if (click && IsUsable)
+        {
+            OnClick.Invoke(this, "onClick");
+            if (Exists()) UiSystem.For(Host).NotifyClicked(this);
+        }
+    }
+
+    private protected override void OnStoppedBeingLive()
+    {
+        // A held button that goes away lets go, so a pedal never stays down.
+        keyHeld = false;
+        if (holds > 0)
+        {
+            holds = 0;
+            OnRelease.Invoke(this, "onRelease");
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>The immediate GUI's default styles. Treat them as read-only; copy one to make a variant.</summary>
+public sealed class GuiSkin
+{
+    public static GuiSkin Default { get; } = new();
+
+    public GuiStyle Label { get; } = new();
+    public GuiStyle Box { get; } = new() { Background = UiTheme.Card, Alignment = TextAnchor.UpperCenter };
+    public GuiStyle Window { get; } = new() { Background = UiTheme.Card, Alignment = TextAnchor.UpperCenter, TextColor = UiTheme.TextDim };
+}

@@ -1,0 +1,64 @@
+namespace Velmora.Engine.UI;
+
+/// <summary>Breaks text into lines that fit a width, at spaces, keeping explicit line breaks.</summary>
+public static class TextLayout
+{
+    /// <summary>Fill <paramref name="lines"/> and <paramref name="widths"/> (cleared first). A word longer than the width gets a line of its own.</summary>
+    public static void Break(string text, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<string> lines, List<float> widths)
+    {
+        lines.Clear();
+        widths.Clear();
+        int start = 0;
+        while (start <= text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            BreakParagraph(text, start, end, fontSize, maxWidth, wrap, measurer, lines, widths);
+            start = end + 1;
+        }
+    }
+
+    static void BreakParagraph(string text, int start, int end, float fontSize, float maxWidth, bool wrap, ITextMeasurer m, List<string> lines, List<float> widths)
+    {
+        var span = text.AsSpan(start, end - start).TrimEnd('\r');
+        if (!wrap || m.Width(span, fontSize) <= maxWidth)
+        {
+            Add(span, fontSize, m, lines, widths);
+            return;
+        }
+        int lineStart = 0;
+        int lastBreak = -1;
+        for (int i = 0; i <= span.Length; i++)
+        {
+            bool atEnd = i == span.Length;
+            if (!atEnd && span[i] != ' ') continue;
+            // Does the line up to this space still fit?
+            var candidate = span[lineStart..i];
+            if (m.Width(candidate, fontSize) <= maxWidth || lastBreak < 0)
+            {
+                if (atEnd) { Add(candidate, fontSize, m, lines, widths); return; }
+                if (m.Width(candidate, fontSize) > maxWidth)
+                {
+                    // One long word: it takes its own line.
+                    Add(candidate, fontSize, m, lines, widths);
+                    lineStart = i + 1;
+                    lastBreak = -1;
+                    continue;
+                }
+                lastBreak = i;
+                continue;
+            }
+            Add(span[lineStart..lastBreak], fontSize, m, lines, widths);
+            lineStart = lastBreak + 1;
+            lastBreak = -1;
+            i = lineStart - 1;
+        }
+    }
+
+    static void Add(ReadOnlySpan<char> line, float fontSize, ITextMeasurer m, List<string> lines, List<float> widths)
+    {
+        line = line.TrimEnd(' ');
+        lines.Add(line.ToString());
+        widths.Add(m.Width(line, fontSize));
+    }
+}

@@ -1,0 +1,414 @@
+using System.Numerics;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Input;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// The UI pass of the host. Right after input it lays out every live canvas and routes the pointer, the fingers,
+/// the wheel and the bound keys to widgets: a finger goes to the top-most widget under it (hierarchy order, later
+/// siblings on top, canvases by sort order), and only if that widget is interactable; a graphic that catches the
+/// pointer blocks what lies below. Handlers run inside the loop's guard. Before drawing it animates hover and
+/// press, lays out again and starts the immediate GUI's pass. It installs itself when the first canvas goes live.
+/// </summary>
+public sealed class UiSystem : IFrameSystem
+{
+    readonly struct HitItem
+    {
+        public readonly RectLayout Layout;
+        public readonly Rect Clip;
+        public readonly bool Clipped;
+        public HitItem(RectLayout layout, Rect clip, bool clipped) { Layout = layout; Clip = clip; Clipped = clipped; }
+    }
+
+    struct Track
+    {
+        public int FingerId;
+        public Selectable? Target;
+    }
+
+    readonly GameHost host;
+    readonly List<Canvas> canvases = new();
+    readonly List<DrawItem> draws = new();
+    readonly List<HitItem> hits = new();
+    readonly List<Selectable> selectableScratch = new();
+    readonly Track[] tracks = new Track[InputState.MaxTouches];
+    readonly UiFocus focus = new();
+    Selectable? hovered;
+    int canvasOrder;
+
+    public int ScreenWidth { get; private set; } = (int)UiTheme.ReferenceWidth;
+    public int ScreenHeight { get; private set; } = (int)UiTheme.ReferenceHeight;
+
+    /// <summary>How labels measure text; the desktop puts the real font's metrics here.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    public ImmediateGui Gui { get; } = new();
+
+    /// <summary>The canvas draw list of the last layout (the drawer walks it).</summary>
+    public IReadOnlyList<DrawItem> DrawList => draws;
+
+    /// <summary>Raised after any button's click handlers ran (a place for the common click sound).</summary>
+    public event Action<Button>? Clicked;
+
+    /// <summary>The widget under the mouse, if it is interactable.</summary>
+    public Selectable? Hovered => hovered;
+
+    /// <summary>The widget that Tab or the d-pad brought the focus to, while the focus ring shows.</summary>
+    public Selectable? Focused => focus.Visible ? focus.Current : null;
+
+    UiSystem(GameHost host)
+    {
+        this.host = host;
+        host.FrameEnded += _ => Gui.EndFrame();
+    }
+
+    public static UiSystem For(GameHost host)
+    {
+        var existing = host.Service<UiSystem>();
+        if (existing is not null) return existing;
+        var system = new UiSystem(host);
+        host.SetService(system);
+        host.Systems.Add(system);
+        return system;
+    }
+
+    /// <summary>The window size in pixels (the desktop sets it every frame; headless it stays 1280x720).</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == ScreenWidth && height == ScreenHeight) return;
+        ScreenWidth = width;
+        ScreenHeight = height;
+        Layout();
+    }
+
+    internal int NextCanvasOrder() => ++canvasOrder;
+
+    // ---- frame hooks ----
+
+    void IFrameSystem.AfterInput(GameHost h)
+    {
+        Layout();
+        Route(h.Input);
+    }
+
+    void IFrameSystem.BeforeRender(GameHost h)
+    {
+        float dt = h.Time.UnscaledDeltaTime;
+        SnapshotSelectables();
+        for (int i = 0; i < selectableScratch.Count; i++) selectableScratch[i].Animate(dt);
+        Layout();
+        Gui.BeginPass(h, ScreenWidth, ScreenHeight);
+    }
+
+    void IFrameSystem.SceneLoaded(GameHost h)
+    {
+        hovered = null;
+        focus.Clear();
+        for (int i = 0; i < tracks.Length; i++) tracks[i] = default;
+    }
+
+    // ---- layout ----
+
+    /// <summary>Lay out every live canvas now and rebuild the draw and hit lists.</summary>
+    public void Layout()
+    {
+        draws.Clear();
+        hits.Clear();
+        var live = host.World.Registry<Canvas>();
+        canvases.Clear();
+        for (int i = 0; i < live.Count; i++) canvases.Add(live[i]);
+        // Insertion sort: few canvases, and no garbage.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, canvases[j])) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            canvas.Fit(ScreenWidth, ScreenHeight);
+            var root = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
+            Visit(canvas.Object, root, Matrix3x2.Identity, Matrix3x2.Identity, canvas, default, false, isRoot: true);
+        }
+    }
+
+    static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.LiveOrder < b.LiveOrder;
+
+    void Visit(SceneObject obj, Rect parentRect, Matrix3x2 parentHit, Matrix3x2 parentDraw, Canvas canvas, Rect clip, bool clipped, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        RectLayout? layout = null;
+        Selectable? selectable = null;
+        bool hasUi = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is RectLayout r) layout ??= r;
+            else if (c is UiComponent u)
+            {
+                hasUi = true;
+                if (u is Selectable s && s.IsLive) selectable ??= s;
+            }
+        }
+        if (layout is null && hasUi) layout = UiComponent.EnsureLayout(obj);
+
+        var rect = isRoot || layout is null ? parentRect : layout.Compute(parentRect);
+        var pivot = rect.PointAt(layout?.Pivot ?? new Vector2(0.5f, 0.5f));
+        var local = Matrix3x2.Identity;
+        if (!isRoot)
+        {
+            var t = obj.Transform;
+            var scale = t.LocalScale;
+            float turn = ZAngle(t.LocalRotation);
+            if (scale.X != 1f || scale.Y != 1f) local = Matrix3x2.CreateScale(scale.X, scale.Y, pivot);
+            if (turn != 0f) local *= Matrix3x2.CreateRotation(-turn, pivot);
+        }
+        var hit = local * parentHit;
+        var drawLocal = local;
+        // Hover and press grow and sink a widget about its centre, whatever its pivot.
+        if (selectable is not null && (selectable.VisualScale != 1f || selectable.VisualDepth != 0f))
+            drawLocal = Matrix3x2.CreateScale(selectable.VisualScale, rect.Center) * local * Matrix3x2.CreateTranslation(0f, selectable.VisualDepth);
+        var draw = drawLocal * parentDraw;
+
+        if (layout is not null)
+        {
+            layout.Rect = rect;
+            layout.ToCanvas = hit;
+            layout.DrawMatrix = draw;
+            layout.Canvas = canvas;
+        }
+
+        bool target = false;
+        ScrollView? view = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not UiComponent u || !u.IsLive) continue;
+            switch (u)
+            {
+                case Label label:
+                    label.LayoutText(TextMeasurer, rect.Width, rect.Height);
+                    draws.Add(new DrawItem(label, DrawStep.Body, clip, clipped));
+                    target |= label.RaycastTarget;
+                    break;
+                case Graphic g:
+                    draws.Add(new DrawItem(g, DrawStep.Body, clip, clipped));
+                    target |= g.RaycastTarget;
+                    break;
+                case Slider or Scrollbar:
+                    draws.Add(new DrawItem(u, DrawStep.Body, clip, clipped));
+                    target = true;
+                    break;
+                case Selectable:
+                    target = true;
+                    break;
+                case ScrollView sv:
+                    view = sv;
+                    break;
+            }
+        }
+        if (target && layout is not null) hits.Add(new HitItem(layout, clip, clipped));
+
+        var childClip = clip;
+        bool childClipped = clipped;
+        if (view is not null)
+        {
+            view.Arrange(rect, TextMeasurer);
+            if (view.ClipContent && layout is not null)
+            {
+                var box = layout.CanvasRect;
+                childClip = clipped ? Intersect(clip, box) : box;
+                childClipped = true;
+            }
+        }
+
+        var tr = obj.Transform;
+        for (int i = 0; i < tr.ChildCount; i++)
+            Visit(tr.GetChild(i).Object, rect, hit, draw, canvas, childClip, childClipped, isRoot: false);
+
+        if (selectable is Button { KeyBadge: not null } button)
+            draws.Add(new DrawItem(button, DrawStep.Overlay, clip, clipped));
+        if (selectable is not null && focus.Visible && focus.Current == selectable)
+            draws.Add(new DrawItem(selectable, DrawStep.Focus, clip, clipped));
+    }
+
+    /// <summary>The turn about z (radians, counter-clockwise) of a rotation, read from where it sends the x axis.</summary>
+    static float ZAngle(Quaternion q)
+    {
+        if (q.X == 0f && q.Y == 0f && q.Z == 0f) return 0f;
+        var x = Vector3.Transform(Vector3.UnitX, q);
+        return MathF.Atan2(x.Y, x.X);
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
+        return Rect.FromMinMax(min, max);
+    }
+
+    // ---- hit testing ----
+
+    /// <summary>The widget a finger at this window point would reach: the top-most one under it, if interactable.</summary>
+    public Selectable? TargetAt(Vector2 screenPoint)
+    {
+        var layout = TopmostAt(screenPoint);
+        if (layout is null) return null;
+        var s = SelectableOf(layout.Object);
+        return s is not null && s.IsUsable ? s : null;
+    }
+
+    /// <summary>Whether something on a canvas catches the pointer at this window point (so the game can ignore it).</summary>
+    public bool IsOverUi(Vector2 screenPoint) => TopmostAt(screenPoint) is not null;
+
+    RectLayout? TopmostAt(Vector2 screenPoint)
+    {
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            var h = hits[i];
+            var canvas = h.Layout.Canvas;
+            if (canvas is null || !h.Layout.Object.ActiveInHierarchy) continue;
+            var p = screenPoint / canvas.Scale;
+            if (h.Clipped && !h.Clip.Contains(p)) continue;
+            if (h.Layout.ContainsCanvasPoint(p)) return h.Layout;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest live widget at or above the object, within its canvas.</summary>
+    static Selectable? SelectableOf(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            var list = o.Components;
+            bool isCanvas = false;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Selectable s && s.IsLive) return s;
+                if (list[i] is Canvas) isCanvas = true;
+            }
+            if (isCanvas) break;
+        }
+        return null;
+    }
+
+    static Vector2 LocalPoint(Selectable s, Vector2 screenPoint)
+    {
+        var layout = s.Layout;
+        var p = screenPoint / (layout.Canvas?.Scale ?? 1f);
+        return Matrix3x2.Invert(layout.ToCanvas, out var inv) ? Vector2.Transform(p, inv) : p;
+    }
+
+    // ---- routing ----
+
+    void Route(InputState input)
+    {
+        var over = TargetAt(input.PointerPosition);
+        if (over != hovered)
+        {
+            if (hovered is not null) hovered.Hovered = false;
+            hovered = over;
+        }
+        if (hovered is not null) hovered.Hovered = hovered.IsUsable;
+
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            switch (t.Phase)
+            {
+                case TouchPhase.Began:
+                {
+                    var s = TargetAt(t.Position);
+                    if (s is null) break;
+                    SetTrack(t.FingerId, s);
+                    s.PressedLook = true;
+                    s.PointerDown(LocalPoint(s, t.Position));
+                    break;
+                }
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                {
+                    var s = TrackOf(t.FingerId);
+                    if (s is null) break;
+                    if (!s.IsLive) { SetTrack(t.FingerId, null); break; }
+                    s.PressedLook = TargetAt(t.Position) == s;
+                    if (t.Phase == TouchPhase.Moved) s.PointerDrag(LocalPoint(s, t.Position));
+                    break;
+                }
+                default:
+                {
+                    var s = TrackOf(t.FingerId);
+                    if (s is null) break;
+                    SetTrack(t.FingerId, null);
+                    s.PressedLook = false;
+                    if (s.IsLive) s.PointerUp(LocalPoint(s, t.Position), inside: TargetAt(t.Position) == s, canceled: t.Phase == TouchPhase.Canceled);
+                    break;
+                }
+            }
+        }
+
+        if (input.ScrollDelta != 0f) RouteScroll(input.PointerPosition, input.ScrollDelta);
+
+        SnapshotSelectables();
+        for (int i = 0; i < selectableScratch.Count; i++)
+            if (selectableScratch[i] is Button b && (b.Action is not null || b.Shortcut != Key.None) && !b.IsDestroyed) b.UpdateKeys(input);
+        focus.Update(input, selectableScratch);
+    }
+
+    void RouteScroll(Vector2 screenPoint, float delta)
+    {
+        var layout = TopmostAt(screenPoint);
+        for (var o = layout?.Object; o is not null; o = o.Parent)
+        {
+            var list = o.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Selectable s && s.IsUsable && s.Scroll(delta)) return;
+                if (list[i] is ScrollView v && v.IsLive && v.Scroll(delta)) return;
+                if (list[i] is Canvas) return;
+            }
+        }
+    }
+
+    Selectable? TrackOf(int fingerId)
+    {
+        for (int i = 0; i < tracks.Length; i++)
+            if (tracks[i].Target is not null && tracks[i].FingerId == fingerId) return tracks[i].Target;
+        return null;
+    }
+
+    void SetTrack(int fingerId, Selectable? target)
+    {
+        int free = -1;
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            if (tracks[i].Target is not null && tracks[i].FingerId == fingerId) { tracks[i].Target = target; return; }
+            if (free < 0 && tracks[i].Target is null) free = i;
+        }
+        if (target is not null && free >= 0) tracks[free] = new Track { FingerId = fingerId, Target = target };
+    }
+
+    void SnapshotSelectables()
+    {
+        selectableScratch.Clear();
+        var live = host.World.Registry<Selectable>();
+        for (int i = 0; i < live.Count; i++) selectableScratch.Add(live[i]);
+    }
+
+    internal void NotifyClicked(Button b)
+    {
+        var handler = Clicked;
+        if (handler is null) return;
+        try { handler(b); }
+        catch (Exception e) { Log.Error($"UI click hook failed for {b.Name}: {e.GetType().Name}: {e.Message}"); }
+    }
+}

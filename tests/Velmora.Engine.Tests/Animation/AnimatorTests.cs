@@ -1,0 +1,168 @@
+using System.Numerics;
+using Velmora.Engine.Animation;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine.Tests.Animation;
+
+public class AnimatorTests
+{
+    /// <summary>A camera rig: "Idle" holds still, "Shake" nudges the child "Cam" and returns by exit time; "Open" follows a bool.</summary>
+    static AnimatorController ShakeController()
+    {
+        var shake = new AnimationClip("shake").Position("Cam", (0f, Vector3.Zero), (0.1f, new Vector3(0.3f, 0f, 0f)), (0.2f, Vector3.Zero));
+        var open = new AnimationClip("open").Scale("", (0f, 1f), (0.5f, 2f));
+        var c = new AnimatorController("rig").Trigger("CameraShakeTrigger").Bool("IsOpen");
+        var idle = c.State("Idle");
+        var shaking = c.State("Shake", shake);
+        var opened = c.State("Open", open);
+        idle.To(shaking).OnTrigger("CameraShakeTrigger");
+        shaking.To(idle).AfterExitTime(1f);
+        idle.To(opened).When("IsOpen");
+        opened.To(idle).When("IsOpen", false);
+        return c;
+    }
+
+    static (HeadlessHost H, Animator A, Transform Cam) Rig()
+    {
+        Animator a = null!;
+        Transform cam = null!;
+        var h = TestScene.Build(w =>
+        {
+            var rig = w.CreateObject("Rig");
+            cam = w.CreateObject("Cam", rig).Transform;
+            a = rig.AddComponent<Animator>(x => x.Controller = ShakeController());
+        });
+        h.Step();
+        return (h, a, cam);
+    }
+
+    [Fact]
+    public void A_trigger_starts_its_transition_once_and_is_used_up()
+    {
+        var (h, a, cam) = Rig();
+        Assert.Equal("Idle", a.CurrentStateName);
+        a.SetTrigger("CameraShakeTrigger");
+        Assert.True(a.IsTriggerSet("CameraShakeTrigger"));
+        h.Step();
+        Assert.Equal("Shake", a.CurrentStateName);
+        Assert.False(a.IsTriggerSet("CameraShakeTrigger"));
+        h.RunSeconds(0.1);
+        Assert.True(cam.LocalPosition.X > 0.2f, $"shaken to {cam.LocalPosition}");
+        h.RunSeconds(0.15);
+        Assert.Equal("Idle", a.CurrentStateName); // back by exit time...
+        h.RunSeconds(0.5);
+        Assert.Equal("Idle", a.CurrentStateName); // ...and it does not shake again by itself
+
+        a.SetTrigger("CameraShakeTrigger");
+        a.SetTrigger("CameraShakeTrigger"); // two sets before a frame are one shake
+        h.Step();
+        h.RunSeconds(0.4);
+        Assert.Equal("Idle", a.CurrentStateName);
+    }
+
+    [Fact]
+    public void Bools_drive_transitions_both_ways_and_speed_and_the_enabled_flag_govern_playback()
+    {
+        var (h, a, _) = Rig();
+        a.SetBool("IsOpen", true);
+        Assert.True(a.GetBool("IsOpen"));
+        a.Speed = 0.5f;
+        h.RunSeconds(0.5);
+        Assert.Equal("Open", a.CurrentStateName);
+        Assert.InRange(a.Transform.LocalScale.X, 1.4f, 1.6f); // half speed: halfway after 0.5 s
+
+        a.Enabled = false;
+        h.RunSeconds(1);
+        Assert.InRange(a.Transform.LocalScale.X, 1.4f, 1.6f); // frozen while disabled
+        a.Speed = 1f;
+        a.Enabled = true;   // enabling starts again from the default state, and the bool sends it on again
+        h.RunSeconds(1);
+        Assert.Equal(2f, a.Transform.LocalScale.X, 3);
+
+        a.SetBool("IsOpen", false);
+        h.Step();
+        Assert.Equal("Idle", a.CurrentStateName);
+    }
+
+    [Fact]
+    public void Unknown_or_mistyped_parameters_warn_once_and_never_throw()
+    {
+        Log.ToConsole = false;
+        var (h, a, _) = Rig();
+        int before = Log.Lines.Count(l => l.Text.Contains("parameter 'isopen'"));
+        a.SetBool("isopen", true);
+        a.SetBool("isopen", true);
+        Assert.False(a.GetBool("isopen"));
+        Assert.Equal(before + 1, Log.Lines.Count(l => l.Text.Contains("parameter 'isopen'")));
+        a.SetBool("CameraShakeTrigger", true);
+        Assert.Contains(Log.Lines, l => l.Text == "Rig/Animator: parameter 'CameraShakeTrigger' is a Trigger, not a Bool");
+        h.Step();
+        Assert.Equal("Idle", a.CurrentStateName);
+
+        var bare = new Animator(); // no controller at all
+        bare.SetTrigger("anything");
+    }
+
+    [Fact]
+    public void Clips_key_widget_colours_and_anchored_positions_and_call_their_events_by_name()
+    {
+        Image fader = null!;
+        EventProbe probe = null!;
+        var h = TestScene.Build(w =>
+        {
+            var canvas = Ui.Canvas(w);
+            fader = Ui.Image(canvas, "Fade", Placement.Centered(100, 100), null);
+            probe = fader.Object.AddComponent<EventProbe>();
+            var clip = new AnimationClip("fade-in")
+                .Colour("", (0f, Velmora.Engine.Rendering.Color.Clear), (1f, Velmora.Engine.Rendering.Color.Black))
+                .Position("", (0f, Vector3.Zero), (1f, new Vector3(0f, 50f, 0f)))
+                .Event(0.5f, "disable_anim");
+            var c = new AnimatorController("fader");
+            c.State("In", clip);
+            fader.Object.AddComponent<Animator>(x => x.Controller = c);
+        });
+        h.RunSeconds(0.6);
+        Assert.Equal(1, probe.Calls);
+        Assert.InRange(fader.Color.A, 0.5f, 0.7f);
+        Assert.InRange(fader.Layout.AnchoredPosition.Y, 25f, 40f);
+        h.RunSeconds(2);
+        Assert.Equal(1, probe.Calls); // the clip does not loop
+        Assert.Equal(Velmora.Engine.Rendering.Color.Black, fader.Color);
+    }
+
+    sealed class EventProbe : Behaviour
+    {
+        public int Calls;
+        public void disable_anim() => Calls++;
+    }
+
+    [Fact]
+    public void The_clip_player_plays_its_default_clip_and_others_by_name()
+    {
+        Log.ToConsole = false;
+        ClipPlayer player = null!;
+        var h = TestScene.Build(w =>
+        {
+            var walker = w.CreateObject("Walker");
+            player = walker.AddComponent<ClipPlayer>(p =>
+            {
+                p.Clip = new AnimationClip("walking", loop: true).Rotation("", (0f, Vector3.Zero), (0.5f, new Vector3(0, 0, 10)), (1f, Vector3.Zero));
+                p.AddClip(new AnimationClip("wave").Scale("", (0f, 1f), (0.2f, 1.5f)));
+                p.PlayAutomatically = false;
+            });
+        });
+        Assert.False(player.IsPlaying);
+        Assert.True(player.Play("walking"));
+        h.RunSeconds(2.25);
+        Assert.True(player.IsPlayingClip("walking"));
+        Assert.True(player.Play("wave"));
+        h.RunSeconds(0.5);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(1.5f, player.Transform.LocalScale.X, 3);
+        Assert.False(player.Play("run"));
+        Assert.Contains(Log.Lines, l => l.Text == "Walker/ClipPlayer: no clip 'run' to play");
+    }
+}
