@@ -11,8 +11,17 @@ namespace Velmora.Engine.Hosting;
 /// </summary>
 public sealed class GameHost
 {
-    /// <summary>The host whose frame is running (for the few process-wide conveniences that need one).</summary>
-    public static GameHost? Current { get; private set; }
+    [ThreadStatic] static GameHost? current;
+
+    /// <summary>
+    /// The host whose frames this thread runs (for the few process-wide conveniences that need one). Per
+    /// thread, so hosts that tests run side by side never see each other; the game has one, on the main thread.
+    /// </summary>
+    public static GameHost? Current
+    {
+        get => current;
+        private set => current = value;
+    }
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();

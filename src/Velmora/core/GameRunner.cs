@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velmora.Audio;
 using Velmora.Desktop;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
@@ -16,7 +17,8 @@ public static class GameRunner
     public static int Run(GameOptions o)
     {
         var wall = Stopwatch.StartNew();
-        string dataDir = o.DataDir ?? SettingsStore.DefaultDataFolder();
+        AppServices.DataFolderOverride = o.DataDir;
+        string dataDir = AppServices.DataFolder;
         Log.OpenFile(Path.Combine(dataDir, "velmora.log"));
         try
         {
@@ -42,8 +44,12 @@ public static class GameRunner
             return ExitNoDisplay;
         }
 
+        // A headless run (a bot, CI) must never open a browser.
+        if (o.Headless) AppServices.UrlOpener = AppServices.LogOnlyOpener;
+
         SettingsStore.Current = SettingsStore.Open(dataDir);
         var host = GameSetup.CreateHost();
+        _ = GameClips.Shared; // synthesized up front, not on the first frame that needs a sound
         if (o.Seed is int seed) GameRandom.Seed(seed);
         foreach (var (key, value) in o.Sets)
         {

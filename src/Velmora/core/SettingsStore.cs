@@ -67,17 +67,6 @@ public sealed class SettingsStore : IDisposable
     /// <summary>How long writes wait in memory after a failure before Save tries the file again.</summary>
     internal int RetryIntervalMs { get; set; } = 5000;
 
-    /// <summary><c>$XDG_DATA_HOME/velmora</c>, else <c>~/.local/share/velmora</c>.</summary>
-    public static string DefaultDataFolder() =>
-        DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-                          Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-
-    internal static string DefaultDataFolder(string? xdgDataHome, string home) =>
-        // A relative value is invalid for XDG and would land wherever the game was started from.
-        !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? Path.Combine(xdgDataHome, "velmora")
-            : Path.Combine(home, ".local", "share", "velmora");
-
     public static SettingsStore InMemory() => new(null);
 
     /// <summary>

@@ -55,6 +55,7 @@ public class AppServicesTests
     [InlineData("/data/xdg", "/home/p", "/data/xdg/velmora")]
     [InlineData("relative/xdg", "/home/p", "/home/p/.local/share/velmora")]
     [InlineData(null, "/home/p", "/home/p/.local/share/velmora")]
+    [InlineData("", "/home/p", "/home/p/.local/share/velmora")]
     public void The_data_folder_follows_xdg_and_ignores_a_relative_value(string? xdg, string home, string expected)
         => Assert.Equal(expected, AppServices.DefaultDataFolder(xdg, home));
 

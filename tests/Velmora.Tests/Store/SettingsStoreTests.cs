@@ -263,14 +263,4 @@ public class SettingsStoreTests
         for (int i = 0; i < 1000; i++) Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
-
-    [Theory]
-    [InlineData("/data/home", "/home/p", "/data/home/velmora")]
-    [InlineData(null, "/home/p", "/home/p/.local/share/velmora")]
-    [InlineData("", "/home/p", "/home/p/.local/share/velmora")]
-    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/velmora")]
-    public void TheDataFolderFollowsXdgThenHome(string? xdgDataHome, string home, string expected)
-    {
-        Assert.Equal(expected, SettingsStore.DefaultDataFolder(xdgDataHome, home));
-    }
 }
