@@ -1,4 +1,8 @@
+using Velmora.Combat;
 using Velmora.Engine.Platform;
+using Velmora.Menus;
+using Velmora.Mission;
+using Velmora.Services;
 
 namespace Velmora.Core;
 
@@ -13,5 +17,13 @@ public static class GameStatics
     {
         RunCounters.Reset();
         GameRandom.Unseed();
+        AdsManager.ResetStatics();
+        AppopenManager.ResetStatics();
+        ManuManager.ResetStatics();
+        LevelManager.ResetStatics();
+        UI_Controller.ResetStatics();
+        PlayerChecks.ResetStatics();
+        My_Shooting.ResetStatics();
+        My_Shooting_bullet.ResetStatics();
     }
 }

@@ -2,7 +2,10 @@ using Velmora.Engine.Scenes;
 
 namespace Velmora.Scenes;
 
-/// <summary>Every scene of the game, by name and build order.</summary>
+/// <summary>
+/// Every scene of the game, by name and build order: 0 the start-up screen, 1 the main menu "manmenue",
+/// 2 the gameplay scene "Velmora". The showcase has no build index (by name only).
+/// </summary>
 public static class GameScenes
 {
     public static void RegisterAll(SceneManager scenes)
