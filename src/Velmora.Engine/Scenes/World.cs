@@ -188,53 +188,44 @@ public sealed class World
         pendingStart.Clear();
     }
 
-    internal void RunFixedUpdates()
+    internal enum FrameHook { FixedUpdate, Update, LateUpdate, OnGUI }
+
+    internal void RunFixedUpdates() => RunHook(FrameHook.FixedUpdate);
+    internal void RunUpdates() => RunHook(FrameHook.Update);
+    internal void RunLateUpdates() => RunHook(FrameHook.LateUpdate);
+    internal void RunGui() => RunHook(FrameHook.OnGUI);
+
+    /// <summary>One frame hook on every started, live behaviour that overrides it; ones added meanwhile wait.</summary>
+    void RunHook(FrameHook hook)
     {
         int n = behaviours.Count;
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (!b.Hooks.FixedUpdate || !b.IsLive || b.State != BehaviourState.Started) continue;
-            try { b.CallFixedUpdate(); }
-            catch (Exception e) { ReportException(b, "FixedUpdate", e); }
+            var hooks = b.Hooks;
+            bool has = hook switch
+            {
+                FrameHook.FixedUpdate => hooks.FixedUpdate,
+                FrameHook.Update => hooks.Update,
+                FrameHook.LateUpdate => hooks.LateUpdate,
+                _ => hooks.OnGUI,
+            };
+            if (!has || !b.IsLive || b.State != BehaviourState.Started) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case FrameHook.FixedUpdate: b.CallFixedUpdate(); break;
+                    case FrameHook.Update: b.CallUpdate(); break;
+                    case FrameHook.LateUpdate: b.CallLateUpdate(); break;
+                    default: b.CallOnGUI(); break;
+                }
+            }
+            catch (Exception e) { ReportException(b, HookNames[(int)hook], e); }
         }
     }
 
-    internal void RunUpdates()
-    {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = behaviours[i];
-            if (!b.Hooks.Update || !b.IsLive || b.State != BehaviourState.Started) continue;
-            try { b.CallUpdate(); }
-            catch (Exception e) { ReportException(b, "Update", e); }
-        }
-    }
-
-    internal void RunLateUpdates()
-    {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = behaviours[i];
-            if (!b.Hooks.LateUpdate || !b.IsLive || b.State != BehaviourState.Started) continue;
-            try { b.CallLateUpdate(); }
-            catch (Exception e) { ReportException(b, "LateUpdate", e); }
-        }
-    }
-
-    internal void RunGui()
-    {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = behaviours[i];
-            if (!b.Hooks.OnGUI || !b.IsLive || b.State != BehaviourState.Started) continue;
-            try { b.CallOnGUI(); }
-            catch (Exception e) { ReportException(b, "OnGUI", e); }
-        }
-    }
+    static readonly string[] HookNames = { "FixedUpdate", "Update", "LateUpdate", "OnGUI" };
 
     // ---- contacts (called by the physics layer after a step) ----
 
