@@ -12,5 +12,6 @@ public static class GameScenes
     {
         // Build index −1: reachable by name only.
         scenes.Register(ShowcaseScene.Name, -1, ShowcaseScene.Build);
+        scenes.Register(GarageLineupScene.Name, -1, GarageLineupScene.Build);
     }
 }
