@@ -6,6 +6,7 @@ var benches = new (string Name, Action<TextWriter> Run)[]
     ("engine", EngineBench.Run),
     ("store", StoreBench.Run),
     ("physics", PhysicsBench.Run),
+    ("drive", DriveBench.Run),
 };
 
 string? only = args.Length > 0 ? args[0] : null;

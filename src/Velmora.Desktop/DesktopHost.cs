@@ -34,6 +34,12 @@ public static class DesktopHost
     /// <summary>Raised with false when the window loses the focus and with true when it gets it back.</summary>
     public static event Action<bool>? FocusChanged;
 
+    /// <summary>A settings screen's wish for borderless full screen (true) or a window (false), applied at the next frame.</summary>
+    public static bool? FullscreenRequest { get; set; }
+
+    /// <summary>A settings screen's wish for vsync on or off, applied at the next frame.</summary>
+    public static bool? VSyncRequest { get; set; }
+
     /// <summary>Whether a display server can be reached (opening a window without one crashes the process).</summary>
     public static bool HasDisplay()
     {
@@ -118,5 +124,16 @@ public static class DesktopHost
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
+        if (FullscreenRequest is bool full)
+        {
+            FullscreenRequest = null;
+            if (full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        }
+        if (VSyncRequest is bool vsync)
+        {
+            VSyncRequest = null;
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 }

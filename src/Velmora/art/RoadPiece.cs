@@ -9,9 +9,9 @@ namespace Velmora.Art;
 /// </summary>
 public static class RoadPiece
 {
-    public const float LaneWidth = 3.2f;
+    public const float LaneWidth = 3.4f;
     public const int Lanes = 4;
-    public const float HalfWidth = 6.75f;
+    public const float HalfWidth = 7.15f;
 
     /// <summary>x of each lane's centre, left to right.</summary>
     public static float LaneCentre(int lane) => (lane - (Lanes - 1) * 0.5f) * LaneWidth;

@@ -48,6 +48,7 @@ public static class GameRunner
         if (o.Headless) AppServices.UrlOpener = AppServices.LogOnlyOpener;
 
         SettingsStore.Current = SettingsStore.Open(dataDir);
+        GameSettings.Current = GameSettings.Load(dataDir);
         var host = GameSetup.CreateHost();
         _ = GameClips.Shared; // synthesized up front, not on the first frame that needs a sound
         if (o.Seed is int seed) GameRandom.Seed(seed);

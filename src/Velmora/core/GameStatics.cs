@@ -19,8 +19,16 @@ public static class GameStatics
         GameRandom.Unseed();
         AdsManager.ResetStatics();
         AppopenManager.ResetStatics();
+        RemoteConfig.ResetStatics();
+        ServicesInitialize.ResetStatics();
         ManuManager.ResetStatics();
+        LevelSelection.ResetStatics();
+        CarGarage.ResetStatics();
         LevelManager.ResetStatics();
+        playerControler.ResetStatics();
+        playerControler2.ResetStatics();
+        My_Constants.ResetStatics();
+        Presentation.MyControl.ResetStatics();
         UI_Controller.ResetStatics();
         PlayerChecks.ResetStatics();
         My_Shooting.ResetStatics();

@@ -100,6 +100,8 @@ public static partial class Keys
         Floats(totaltime, totaldistance);
         // gameplay state and the developer buttons
         Ints(FireCount, Player_health, Modelock1, envsUnlocked);
+        // the daily-reward calendar
+        Ints(DailyRewardDay, DailyRewardLastClaim);
         return c;
     }
 }

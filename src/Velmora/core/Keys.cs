@@ -95,6 +95,12 @@ public static partial class Keys
     public const string Modelock1 = "Modelock1";
     public const string envsUnlocked = "envsUnlocked";
 
+    // The main menu's daily-reward calendar (our own layer, not one of the game's original keys)
+    /// <summary>Days claimed in the current run of seven (int); the next claim is day value % 7.</summary>
+    public const string DailyRewardDay = "DailyRewardDay";
+    /// <summary>Calendar day of the last claim as a day number (int, days since 1 January of year 1); 0 = never.</summary>
+    public const string DailyRewardLastClaim = "DailyRewardLastClaim";
+
     static readonly string[] unlockCarKeys = [unlockCar2, unlockCar3, unlockCar4, unlockCar5, unlockCar6, unlockCar7];
     static readonly string[] truckKeys = [truck1, truck2, truck3, truck4, truck5, truck6];
 

@@ -10,8 +10,12 @@ public static class GameScenes
 {
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(Startup.StartupScene.Name, 0, Startup.StartupScene.Build);
+        scenes.Register(Menu.MainMenuScene.Name, 1, Menu.MainMenuScene.Build);
+        scenes.Register(Gameplay.VelmoraScene.Name, 2, Gameplay.VelmoraScene.Build);
         // Build index −1: reachable by name only.
         scenes.Register(ShowcaseScene.Name, -1, ShowcaseScene.Build);
+        scenes.Register(Services.AdsPreviewScene.Name, -1, Services.AdsPreviewScene.Build);
         scenes.Register(GarageLineupScene.Name, -1, GarageLineupScene.Build);
     }
 }

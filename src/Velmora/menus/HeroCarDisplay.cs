@@ -1,0 +1,22 @@
+using Velmora.Core;
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Menus;
+
+/// <summary>Shows the player's chosen vehicle ("Car") on the main menu's backdrop, following a new pick at once.</summary>
+public sealed class HeroCarDisplay : Behaviour
+{
+    /// <summary>One model per garage index.</summary>
+    public SceneObject[] models = [];
+
+    int shown = -1;
+
+    protected override void Update()
+    {
+        int car = SettingsStore.Current.GetInt(Keys.Car);
+        if (car < 0 || car >= models.Length) car = 0;
+        if (car == shown) return;
+        shown = car;
+        for (int k = 0; k < models.Length; k++) models[k].SetActive(k == car);
+    }
+}

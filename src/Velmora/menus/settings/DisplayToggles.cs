@@ -1,0 +1,51 @@
+using Velmora.Core;
+using Velmora.Desktop;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
+
+namespace Velmora.Menus;
+
+/// <summary>
+/// The desktop's own settings beside the phone ones: borderless full screen and vsync, kept in the store ("Fullscreen",
+/// "VSync", 1 on and 0 off) and handed to the window, which applies them at its next frame.
+/// </summary>
+public sealed class DisplayToggles : Behaviour
+{
+    public const string FullscreenKey = "Fullscreen";
+    public const string VSyncKey = "VSync";
+
+    /// <summary>The "ON"/"OFF" texts of the two toggles.</summary>
+    public Label? fullscreenState, vsyncState;
+
+    public static bool Fullscreen => SettingsStore.Current.GetInt(FullscreenKey, 0) == 1;
+    public static bool VSync => SettingsStore.Current.GetInt(VSyncKey, 1) == 1;
+
+    /// <summary>Hand the stored choices to the window (at start-up).</summary>
+    public static void ApplyStored()
+    {
+        DesktopHost.FullscreenRequest = Fullscreen;
+        DesktopHost.VSyncRequest = VSync;
+    }
+
+    protected override void OnEnable() => Show();
+
+    public void btnFullscreen()
+    {
+        SettingsStore.Current.SetInt(FullscreenKey, Fullscreen ? 0 : 1);
+        DesktopHost.FullscreenRequest = Fullscreen;
+        Show();
+    }
+
+    public void btnVsync()
+    {
+        SettingsStore.Current.SetInt(VSyncKey, VSync ? 0 : 1);
+        DesktopHost.VSyncRequest = VSync;
+        Show();
+    }
+
+    void Show()
+    {
+        if (fullscreenState is not null) fullscreenState.Text = Fullscreen ? "ON" : "OFF";
+        if (vsyncState is not null) vsyncState.Text = VSync ? "ON" : "OFF";
+    }
+}

@@ -1,0 +1,23 @@
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Mission;
+
+/// <summary>
+/// The rig's one exhaust-flame object: shown, it lights the flame of the vehicle now driven (each vehicle's flame
+/// sits on its own body, at its own pipes); hidden, it puts it out.
+/// </summary>
+public sealed class VehicleFlameSwitch : Behaviour
+{
+    public List<SceneObject> flames = new();
+    public playerControler? pc;
+
+    protected override void OnEnable() => Current()?.SetActive(true);
+
+    protected override void OnDisable() => Current()?.SetActive(false);
+
+    SceneObject? Current()
+    {
+        int i = pc?.current_car ?? -1;
+        return (uint)i < (uint)flames.Count ? flames[i] : null;
+    }
+}

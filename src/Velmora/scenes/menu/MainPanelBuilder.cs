@@ -1,0 +1,172 @@
+using System.Numerics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
+using Velmora.Menus;
+
+namespace Velmora.Scenes.Menu;
+
+/// <summary>
+/// The main panel: the title, cash and experience, the reward, settings, music and quit buttons along the top, the
+/// garage and page links down the left, cross-promotion tiles, the big PLAY button and the four mode cards with
+/// their locks along the bottom.
+/// </summary>
+public static class MainPanelBuilder
+{
+    public const float ModeCardTop = 548f, ModeCardWidth = 296f, ModeCardHeight = 150f;
+
+    public static void Build(Canvas canvas, MenuRig rig, DailyRewardCalendar calendar, SceneObject quitPanel)
+    {
+        var manu = rig.Manu;
+        var panel = Ui.Group(canvas, "ManuPanel", Placement.Fill());
+        manu.ManuPanel = panel.Object;
+
+        BuildTitle(panel);
+        BuildTopBar(panel, rig, calendar, quitPanel);
+        BuildLinks(panel, rig);
+        BuildPromotions(panel, manu);
+        BuildPlay(panel, rig);
+        BuildModeCards(panel, rig);
+    }
+
+    static void BuildTitle(RectLayout panel)
+    {
+        var title = Ui.Label(panel, "Logo", Placement.At(Anchors.TopLeft, 28, 10, 380, 64), "VELMORA", 60f, TextAnchor.MiddleLeft);
+        title.Shadow = true;
+        var pill = Ui.Panel(panel, "Tagline", Placement.At(Anchors.TopLeft, 30, 76, 276, 26), UiTheme.Card, UiTheme.PoliceBlue);
+        pill.CornerRadius = 13f;
+        pill.AccentWidth = 1.5f;
+        pill.RaycastTarget = false;
+        Ui.Label(pill, "Text", Placement.Fill(), "H I G H W A Y   P U R S U I T", 15f, color: UiTheme.TextLight);
+    }
+
+    static void BuildTopBar(RectLayout panel, MenuRig rig, DailyRewardCalendar calendar, SceneObject quitPanel)
+    {
+        var manu = rig.Manu;
+        var free = Ui.Button(panel, "FreeCash", Placement.At(Anchors.TopRight, -700, 18, 170, 56), "FREE", UiTheme.Success, MenuPictures.Video, UiTheme.SmallSize + 4);
+        MenuWidgets.Ink(free);
+        free.OnClick.Add(manu.FreeCash);
+        MenuWidgets.CashChip(panel, Placement.At(Anchors.TopRight, -488, 18, 200, 56), manu);
+        MenuWidgets.XpChip(panel, Placement.At(Anchors.TopRight, -280, 18, 196, 56), manu);
+
+        var daily = Ui.IconButton(panel, "DailyReward", Placement.At(Anchors.TopRight, -212, 18, 56, 56), MenuPictures.Gift, UiTheme.Gold);
+        daily.Object.Transform.Find("Icon")!.Object.GetComponent<Image>()!.Color = MenuWidgets.InkOnGold;
+        daily.OnClick.Add(manu.DailyReward);
+        var dot = Ui.Image(daily.Layout, "Dot", Placement.At(Anchors.TopRight, 6, -6, 18, 18), Pictures.Circle, UiTheme.Danger);
+        dot.RaycastTarget = false;
+        daily.Object.AddComponent<DailyRewardBadge>(b => { b.calendar = calendar; b.dot = dot.Object; });
+
+        Ui.IconButton(panel, "Settings", Placement.At(Anchors.TopRight, -148, 18, 56, 56), Pictures.Gear).OnClick.Add(manu.Setting);
+
+        // The music toggle: "sound off" shows while the music plays, "sound on" while it is off.
+        var off = Ui.IconButton(panel, "btnsoundOff", Placement.At(Anchors.TopRight, -84, 18, 56, 56), Pictures.MusicNote);
+        off.OnClick.Add(manu.soundOffBtn);
+        var on = Ui.IconButton(panel, "btnSoundOn", Placement.At(Anchors.TopRight, -84, 18, 56, 56), Pictures.MusicNote);
+        on.Object.Transform.Find("Icon")!.Object.GetComponent<Image>()!.Color = UiTheme.TextDim;
+        Ui.Image(on.Layout, "Slash", Placement.Centered(40, 40), Pictures.Cross, UiTheme.Danger).RaycastTarget = false;
+        on.OnClick.Add(manu.SoundOnbtn);
+        on.Object.SetActive(false);
+        manu.btnsoundOff = off.Object;
+        manu.btnSoundOn = on.Object;
+
+        var quit = Ui.IconButton(panel, "Quit", Placement.At(Anchors.TopRight, -20, 18, 56, 56), MenuPictures.Power, UiTheme.Danger);
+        quit.OnClick.Add(() => quitPanel.SetActive(true));
+    }
+
+    static void BuildLinks(RectLayout panel, MenuRig rig)
+    {
+        var manu = rig.Manu;
+        var garage = MenuWidgets.Gold(panel, "Garage", Placement.At(Anchors.TopLeft, 28, 120, 280, 64), "GARAGE", MenuPictures.Garage);
+        garage.OnClick.Add(() => rig.Garage.SetGarageBool(true));
+        garage.OnClick.Add(manu.PlayGarage);
+        (string Name, string Text, Picture Icon, Action Click)[] links =
+        [
+            ("HowToPlay", "HOW TO PLAY", MenuPictures.Help, manu.PlayGuid),
+            ("RateUs", "RATE US", Pictures.Star, rig.RateUs.Show),
+            ("MoreGames", "MORE GAMES", MenuPictures.Grid, manu.yesMore),
+            ("Privacy", "PRIVACY", MenuPictures.Shield, manu.yesprivacy),
+        ];
+        for (int k = 0; k < links.Length; k++)
+        {
+            var b = Ui.Button(panel, links[k].Name, Placement.At(Anchors.TopLeft, 28, 196 + k * 66, 280, 56), links[k].Text, UiTheme.CardRaised, links[k].Icon, UiTheme.SmallSize + 4);
+            b.OnClick.Add(links[k].Click);
+        }
+    }
+
+    static void BuildPromotions(RectLayout panel, ManuManager manu)
+    {
+        var card = Ui.Panel(panel, "CrossPromotion", Placement.At(Anchors.TopRight, -20, 96, 332, 118));
+        MenuWidgets.Caption(card, "Caption", Placement.At(Anchors.TopLeft, 16, 6, 300, 24), "MORE FROM OUR GARAGE", UiTheme.TextDim, TextAnchor.MiddleLeft);
+        Action[] clicks = [manu.linkclick, manu.linkclick2, manu.linkclick3, manu.linkclick4];
+        for (int k = 0; k < clicks.Length; k++)
+        {
+            var tile = Ui.Button(card, "Promo" + (k + 1), Placement.At(Anchors.TopLeft, 16 + k * 76, 34, 68, 68), "", Color.Clear, MenuPictures.Promotions[k]);
+            var p = tile.Object.GetComponent<Panel>()!;
+            p.Gloss = false;
+            p.DropShadow = false;
+            var icon = tile.Object.Transform.Find("Icon")!.Object.GetComponent<Image>()!;
+            icon.Color = Color.White;
+            icon.Layout.Set(Placement.Fill());
+            tile.OnClick.Add(clicks[k]);
+        }
+    }
+
+    static void BuildPlay(RectLayout panel, MenuRig rig)
+    {
+        var manu = rig.Manu;
+        var where = Placement.At(Anchors.TopRight, -20, 440, 300, 88);
+        // The first-start effect: a gold glow breathing behind the play button, shown once.
+        // Pivot in the middle, so it breathes about its centre.
+        var glow = Ui.Panel(panel, "Effectbutton", Placement.At(Anchors.TopRight, new Vector2(-170, 484), new Vector2(316, 104), new Vector2(0.5f, 0.5f)), UiTheme.Gold.WithAlpha(0.25f), UiTheme.Gold);
+        glow.CornerRadius = 22f;
+        glow.RaycastTarget = false;
+        glow.Object.AddComponent<PulseScale>();
+        glow.Object.SetActive(false);
+        manu.Effectbutton = glow.Object;
+
+        var play = Ui.Button(panel, "Play", where, "PLAY", UiTheme.Success, MenuPictures.Play, 40f);
+        MenuWidgets.Ink(play);
+        play.OnClick.Add(() => rig.Garage.SetGarageBool(false));
+        play.OnClick.Add(manu.PlayBasic);
+    }
+
+    static void BuildModeCards(RectLayout panel, MenuRig rig)
+    {
+        var manu = rig.Manu;
+        (string Name, string Title, string Sub, Picture Icon, Color Accent, Action Click)[] modes =
+        [
+            ("City", "CITY", "16 MISSIONS", MenuPictures.City, UiTheme.PoliceBlue, () => { rig.Garage.SetGarageBool(false); manu.PlayBasic(); }),
+            ("Riverside", "RIVERSIDE", "16 MISSIONS", MenuPictures.River, MenuWidgets.Teal, manu.PlayBasement),
+            ("Unparking", "UN-PARKING", "FREE RIDE", MenuPictures.Parking, MenuWidgets.Violet, manu.PlayUnparking),
+            ("Roadsense", "MULTIPLAYER", "PATROL", MenuPictures.Players, MenuWidgets.Orange, manu.PlayRoadsense),
+        ];
+        var locks = new SceneObject?[4];
+        for (int k = 0; k < modes.Length; k++)
+        {
+            var m = modes[k];
+            var card = Ui.Button(panel, m.Name + "Mode", Placement.At(Anchors.TopLeft, 30 + k * 308, ModeCardTop, ModeCardWidth, ModeCardHeight), "", UiTheme.CardRaised);
+            var face = card.Object.GetComponent<Panel>()!;
+            face.Accent = m.Accent;
+            face.CornerRadius = UiTheme.CardRadius;
+            Ui.Image(card.Layout, "Band", new Placement(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(3f, 3f), new(-3f, 9f)), null, m.Accent).CornerRadius = 4f;
+            Ui.Image(card.Layout, "Icon", Placement.At(Anchors.Left, 22, 0, 76, 76), m.Icon, m.Accent).RaycastTarget = false;
+            Ui.Label(card.Layout, "Title", Placement.At(Anchors.TopLeft, 110, 36, 180, 40), m.Title, UiTheme.ButtonSize + 2, TextAnchor.MiddleLeft).MinFontSize = 20f;
+            MenuWidgets.Caption(card.Layout, "Sub", Placement.At(Anchors.TopLeft, 110, 78, 180, 26), m.Sub, UiTheme.TextDim, TextAnchor.MiddleLeft);
+            card.OnClick.Add(m.Click);
+            if (k == 0) continue;
+            var rule = ManuManager.Unlocks[k - 1];
+            var cover = Ui.Lock(card, rule.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // A locked mode still opens its lock panel, so the card stays usable.
+            card.Interactable = true;
+            var xp = Ui.Panel(cover.GetComponent<RectLayout>()!, "Experience", Placement.At(Anchors.BottomRight, -10, -6, 84, 26), new Color(0f, 0f, 0f, 0.55f));
+            xp.CornerRadius = 13f;
+            xp.DropShadow = false;
+            xp.RaycastTarget = false;
+            Ui.Label(xp, "Amount", Placement.Fill(4, 0, 4, 0), "XP " + rule.Experience, UiTheme.SmallSize, color: UiTheme.Gold);
+            locks[k] = cover;
+        }
+        manu.Basementlock = locks[1];
+        manu.Unparkinglock = locks[2];
+        manu.Roadsenselock = locks[3];
+    }
+}

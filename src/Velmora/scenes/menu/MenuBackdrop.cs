@@ -1,0 +1,156 @@
+using System.Numerics;
+using Velmora.Art;
+using Velmora.Art.Police;
+using Velmora.Engine.Mathematics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scenes;
+using Velmora.Menus;
+
+namespace Velmora.Scenes.Menu;
+
+/// <summary>The 3D scene behind the menus: what the builder made that the screens switch.</summary>
+public sealed record MenuBackdropParts(SceneObject HeroStand, SceneObject GarageStand, SceneObject GarageCamera, SceneObject[] GarageModels);
+
+/// <summary>
+/// A closed-off highway at night behind the menus: sodium lamps, lit towers, traffic gliding past in the outer lanes,
+/// and the player's police car parked across the middle with its light bar flashing. The garage's turntable stands
+/// on the same spot with the seven vehicles; its camera and stand show only while the garage is open.
+/// </summary>
+public static class MenuBackdrop
+{
+    /// <summary>Where the hero car and the garage's turntable stand.</summary>
+    public static readonly Vector3 Spot = new(0f, 0f, 16f);
+
+    const float PieceLength = 100f;
+
+    static readonly Lazy<Mesh> turntable = ModelParts.Once(() => new MeshBuilder()
+        .Cylinder(3.1f, 0.12f, 36, Color.FromHex("#2B3140"), MeshBuilder.At(0, 0.06f, 0))
+        .Cylinder(3.2f, 0.07f, 36, Palette.PoliceBlue, MeshBuilder.At(0, 0.035f, 0))
+        .Build("Garage turntable"));
+
+    /// <summary>Where the menu camera looks, from the spot: the car sits in the middle of the picture.</summary>
+    public static readonly Vector3 CentredAim = new(0.2f, 1.1f, 0f);
+
+    public static MenuBackdropParts Build(World world, bool withGarage, Vector3? aim = null)
+    {
+        BuildLook(world);
+        BuildRoad(world);
+        BuildTraffic(world);
+        var hero = BuildHero(world);
+        BuildMenuCamera(world, aim ?? CentredAim);
+        if (!withGarage) return new MenuBackdropParts(hero, hero, hero, []);
+        var (stand, models) = BuildGarageStand(world);
+        var camera = BuildGarageCamera(world);
+        return new MenuBackdropParts(hero, stand, camera, models);
+    }
+
+    static void BuildLook(World world)
+    {
+        var sun = world.CreateObject("Moon").AddComponent<Light>(l => l.Type = LightType.Directional);
+        EnvironmentLook.NightCity.Apply(world, sun);
+        // A little brighter than the night road, so the cars on show read clearly.
+        sun.Intensity = 0.42f;
+        var s = RenderSettings.For(world);
+        s.AmbientColor = Color.FromHex("#3A4468");
+        s.FogStart = 50f;
+        s.FogEnd = 260f;
+    }
+
+    static void BuildRoad(World world)
+    {
+        var road = world.CreateObject("Highway").Transform;
+        for (int i = 0; i < 4; i++)
+            ModelParts.Renderer(world, "RoadPiece", RoadPiece.Mesh(PieceLength, Palette.Grass.Shade(0.7f)), road, new Vector3(0, 0, -40f + i * PieceLength));
+        for (int i = 0; i < 9; i++)
+        {
+            float z = -10f + i * 28f;
+            LampPost.Build(world, road, new Vector3(-(RoadPiece.HalfWidth + 1.6f), 0, z), Quaternion.Identity, lit: true);
+            LampPost.Build(world, road, new Vector3(RoadPiece.HalfWidth + 1.6f, 0, z + 14f), Rotations.Euler(0, 180f, 0), lit: true);
+        }
+        for (int i = 0; i < 8; i++)
+        {
+            for (int s = -1; s <= 1; s += 2)
+            {
+                int floors = 5 + (i * 5 + (s > 0 ? 2 : 0)) % 8;
+                Tower.Build(world, road, new Vector3(s * (30f + (i % 3) * 10f), 0, 20f + i * 30f + (s > 0 ? 14f : 0f)),
+                    floors, 1 + i % 3, sandStone: (i + (s > 0 ? 1 : 0)) % 2 == 0, night: true);
+            }
+        }
+    }
+
+    static void BuildTraffic(World world)
+    {
+        var root = world.CreateObject("BackdropTraffic");
+        var traffic = root.AddComponent<BackdropTraffic>();
+        (int Lane, float Z, float Speed, int Colour)[] cars = [(0, 60f, -14f, 1), (0, 150f, -16f, 3), (3, 20f, 18f, 0), (3, 110f, 15f, 2), (3, 190f, 17f, 4)];
+        var list = new List<Transform>();
+        var speeds = new List<float>();
+        foreach (var (lane, z, speed, colour) in cars)
+        {
+            var car = CivilianCar.Build(world, root.Transform, new Vector3(RoadPiece.LaneCentre(lane), 0, z), colour);
+            if (speed < 0) car.Root.Transform.LocalRotation = Rotations.Euler(0, 180f, 0);
+            foreach (var l in car.Lamps.Head) l.Intensity = 1f;
+            foreach (var l in car.Lamps.Brake) l.Intensity = 0.45f;
+            list.Add(car.Root.Transform);
+            speeds.Add(speed);
+        }
+        traffic.cars = list.ToArray();
+        traffic.speeds = speeds.ToArray();
+        traffic.minZ = -40f;
+        traffic.maxZ = 260f;
+    }
+
+    static SceneObject BuildHero(World world)
+    {
+        var stand = world.CreateObject("HeroStand");
+        stand.Transform.LocalPosition = Spot;
+        stand.Transform.LocalRotation = Rotations.Euler(0, 215f, 0);
+        var display = stand.AddComponent<HeroCarDisplay>();
+        display.models = BuildVehicles(world, stand.Transform);
+        return stand;
+    }
+
+    static (SceneObject Stand, SceneObject[] Models) BuildGarageStand(World world)
+    {
+        var stand = ModelParts.Renderer(world, "GarageStand", turntable.Value, null, Spot);
+        stand.Transform.LocalRotation = Rotations.Euler(0, 215f, 0);
+        stand.AddComponent<Turntable>(t => t.degreesPerSecond = 18f);
+        var models = BuildVehicles(world, stand.Transform, lift: 0.12f);
+        // Vehicle 0 shows first; the garage pages through the rest.
+        for (int i = 1; i < models.Length; i++) models[i].SetActive(false);
+        stand.SetActive(false);
+        return (stand, models);
+    }
+
+    static SceneObject[] BuildVehicles(World world, Transform parent, float lift = 0f)
+    {
+        var models = new SceneObject[PoliceVehicles.Count];
+        for (int i = 0; i < models.Length; i++)
+        {
+            var v = PoliceVehicles.Build(world, parent, i);
+            v.Root.Transform.LocalPosition = new Vector3(0, lift, 0);
+            v.Flasher.UseUnscaledTime = true;
+            models[i] = v.Root;
+        }
+        return models;
+    }
+
+    static void BuildMenuCamera(World world, Vector3 aim)
+    {
+        var cam = world.CreateObject("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 48f; c.FarClip = 500f; });
+        cam.Transform.LocalPosition = new Vector3(-4.4f, 1.55f, 8.2f);
+        cam.Transform.LookAt(Spot + aim);
+    }
+
+    static SceneObject BuildGarageCamera(World world)
+    {
+        var cam = world.CreateObject("GarageCamera");
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 42f; c.FarClip = 500f; c.Depth = 1f; });
+        cam.Transform.LocalPosition = Spot + new Vector3(-4.6f, 2.6f, -8.4f);
+        cam.Transform.LookAt(Spot + new Vector3(-1.7f, 0.7f, 0f));
+        cam.SetActive(false);
+        return cam;
+    }
+}

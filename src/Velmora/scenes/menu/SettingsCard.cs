@@ -1,0 +1,20 @@
+using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
+
+namespace Velmora.Scenes.Menu;
+
+/// <summary>The settings card: its frame, title and close button; <see cref="SettingsPanel"/> fills it.</summary>
+public static class SettingsCard
+{
+    public const float Width = 820f, Height = 560f;
+
+    public static void Build(World world, Canvas canvas, MenuRig rig)
+    {
+        var (layer, card) = MenuWidgets.Dialog(canvas, "SettingPanel", Width, Height, UiTheme.PoliceBlue);
+        MenuWidgets.Title(card, "SETTINGS");
+        MenuWidgets.Close(card, rig.Manu.backClick);
+        SettingsPanel.Build(world, card.Object);
+        layer.SetActive(false);
+        rig.Manu.SettingPanel = layer;
+    }
+}

@@ -1,0 +1,135 @@
+using Velmora.Audio;
+using Velmora.Engine.Animation;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
+using Velmora.Mission;
+using Velmora.Presentation;
+
+namespace Velmora.Scenes.Gameplay;
+
+/// <summary>
+/// The mission controller and what it shows: the controls, the level-0 hint, the skip button, the completion
+/// flash, the full-screen banner, a plain mission-complete panel (the HUD restyles it), the screen fader and the
+/// completion chime. The HUD controller and the player checks sit here and on the rig as their published
+/// instances, for the HUD to fill in.
+/// </summary>
+internal static class VelmoraMission
+{
+    /// <summary>Kill target of levels past the table.</summary>
+    public const int TargetPastTable = 30;
+    /// <summary>Minutes the time gauge allows.</summary>
+    public const int MinutesToKill = 4;
+
+    public static void Build(World world, VelmoraParts parts)
+    {
+        var clips = GameClips.Shared;
+        var canvas = Ui.Canvas(world, "HUD");
+        parts.Hud = canvas;
+        parts.Ui = canvas.Object.AddComponent<UI_Controller>();
+        var pause = canvas.Object.AddComponent<StandInPause>();
+        var controls = VelmoraControls.Build(canvas, parts, pause);
+
+        var tutorial = Ui.Panel(canvas, "Tutorial", Placement.At(Anchors.Bottom, 0f, -168f, 640f, 84f), accent: UiTheme.PoliceBlue);
+        tutorial.RaycastTarget = false;
+        Ui.Label(tutorial, "Text", Placement.Fill(16f, 6f, 16f, 6f),
+            "Tilt with A and D to change lanes, hold W to boost, H sounds the siren. Destroy the gang's cars!", UiTheme.SmallSize);
+        tutorial.Hide();
+
+        var skip = Ui.Button(canvas, "SkipButton", Placement.At(Anchors.TopRight, -16f, 96f, 140f, 48f), "SKIP", UiTheme.Gold, Pictures.ArrowRight, 22f);
+
+        var overlay = Ui.Canvas(world, "Banners", sortOrder: 10);
+        var before = Ui.Label(overlay, "BeforeComplete", Placement.Centered(900f, 120f, 0f, -150f), "ALL TARGETS DOWN!", UiTheme.BannerSize, TextAnchor.MiddleCenter, UiTheme.Gold);
+        before.Shadow = true;
+        before.RaycastTarget = false;
+        before.Object.SetActive(false);
+
+        var banner = Ui.Panel(overlay, "AdLoadWaitImage", Placement.Fill(), new Color(0.01f, 0.02f, 0.05f, 0.62f));
+        banner.CornerRadius = 0f;
+        banner.DropShadow = false;
+        var bannerText = Ui.Label(banner, "Text", Placement.Centered(1100f, 140f), "", UiTheme.BannerSize, TextAnchor.MiddleCenter, UiTheme.Gold);
+        bannerText.Shadow = true;
+        banner.Hide();
+
+        var complete = Ui.Panel(overlay, "LevelCompleted", Placement.Centered(620f, 400f), accent: UiTheme.Success);
+        Ui.Label(complete, "Title", Placement.At(Anchors.Top, 0f, 26f, 580f, 64f), "MISSION COMPLETE", UiTheme.TitleSize, TextAnchor.MiddleCenter, UiTheme.Success);
+        var completeText = Ui.Label(complete, "LevelCompletedText", Placement.At(Anchors.Top, 0f, 100f, 560f, 60f), "Thanks for keeping the highway safe, officer!", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextDim);
+        completeText.Object.SetActive(false);
+        var inner = Ui.Group(complete, "LevelCompletedIn", Placement.Fill());
+        Ui.Button(inner, "Restart", Placement.At(Anchors.Bottom, -140f, -32f, 240f, 72f), "RESTART", UiTheme.PoliceBlue, Pictures.ArrowLeft).OnClick.Add(pause.btn_restart);
+        Ui.Button(inner, "Home", Placement.At(Anchors.Bottom, 140f, -32f, 240f, 72f), "MENU", UiTheme.Success, Pictures.ArrowRight).OnClick.Add(pause.btn_home);
+        inner.Object.SetActive(false);
+        complete.Hide();
+
+        var fade = BuildFader(overlay);
+
+        // The hood view's rear-view mirror, hidden in the chase views.
+        var mirrors = Ui.Panel(canvas, "Mirrors", Placement.At(Anchors.Top, 0f, 86f, 300f, 64f), new Color(0.1f, 0.12f, 0.16f, 0.9f));
+        mirrors.CornerRadius = 24f;
+        mirrors.RaycastTarget = false;
+        Ui.Image(mirrors, "Glass", Placement.Fill(8f, 8f, 8f, 8f), null, new Color(0.55f, 0.68f, 0.8f, 0.8f)).CornerRadius = 18f;
+        mirrors.Hide();
+        parts.ChaseCamera.mirrors = mirrors.Object;
+
+        var mission = world.CreateObject("Mission");
+        var chime = mission.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = clips.Coin;
+            s.Volume = 0.8f;
+        });
+        chime.Enabled = false;
+        mission.AddComponent<My_Constants>();
+        var music = world.CreateObject("BgMusic", mission.Transform);
+        music.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = clips.MenuMusic;
+            s.Loop = true;
+            s.Volume = 0.35f;
+        });
+        music.SetActive(false);
+        parts.Player.PlayerChecks.BgMusic = music;
+
+        var rig = parts.Player;
+        parts.Mission = mission.AddComponent<LevelManager>(lm =>
+        {
+            lm.enemiesToKill = TargetPastTable;
+            lm.timeToKill = MinutesToKill;
+            lm.Controls = controls;
+            lm.Tutorial = tutorial.Object;
+            lm.SkipButton = skip.Object;
+            lm.player = rig.Checks.GetComponent<Engine.Physics.BoxCollider>();
+            lm.maincam = rig.CompleteCamera;
+            lm.BeforeComplete = before.Object;
+            lm.AdLoadWaitImage = banner.Object;
+            lm.levelCompleted = complete.Object;
+            lm.levelCompletedtext = completeText.Object;
+            lm.levelCompletedin = inner.Object;
+            lm.fade = fade;
+            lm.ad_compelte = chime;
+            lm.msb = rig.Guns;
+            lm.msr = rig.Rockets;
+        });
+        skip.OnClick.Add(parts.Mission.Skip_Level_Button);
+        pause.lm = parts.Mission;
+    }
+
+    /// <summary>A full-screen black veil that fades in while its flag "FadeOut" is set and out when it is cleared.</summary>
+    static ImageFade BuildFader(Canvas overlay)
+    {
+        var veil = Ui.Image(overlay, "Fade", Placement.Fill(), null, new Color(0f, 0f, 0f, 0f));
+        veil.RaycastTarget = false;
+        var clear = new AnimationClip("clear").Colour("", (0f, new Color(0f, 0f, 0f, 0f)));
+        var dark = new AnimationClip("dark").Colour("", (0f, new Color(0f, 0f, 0f, 0f)), (0.5f, new Color(0f, 0f, 0f, 1f)));
+        var lighten = new AnimationClip("lighten").Colour("", (0f, new Color(0f, 0f, 0f, 1f)), (0.5f, new Color(0f, 0f, 0f, 0f)));
+        var c = new AnimatorController("fade").Bool(ImageFade.Flag);
+        var idle = c.State("Clear", clear);
+        var fadingIn = c.State("FadeIn", dark);
+        var fadingOut = c.State("FadeOut", lighten);
+        idle.To(fadingIn).When(ImageFade.Flag);
+        fadingIn.To(fadingOut).When(ImageFade.Flag, false);
+        fadingOut.To(fadingIn).When(ImageFade.Flag);
+        var anim = veil.Object.AddComponent<Animator>(a => a.Controller = c);
+        return veil.Object.AddComponent<ImageFade>(f => f.anim = anim);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Velmora.Services;
+
+/// <summary>How a simulated ad network behaves: whether it has ads to give, and how long a load or start takes.</summary>
+public sealed class AdNetworkSwitches
+{
+    /// <summary>Loads succeed (true) or report no fill (false).</summary>
+    public bool Fill { get; set; } = true;
+
+    /// <summary>Seconds of real time a load or start takes.</summary>
+    public float LatencySeconds { get; set; } = 0.8f;
+}

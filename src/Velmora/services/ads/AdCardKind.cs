@@ -1,0 +1,3 @@
+namespace Velmora.Services.Ads;
+
+public enum AdCardKind { Interstitial, Rewarded, AppOpen }

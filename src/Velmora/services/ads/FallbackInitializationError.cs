@@ -1,0 +1,3 @@
+namespace Velmora.Services.Ads;
+
+public enum FallbackInitializationError { INTERNAL_ERROR, INVALID_ARGUMENT }

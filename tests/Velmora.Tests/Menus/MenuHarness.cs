@@ -1,0 +1,123 @@
+using Velmora.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
+
+namespace Velmora.Tests.Menus;
+
+/// <summary>
+/// A headless game on a fresh in-memory store, with the real scenes: load one, find objects by path
+/// ("levelSelectionPanel/Basiclevels/Level5"), and press buttons through the pointer as a player would.
+/// </summary>
+internal sealed class MenuHarness : IDisposable
+{
+    readonly Action<string> previousOpener = AppServices.UrlOpener;
+
+    public HeadlessHost H { get; }
+    public List<string> Opened { get; } = new();
+
+    public MenuHarness(Action<SettingsStore>? seed = null)
+    {
+        Log.ToConsole = false;
+        H = GameSetup.CreateHeadless();
+        seed?.Invoke(Store);
+        AppServices.UrlOpener = Opened.Add;
+    }
+
+    public SettingsStore Store => SettingsStore.Current;
+    public World World => H.World;
+    UiSystem Ui => UiSystem.For(H.Host);
+    public string Scene => H.Host.Scenes.Active.Name;
+    public double Time => H.Time.Time;
+
+    public void Dispose() => AppServices.UrlOpener = previousOpener;
+
+    /// <summary>Load a scene and run its first frame (every Start has run).</summary>
+    public MenuHarness Load(string scene)
+    {
+        H.Host.Scenes.LoadImmediately(scene);
+        H.Step();
+        return this;
+    }
+
+    public MenuHarness Load(int buildIndex)
+    {
+        H.Host.Scenes.LoadImmediately(buildIndex);
+        H.Step();
+        return this;
+    }
+
+    /// <summary>An object by a path of names, each found anywhere under the one before (inactive ones too).</summary>
+    public SceneObject Find(string path)
+    {
+        SceneObject? current = null;
+        foreach (var name in path.Split('/'))
+        {
+            current = current is null ? FindInRoots(name) : current.Transform.FindDeep(name)?.Object;
+            if (current is null) throw new InvalidOperationException($"no object '{name}' on the path '{path}'");
+        }
+        return current!;
+    }
+
+    SceneObject? FindInRoots(string name)
+    {
+        foreach (var root in World.Roots)
+        {
+            if (root.Name == name) return root;
+            var t = root.Transform.FindDeep(name);
+            if (t is not null) return t.Object;
+        }
+        return null;
+    }
+
+    public T Get<T>(string path) where T : class => Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}");
+
+    public bool Shown(string path) => Find(path).ActiveInHierarchy;
+
+    /// <summary>Press and release the pointer over the button's centre, as a player would; the click lands in the second frame.</summary>
+    public void Click(string path)
+    {
+        var button = Get<Button>(path);
+        Assert.True(button.Object.ActiveInHierarchy, $"'{path}' is not on screen");
+        Ui.Layout();
+        var centre = button.Layout.CanvasRect.Center;
+        Assert.True(Ui.TargetAt(centre) == button, $"'{path}' is covered or not interactable at {centre}");
+        H.Input.SetPointer(centre);
+        H.Input.SetPointerButton(0, true);
+        H.Step();
+        H.Input.SetPointerButton(0, false);
+        H.Step();
+    }
+
+    /// <summary>Whether the pointer would reach the button now (shown, on top and interactable).</summary>
+    public bool Clickable(string path)
+    {
+        var button = Get<Button>(path);
+        Ui.Layout();
+        return button.Object.ActiveInHierarchy && Ui.TargetAt(button.Layout.CanvasRect.Center) == button;
+    }
+
+    public void RunSeconds(double seconds) => H.RunSeconds(seconds);
+
+    /// <summary>An empty stand-in for a scene that is not part of the build yet (the gameplay scene while it is being made).</summary>
+    public MenuHarness WithStandIn(string name)
+    {
+        if (!H.Host.Scenes.Has(name)) H.Host.Scenes.Register(name, -1, _ => { });
+        return this;
+    }
+
+    /// <summary>Runs until the scene <paramref name="name"/> is active; returns the game time it happened at.</summary>
+    public double RunUntilScene(string name, double maxSeconds)
+    {
+        Assert.True(H.RunUntil(() => Scene == name, (int)(maxSeconds * 60) + 10), $"scene {name} never loaded");
+        return Time;
+    }
+
+    /// <summary>Runs until the active scene is <paramref name="buildIndex"/>; returns the game time it happened at.</summary>
+    public double RunUntilScene(int buildIndex, double maxSeconds)
+    {
+        Assert.True(H.RunUntil(() => H.Host.Scenes.Active.BuildIndex == buildIndex, (int)(maxSeconds * 60) + 10), $"scene {buildIndex} never loaded");
+        return Time;
+    }
+}

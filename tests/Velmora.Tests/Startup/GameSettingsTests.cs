@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Velmora.Core;
+using Velmora.Engine.Platform;
+
+namespace Velmora.Tests.Startup;
+
+// Logs warnings into the process-wide log, which other tests count.
+[Collection(ProcessCollection.Name)]
+public class GameSettingsTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "velmora-settings-" + Guid.NewGuid().ToString("N"));
+    string File_ => Path.Combine(dir, GameSettings.FileName);
+
+    public GameSettingsTests()
+    {
+        Log.ToConsole = false;
+        Directory.CreateDirectory(dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_missing_file_is_written_with_the_defaults_and_reads_back_the_same()
+    {
+        var first = GameSettings.Load(dir);
+        Assert.True(File.Exists(File_));
+        Assert.Equal(new GameSettings().StorePage, first.StorePage);
+        using var doc = JsonDocument.Parse(File.ReadAllText(File_));
+        Assert.Equal(first.PrivacyPolicyPage, doc.RootElement.GetProperty("privacyPolicyPage").GetString());
+        Assert.Equal(first.CrossPromotionPage4, GameSettings.Load(dir).CrossPromotionPage4);
+    }
+
+    [Fact]
+    public void A_member_in_the_file_overrides_its_default_and_the_others_keep_theirs()
+    {
+        File.WriteAllText(File_, """
+            {
+              // a comment and a trailing comma are fine
+              "storePage": "https://example.org/velmora",
+              "developerPage": null,
+            }
+            """);
+        var s = GameSettings.Load(dir);
+        var d = new GameSettings();
+        Assert.Equal("https://example.org/velmora", s.StorePage);
+        Assert.Equal(d.DeveloperPage, s.DeveloperPage);
+        Assert.Equal(d.CrossPromotionPage1, s.CrossPromotionPage1);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"storePage\": 42 }")]
+    [InlineData("null")]
+    public void A_file_that_does_not_parse_gives_the_defaults_with_one_warning_and_is_left_as_it_is(string text)
+    {
+        File.WriteAllText(File_, text);
+        Log.Reset();
+        var s = GameSettings.Load(dir);
+        Assert.Equal(new GameSettings().StorePage, s.StorePage);
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(GameSettings.FileName));
+        Assert.Equal(text, File.ReadAllText(File_));
+    }
+}
