@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Scenes;
 
@@ -56,6 +57,66 @@ internal static class DriveRules
         };
         engine.Volume = 0.3f;
         if (engine.Pitch >= floor) engine.Pitch -= step;
+    }
+
+    /// <summary>
+    /// The gear for this frame and the "race" flag of the body: while accelerating the flag goes up once per press and
+    /// the gear follows <see cref="AcceleratingGear"/>; coasting clears both and takes the gear from the speed.
+    /// Returns whether a gear change up starts the shift effect.
+    /// </summary>
+    public static bool ChangeGear(bool accelerating, float speed, ref int gear, ref bool raceSet, Animator body)
+    {
+        if (!accelerating)
+        {
+            raceSet = false;
+            body.SetBool("race", false);
+            gear = CoastingGear(speed);
+            return false;
+        }
+        if (!raceSet)
+        {
+            body.SetBool("race", true);
+            raceSet = true;
+        }
+        gear = AcceleratingGear(speed, gear, out bool shift);
+        return shift;
+    }
+
+    /// <summary>The engine's pitch for this frame; a shift effect under way holds it while accelerating.</summary>
+    public static void DriveEngine(bool accelerating, ref int gear, bool shifting, AudioSource engine)
+    {
+        if (!accelerating)
+        {
+            LowerPitch(engine, gear);
+            return;
+        }
+        if (shifting) return;
+        if (gear == 0)
+        {
+            gear = 1;
+            return;
+        }
+        RaisePitch(engine, gear);
+    }
+
+    /// <summary>The start of a gear shift: "disco" on the body, tyre, gear and exhaust sounds, the flame, a silent engine at half pitch.</summary>
+    public static void BeginShift(Animator body, AudioSource tyres, AudioClip? screech, AudioSource gearbox, AudioClip? gearClick,
+        AudioSource exhaust, AudioClip? pop, SceneObject flame, AudioSource engine)
+    {
+        body.SetBool("disco", true);
+        tyres.PlayOneShot(screech);
+        gearbox.PlayOneShot(gearClick);
+        exhaust.PlayOneShot(pop);
+        flame.SetActive(true);
+        engine.Volume = 0f;
+        engine.Pitch = 0.5f;
+    }
+
+    /// <summary>The end of a gear shift: "disco" off and the flame out.</summary>
+    public static void EndShift(Animator body, SceneObject flame)
+    {
+        body.SetBool("disco", false);
+        flame.SetActive(false);
     }
 
     /// <summary>+1 when a hard right turn leaves marks, −1 for a hard left turn, 0 for neither.</summary>

@@ -202,50 +202,20 @@ public sealed class playerControler : Behaviour
 
     void enginesound()
     {
-        var anim = body_anim[current_car];
-        if (accaratorDn)
-        {
-            if (!not_once)
-            {
-                anim.SetBool("race", true);
-                not_once = true;
-            }
-            gear = DriveRules.AcceleratingGear(speed, gear, out bool shift);
-            if (shift) StartSequence(hehe());
-            if (flag) return;
-            if (gear == 0)
-            {
-                gear = 1;
-                return;
-            }
-            DriveRules.RaisePitch(engineSound!, gear);
-        }
-        else
-        {
-            not_once = false;
-            anim.SetBool("race", false);
-            gear = DriveRules.CoastingGear(speed);
-            DriveRules.LowerPitch(engineSound!, gear);
-        }
+        if (DriveRules.ChangeGear(accaratorDn, speed, ref gear, ref not_once, body_anim[current_car])) StartSequence(hehe());
+        DriveRules.DriveEngine(accaratorDn, ref gear, flag, engineSound!);
     }
 
     IEnumerator<Wait> hehe()
     {
         flag = true;
         var anim = body_anim[current_car];
-        anim.SetBool("disco", true);
-        ad!.PlayOneShot(tire_screech);
-        ad_gear!.PlayOneShot(Gear_sound);
-        ad_exhaust!.PlayOneShot(Exhaust_sound);
-        Exhaust_GO!.SetActive(true);
-        engineSound!.Volume = 0f;
-        engineSound.Pitch = 0.5f;
+        DriveRules.BeginShift(anim, ad!, tire_screech, ad_gear!, Gear_sound, ad_exhaust!, Exhaust_sound, Exhaust_GO!, engineSound!);
         DriveRules.SetAll(skidmarks_new, true);
         yield return Wait.Seconds(0.1f);
         DriveRules.SetAll(skidmarks_new, false);
         yield return Wait.Seconds(0.1f);
-        anim.SetBool("disco", false);
-        Exhaust_GO.SetActive(false);
+        DriveRules.EndShift(anim, Exhaust_GO!);
         flag = false;
     }
 

@@ -11,6 +11,8 @@ public class DrivingTests
     static (MissionHost M, playerControler Pc) Driving()
     {
         var m = new MissionHost().PastGlide();
+        // Each case starts at cruise (the car coasts towards its floor during the opening glide).
+        m.Pc.speed = Velmora.Scenes.Gameplay.VelmoraPlayerRig.Cruise;
         return (m, m.Pc);
     }
 
@@ -18,9 +20,13 @@ public class DrivingTests
     public void Speed_is_units_per_second_and_the_accelerator_reaches_top_speed_in_about_four_seconds()
     {
         var (m, pc) = Driving();
+        // The brake holds the cruise speed while it is measured.
+        m.H.Input.Press(Key.S);
+        m.H.Step();
         float z0 = pc.Transform.Position.Z;
         m.H.RunSeconds(1.0);
         Assert.Equal(pc.speed, pc.Transform.Position.Z - z0, 1f);
+        m.H.Input.Release(Key.S);
 
         m.H.Input.Press(Key.W);
         int frames = 0;
@@ -37,8 +43,9 @@ public class DrivingTests
     public void Coasting_stops_at_the_floor_and_the_brake_only_holds_the_speed()
     {
         var (m, pc) = Driving();
-        m.H.RunSeconds(1);
-        Assert.Equal(pc.Minspeed, pc.speed); // at the floor it stays
+        m.H.RunSeconds(3);
+        Assert.InRange(pc.speed, pc.Minspeed - pc.deceleration, pc.Minspeed); // coasted down to the floor, where it stays
+        Assert.True(pc.Minspeed < 35f, "coasting settles below the over-speeding limit");
 
         pc.speed = 60f;
         m.H.Step(10);
@@ -57,6 +64,8 @@ public class DrivingTests
     public void Zero_tilt_moves_the_car_straight_ahead_and_tilt_moves_it_only_sideways()
     {
         var (m, pc) = Driving();
+        m.H.Input.Press(Key.S); // hold the cruise speed
+        m.H.Step();
         var start = pc.Transform.Position;
         m.H.RunSeconds(1);
         Assert.Equal(start.X, pc.Transform.Position.X);
@@ -171,6 +180,24 @@ public class DrivingTests
         Assert.False(pc.flag);
         Assert.False(pc.Exhaust_GO.ActiveSelf);
         m.H.Step(5);
+        Assert.True(pc.engineSound.Pitch > pitch);
+    }
+
+    [Fact]
+    public void A_wreck_in_the_middle_of_a_gear_change_does_not_leave_the_engine_stuck()
+    {
+        var (m, pc) = Driving();
+        pc.speed = 34.9f;
+        pc.gear = 2;
+        m.H.Input.Press(Key.W);
+        Assert.True(m.H.RunUntil(() => pc.flag, 60));
+        pc.Enabled = false; // what the wreck does
+        Assert.False(pc.flag);
+        Assert.False(pc.Exhaust_GO!.ActiveSelf);
+        m.H.Step(30);
+        pc.Enabled = true;
+        float pitch = pc.engineSound!.Pitch;
+        m.H.Step(3);
         Assert.True(pc.engineSound.Pitch > pitch);
     }
 

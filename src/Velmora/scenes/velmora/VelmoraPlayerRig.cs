@@ -29,6 +29,8 @@ internal static class VelmoraPlayerRig
     public const float BodyHeight = 0.614f;
     public const float Cruise = 40f;
     public const float TopSpeed = 80f;
+    // Coasting settles below the over-speeding limit of 35, so speeding is the player's choice, not the default.
+    public const float CoastFloor = 28f;
     /// <summary>Per second: cruise to top speed in four seconds.</summary>
     public const float Acceleration = (TopSpeed - Cruise) / 4f;
     /// <summary>Per frame while coasting: about 6 units per second per second at 60 fps, top speed back to cruise in ~7 s.</summary>
@@ -93,7 +95,7 @@ internal static class VelmoraPlayerRig
         var pc = root.AddComponent<playerControler>(p =>
         {
             p.speed = Cruise;
-            p.Minspeed = Cruise;
+            p.Minspeed = CoastFloor;
             p.Maxspeed = TopSpeed;
             p.acceleration = Acceleration;
             p.deceleration = Deceleration;
