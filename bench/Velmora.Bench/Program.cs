@@ -7,6 +7,7 @@ var benches = new (string Name, Action<TextWriter> Run)[]
     ("store", StoreBench.Run),
     ("physics", PhysicsBench.Run),
     ("drive", DriveBench.Run),
+    ("traffic", TrafficBench.Run),
 };
 
 string? only = args.Length > 0 ? args[0] : null;

@@ -30,9 +30,12 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++) Host.RunFrame(FrameTime);
     }
 
-    /// <summary>Run frames until <paramref name="gameSeconds"/> of scaled time have passed (or the frame cap is hit).</summary>
-    public int RunSeconds(double gameSeconds, int maxFrames = 1_000_000)
+    /// <summary>Run frames until <paramref name="gameSeconds"/> of scaled time have passed (or the frame cap is hit).
+    /// The default cap allows a time scale down to a tenth, so a game frozen by a pause ends the call instead of
+    /// spinning.</summary>
+    public int RunSeconds(double gameSeconds, int maxFrames = -1)
     {
+        if (maxFrames < 0) maxFrames = (int)Math.Min(gameSeconds / FrameTime * 10.0 + 10.0, int.MaxValue);
         double end = Host.Time.Time + gameSeconds - 1e-9;
         int frames = 0;
         while (Host.Time.Time < end && frames < maxFrames)

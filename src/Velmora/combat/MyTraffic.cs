@@ -1,10 +1,143 @@
+using System.Numerics;
+using Velmora.Core;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
+using Velmora.Mission;
 
 namespace Velmora.Combat;
 
-/// <summary>The traffic spawner on the object tagged "MyTrafficPooling".</summary>
+/// <summary>
+/// The traffic spawner on the object tagged "MyTrafficPooling": once a second it places a civilian car ahead of the
+/// player (two when the player drives fast) up to a crowd limit, and a new enemy vehicle from the level's roster
+/// whenever none is on the road. The crowd is counted by tag at each tick, so cars that were passed, collected or
+/// destroyed make room by themselves.
+/// </summary>
 public sealed class MyTraffic : Behaviour
 {
-    /// <summary>A projectile struck a spent enemy vehicle: it leaves the road a second later.</summary>
-    public void DesroyEnemy() { }
+    /// <summary>`pc_speed` from which two cars a tick are placed (a vehicle speed of 11.5).</summary>
+    public const float FastPcSpeed = 25f;
+    /// <summary>Placements happen while the crowd is at most this: 8 cars in slow driving, 25 in fast.</summary>
+    public const int SlowCrowdCheck = 7;
+    public const int FastCrowdCheck = 23;
+    public const float FirstTick = 2f;
+    public const float TickInterval = 1f;
+    public const float SecondCarDelay = 0.4f;
+
+    /// <summary>Roster entries of levels 0 to 16; any other level has no enemy vehicle.</summary>
+    static readonly int[][] roster =
+    [
+        [1], [4], [2], [0], [5], [7], [1], [0, 4], [3, 5], [2, 5], [1, 7], [2, 5], [6], [2, 3], [6, 4], [1, 5], [0, 3],
+    ];
+
+    public Template[] TrafficCars = [];
+    /// <summary>Civilian reference points: their height and z are used.</summary>
+    public Transform[] SpawnPoints = [];
+    public Transform[] EnemySpawnPoints = [];
+    public Vector2 xRange;
+    public Vector2 yRange;
+    public float distanceToSpawnFromPlayer = 20f;
+    /// <summary>The x of each lane; at least two.</summary>
+    public float[] lines = [];
+    /// <summary>The lane of the last placement, civilian or enemy.</summary>
+    public float tempo;
+    public List<SceneObject> SpawnedCars = new();
+    public SceneObject? EnemyCarNumber;
+    public Template?[] AllEnemyCars = new Template?[8];
+    public List<Template> EnemyCars = new();
+    public int currentLevel;
+
+    bool warnedLanes;
+
+    /// <summary>The roster entries of a level index, in order; empty outside 0 to 16.</summary>
+    public static IReadOnlyList<int> RosterOf(int level) => (uint)level < (uint)roster.Length ? roster[level] : [];
+
+    protected override void Start()
+    {
+        var store = SettingsStore.Current;
+        string key = store.GetString(Keys.Mode) == "City" ? Keys.levelCity : Keys.Riverside;
+        currentLevel = store.GetInt(key);
+        EnemyCars.Clear();
+        var entries = RosterOf(currentLevel);
+        for (int i = 0; i < entries.Count; i++) EnemyCars.Add(AllEnemyCars[entries[i]]!);
+        InvokeRepeating(nameof(Spawn), FirstTick, TickInterval);
+    }
+
+    /// <summary>One spawn tick.</summary>
+    public void Spawn()
+    {
+        SpawnedCars.Clear();
+        World.FindAllWithTag(Tags.enemy, SpawnedCars);
+        EnemyCarNumber = World.FindWithTag(Tags.enemy_hehe);
+
+        if (playerControler.pc_speed < FastPcSpeed)
+        {
+            if (SpawnedCars.Count <= SlowCrowdCheck) PlaceCivilian();
+        }
+        else if (SpawnedCars.Count <= FastCrowdCheck)
+        {
+            kuku();
+            PlaceCivilian();
+        }
+
+        if (EnemyCarNumber is null && EnemyCars.Count > 0) PlaceEnemy();
+    }
+
+    /// <summary>A second car 0.4 s later.</summary>
+    public void kuku() => Invoke(nameof(tutu), SecondCarDelay);
+
+    /// <summary>The delayed second car; placed even if the crowd grew meanwhile.</summary>
+    public void tutu() => PlaceCivilian();
+
+    /// <summary>A projectile struck a spent enemy vehicle: the one found at the last tick leaves the road a second later.</summary>
+    public void DesroyEnemy() => Invoke(nameof(kiki), 1f);
+
+    public void kiki()
+    {
+        if (EnemyCarNumber is not null && EnemyCarNumber.Exists()) EnemyCarNumber.SetActive(false);
+    }
+
+    void PlaceCivilian()
+    {
+        var point = SpawnPoints[GameRandom.Range(0, SpawnPoints.Length)];
+        int lane = NextLane();
+        if (lane < 0) return;
+        var car = TrafficCars[GameRandom.Range(0, TrafficCars.Length)];
+        World.Instantiate(car, At(point, lane), Quaternion.Identity);
+        RunCounters.Max("civilianCarsPeak", World.CountWithTag(Tags.enemy));
+    }
+
+    void PlaceEnemy()
+    {
+        var point = EnemySpawnPoints[GameRandom.Range(0, EnemySpawnPoints.Length)];
+        int lane = NextLane();
+        if (lane < 0) return;
+        var enemy = EnemyCars[GameRandom.Range(0, EnemyCars.Count)];
+        World.Instantiate(enemy, At(point, lane), Quaternion.Identity);
+        RunCounters.Add("enemiesPlaced");
+    }
+
+    Vector3 At(Transform point, int lane)
+    {
+        var p = point.Position;
+        return new Vector3(lines[lane], p.Y, p.Z + distanceToSpawnFromPlayer);
+    }
+
+    /// <summary>A lane other than the last one used. With fewer than two lanes there is no other: the draw would never end.</summary>
+    int NextLane()
+    {
+        if (lines.Length < 2)
+        {
+            if (!warnedLanes)
+            {
+                warnedLanes = true;
+                Log.Warning($"{Name}/{nameof(MyTraffic)}: {lines.Length} lane(s) set; two are needed to vary the lane, so {(lines.Length == 1 ? "every car uses lane 0" : "no car is placed")}");
+            }
+            return lines.Length - 1;
+        }
+        int lane;
+        do lane = GameRandom.Range(0, lines.Length);
+        while (lane == tempo);
+        tempo = lane;
+        return lane;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Velmora.Audio;
+using Velmora.Autoplay;
 using Velmora.Desktop;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
@@ -33,11 +34,6 @@ public static class GameRunner
 
     static int RunInner(GameOptions o, string dataDir, Stopwatch wall)
     {
-        if (o.Autoplay)
-        {
-            Log.Info("autoplay is not available in this build yet");
-            return ExitUsage;
-        }
         if (!o.Headless && !DesktopHost.HasDisplay())
         {
             Console.Error.WriteLine("Velmora needs a display for a window: run with --headless, or under a virtual display (Xvfb :99 & DISPLAY=:99).");
@@ -58,6 +54,7 @@ public static class GameRunner
         }
 
         if (!LoadStartScene(host, o.StartScene)) return ExitUsage;
+        if (o.Autoplay) AutoplayDriver.Attach(host);
 
         bool interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
@@ -65,12 +62,13 @@ public static class GameRunner
 
         long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         double startupMs = -1;
+        // Unscaled, so a paused game or a frozen results screen still ends the run.
         bool ShouldStop(GameHost h)
         {
             if (startupMs < 0) startupMs = SinceProcessStart();
             return interrupted || h.QuitRequested
                 || (o.Frames is int f && h.Time.FrameCount >= f)
-                || (o.Seconds is double s && h.Time.Time >= s - 1e-9);
+                || (o.Seconds is double s && h.Time.UnscaledTime >= s - 1e-9);
         }
 
         // Sized up front so the list's growth does not show up as per-frame garbage.
@@ -91,8 +89,14 @@ public static class GameRunner
             }
             else
             {
-                var result = DesktopHost.Run(host, new DesktopOptions { FpsCap = o.Fps, ScreenshotPath = o.ScreenshotPath }, ShouldStop);
-                frameMs = result.FrameMs;
+                // A window that loses the focus pauses a mission as its pause button does.
+                DesktopHost.FocusChanged += OnWindowFocus;
+                try
+                {
+                    var result = DesktopHost.Run(host, new DesktopOptions { FpsCap = o.Fps, ScreenshotPath = o.ScreenshotPath }, ShouldStop);
+                    frameMs = result.FrameMs;
+                }
+                finally { DesktopHost.FocusChanged -= OnWindowFocus; }
             }
         }
         finally
@@ -125,6 +129,11 @@ public static class GameRunner
             }
         }
         return Log.ErrorCount > 0 ? ExitErrorsLogged : ExitOk;
+    }
+
+    static void OnWindowFocus(bool focused)
+    {
+        if (!focused) Mission.UI_Controller.FocusLost();
     }
 
     static bool LoadStartScene(GameHost host, string? requested)

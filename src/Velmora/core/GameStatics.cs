@@ -31,7 +31,10 @@ public static class GameStatics
         Presentation.MyControl.ResetStatics();
         UI_Controller.ResetStatics();
         PlayerChecks.ResetStatics();
+        complete_stats.ResetStatics();
         My_Shooting.ResetStatics();
         My_Shooting_bullet.ResetStatics();
+        AI_mine.ResetStatics();
+        TrafficPooling.ResetStatics();
     }
 }

@@ -24,7 +24,8 @@ public sealed class MyControl : Behaviour
     public void CamviewOnRelease()
     {
         Boost = false;
-        StartSequence(hehe2());
+        // A held pedal is let go when the controls are hidden (a wreck, the end of the mission): no steps then.
+        if (IsActiveAndEnabled) StartSequence(hehe2());
     }
 
     IEnumerator<Wait> hehe() => Steps(48f, 50f, 52f);

@@ -17,5 +17,6 @@ public static class GameScenes
         scenes.Register(ShowcaseScene.Name, -1, ShowcaseScene.Build);
         scenes.Register(Services.AdsPreviewScene.Name, -1, Services.AdsPreviewScene.Build);
         scenes.Register(GarageLineupScene.Name, -1, GarageLineupScene.Build);
+        scenes.Register(WeaponsPreviewScene.Name, -1, WeaponsPreviewScene.Build);
     }
 }

@@ -356,6 +356,10 @@ public sealed class AdsManager : Behaviour, IFallbackInitializationListener, IFa
                 granted = Present(LevelManager.Instance);
                 if (granted) LevelManager.Instance!.Skip_Level();
                 break;
+            case PlayerChecks.ReviveRewardKind:
+                granted = Present(PlayerChecks.Instance);
+                if (granted) PlayerChecks.Instance!.Revive_Successfull();
+                break;
             default:
                 return;
         }

@@ -62,7 +62,6 @@ public class RunTests : IDisposable
     [Theory]
     [InlineData("--start-scene", "NoSuchScene")]
     [InlineData("--set", "Cash=lots")]
-    [InlineData("--autoplay")]
     public void A_run_that_cannot_start_as_asked_exits_with_the_usage_code(params string[] args)
     {
         var all = new List<string>(args) { "--headless", "--frames", "5" };

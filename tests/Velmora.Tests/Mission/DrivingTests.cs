@@ -10,7 +10,7 @@ public class DrivingTests
 {
     static (MissionHost M, playerControler Pc) Driving()
     {
-        var m = new MissionHost().PastGlide();
+        var m = new MissionHost().EmptyRoad().PastGlide();
         // Each case starts at cruise (the car coasts towards its floor during the opening glide).
         m.Pc.speed = Velmora.Scenes.Gameplay.VelmoraPlayerRig.Cruise;
         return (m, m.Pc);

@@ -203,7 +203,11 @@ public class RoadTests
         Assert.Equal(0, m.Pc.current_car);
         Assert.True(m.Get<playerSelector>().envs[0].ActiveSelf);
         Assert.Equal(0, Log.ErrorCount);
-        Assert.Equal(3, MissionHost.ErrorsAndWarnings().Length);
+        // Each reader of the stored choice says so once, not once a frame.
+        var lines = MissionHost.ErrorsAndWarnings();
+        Assert.Equal(lines.Length, lines.Distinct().Count());
+        Assert.Contains(lines, l => l.StartsWith("playerControler: stored \"Car\" 9"));
+        Assert.Single(lines, l => l.Contains("\"SelectedEnv\" 7"));
     }
 
     // ---- the road never ends ----
@@ -211,7 +215,7 @@ public class RoadTests
     [Fact]
     public void Three_minutes_flat_out_keep_road_ahead_past_the_fog_with_a_bounded_number_of_pieces()
     {
-        var m = new MissionHost(env: 1);
+        var m = new MissionHost(env: 1).EmptyRoad();
         var pool = m.Get<RoadPooling>();
         var cam = m.Cam.Transform;
         m.H.Step(); // the controls show at start; the pedal answers a key that goes down after that

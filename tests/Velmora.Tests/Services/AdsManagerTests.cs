@@ -255,8 +255,9 @@ public class AdsManagerTests
     [InlineData(3, Target.Bullets, true, true)]
     [InlineData(4, Target.Results, true, false)]
     [InlineData(5, Target.MenuInstance, true, false)]
-    [InlineData(6, Target.Level, true, false)]
-    [InlineData(7, Target.MenuInstance, false, false)]
+    // The skip restarts the mission, and the restart sets the time going (the manager itself does not).
+    [InlineData(6, Target.Level, true, true)]
+    [InlineData(8, Target.MenuInstance, false, false)]
     [InlineData(-1, Target.MenuInstance, false, false)]
     [InlineData(2, Target.None, false, false)]
     [InlineData(5, Target.None, false, false)]
@@ -273,13 +274,11 @@ public class AdsManagerTests
                 break;
             case Target.Rockets: w.CreateObject("Launcher").AddComponent<My_Shooting>(); break;
             case Target.Bullets: w.CreateObject("Guns").AddComponent<My_Shooting_bullet>(); break;
-            case Target.Results: w.CreateObject("HUD").AddComponent<UI_Controller>(); break;
-            case Target.Level:
-                w.CreateObject("HUD").AddComponent<UI_Controller>();
-                w.CreateObject("LevelManager").AddComponent<LevelManager>(l => l.Enabled = false);
-                break;
+            // The gameplay scene: the doubling needs an open results panel, the skip the restart's loading bar.
+            case Target.Results or Target.Level: rig.H.Host.Scenes.LoadImmediately(SceneNames.Velmora); break;
         }
         rig.H.Step(); // the published instances appear at start
+        if (target == Target.Results) LevelManager.Instance!.levelCompleted!.SetActive(true);
         var before = SettingsStore.Current.Snapshot().ToArray();
         rig.H.Host.Time.TimeScale = 0f;
 

@@ -15,7 +15,7 @@ namespace Velmora.Scenes.Gameplay;
 /// </summary>
 internal static class VelmoraControls
 {
-    public static SceneObject Build(Canvas canvas, VelmoraParts parts, StandInPause pause)
+    public static SceneObject Build(Canvas canvas, VelmoraParts parts, UI_Controller pause)
     {
         var pc = parts.Player.Controller;
         var controls = Ui.Group(canvas, "Controls", Placement.Fill());

@@ -11,9 +11,8 @@ namespace Velmora.Scenes.Gameplay;
 
 /// <summary>
 /// The mission controller and what it shows: the controls, the level-0 hint, the skip button, the completion
-/// flash, the full-screen banner, a plain mission-complete panel (the HUD restyles it), the screen fader and the
-/// completion chime. The HUD controller and the player checks sit here and on the rig as their published
-/// instances, for the HUD to fill in.
+/// flash, the screen fader and the completion chime. The HUD controller and the player checks sit here and on the
+/// rig as their published instances; the HUD fills them in and builds the banner and results panels.
 /// </summary>
 internal static class VelmoraMission
 {
@@ -28,8 +27,7 @@ internal static class VelmoraMission
         var canvas = Ui.Canvas(world, "HUD");
         parts.Hud = canvas;
         parts.Ui = canvas.Object.AddComponent<UI_Controller>();
-        var pause = canvas.Object.AddComponent<StandInPause>();
-        var controls = VelmoraControls.Build(canvas, parts, pause);
+        var controls = VelmoraControls.Build(canvas, parts, parts.Ui);
 
         var tutorial = Ui.Panel(canvas, "Tutorial", Placement.At(Anchors.Bottom, 0f, -168f, 640f, 84f), accent: UiTheme.PoliceBlue);
         tutorial.RaycastTarget = false;
@@ -44,23 +42,6 @@ internal static class VelmoraMission
         before.Shadow = true;
         before.RaycastTarget = false;
         before.Object.SetActive(false);
-
-        var banner = Ui.Panel(overlay, "AdLoadWaitImage", Placement.Fill(), new Color(0.01f, 0.02f, 0.05f, 0.62f));
-        banner.CornerRadius = 0f;
-        banner.DropShadow = false;
-        var bannerText = Ui.Label(banner, "Text", Placement.Centered(1100f, 140f), "", UiTheme.BannerSize, TextAnchor.MiddleCenter, UiTheme.Gold);
-        bannerText.Shadow = true;
-        banner.Hide();
-
-        var complete = Ui.Panel(overlay, "LevelCompleted", Placement.Centered(620f, 400f), accent: UiTheme.Success);
-        Ui.Label(complete, "Title", Placement.At(Anchors.Top, 0f, 26f, 580f, 64f), "MISSION COMPLETE", UiTheme.TitleSize, TextAnchor.MiddleCenter, UiTheme.Success);
-        var completeText = Ui.Label(complete, "LevelCompletedText", Placement.At(Anchors.Top, 0f, 100f, 560f, 60f), "Thanks for keeping the highway safe, officer!", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextDim);
-        completeText.Object.SetActive(false);
-        var inner = Ui.Group(complete, "LevelCompletedIn", Placement.Fill());
-        Ui.Button(inner, "Restart", Placement.At(Anchors.Bottom, -140f, -32f, 240f, 72f), "RESTART", UiTheme.PoliceBlue, Pictures.ArrowLeft).OnClick.Add(pause.btn_restart);
-        Ui.Button(inner, "Home", Placement.At(Anchors.Bottom, 140f, -32f, 240f, 72f), "MENU", UiTheme.Success, Pictures.ArrowRight).OnClick.Add(pause.btn_home);
-        inner.Object.SetActive(false);
-        complete.Hide();
 
         var fade = BuildFader(overlay);
 
@@ -101,17 +82,12 @@ internal static class VelmoraMission
             lm.player = rig.Checks.GetComponent<Engine.Physics.BoxCollider>();
             lm.maincam = rig.CompleteCamera;
             lm.BeforeComplete = before.Object;
-            lm.AdLoadWaitImage = banner.Object;
-            lm.levelCompleted = complete.Object;
-            lm.levelCompletedtext = completeText.Object;
-            lm.levelCompletedin = inner.Object;
             lm.fade = fade;
             lm.ad_compelte = chime;
             lm.msb = rig.Guns;
             lm.msr = rig.Rockets;
         });
         skip.OnClick.Add(parts.Mission.Skip_Level_Button);
-        pause.lm = parts.Mission;
     }
 
     /// <summary>A full-screen black veil that fades in while its flag "FadeOut" is set and out when it is cleared.</summary>

@@ -24,6 +24,9 @@ public static class VelmoraScene
         VelmoraPlayerRig.Build(world, parts);
         VelmoraEnvironments.Build(world, parts);
         VelmoraMission.Build(world, parts);
+        VelmoraTraffic.Build(world, parts);
+        VelmoraHud.Build(world, parts);
+        VelmoraWeapons.Build(world, parts);
         return parts;
     }
 }

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Velmora.Core;
+using Velmora.Engine.Input;
+using Velmora.Engine.Platform;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// The gameplay scene under peak traffic, headless at 60 fps: the crowd held at its limit of 25 civilian cars, the
+/// level's enemy keeping ahead and attacking, its bombs, drums and tracers on the road. The player drives as the drive
+/// bench does (boost bursts, lane changes) in the endless-lives mode, so wrecks respawn instead of ending the run.
+/// Prints game seconds per wall second, bytes allocated per frame, and what was on the road on average.
+/// </summary>
+public static class TrafficBench
+{
+    const float FrameTime = 1f / 60f;
+    const double WarmupSeconds = 25;
+    static readonly double MeasuredSeconds = double.Parse(Environment.GetEnvironmentVariable("PROBE_SECONDS") ?? "150");
+
+    public static void Run(TextWriter output)
+    {
+        Log.ToConsole = false;
+        var store = SettingsStore.InMemory();
+        store.SetString(Keys.Mode, "City");
+        store.SetInt(Keys.levelCity, 3);
+        store.SetInt(Keys.selectedMode, 2);
+        var h = GameSetup.CreateHeadless(store, FrameTime);
+        GameRandom.Seed(11);
+        h.Host.Scenes.LoadImmediately(SceneNames.Velmora);
+
+        int frame = 0;
+        void Drive()
+        {
+            // A 12 s pattern: boost for 3 s (closing on the enemy), then steer right and back left.
+            int t = frame++ % 720;
+            h.Input.SetKey(Key.W, t < 180);
+            h.Input.SetKey(Key.D, t is >= 300 and < 330);
+            h.Input.SetKey(Key.A, t is >= 520 and < 550);
+        }
+
+        while (h.Time.Time < WarmupSeconds) { Drive(); h.Step(); }
+        var probe = Environment.GetEnvironmentVariable("PROBE") ?? "";
+        if (probe.Contains("empty"))
+        {
+            h.World.Find("MyTrafficPooling")?.SetActive(false);
+            var cars = new List<Velmora.Engine.Scenes.SceneObject>();
+            foreach (var tag in new[] { Tags.enemy, Tags.enemy_hehe, Tags.BulletEnemy, Tags.Drum })
+            { cars.Clear(); h.World.FindAllWithTag(tag, cars); foreach (var c in cars) c.SetActive(false); }
+        }
+        Velmora.Combat.TrafficCar.ProbeOff = int.Parse(Environment.GetEnvironmentVariable("PROBE_OFF") ?? "0");
+        if (probe.Contains("noenemy"))
+        {
+            var cars = new List<Velmora.Engine.Scenes.SceneObject>();
+            h.World.FindAllWithTag(Tags.enemy_hehe, cars); foreach (var c in cars) c.SetActive(false);
+            h.World.Find("MyTrafficPooling")!.GetComponent<Velmora.Combat.MyTraffic>()!.EnemyCars.Clear();
+        }
+
+        long frames0 = h.Time.FrameCount;
+        double game0 = h.Time.Time;
+        double bombs0 = RunCounters.Get("bombsDropped"), drums0 = RunCounters.Get("drumsDropped");
+        long civilians = 0, enemies = 0, hazards = 0, samples = 0;
+        int peak = 0;
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        int gc0 = GC.CollectionCount(0);
+        var wall = new Stopwatch();
+        while (h.Time.Time < WarmupSeconds + MeasuredSeconds)
+        {
+            Drive();
+            wall.Start();
+            h.Step();
+            wall.Stop();
+            // Counting by tag allocates nothing; it is kept out of the timing all the same.
+            int c = h.World.CountWithTag(Tags.enemy);
+            civilians += c;
+            if (c > peak) peak = c;
+            enemies += h.World.CountWithTag(Tags.enemy_hehe);
+            hazards += h.World.CountWithTag(Tags.Drum) + h.World.CountWithTag(Tags.BulletEnemy);
+            samples++;
+        }
+        long frames = h.Time.FrameCount - frames0;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        double game = h.Time.Time - game0;
+
+        output.WriteLine($"traffic.gameSecondsPerWallSecond {game / wall.Elapsed.TotalSeconds:F0}");
+        output.WriteLine($"traffic.msPerFrame {wall.Elapsed.TotalMilliseconds / frames:F4}");
+        output.WriteLine($"traffic.bytesPerFrame {(double)bytes / frames:F1}");
+        output.WriteLine($"traffic.gen0Collections {GC.CollectionCount(0) - gc0}");
+        output.WriteLine($"traffic.civilianCarsAverage {(double)civilians / samples:F1}");
+        output.WriteLine($"traffic.civilianCarsPeak {peak}");
+        output.WriteLine($"traffic.enemiesAverage {(double)enemies / samples:F2}");
+        output.WriteLine($"traffic.hazardsAverage {(double)hazards / samples:F1}");
+        output.WriteLine($"traffic.bombsDropped {RunCounters.Get("bombsDropped") - bombs0:F0}");
+        output.WriteLine($"traffic.drumsDropped {RunCounters.Get("drumsDropped") - drums0:F0}");
+        output.WriteLine($"traffic.objectsAtEnd {h.World.ObjectCount}");
+        output.WriteLine($"traffic.errors {Log.ErrorCount}");
+    }
+}

@@ -1,0 +1,132 @@
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Autoplay;
+
+/// <summary>
+/// A mission as a player plays it: drives and fights (<see cref="RoadDriver"/>) while the controls are up; resumes
+/// a pause; takes the revive offer once (and declines when no video comes); on the results doubles the reward
+/// for a video once, then presses next (or retry after a failure).
+/// </summary>
+internal sealed class MissionPlayer
+{
+    /// <summary>Seconds a player looks at the results before pressing on.</summary>
+    const float ReadResults = 1.5f;
+    /// <summary>After a revive video, the seconds to wait for the car to come back before giving up on it.</summary>
+    const float ReviveWait = 4f;
+    /// <summary>The weapons' offers of a video for ammunition, and the button that takes each.</summary>
+    static readonly string[] AmmoOffers = ["BulletFinishedPanel/Watch", "RocketOfferPanel/Watch"];
+
+    readonly Eyes eyes;
+    readonly Hands hands;
+    readonly RoadView road = new();
+    readonly RoadDriver driver;
+    bool doubled, reviveTried;
+    float resultsFor, reviveFor;
+
+    public MissionPlayer(Eyes eyes, Hands hands)
+    {
+        this.eyes = eyes;
+        this.hands = hands;
+        driver = new RoadDriver(hands, road);
+    }
+
+    public void Reset()
+    {
+        doubled = false;
+        reviveTried = false;
+        resultsFor = 0f;
+        reviveFor = 0f;
+        road.Forget();
+        driver.Reset();
+    }
+
+    public void LetGo() => driver.LetGo();
+
+    public void Play(World world, float realSeconds, float gameSeconds)
+    {
+        road.Look(world, gameSeconds);
+        if (eyes.Shown("RestartLoading") || eyes.Shown("LeaveLoading"))
+        {
+            driver.LetGo();
+            return;
+        }
+        if (Results(realSeconds) || Revive(realSeconds) || Paused() || AmmoOffer())
+        {
+            driver.LetGo();
+            return;
+        }
+        if (!eyes.Shown("Controls"))
+        {
+            driver.LetGo();
+            return;
+        }
+        driver.Drive(realSeconds, eyes.Shown("Controls/Siren/SirenOn"));
+    }
+
+    bool Results(float realSeconds)
+    {
+        bool won = eyes.Shown("LevelCompleted");
+        bool lost = !won && eyes.Shown("LevelFailed");
+        if (!won && !lost)
+        {
+            resultsFor = 0f;
+            return false;
+        }
+        resultsFor += realSeconds;
+        string panel = won ? "LevelCompleted" : "LevelFailed";
+        if (resultsFor < ReadResults || !hands.Ready) return true;
+        var doubling = eyes.Button(panel + "/Double");
+        if (!doubled && eyes.Pressable(doubling))
+        {
+            doubled = true;
+            hands.Click(doubling!, "asked to double the reward for a video");
+            return true;
+        }
+        var next = eyes.Button(panel + (won ? "/Next" : "/Restart"));
+        if (eyes.Pressable(next)) hands.Click(next!, won ? "pressed NEXT on the results" : "pressed RETRY on the results");
+        return true;
+    }
+
+    bool Revive(float realSeconds)
+    {
+        if (!eyes.Shown("WatchVideoToRevive"))
+        {
+            reviveFor = 0f;
+            return false;
+        }
+        if (reviveTried) reviveFor += realSeconds;
+        if (!hands.Ready) return true;
+        bool noVideo = eyes.Shown("WatchVideoToRevive/sorryNoAds");
+        if (!reviveTried && !noVideo)
+        {
+            var yes = eyes.Button("WatchVideoToRevive/Revive");
+            if (eyes.Pressable(yes) && hands.Click(yes!, "took the revive offer")) reviveTried = true;
+            return true;
+        }
+        // The car comes back a moment after the video; only without one, give up.
+        if (!noVideo && reviveFor < ReviveWait) return true;
+        var no = eyes.Button("WatchVideoToRevive/NoThanks");
+        if (eyes.Pressable(no)) hands.Click(no!, "declined the revive offer");
+        return true;
+    }
+
+    bool AmmoOffer()
+    {
+        foreach (var path in AmmoOffers)
+        {
+            var watch = eyes.Button(path);
+            if (!eyes.Pressable(watch)) continue;
+            if (hands.Ready) hands.Click(watch!, "watched a video for ammunition");
+            return true;
+        }
+        return false;
+    }
+
+    bool Paused()
+    {
+        if (!eyes.Shown("PausePanel")) return false;
+        var resume = eyes.Button("PausePanel/Resume");
+        if (eyes.Pressable(resume)) hands.Click(resume!, "resumed the mission");
+        return true;
+    }
+}

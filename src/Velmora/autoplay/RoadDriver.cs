@@ -1,0 +1,194 @@
+using Velmora.Art;
+using Velmora.Engine.Input;
+
+namespace Velmora.Autoplay;
+
+/// <summary>
+/// Driving and fighting as a player does it, with the keys: steer (A and D) behind the enemy, in its lane when no
+/// drum rolls there (for the guns) or beside it; to the nearest clear lane when a car, a drum or a shot is in the
+/// way. Cruise just above the over-speeding mark (the accelerator W to get there, the brake S to hold it): the enemy
+/// keeps pace 30 to 60 ahead and comes back when further, and a calm speed leaves time to weave through the traffic;
+/// coast when the lane ahead is tight or the enemy is close (inside 30 it drops bombs). Hold the guns (Space) when
+/// lined up behind it and fire a rocket (F; it homes from 70) when in range. When boxed in, sound the siren (H) for a
+/// moment so the car ahead makes way (left on, it sends cars swerving across the lanes).
+/// </summary>
+internal sealed class RoadDriver
+{
+    /// <summary>Seconds ahead the steering looks, so the car settles in a lane instead of swinging past it.</summary>
+    const float SteerLead = 0.35f;
+    const float SteerDeadBand = 0.25f;
+    /// <summary>The cruise: over-speeding pays from 35.</summary>
+    const float Cruise = 37f;
+    /// <summary>Closer than this the enemy drops bombs: fall back.</summary>
+    const float BombRange = 32f;
+    /// <summary>Civilian traffic drives at about this speed; the gap to a car closes at the difference.</summary>
+    const float TrafficSpeed = 10f;
+    /// <summary>Seconds of closing a lane should have to be worth moving to for the fight.</summary>
+    const float GapSeconds = 2.5f;
+    /// <summary>A lane with less room than this ahead is left for the reachable lane with the most room.</summary>
+    const float LeaveRoom = 30f;
+    /// <summary>The guns when lined up and in range; a rocket homes from 70.</summary>
+    const float GunRange = 90f, RocketRange = 68f, LinedUp = 1.4f;
+    const float RocketEvery = 1.5f;
+    /// <summary>The room a lane needs ahead to be crossed or entered.</summary>
+    const float CrossingRoom = 12f;
+    /// <summary>How far behind a car still counts when changing into its lane.</summary>
+    const float SideGap = 6f;
+    /// <summary>Tracers and bombs close fast: a lane with one this near is no place to be.</summary>
+    const float ShotDanger = 50f;
+    /// <summary>How long the siren sounds once sounded.</summary>
+    const float SirenSeconds = 3f;
+    /// <summary>A drum this near in the enemy's lane keeps the car beside it.</summary>
+    const float DrumWatch = 80f;
+
+    readonly Hands hands;
+    readonly RoadView road;
+    int targetLane = -1;
+    float rocketWait;
+    float sirenFor;
+    bool accelerating, holding;
+
+    public RoadDriver(Hands hands, RoadView road)
+    {
+        this.hands = hands;
+        this.road = road;
+    }
+
+    public void Reset()
+    {
+        targetLane = -1;
+        rocketWait = 0f;
+        sirenFor = 0f;
+        accelerating = false;
+        holding = false;
+    }
+
+    /// <summary>Hands off the wheel and the triggers (a screen came up).</summary>
+    public void LetGo()
+    {
+        hands.Hold(Key.W, false);
+        hands.Hold(Key.A, false);
+        hands.Hold(Key.D, false);
+        hands.Hold(Key.S, false);
+        hands.Hold(Key.Space, false);
+        accelerating = false;
+        holding = false;
+    }
+
+    /// <summary>One frame at the wheel; <paramref name="sirenOn"/> is what the siren button shows.</summary>
+    public void Drive(float realSeconds, bool sirenOn)
+    {
+        if (!road.HasPlayer) return;
+        var me = road.Player;
+        float speed = MathF.Max(road.Velocity.Y, 1f);
+        int myLane = RoadView.LaneOf(me.X);
+        if (targetLane < 0) targetLane = myLane;
+
+        var enemy = road.Enemy;
+        bool hunting = enemy is { } e0 && e0.Z > me.Z - 3f;
+        float ahead = hunting ? enemy!.Value.Z - me.Z : 0f;
+        int wanted = hunting ? Behind(RoadView.LaneOf(enemy!.Value.X)) : targetLane;
+
+        float danger = MathF.Max(25f, (speed - TrafficSpeed) * GapSeconds);
+        // Under fire, keep moving: a tracer flies at where the car was.
+        if (road.UnderFire && MathF.Abs(me.X - RoadPiece.LaneCentre(targetLane)) < 0.5f) wanted = Dodge(myLane, wanted);
+        targetLane = ChooseLane(me.X, myLane, wanted, danger);
+        Steer(RoadPiece.LaneCentre(targetLane), me.X, road.Velocity.X);
+
+        // Speed: up to the cruise and held there; coast when the lane ahead is tight or the enemy close.
+        bool ease = road.ClearAhead(me.X, 2f) < LeaveRoom || (hunting && ahead < BombRange);
+        bool gas = !ease && speed < Cruise - 1f;
+        bool hold = !ease && !gas;
+        if (gas != accelerating)
+        {
+            accelerating = gas;
+            hands.Hold(Key.W, gas);
+        }
+        if (hold != holding)
+        {
+            holding = hold;
+            hands.Hold(Key.S, hold);
+        }
+
+        bool linedUp = hunting && MathF.Abs(enemy!.Value.X - me.X) < LinedUp;
+        hands.Hold(Key.Space, linedUp && ahead > 2f && ahead < GunRange);
+        rocketWait -= realSeconds;
+        if (hunting && ahead > 6f && ahead < RocketRange && rocketWait <= 0f)
+        {
+            rocketWait = RocketEvery;
+            hands.TapNow(Key.F);
+        }
+
+        // Boxed in: the siren, for a few seconds.
+        bool boxed = Room(me.X, myLane, targetLane) < LeaveRoom;
+        sirenFor = sirenOn ? sirenFor + realSeconds : 0f;
+        if (sirenOn != (boxed || (sirenOn && sirenFor < SirenSeconds)) && hands.Ready)
+        {
+            hands.Tap(Key.H, sirenOn ? null : "sounded the siren");
+        }
+    }
+
+    /// <summary>A lane beside the current one, towards the wanted one where there is a choice.</summary>
+    static int Dodge(int myLane, int wanted)
+    {
+        if (myLane == 0) return 1;
+        if (myLane == RoadPiece.Lanes - 1) return myLane - 1;
+        return wanted >= myLane ? myLane + 1 : myLane - 1;
+    }
+
+    /// <summary>The enemy's lane, unless a drum rolls towards the car there: then the lane beside it, towards the middle.</summary>
+    int Behind(int enemyLane)
+    {
+        if (road.DrumAhead(enemyLane) > DrumWatch) return enemyLane;
+        return enemyLane < RoadPiece.Lanes / 2 ? enemyLane + 1 : enemyLane - 1;
+    }
+
+    /// <summary>
+    /// The lane to head for: the one chosen before while it has room; when it runs short, the reachable lane with the
+    /// most room; the wanted lane (behind the enemy) when it is reachable and comfortably clear.
+    /// </summary>
+    int ChooseLane(float x, int myLane, int wanted, float danger)
+    {
+        int current = targetLane;
+        if (!Reachable(x, myLane, current)) current = myLane;
+        if (wanted != current && Reachable(x, myLane, wanted) && Room(x, myLane, wanted) >= danger) return wanted;
+        float room = Room(x, myLane, current);
+        if (room >= LeaveRoom) return current;
+        int best = current;
+        float bestRoom = room + 4f;
+        for (int lane = 0; lane < RoadPiece.Lanes; lane++)
+        {
+            if (lane == current || !Reachable(x, myLane, lane)) continue;
+            float r = Room(x, myLane, lane);
+            if (r > bestRoom) { bestRoom = r; best = lane; }
+        }
+        return best;
+    }
+
+    /// <summary>Room ahead in a lane (where the car is, for its own lane): cars, drums, and shots at double weight.</summary>
+    float Room(float x, int myLane, int lane)
+    {
+        float at = lane == myLane ? x : RoadPiece.LaneCentre(lane);
+        return MathF.Min(road.ClearAhead(at, lane == myLane ? 2f : SideGap), road.ShotAhead(at) * 0.5f);
+    }
+
+    /// <summary>Whether the car can get into a lane: every lane on the way (and the lane itself) has room to cross.</summary>
+    bool Reachable(float x, int from, int to)
+    {
+        if (to == from) return true;
+        int step = Math.Sign(to - from);
+        for (int lane = from + step; ; lane += step)
+        {
+            float at = RoadPiece.LaneCentre(lane);
+            if (road.ClearAhead(at, SideGap) < CrossingRoom || road.ShotAhead(at) < CrossingRoom) return false;
+            if (lane == to) return true;
+        }
+    }
+
+    void Steer(float targetX, float x, float vx)
+    {
+        float error = targetX - (x + vx * SteerLead);
+        hands.Hold(Key.D, error > SteerDeadBand);
+        hands.Hold(Key.A, error < -SteerDeadBand);
+    }
+}

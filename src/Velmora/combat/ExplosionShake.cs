@@ -1,0 +1,15 @@
+using Velmora.Engine.Scenes;
+using Velmora.Presentation;
+
+namespace Velmora.Combat;
+
+/// <summary>Gives the chase camera a slight jolt when its object (an explosion) appears.</summary>
+public sealed class ExplosionShake : Behaviour
+{
+    public CameraShake? shake;
+
+    protected override void OnEnable()
+    {
+        if (shake is not null && shake.Exists()) shake.ShakeCamera();
+    }
+}

@@ -1,0 +1,344 @@
+using System.Numerics;
+using Velmora.Core;
+using Velmora.Engine.Mathematics;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Combat;
+
+/// <summary>
+/// Drives every car on the highway but the player's: eases its velocity to the desired speed, steers one lane at a
+/// time between the lane points of <see cref="TrafficPooling"/>, blinks its indicators, turns its wheels, keeps it
+/// between its side limits, and takes it off the road once the player's vehicle is straight ahead of it (it has been
+/// passed). With <see cref="Don"/> set it is the enemy vehicle: its speed comes from <see cref="AI_mine"/> and it
+/// changes lanes on its own. Speeds are in units per second.
+/// </summary>
+public sealed class TrafficCar : Behaviour
+{
+    /// <summary>How far ahead the passed check looks for the player's vehicle.</summary>
+    public const float PassedCheckDistance = 200f;
+    /// <summary>Seconds after it appears before a crash into another car counts.</summary>
+    public const float SpawnProtectionSeconds = 0.5f;
+    /// <summary>Yaw of a lane change, in degrees.</summary>
+    public const float LaneChangeYaw = 5f;
+    /// <summary>Below this distance to what the look-ahead volume saw, the brake lights are fully lit.</summary>
+    public const float BrakingDistance = 100f;
+    /// <summary>
+    /// How far past a side limit a car may drift before it is put back, and how far off its heading it may turn
+    /// (as a quaternion dot product) before it is turned: moving a body by code costs the physics a re-sort of it
+    /// among its neighbours, which rounding noise alone would otherwise cost every step.
+    /// </summary>
+    const float LimitSlack = 1e-3f;
+    const float HeadingSlack = 1e-6f;
+    /// <summary>A thrown car landing faster than this bounces back up by <see cref="Bounce"/> of it; slower, it rests.</summary>
+    const float SettleSpeed = 1f;
+    const float Bounce = 0.3f;
+
+    /// <summary>The freezes that keep a driving car from rolling or pitching when it is nudged.</summary>
+    public const RigidbodyConstraints Upright = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+    /// <summary>A driving car: on the road's surface, upright, free to turn.</summary>
+    public const RigidbodyConstraints Driving = RigidbodyConstraints.FreezePositionY | Upright;
+
+    static readonly Quaternion SteerRight = Rotations.Euler(0f, LaneChangeYaw, 0f);
+    static readonly Quaternion SteerLeft = Rotations.Euler(0f, -LaneChangeYaw, 0f);
+    static readonly List<Light> scratchLights = new();
+
+    public static int ProbeOff;
+    public bool Don;
+    public Rigidbody? rigid;
+    /// <summary>Set for the rest of the frame after a crash into a civilian car.</summary>
+    public bool immobilized;
+    public BoxCollider? bodyCollider;
+    public BoxCollider? triggerCollider;
+    public ChangingLines changingLines = ChangingLines.Straight;
+    /// <summary>The lane the car counts as being in; the spawner does not set it.</summary>
+    public int currentLine;
+    public float maximumSpeed = 10f;
+    public float _maximumSpeed = 10f;
+    public float desiredSpeed;
+    /// <summary>Distance to the last solid object seen in the look-ahead volume.</summary>
+    public float distance = 50f;
+    public Quaternion steeringAngle = Quaternion.Identity;
+    public Transform[] wheelModels = [];
+    public float wheelRotation;
+    public Light[] headLights = [];
+    public Light[] brakeLights = [];
+    public Light[] signalLights = [];
+    public bool headlightsOn;
+    public bool brakingOn;
+    public SignalsOn signalsOn = SignalsOn.Off;
+    public float signalTimer;
+    public float spawnProtection;
+    public float max_left = float.NegativeInfinity;
+    public float max_right = float.PositiveInfinity;
+    public Vector3 tempPos;
+    /// <summary>The height the car drives at, taken when it is made: a car thrown into the air lands back on it.</summary>
+    public float floorHeight;
+
+    protected override void Awake()
+    {
+        rigid = GetComponent<Rigidbody>()!;
+        rigid.Drag = 1f;
+        rigid.AngularDrag = 4f;
+        rigid.MaxAngularVelocity = 2.5f;
+
+        // The lamps only glow: no car lights the road.
+        scratchLights.Clear();
+        Object.GetComponentsInChildren(scratchLights, includeInactive: true);
+        for (int i = 0; i < scratchLights.Count; i++) GlowOnly(scratchLights[i]);
+        scratchLights.Clear();
+
+        distance = 50f;
+        bodyCollider!.Enabled = true;
+        triggerCollider = MakeTriggerVolume(bodyCollider);
+        _maximumSpeed = maximumSpeed;
+        floorHeight = Transform.Position.Y;
+    }
+
+    /// <summary>The look-ahead volume: as tall as the body, half as wide again, four lengths long, reaching ahead.</summary>
+    BoxCollider MakeTriggerVolume(BoxCollider body)
+    {
+        var volume = World.CreateObject("TriggerVolume");
+        volume.Transform.SetPositionAndRotation(body.Bounds.Center, body.Transform.Rotation);
+        volume.Transform.SetParent(Transform, worldPositionStays: true);
+        volume.Transform.LocalScale = body.Transform.LocalScale;
+        volume.Layer = Layers.IgnoreRaycast;
+        var size = body.Size;
+        var centre = body.Center;
+        return volume.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(1.5f * size.X, size.Y, 4f * size.Z);
+            c.Center = new Vector3(centre.X, 0f, centre.Z + 1.5f * size.Z);
+        });
+    }
+
+    protected override void Start()
+    {
+        InvokeRepeating(nameof(SpeedUp), 4f, 4f);
+        if (Don) InvokeRepeating(nameof(ChangeLines), GameRandom.Range(15, 45), GameRandom.Range(15, 45));
+        GlowOnly(headLights);
+        GlowOnly(brakeLights);
+        GlowOnly(signalLights);
+    }
+
+    static void GlowOnly(Light[] lights)
+    {
+        for (int i = 0; i < lights.Length; i++) GlowOnly(lights[i]);
+    }
+
+    static void GlowOnly(Light light)
+    {
+        light.RenderMode = LightRenderMode.ForceVertex;
+        light.CullingMask = 0;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        spawnProtection += dt;
+        if ((ProbeOff & 2) == 0) { Lights();
+        Wheels(); }
+        immobilized = false;
+    }
+
+    /// <summary>Indicators blink with a 1 s period, lit for the first half; head and brake lamps fade to their levels.</summary>
+    public void Lights()
+    {
+        float dt = Time.DeltaTime;
+        signalTimer += dt;
+        bool blinkOn = signalTimer < 0.5f;
+        if (signalTimer >= 1f) signalTimer = 0f;
+        for (int i = 0; i < signalLights.Length; i++)
+        {
+            var light = signalLights[i];
+            switch (signalsOn)
+            {
+                case SignalsOn.Off:
+                    light.Intensity = 0f;
+                    break;
+                case SignalsOn.Left:
+                    if (light.Transform.LocalPosition.X < 0f) light.Intensity = blinkOn ? 1f : 0f;
+                    break;
+                case SignalsOn.Right:
+                    if (light.Transform.LocalPosition.X > 0f) light.Intensity = blinkOn ? 1f : 0f;
+                    break;
+                default:
+                    light.Intensity = blinkOn ? 1f : 0f;
+                    break;
+            }
+        }
+
+        float fade = 10f * dt;
+        float head = headlightsOn ? 1f : 0f;
+        for (int i = 0; i < headLights.Length; i++) headLights[i].Intensity = Mathf.Lerp(headLights[i].Intensity, head, fade);
+        float brake = brakingOn ? 1f : headlightsOn ? 0.3f : 0f;
+        for (int i = 0; i < brakeLights.Length; i++) brakeLights[i].Intensity = Mathf.Lerp(brakeLights[i].Intensity, brake, fade);
+    }
+
+    /// <summary>Each wheel in turn advances the shared angle, so one car's wheels stand at staggered angles.</summary>
+    public void Wheels()
+    {
+        float step = desiredSpeed * 20f * Time.DeltaTime;
+        for (int i = 0; i < wheelModels.Length; i++)
+        {
+            // Wrapped: the angle would otherwise lose precision over a long drive, with no visible difference.
+            wheelRotation = Rotations.Wrap360(wheelRotation + step);
+            wheelModels[i].LocalRotation = Rotations.Euler(wheelRotation, 0f, 0f);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.FixedDeltaTime;
+        var t = Transform;
+
+        // Side limits.
+        var p = t.Position;
+        if (p.X < max_left - LimitSlack)
+        {
+            tempPos = new Vector3(max_left, p.Y, p.Z);
+            t.Position = tempPos;
+            p = tempPos;
+        }
+        if (p.X > max_right + LimitSlack)
+        {
+            tempPos = new Vector3(max_right, p.Y, p.Z);
+            t.Position = tempPos;
+            p = tempPos;
+        }
+        Land(p, dt);
+
+        if (Don) desiredSpeed = AI_mine.desired_speed;
+        else if (immobilized) desiredSpeed = Mathf.Lerp(desiredSpeed, 0f, dt);
+        else desiredSpeed = maximumSpeed;
+
+        brakingOn = distance < BrakingDistance;
+
+        TurnTowards(t, steeringAngle, 3f * dt);
+        var body = rigid!;
+        body.Velocity = TrafficMath.Slerp(body.Velocity, t.Forward * desiredSpeed, 3f * dt);
+        var spin = TrafficMath.Slerp(body.AngularVelocity, Vector3.Zero, 10f * dt);
+        // A spin that has died away is stopped outright, so a car driving straight keeps its pose exactly.
+        body.AngularVelocity = spin.LengthSquared() < 1e-8f ? Vector3.Zero : spin;
+
+        SteerLanes();
+
+        if ((ProbeOff & 1) == 0 && Physics.Raycast(t.Position, t.Forward, out var hit, PassedCheckDistance) && hit.Collider.Object.CompareTag(Tags.Player))
+            Object.SetActive(false);
+    }
+
+    /// <summary>
+    /// A car drives upright at its own height. Once whoever rams it lifts its vertical freeze it is thrown: it may
+    /// tumble too, and since the road draws but does not collide, it lands back on the height it drives at instead
+    /// of falling through the road: it bounces while it comes down fast, and once it comes down slowly it rests
+    /// there, its height frozen again (a later ramming lifts the freeze anew). The landing is judged a step ahead,
+    /// so the car never shows below the road.
+    /// </summary>
+    void Land(Vector3 p, float dt)
+    {
+        var body = rigid!;
+        var c = body.Constraints;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) return;
+        if ((c & Upright) != 0) body.Constraints = c & ~Upright;
+        var v = body.Velocity;
+        // Rising, or just let go with the push that throws it still to come.
+        if (v.Y >= 0f) return;
+        float fall = v.Y + (body.UseGravity ? Physics.Gravity.Y * dt : 0f);
+        if (p.Y + fall * dt >= floorHeight) return;
+        if (p.Y != floorHeight) Transform.Position = new Vector3(p.X, floorHeight, p.Z);
+        if (fall > -SettleSpeed)
+        {
+            body.Velocity = new Vector3(v.X, 0f, v.Z);
+            body.Constraints |= RigidbodyConstraints.FreezePositionY;
+        }
+        else body.Velocity = new Vector3(v.X, -Bounce * v.Y, v.Z);
+    }
+
+    /// <summary>Eases the rotation towards <paramref name="target"/>; one already on it (but for rounding) is left alone.</summary>
+    static void TurnTowards(Transform t, Quaternion target, float factor)
+    {
+        var now = t.Rotation;
+        if (MathF.Abs(Quaternion.Dot(now, target)) > 1f - HeadingSlack) return;
+        t.Rotation = Quaternion.Slerp(now, target, Math.Clamp(factor, 0f, 1f));
+    }
+
+    void SteerLanes()
+    {
+        switch (changingLines)
+        {
+            case ChangingLines.Straight:
+                steeringAngle = Quaternion.Identity;
+                break;
+            case ChangingLines.Right:
+            {
+                var lines = TrafficPooling.Instance!.lines;
+                if (currentLine >= lines.Length - 1)
+                {
+                    changingLines = ChangingLines.Straight;
+                    break;
+                }
+                if (Transform.Position.X < lines[currentLine + 1].Position.X - 0.5f)
+                {
+                    steeringAngle = SteerRight;
+                    signalsOn = SignalsOn.Right;
+                }
+                else
+                {
+                    signalsOn = SignalsOn.Off;
+                    currentLine++;
+                    changingLines = ChangingLines.Straight;
+                }
+                break;
+            }
+            case ChangingLines.Left:
+            {
+                var lines = TrafficPooling.Instance!.lines;
+                if (currentLine <= 0)
+                {
+                    changingLines = ChangingLines.Straight;
+                    break;
+                }
+                if (Transform.Position.X > lines[currentLine - 1].Position.X + 0.5f)
+                {
+                    steeringAngle = SteerLeft;
+                    signalsOn = SignalsOn.Left;
+                }
+                else
+                {
+                    signalsOn = SignalsOn.Off;
+                    currentLine--;
+                    changingLines = ChangingLines.Straight;
+                }
+                break;
+            }
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if ((ProbeOff & 4) != 0) return;
+        if (Don || other.IsTrigger) return;
+        distance = Vector3.Distance(Transform.Position, other.Transform.Position);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (Don || immobilized || spawnProtection < SpawnProtectionSeconds) return;
+        if (!collision.BodyObject.CompareTag(Tags.enemy)) return;
+        immobilized = true;
+        signalsOn = SignalsOn.All;
+    }
+
+    /// <summary>Starts a lane change, left or right at even odds, unless one is under way.</summary>
+    public void ChangeLines()
+    {
+        if (changingLines is ChangingLines.Right or ChangingLines.Left) return;
+        changingLines = GameRandom.Range(0, 2) == 0 ? ChangingLines.Left : ChangingLines.Right;
+    }
+
+    /// <summary>Forgets what the look-ahead volume saw.</summary>
+    public void SpeedUp() => distance = 50f;
+}

@@ -1,0 +1,24 @@
+using Velmora.Core;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Timing;
+using Velmora.Mission;
+
+namespace Velmora.Combat;
+
+/// <summary>The pause and resume that both weapons' refill offers use: silence, a frozen world and a stopped car.</summary>
+internal static class WeaponPause
+{
+    public static void Pause(GameTime time)
+    {
+        AudioListener.Volume = 0f;
+        time.TimeScale = 0f;
+        UI_Controller.GamePaused = true;
+    }
+
+    public static void Resume(GameTime time)
+    {
+        AudioListener.Volume = SettingsStore.Current.GetFloat(Keys.Musicvolume);
+        time.TimeScale = 1f;
+        UI_Controller.GamePaused = false;
+    }
+}

@@ -1,0 +1,35 @@
+using Velmora.Engine.Audio;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.Timing;
+
+namespace Velmora.Presentation;
+
+/// <summary>What the two mission time gauges share: their clock of elapsed minutes, its end and their needle speed.</summary>
+internal static class TimeGauge
+{
+    /// <summary>The allowed minutes halved in whole numbers, or 1 when none are allowed.</summary>
+    public static float HalfMinutes(int totalMinutes) => totalMinutes == 0 ? 1f : totalMinutes / 2;
+
+    /// <summary>Elapsed seconds over half the allowed minutes (2 minutes allowed: the elapsed seconds).</summary>
+    public static float Speed(float minutes, float timeDelta) => minutes * 60f / timeDelta;
+
+    /// <summary>
+    /// One frame of the clock: minutes pass until the allowed ones are used up; then the mission fails: the failure
+    /// panel, silence and the game stopped. That happens once (true that frame): a leaving button sets the time
+    /// going again, and its delayed load must then be able to run.
+    /// </summary>
+    public static bool Tick(ref float minutes, int totalMinutes, ref bool expired, SceneObject failurePanel, GameTime time)
+    {
+        if (minutes < totalMinutes)
+        {
+            minutes += time.DeltaTime / 60f;
+            return false;
+        }
+        if (expired) return false;
+        expired = true;
+        failurePanel.SetActive(true);
+        AudioListener.Volume = 0f;
+        time.TimeScale = 0f;
+        return true;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Velmora.Presentation;
+
+// The scene data names this behaviour in lower case.
+#pragma warning disable CS8981
+
+/// <summary>Tuning read-out: the body's roll per g of tilt.</summary>
+public sealed class temp_text3 : TuningReadout
+{
+    public Mission.playerControler? pc;
+
+    protected override float Value => pc!.zValue;
+}
+#pragma warning restore CS8981

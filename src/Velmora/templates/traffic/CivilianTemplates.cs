@@ -1,0 +1,96 @@
+using System.Numerics;
+using Velmora.Art;
+using Velmora.Art.Traffic;
+using Velmora.Combat;
+using Velmora.Core;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Templates.Traffic;
+
+/// <summary>
+/// The civilian cars the spawner copies, each shape in three pastels. A car is one body that hugs the road while
+/// it drives (its vertical movement frozen; whoever rams it lifts the freeze and it tumbles), a box for its body on
+/// the root tagged "enemy", a thin rear bumper tagged "mine" that the siren's ray meets first, and the traffic
+/// controller, which adds the look-ahead volume when the car is made.
+/// </summary>
+public static class CivilianTemplates
+{
+    /// <summary>Height of a traffic car's origin above the road: the player's body rides at the same height, so
+    /// the cars' forward rays meet its body box.</summary>
+    public const float RideHeight = 0.6f;
+    /// <summary>Height of every body box's floor above the road, clear of the ground under rammed cars.</summary>
+    public const float BodyFloor = 0.25f;
+
+    public static Template Car(CivilianKind kind, int paint)
+    {
+        var spec = CivilianModels.Spec(kind);
+        return new Template(spec.Name + " " + paint, w => Build(w, kind, paint));
+    }
+
+    /// <summary>Every shape in every paint.</summary>
+    public static Template[] All()
+    {
+        var list = new Template[CivilianModels.All.Length * CivilianModels.PaintsPerKind];
+        for (int k = 0; k < CivilianModels.All.Length; k++)
+            for (int p = 0; p < CivilianModels.PaintsPerKind; p++)
+                list[k * CivilianModels.PaintsPerKind + p] = Car((CivilianKind)k, p);
+        return list;
+    }
+
+    /// <summary>The box of a body <paramref name="height"/> tall from its floor, in the car's own axes.</summary>
+    public static (Vector3 Size, Vector3 Centre) BodyBox(float width, float length, float height)
+    {
+        float bottom = BodyFloor - RideHeight, top = height - RideHeight;
+        return (new Vector3(width, top - bottom, length), new Vector3(0f, (top + bottom) * 0.5f, 0f));
+    }
+
+    static SceneObject Build(World w, CivilianKind kind, int paint)
+    {
+        var s = CivilianModels.Spec(kind);
+        var root = w.CreateObject(s.Name);
+        root.Tag = Tags.enemy;
+        root.AddComponent<Rigidbody>(rb =>
+        {
+            rb.Mass = s.Mass;
+            rb.UseGravity = true;
+            rb.Constraints = TrafficCar.Driving;
+        });
+        var (size, centre) = BodyBox(s.Width, s.Length, s.Height);
+        var box = root.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.Center = centre;
+        });
+        var model = CivilianModels.Build(w, root.Transform, new Vector3(0f, -RideHeight, 0f), kind, paint);
+
+        var bumper = w.CreateObject("RearBumper", root.Transform);
+        bumper.Tag = Tags.mine;
+        bumper.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(s.Width - 0.1f, 0.6f, 0.3f);
+            c.Center = new Vector3(0f, 0.05f, -s.Length * 0.5f - 0.1f);
+        });
+
+        root.AddComponent<TrafficCar>(t =>
+        {
+            t.maximumSpeed = s.Speed;
+            t.bodyCollider = box;
+            t.wheelModels = model.Wheels;
+            t.headLights = model.Lamps.Head.ToArray();
+            t.brakeLights = model.Lamps.Brake.ToArray();
+            t.signalLights = model.Lamps.Signal.ToArray();
+            t.headlightsOn = true;
+            t.max_left = RoadPiece.LaneCentre(0);
+            t.max_right = RoadPiece.LaneCentre(RoadPiece.Lanes - 1);
+        });
+
+        // The nippy hatchback pushes on a little when the police car closes in.
+        if (kind == CivilianKind.Hatchback)
+        {
+            var push = root.AddComponent<MyTrafficControl>();
+            root.AddComponent<EnemyAI_New>(a => a.mtc = push);
+        }
+        return root;
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Velmora.Art.Weapons;
+using Velmora.Audio;
+using Velmora.Combat;
+using Velmora.Core;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scenes;
+using Velmora.Presentation;
+
+namespace Velmora.Templates.Weapons;
+
+/// <summary>
+/// The weapons' copyable objects: the rocket (hit behaviour, homing flight, explosion on contact), the guns'
+/// projectile kinds, shells and the launcher's cartridge, muzzle flashes, impacts, explosions, and the burning a
+/// destroyed vehicle gets. Shots sit on <see cref="ShotLayer"/>.
+/// </summary>
+public static class WeaponTemplates
+{
+    // ---- designer values (units per second; the player cruises at 40 and tops out at 80) ----
+    /// <summary>The rocket's speed while homing and its drift while the enemy is far: it closes on a car at top speed.</summary>
+    public const float RocketSpeed = 150f;
+    /// <summary>Degrees per physics step: a full turn in under three seconds.</summary>
+    public const float RocketTurn = 2.5f;
+    /// <summary>
+    /// The gun projectile's mass: each gets a push of 400 × (player speed + 13.5) for one 0.02 s step, so it leaves
+    /// at 4 × (speed + 13.5): 214 at cruise, 374 at top speed.
+    /// </summary>
+    public const float ShotMass = 2f;
+    public const float FlakFuseSeconds = 0.45f;
+
+    static readonly Vector3 RocketBox = new(0.24f, 0.24f, 0.9f);
+    static readonly Vector3 ShotBox = new(0.12f, 0.12f, 0.5f);
+
+    public static Template Explosion(CameraShake? shake, float scale = 1.3f) => new("Explosion", w =>
+    {
+        var root = w.CreateObject("Explosion");
+        root.Tag = Tags.FX;
+        WeaponEffects.Explosion(root, scale);
+        root.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = GameClips.Shared.Explosion;
+            s.Volume = 0.9f;
+        });
+        root.AddComponent<ExplosionShake>(e => e.shake = shake);
+        return root;
+    });
+
+    public static Template Impact() => new("Impact", w =>
+    {
+        var root = w.CreateObject("Impact");
+        root.Tag = Tags.FX;
+        WeaponEffects.ImpactSparks(root);
+        return root;
+    });
+
+    /// <summary>The launcher's rocket: it strikes by <see cref="My_bullet_detection"/>, flies by <see cref="HomingMissile"/> and bursts by <see cref="ExplodeOnContact"/>.</summary>
+    public static Template Rocket(Template explosion) => new("Rocket", w =>
+    {
+        var root = w.CreateObject("Rocket");
+        root.Layer = ShotLayer.Layer;
+        var body = root.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = 1f;
+            b.UseGravity = false;
+            b.ContinuousCollision = true;
+            b.Constraints = RigidbodyConstraints.FreezeRotation;
+        });
+        var box = root.AddComponent<BoxCollider>(c => c.Size = RocketBox);
+        var shown = Art.ModelParts.Renderer(w, "NineMM", WeaponModels.Rocket, root.Transform);
+        var trail = w.CreateObject("Destroy_trial", root.Transform);
+        trail.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
+        WeaponEffects.RocketTrail(trail);
+        root.AddComponent<My_bullet_detection>(d =>
+        {
+            d.NineMM = shown;
+            d.bx_bullet = box;
+            d.Destroy_trial = trail;
+        });
+        root.AddComponent<HomingMissile>(h =>
+        {
+            h.rocketRigidbody = body;
+            h.speed = RocketSpeed;
+            h.turn = RocketTurn;
+            h.vz = RocketSpeed;
+        });
+        root.AddComponent<ExplodeOnContact>(e => e.createThis = explosion);
+        return root;
+    });
+
+    public static Template RocketMuzzle() => new("RocketMuzzle", w =>
+    {
+        var root = w.CreateObject("RocketMuzzle");
+        root.Tag = Tags.FX;
+        WeaponEffects.LaunchFlash(root);
+        return root;
+    });
+
+    public static Template Cartridge() => new("Cartridge", w => Ejected(w, "Cartridge", WeaponModels.Cartridge, new Vector3(1.6f, 1.4f, -2f), 2f));
+
+    public static Template Shell() => new("Shell", w => Ejected(w, "Shell", WeaponModels.Shell, new Vector3(1.2f, 1.1f, -1.5f), 3f));
+
+    /// <summary>Spent brass thrown out sideways and back; the car leaves it behind at once.</summary>
+    static SceneObject Ejected(World w, string name, Mesh mesh, Vector3 drift, float life)
+    {
+        var root = Art.ModelParts.Renderer(w, name, mesh, null);
+        root.Tag = Tags.FX;
+        root.AddComponent<EffectMover>(m =>
+        {
+            m.translationSpeedX = drift.X;
+            m.translationSpeedY = drift.Y;
+            m.translationSpeedZ = drift.Z;
+            m.destroyTime = life;
+        });
+        return root;
+    }
+
+    public static Template GunFlash() => new("GunFlash", w =>
+    {
+        var root = w.CreateObject("GunFlash");
+        root.Tag = Tags.FX;
+        WeaponEffects.GunFlash(root);
+        return root;
+    });
+
+    /// <summary>The guns' projectile kinds, in the order of <see cref="My_Shooting_bullet.bombList"/>: tracer, flak, seeker.</summary>
+    public static List<My_Shooting_bullet.projectile> Kinds(CameraShake? shake)
+    {
+        var impact = Impact();
+        var flash = GunFlash();
+        var shell = Shell();
+        var small = Explosion(shake, 0.5f);
+        return new List<My_Shooting_bullet.projectile>
+        {
+            Kind("Tracer", Shot("Tracer", impact, small, p => { }), flash, shell),
+            Kind("Flak", Shot("Flak", impact, small, p =>
+            {
+                p.explodeOnTimer = true;
+                p.explosionTimer = FlakFuseSeconds;
+            }), flash, shell),
+            Kind("Seeker", Shot("Seeker", impact, small, p =>
+            {
+                p.Missile = true;
+                p.LookRotation = false;
+                p.projectileSpeed = 20f;
+                p.projectileSpeedMultiplier = 0.04f;
+            }), flash, shell),
+        };
+    }
+
+    static My_Shooting_bullet.projectile Kind(string name, Template shot, Template flash, Template shell) => new()
+    {
+        name = name,
+        bombTemplate = shot,
+        muzzleflare = flash,
+        shellTemplate = shell,
+        hasShells = true,
+    };
+
+    /// <summary>
+    /// A gun projectile: a glowing tracer on a light body with a trigger volume. Its swept ray does the striking,
+    /// so it never shoves what it hits and cannot slip through between two steps.
+    /// </summary>
+    static Template Shot(string name, Template impact, Template explosion, Action<ExplodingProjectile> kind) => new(name, w =>
+    {
+        var root = w.CreateObject(name);
+        root.Layer = ShotLayer.Layer;
+        root.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = ShotMass;
+            b.UseGravity = false;
+            b.ContinuousCollision = true;
+            b.Constraints = RigidbodyConstraints.FreezeRotation;
+        });
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = ShotBox;
+            c.IsTrigger = true;
+        });
+        var glow = Art.ModelParts.Renderer(w, "Glow", WeaponModels.Tracer, root.Transform);
+        glow.GetComponent<MeshRenderer>()!.SharedMaterial = WeaponEffects.Glowing;
+        root.AddComponent<ExplodingProjectile>(p =>
+        {
+            p.impactTemplate = impact;
+            p.explosionTemplate = explosion;
+            p.particleKillGroup = glow;
+            kind(p);
+        });
+        return root;
+    });
+
+    /// <summary>
+    /// The burning of a destroyed vehicle, built hidden under <paramref name="vehicle"/> for its
+    /// <see cref="FireChecker"/>: flame and smoke over the body, and the charred wreck that stays when the vehicle goes.
+    /// </summary>
+    public static SceneObject BurningWreck(World world, Transform vehicle)
+    {
+        using var _ = world.Building();
+        var root = world.CreateObject("Burning", vehicle);
+        var flames = world.CreateObject("Flames", root.Transform);
+        flames.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.2f);
+        WeaponEffects.Burning(flames, 1.3f);
+        var husk = world.CreateObject("Husk", root.Transform);
+        husk.SetActive(false);
+        var coast = root.AddComponent<demagecar>(d => d.Enabled = false);
+        root.AddComponent<BurningWreck>(b =>
+        {
+            b.husk = husk;
+            b.coast = coast;
+            b.charred = WeaponEffects.Charred;
+        });
+        root.SetActive(false);
+        return root;
+    }
+}

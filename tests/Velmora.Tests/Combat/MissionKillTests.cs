@@ -1,0 +1,76 @@
+using Velmora.Combat;
+using Velmora.Core;
+using System.Numerics;
+using Velmora.Engine.Input;
+using Velmora.Engine.Scenes;
+using Velmora.Mission;
+using Velmora.Tests.Mission;
+using Xunit.Abstractions;
+
+namespace Velmora.Tests.Combat;
+
+/// <summary>The real gameplay scene: the player shoots the gang's cars down with the keys and the mission completes by kills.</summary>
+[Collection(ProcessCollection.Name)]
+public class MissionKillTests(ITestOutputHelper output)
+{
+    /// <summary>
+    /// A marksman who never misses his line: the car is kept whole and in the enemy's lane, and the civilian cars in
+    /// the line of fire leave the road, so what is measured is the weapons and the kill accounting, not the driving.
+    /// Holds the guns while the enemy is ahead and fires a rocket whenever one is loaded.
+    /// </summary>
+    static void Hunt(MissionHost m, bool guns, bool rockets, List<SceneObject> civilians)
+    {
+        if (PlayerChecks.Instance is { } checks) checks._Health = PlayerChecks.FullHealth;
+        var player = m.World.FindWithTag(Tags.Player)!.Transform;
+        var enemy = m.World.FindWithTag(Tags.enemy_hehe);
+        bool ahead = enemy is not null && enemy.Transform.Position.Z > player.Position.Z + 5f;
+        if (ahead)
+        {
+            var e = enemy!.Transform.Position;
+            player.Position = new Vector3(e.X, player.Position.Y, player.Position.Z);
+            civilians.Clear();
+            m.World.FindAllWithTag(Tags.enemy, civilians);
+            foreach (var c in civilians)
+            {
+                var p = c.Transform.Position;
+                if (MathF.Abs(p.X - e.X) < 2.5f && p.Z > player.Position.Z - 8f && p.Z < e.Z + 3f) c.SetActive(false);
+            }
+        }
+        m.H.Input.SetKey(Key.Space, guns && ahead);
+        var launcher = m.Get<My_Shooting>();
+        // A press when loaded; every other frame at most, or the key would read as held down.
+        if (rockets && ahead && !launcher.fired && m.H.Time.FrameCount % 2 == 0) m.H.Input.Tap(Key.F);
+        // Out of rockets or bullets: the rewarded video's refill, as the ad manager grants it.
+        if (rockets && launcher.TotalRockets == 0 && !launcher.fired) launcher.GetRocket_Successfull();
+        if (guns && m.Store.GetInt(Keys.FireCount) == 0) m.Get<My_Shooting_bullet>().GetBullets_Successfull();
+    }
+
+    static readonly string[] WeaponBehaviours =
+    [
+        nameof(My_Shooting), nameof(My_Shooting_bullet), nameof(My_bullet_detection), nameof(ExplodingProjectile),
+        nameof(HomingMissile), nameof(ExplodeOnContact), nameof(CountKilled), nameof(FireChecker), nameof(BurningWreck),
+        nameof(demagecar), nameof(BarrelGunScript), nameof(WeaponMount), nameof(EffectMover), nameof(ExplosionShake),
+    ];
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Shooting_the_gang_down_completes_the_mission(bool guns, bool rockets)
+    {
+        var m = new MissionHost("City", 0, keys: s => s.SetInt(Keys.LevelsUnlocked, 1));
+        var lm = m.Lm;
+        var civilians = new List<SceneObject>();
+        bool done = m.H.RunUntil(() =>
+        {
+            Hunt(m, guns, rockets, civilians);
+            return lm.once;
+        }, 60 * 120);
+        output.WriteLine($"{m.H.Time.Time:0.0} s: kills {LevelManager.enemiesKilled}, shots {RunCounters.Get("shotsFired")}, rockets {RunCounters.Get("rocketsFired")}, hits {RunCounters.Get("hits")}");
+        Assert.True(done, "the mission did not complete");
+        Assert.Equal(2, LevelManager.enemiesKilled);
+        Assert.Equal(LevelManager.enemiesKilled, RunCounters.Get("enemiesDestroyed"));
+        // Nothing the weapons, the hits or the wrecks do goes wrong on the way.
+        Assert.DoesNotContain(MissionHost.ErrorsAndWarnings(), line => WeaponBehaviours.Any(b => line.Contains("/" + b + ".")));
+    }
+}
