@@ -25,6 +25,8 @@ public static class DriveBench
         store.SetInt(Keys.SelectedEnv, 3);
         var h = GameSetup.CreateHeadless(store, FrameTime);
         h.Host.Scenes.LoadImmediately(SceneNames.Velmora);
+        // The road and the car alone: the traffic bench measures the traffic.
+        Velmora.Scenes.Gameplay.VelmoraTraffic.SwitchOff(h.World);
 
         int frame = 0;
         void Drive()

@@ -9,13 +9,13 @@ namespace Velmora.Bench;
 /// The gameplay scene under peak traffic, headless at 60 fps: the crowd held at its limit of 25 civilian cars, the
 /// level's enemy keeping ahead and attacking, its bombs, drums and tracers on the road. The player drives as the drive
 /// bench does (boost bursts, lane changes) in the endless-lives mode, so wrecks respawn instead of ending the run.
-/// Prints game seconds per wall second, bytes allocated per frame, and what was on the road on average.
+/// Prints game seconds per wall second, bytes allocated per frame (also over the frames that place or remove nothing), and what was on the road on average.
 /// </summary>
 public static class TrafficBench
 {
     const float FrameTime = 1f / 60f;
     const double WarmupSeconds = 25;
-    static readonly double MeasuredSeconds = double.Parse(Environment.GetEnvironmentVariable("PROBE_SECONDS") ?? "150");
+    const double MeasuredSeconds = 150;
 
     public static void Run(TextWriter output)
     {
@@ -39,26 +39,11 @@ public static class TrafficBench
         }
 
         while (h.Time.Time < WarmupSeconds) { Drive(); h.Step(); }
-        var probe = Environment.GetEnvironmentVariable("PROBE") ?? "";
-        if (probe.Contains("empty"))
-        {
-            h.World.Find("MyTrafficPooling")?.SetActive(false);
-            var cars = new List<Velmora.Engine.Scenes.SceneObject>();
-            foreach (var tag in new[] { Tags.enemy, Tags.enemy_hehe, Tags.BulletEnemy, Tags.Drum })
-            { cars.Clear(); h.World.FindAllWithTag(tag, cars); foreach (var c in cars) c.SetActive(false); }
-        }
-        Velmora.Combat.TrafficCar.ProbeOff = int.Parse(Environment.GetEnvironmentVariable("PROBE_OFF") ?? "0");
-        if (probe.Contains("noenemy"))
-        {
-            var cars = new List<Velmora.Engine.Scenes.SceneObject>();
-            h.World.FindAllWithTag(Tags.enemy_hehe, cars); foreach (var c in cars) c.SetActive(false);
-            h.World.Find("MyTrafficPooling")!.GetComponent<Velmora.Combat.MyTraffic>()!.EnemyCars.Clear();
-        }
 
         long frames0 = h.Time.FrameCount;
         double game0 = h.Time.Time;
         double bombs0 = RunCounters.Get("bombsDropped"), drums0 = RunCounters.Get("drumsDropped");
-        long civilians = 0, enemies = 0, hazards = 0, samples = 0;
+        long civilians = 0, enemies = 0, hazards = 0, samples = 0, quietBytes = 0, quietFrames = 0;
         int peak = 0;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
@@ -66,9 +51,17 @@ public static class TrafficBench
         while (h.Time.Time < WarmupSeconds + MeasuredSeconds)
         {
             Drive();
+            int objects = h.World.ObjectCount;
+            long b = GC.GetAllocatedBytesForCurrentThread();
             wall.Start();
             h.Step();
             wall.Stop();
+            // Frames that make or remove no object (no car, hazard or effect placed) show the steady state apart from those.
+            if (h.World.ObjectCount == objects)
+            {
+                quietBytes += GC.GetAllocatedBytesForCurrentThread() - b;
+                quietFrames++;
+            }
             // Counting by tag allocates nothing; it is kept out of the timing all the same.
             int c = h.World.CountWithTag(Tags.enemy);
             civilians += c;
@@ -84,6 +77,7 @@ public static class TrafficBench
         output.WriteLine($"traffic.gameSecondsPerWallSecond {game / wall.Elapsed.TotalSeconds:F0}");
         output.WriteLine($"traffic.msPerFrame {wall.Elapsed.TotalMilliseconds / frames:F4}");
         output.WriteLine($"traffic.bytesPerFrame {(double)bytes / frames:F1}");
+        output.WriteLine($"traffic.bytesPerFrameWithoutPlacements {(double)quietBytes / Math.Max(1, quietFrames):F1}");
         output.WriteLine($"traffic.gen0Collections {GC.CollectionCount(0) - gc0}");
         output.WriteLine($"traffic.civilianCarsAverage {(double)civilians / samples:F1}");
         output.WriteLine($"traffic.civilianCarsPeak {peak}");

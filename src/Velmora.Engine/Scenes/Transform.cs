@@ -221,6 +221,8 @@ public sealed class Transform : Component
         bool wasActive = Object.ActiveInHierarchy;
 
         parent?.children.Remove(this);
+        // The world's roots follow, so a scene load clears a detached object and forgets an attached one.
+        if ((parent is null) != (newParent is null)) Object.World.SetRoot(Object, newParent is null);
         parent = newParent;
         parent?.children.Add(this);
 

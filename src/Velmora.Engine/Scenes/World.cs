@@ -150,6 +150,12 @@ public sealed class World
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
+    internal void SetRoot(SceneObject obj, bool isRoot)
+    {
+        if (!isRoot) roots.Remove(obj);
+        else if (!roots.Contains(obj)) roots.Add(obj);
+    }
+
     // ---- registries for engine systems ----
 
     /// <summary>A per-world list that a kind of component joins while live (renderers, lights, sources).</summary>

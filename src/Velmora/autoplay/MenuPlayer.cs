@@ -2,8 +2,9 @@ namespace Velmora.Autoplay;
 
 /// <summary>
 /// The main menu as a player goes through it: any dialog in the way is answered (claim, later, OK, stay, close);
-/// once per visit the garage (buy what the cash allows, pick the best vehicle owned); then PLAY and the highest open
-/// level of the City grid, turning to its second page when the first is all open.
+/// once per visit the garage (buy what the cash allows, pick the best vehicle owned), from the main panel or, when
+/// the menu opens on the level grid, from the grid's garage button; then PLAY and the highest open level of the City
+/// grid, turning to its second page when the first is all open.
 /// </summary>
 internal sealed class MenuPlayer
 {
@@ -78,6 +79,16 @@ internal sealed class MenuPlayer
 
     void PickLevel()
     {
+        // "Next" on the results opens the grid at once: the garage first, for what the new cash buys.
+        if (!garageVisited)
+        {
+            var g = eyes.Button("levelSelectionPanel/Garage");
+            if (eyes.Pressable(g))
+            {
+                hands.Click(g!, "opened the garage from the level grid");
+                return;
+            }
+        }
         // The City grid; from another grid, back first.
         if (!eyes.Shown("Basiclevels"))
         {

@@ -60,6 +60,11 @@ public sealed class MyTraffic : Behaviour
         var entries = RosterOf(currentLevel);
         for (int i = 0; i < entries.Count; i++) EnemyCars.Add(AllEnemyCars[entries[i]]!);
         InvokeRepeating(nameof(Spawn), FirstTick, TickInterval);
+        // In the run report from the start, so a run without a bomb shows 0 rather than nothing.
+        RunCounters.Max("civilianCarsPeak", 0);
+        RunCounters.Add("enemiesPlaced", 0);
+        RunCounters.Add("bombsDropped", 0);
+        RunCounters.Add("drumsDropped", 0);
     }
 
     /// <summary>One spawn tick.</summary>
@@ -93,7 +98,10 @@ public sealed class MyTraffic : Behaviour
 
     public void kiki()
     {
-        if (EnemyCarNumber is not null && EnemyCarNumber.Exists()) EnemyCarNumber.SetActive(false);
+        if (EnemyCarNumber is null || !EnemyCarNumber.Exists()) return;
+        EnemyCarNumber.SetActive(false);
+        // Nothing brings it back: it goes for good a little later, as a passed car does.
+        World.Destroy(EnemyCarNumber, TrafficCar.PassedRemovalSeconds);
     }
 
     void PlaceCivilian()

@@ -19,6 +19,8 @@ public sealed class TrafficCar : Behaviour
 {
     /// <summary>How far ahead the passed check looks for the player's vehicle.</summary>
     public const float PassedCheckDistance = 200f;
+    /// <summary>Seconds after a passed car leaves the road before it is removed.</summary>
+    public const float PassedRemovalSeconds = 2f;
     /// <summary>Seconds after it appears before a crash into another car counts.</summary>
     public const float SpawnProtectionSeconds = 0.5f;
     /// <summary>Yaw of a lane change, in degrees.</summary>
@@ -44,8 +46,11 @@ public sealed class TrafficCar : Behaviour
     static readonly Quaternion SteerRight = Rotations.Euler(0f, LaneChangeYaw, 0f);
     static readonly Quaternion SteerLeft = Rotations.Euler(0f, -LaneChangeYaw, 0f);
     static readonly List<Light> scratchLights = new();
+    static readonly List<SceneObject> scratchPlayers = new();
+    static readonly List<Collider> scratchColliders = new();
+    /// <summary>Added round the player's boxes in the pre-check, against rounding.</summary>
+    static readonly Vector3 BoundsSlack = new(0.05f);
 
-    public static int ProbeOff;
     public bool Don;
     public Rigidbody? rigid;
     /// <summary>Set for the rest of the frame after a crash into a civilian car.</summary>
@@ -139,8 +144,8 @@ public sealed class TrafficCar : Behaviour
     {
         float dt = Time.DeltaTime;
         spawnProtection += dt;
-        if ((ProbeOff & 2) == 0) { Lights();
-        Wheels(); }
+        Lights();
+        Wheels();
         immobilized = false;
     }
 
@@ -226,8 +231,41 @@ public sealed class TrafficCar : Behaviour
 
         SteerLanes();
 
-        if ((ProbeOff & 1) == 0 && Physics.Raycast(t.Position, t.Forward, out var hit, PassedCheckDistance) && hit.Collider.Object.CompareTag(Tags.Player))
+        var origin = t.Position;
+        var ahead = t.Forward;
+        if (PlayerMayBeAhead(origin, ahead) && Physics.Raycast(origin, ahead, out var hit, PassedCheckDistance) && hit.Collider.Object.CompareTag(Tags.Player))
+        {
             Object.SetActive(false);
+            // Nothing brings a passed car back: it goes for good a little later, or a long mission would pile them up.
+            World.Destroy(Object, PassedRemovalSeconds);
+        }
+    }
+
+    /// <summary>
+    /// Whether the forward ray can meet a collider tagged "Player" at all: only then is it cast. A ray of 200 units
+    /// is the dearest thing a car does each step, and most cars have no player anywhere near straight ahead. The box
+    /// round each such collider holds the collider, so no hit the ray could make is missed.
+    /// </summary>
+    bool PlayerMayBeAhead(Vector3 origin, Vector3 direction)
+    {
+        scratchPlayers.Clear();
+        World.FindAllWithTag(Tags.Player, scratchPlayers);
+        bool may = false;
+        for (int i = 0; i < scratchPlayers.Count && !may; i++)
+        {
+            scratchColliders.Clear();
+            scratchPlayers[i].GetComponents(scratchColliders);
+            for (int k = 0; k < scratchColliders.Count && !may; k++)
+            {
+                var c = scratchColliders[k];
+                if (!c.IsLive) continue;
+                var box = c.Bounds;
+                may = TrafficMath.RayMeetsBox(origin, direction, PassedCheckDistance, box.Min - BoundsSlack, box.Max + BoundsSlack);
+            }
+        }
+        scratchPlayers.Clear();
+        scratchColliders.Clear();
+        return may;
     }
 
     /// <summary>
@@ -319,7 +357,6 @@ public sealed class TrafficCar : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if ((ProbeOff & 4) != 0) return;
         if (Don || other.IsTrigger) return;
         distance = Vector3.Distance(Transform.Position, other.Transform.Position);
     }

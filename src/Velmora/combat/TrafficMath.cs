@@ -25,4 +25,24 @@ internal static class TrafficMath
         var across = Vector3.Normalize(b - a * dot);
         return (a * MathF.Cos(angle) + across * MathF.Sin(angle)) * length;
     }
+
+    /// <summary>Whether the ray from <paramref name="origin"/> along <paramref name="direction"/> (unit length) meets the
+    /// box <paramref name="min"/>..<paramref name="max"/> within <paramref name="length"/>.</summary>
+    public static bool RayMeetsBox(Vector3 origin, Vector3 direction, float length, Vector3 min, Vector3 max)
+    {
+        float near = 0f, far = length;
+        return Slab(origin.X, direction.X, min.X, max.X, ref near, ref far)
+            && Slab(origin.Y, direction.Y, min.Y, max.Y, ref near, ref far)
+            && Slab(origin.Z, direction.Z, min.Z, max.Z, ref near, ref far);
+    }
+
+    static bool Slab(float o, float d, float min, float max, ref float near, ref float far)
+    {
+        if (MathF.Abs(d) < 1e-9f) return o >= min && o <= max;
+        float a = (min - o) / d, b = (max - o) / d;
+        if (a > b) (a, b) = (b, a);
+        if (a > near) near = a;
+        if (b < far) far = b;
+        return near <= far;
+    }
 }

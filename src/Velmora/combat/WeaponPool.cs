@@ -46,6 +46,22 @@ public sealed class WeaponPool : Behaviour
         return pool;
     }
 
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of <paramref name="template"/> ahead, at rest, so the first shots of a
+    /// mission build nothing. Made under a hidden holder, they wake when first handed out.
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        if (holder is null)
+        {
+            holder = World.CreateObject("AtRest", Transform).Transform;
+            holder.Object.SetActive(false);
+        }
+        for (int i = 0; i < count; i++) Return(copies[Make(template, Vector3.Zero, Quaternion.Identity, holder)]);
+    }
+
+    Transform? holder;
+
     /// <summary>Copies in use and at rest (for checks).</summary>
     public int CopyCount => copies.Count;
 

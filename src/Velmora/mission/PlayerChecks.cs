@@ -33,11 +33,19 @@ public sealed class PlayerChecks : Behaviour
     /// <summary>A civilian car touched at this speed or slower is not rammed.</summary>
     public const float RamSpeed = 0.2f;
 
+    /// <summary>The run report's counters of this vehicle and its missions, present from the start of a run even at 0.</summary>
+    static readonly string[] ReportCounters =
+    [
+        "nearMisses", "overSpeedingSeconds", "damageTaken", "damageRam", "damageBullet", "damageDrum", "livesLost",
+        "missionsCompleted", "missionsFailed", "cashEarned",
+    ];
+
     internal static void ResetStatics()
     {
         Instance = null;
         NearMissStatic = 0;
         OverSpeedingTimeStatic = 0;
+        foreach (var name in ReportCounters) RunCounters.Add(name, 0);
     }
 
     /// <summary>Hit points: 100 is a full bar.</summary>
@@ -87,6 +95,8 @@ public sealed class PlayerChecks : Behaviour
     public bool reviveOffered;
 
     bool reviveCheckPending;
+    /// <summary>The last life is gone (until a revive); hits while failed do not lose it again.</summary>
+    bool lastLifeLost;
 
     static SettingsStore Store => SettingsStore.Current;
 
@@ -293,6 +303,11 @@ public sealed class PlayerChecks : Behaviour
     /// <summary>The last life is lost. The first time in a mission a rewarded video may buy a revive.</summary>
     public void healthReducerOld2()
     {
+        // Hits that reach a car already failing change nothing: a second failure sequence would bring back the
+        // banner and another full-screen ad behind the open failure panel.
+        if (lastLifeLost) return;
+        RunCounters.Add("livesLost");
+        lastLifeLost = true;
         pc!.Enabled = false;
         pc.speed = 0f;
         pc.acc_value = 0f;
@@ -374,6 +389,7 @@ public sealed class PlayerChecks : Behaviour
         reviveCheckPending = false;
         if (Store.GetInt(Keys.Player_health) != 1) yield break;
         Store.SetInt(Keys.Player_health, 0);
+        lastLifeLost = false;
         gameover = false;
         pc!.Enabled = true;
         cam!.gameover = false;

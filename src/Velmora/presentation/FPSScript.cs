@@ -51,7 +51,9 @@ public sealed class FPSScript : Behaviour
 
     /// <summary>The rate with a fixed number of decimals, the count clamped to 0..10.</summary>
     public static string Format(float fps, int decimals)
-        => fps.ToString("F" + Math.Clamp(decimals, 0, 10).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        => fps.ToString(Formats[Math.Clamp(decimals, 0, 10)], CultureInfo.InvariantCulture);
+
+    static readonly string[] Formats = ["F0", "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10"];
 
     public static Color ColourOf(float fps) => fps >= 30f ? Color.Green : fps > 10f ? Color.Red : Color.Yellow;
 

@@ -93,10 +93,11 @@ public class WeaponTests
         Assert.Equal(stopped, m.Store.GetInt(Keys.FireCount));
     }
 
+    /// <summary>Copies in play (the pool keeps others at rest, hidden).</summary>
     static int Count(MissionHost m, string name)
     {
         int n = 0;
-        foreach (var r in m.World.Roots) if (r.Name == name) n++;
+        foreach (var r in m.World.Roots) if (r.Name == name && r.ActiveSelf) n++;
         return n;
     }
 
@@ -207,13 +208,40 @@ public class WeaponTests
         Assert.Equal(1, RunCounters.Get("rocketsFired"));
         Assert.False(msr.fired);
 
-        // The video's reward: three rockets, the offer gone, and the held key fires again.
+        // Its dialog is open (as the offer's +3 opens it) when the reward comes.
+        var dialog = msr.ViewAdtoUnlockRocket.GetComponent<ClosesWith>()!.dialog!;
+        dialog.SetActive(true);
+
+        // The video's reward: three rockets, the offer and its dialog gone, and the held key fires again.
         msr.GetRocket_Successfull();
         Assert.Equal(3, msr.TotalRockets);
         Assert.False(msr.ViewAdtoUnlockRocket.ActiveSelf);
+        Assert.False(dialog.ActiveInHierarchy);
         Assert.Equal(1f, m.H.Time.TimeScale);
         m.H.Step(2);
         Assert.Equal(2, RunCounters.Get("rocketsFired"));
+    }
+
+    [Fact]
+    public void A_refill_outside_a_mission_lands_without_its_hud_and_only_warns()
+    {
+        var r = new CombatRig();
+        var msr = r.World.CreateObject("Launcher").AddComponent<My_Shooting>();
+        var msb = r.World.CreateObject("Guns").AddComponent<My_Shooting_bullet>();
+        r.H.Step();
+        r.Store.SetInt(Keys.FireCount, 7);
+        r.H.Host.Time.TimeScale = 0f;
+
+        msr.GetRocket_Successfull();
+        msb.GetBullets_Successfull();
+
+        Assert.Equal(3, msr.TotalRockets);
+        Assert.Equal(100, r.Store.GetInt(Keys.FireCount));
+        Assert.Equal(1f, r.H.Host.Time.TimeScale);
+        var lines = MissionHost.ErrorsAndWarnings();
+        Assert.Contains(lines, l => l.Contains("no TotalRocketsText on the HUD"));
+        Assert.Contains(lines, l => l.Contains("no BulletText on the HUD"));
+        Assert.Equal(0, Engine.Platform.Log.ErrorCount);
     }
 
     [Fact]

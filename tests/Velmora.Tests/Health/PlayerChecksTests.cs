@@ -103,6 +103,15 @@ public class PlayerChecksTests
         Assert.True(c.LevelFailed!.ActiveSelf);
         Assert.Equal(1, c.health);
         Assert.Equal(1f, r.M.H.Time.TimeScale);
+
+        // Hits go on while failed; they count as damage but neither lose a life again nor bring back the banner.
+        for (int i = 0; i < 5; i++) r.Shoot();
+        r.M.H.RunSeconds(3.5);
+        Assert.False(banner.ActiveSelf);
+        Assert.True(c.LevelFailed.ActiveSelf);
+        Assert.True(r.Cam.gameover);
+        Assert.Equal(1, (int)RunCounters.Get("livesLost"));
+        Assert.Equal(6 * 25, (int)RunCounters.Get("damageTaken"));
     }
 
     [Theory]

@@ -43,14 +43,7 @@ internal sealed class MissionHost
     /// <summary>No traffic, no enemy, nothing to hit: for the checks of the road and the car alone.</summary>
     public MissionHost EmptyRoad()
     {
-        World.Find("MyTrafficPooling")?.SetActive(false);
-        var cars = new List<SceneObject>();
-        foreach (var tag in new[] { Tags.enemy, Tags.enemy_hehe, Tags.BulletEnemy, Tags.Drum })
-        {
-            cars.Clear();
-            World.FindAllWithTag(tag, cars);
-            foreach (var c in cars) c.SetActive(false);
-        }
+        Velmora.Scenes.Gameplay.VelmoraTraffic.SwitchOff(World);
         return this;
     }
 

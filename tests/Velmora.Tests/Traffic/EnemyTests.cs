@@ -209,4 +209,33 @@ public class EnemyTests
         w.RunSeconds(0.4);
         Assert.False(car.Object.Exists());
     }
+
+    // A dropped hazard leaves the vehicle that dropped it, where it stands, drifts by pc_speed along its own forward
+    // axis and is gone after its time; and being its own object now, a scene load takes it away with the rest.
+    [Fact]
+    public void A_dropped_hazard_leaves_its_parent_drifts_and_goes_with_its_scene()
+    {
+        var w = new TrafficWorld(frameTime: 0.05f);
+        var vehicle = w.World.CreateObject("Dropper");
+        vehicle.Transform.Position = new Vector3(1f, 0f, 50f);
+        var drum = w.World.CreateObject("Drum", vehicle.Transform);
+        drum.Tag = Tags.Drum;
+        drum.Transform.LocalRotation = Engine.Mathematics.Rotations.Euler(0f, 180f, 0f);
+        drum.AddComponent<HazardMover>(m =>
+        {
+            m.translationSpeedZ = 0.5f;
+            m.destroyTime = 30f;
+        });
+        Velmora.Mission.playerControler.pc_speed = 40f;
+        w.Step();
+        Assert.Null(drum.Transform.Parent);
+        float z = drum.Transform.Position.Z;
+        w.RunSeconds(1);
+        // Facing back: 0.5 x 40 a second towards the player.
+        Assert.Equal(z - 20f, drum.Transform.Position.Z, 2);
+        Assert.Equal(1f, drum.Transform.Position.X, 3);
+
+        w.H.Host.Scenes.LoadImmediately(SceneNames.StartupIndex);
+        Assert.False(drum.Exists());
+    }
 }

@@ -113,6 +113,8 @@ public class SpawnerTests
         Assert.False(first.ActiveSelf);
         w.RunSeconds(1);
         Assert.Equal(2, Tagged(w, Tags.enemy_hehe).Count);
+        w.RunSeconds(1);
+        Assert.False(first.Exists());
         Assert.Equal(2, RunCounters.Get("enemiesPlaced"));
     }
 }

@@ -183,6 +183,9 @@ public class TrafficCarTests
         var car = w.Car(new Vector3(Lane(1), 0.6f, -2.4f - ahead), setup: t => t.maximumSpeed = 0f);
         w.Step();
         Assert.Equal(stays, car.Object.ActiveSelf);
+        // A passed car is not left lying about switched off for the rest of the mission.
+        w.RunSeconds(2.1);
+        Assert.Equal(stays, car.Object.Exists());
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public enum CivilianKind
 /// What sets one civilian shape apart: its size (the body box), its cruise speed and weight, where its wheels and
 /// lamps sit, and the pastel paints it comes in.
 /// </summary>
-public sealed record CivilianSpec(
+public sealed record CivilianDesign(
     CivilianKind Kind, string Name, float Width, float Length, float Height, float Speed, float Mass,
     float WheelRadius, float Track, float FrontAxleZ, float RearAxleZ, bool DualRear, float LampY, Color[] Paints);
 
@@ -29,7 +29,7 @@ public sealed record CivilianSpec(
 /// </summary>
 public static class CivilianModels
 {
-    public static readonly CivilianSpec[] All =
+    public static readonly CivilianDesign[] All =
     [
         new(CivilianKind.Sedan, "Sedan", 1.84f, 4.5f, 1.42f, 16.5f, 1.2f, 0.34f, 1.56f, 1.38f, -1.38f, false, 0.7f,
             [Palette.CivilianSky, Palette.CivilianLilac, Palette.CivilianCream]),
@@ -55,14 +55,14 @@ public static class CivilianModels
         for (int k = 0; k < All.Length; k++)
             for (int p = 0; p < PaintsPerKind; p++)
             {
-                var spec = All[k];
-                var paint = spec.Paints[p];
-                list[k * PaintsPerKind + p] = ModelParts.Once(() => BuildBody(spec, paint));
+                var design = All[k];
+                var paint = design.Paints[p];
+                list[k * PaintsPerKind + p] = ModelParts.Once(() => BuildBody(design, paint));
             }
         return list;
     }
 
-    public static CivilianSpec Spec(CivilianKind kind) => All[(int)kind];
+    public static CivilianDesign Design(CivilianKind kind) => All[(int)kind];
 
     /// <summary>The body of <paramref name="kind"/> in paint <paramref name="paint"/> (0 to 2), built once.</summary>
     public static Mesh Body(CivilianKind kind, int paint) => bodies[(int)kind * PaintsPerKind + Math.Clamp(paint, 0, PaintsPerKind - 1)].Value;
@@ -70,7 +70,7 @@ public static class CivilianModels
     /// <summary>The model under <paramref name="parent"/>, its origin on the ground at <paramref name="local"/>.</summary>
     public static TrafficModel Build(World world, Transform parent, Vector3 local, CivilianKind kind, int paint)
     {
-        var s = Spec(kind);
+        var s = Design(kind);
         var root = world.CreateObject("Model", parent);
         root.Transform.LocalPosition = local;
         var body = ModelParts.Renderer(world, "Body", Body(kind, paint), root.Transform);
@@ -87,7 +87,7 @@ public static class CivilianModels
         return new TrafficModel(root, body.GetComponent<MeshRenderer>()!, wheels, lamps);
     }
 
-    static Mesh BuildBody(CivilianSpec s, Color paint)
+    static Mesh BuildBody(CivilianDesign s, Color paint)
     {
         var b = new MeshBuilder();
         switch (s.Kind)
@@ -106,7 +106,7 @@ public static class CivilianModels
     static void Sill(MeshBuilder b, float width, float length, float y, Color paint)
         => b.Box(new Vector3(width + 0.02f, 0.1f, length - 0.6f), paint.Shade(0.78f), MeshBuilder.At(0, y, 0));
 
-    static void Sedan(MeshBuilder b, CivilianSpec s, Color paint)
+    static void Sedan(MeshBuilder b, CivilianDesign s, Color paint)
     {
         float w = s.Width, l = s.Length;
         b.Box(new Vector3(w, 0.5f, l), paint, MeshBuilder.At(0, 0.55f, 0));
@@ -119,7 +119,7 @@ public static class CivilianModels
         TrafficKit.Mirrors(b, w, 0.98f, 0.95f, paint);
     }
 
-    static void Hatchback(MeshBuilder b, CivilianSpec s, Color paint)
+    static void Hatchback(MeshBuilder b, CivilianDesign s, Color paint)
     {
         float w = s.Width, l = s.Length;
         b.Box(new Vector3(w, 0.55f, l), paint, MeshBuilder.At(0, 0.58f, 0));
@@ -132,7 +132,7 @@ public static class CivilianModels
         TrafficKit.Mirrors(b, w, 1.02f, 0.7f, paint);
     }
 
-    static void Van(MeshBuilder b, CivilianSpec s, Color paint)
+    static void Van(MeshBuilder b, CivilianDesign s, Color paint)
     {
         float w = s.Width, l = s.Length;
         b.Box(new Vector3(w, 0.7f, l), paint, MeshBuilder.At(0, 0.65f, 0));
@@ -153,7 +153,7 @@ public static class CivilianModels
         TrafficKit.Mirrors(b, w, 1.15f, 1.45f, paint);
     }
 
-    static void Pickup(MeshBuilder b, CivilianSpec s, Color paint)
+    static void Pickup(MeshBuilder b, CivilianDesign s, Color paint)
     {
         float w = s.Width, l = s.Length;
         b.Box(new Vector3(w, 0.6f, l), paint, MeshBuilder.At(0, 0.68f, 0));
@@ -176,7 +176,7 @@ public static class CivilianModels
         TrafficKit.Mirrors(b, w, 1.4f, 1.1f, paint);
     }
 
-    static void Truck(MeshBuilder b, CivilianSpec s, Color paint)
+    static void Truck(MeshBuilder b, CivilianDesign s, Color paint)
     {
         float w = s.Width, l = s.Length;
         var box = Palette.CivilianCream.Shade(1.04f);
@@ -200,7 +200,7 @@ public static class CivilianModels
         TrafficKit.Mirrors(b, w + 0.2f, 1.9f, l * 0.5f - 0.4f, Palette.Trim);
     }
 
-    static void Bus(MeshBuilder b, CivilianSpec s, Color paint)
+    static void Bus(MeshBuilder b, CivilianDesign s, Color paint)
     {
         float w = s.Width, l = s.Length;
         var upper = Palette.CivilianCream;

@@ -15,7 +15,7 @@ public enum WindowKind
 /// What sets one enemy vehicle apart: its size (the body box), where its wheels and lamps sit, its attack window,
 /// where its shooter hides and rises to, and where its chevron floats and its hazards drop.
 /// </summary>
-public sealed record EnemySpec(
+public sealed record EnemyDesign(
     int Index, string Name, bool IsBike, float Width, float Length, float Height,
     float FrontRadius, float RearRadius, float Track, float FrontAxleZ, float RearAxleZ, float LampY,
     WindowKind Window, Vector3 WindowHinge, Vector3 WindowSize,
@@ -36,7 +36,7 @@ public static class EnemyModels
     static readonly Color Orange = Palette.CriminalOrange;
     static readonly Color Seat = Color.FromHex("#151518");
 
-    public static readonly EnemySpec[] All =
+    public static readonly EnemyDesign[] All =
     [
         new(0, "Viper", false, 1.95f, 4.6f, 1.27f, 0.38f, 0.38f, 1.7f, 1.45f, -1.45f, 0.62f,
             WindowKind.Lid, new(0f, 1.25f, -0.1f), new(0.8f, 0.05f, 0.7f), new(0f, -0.5f, -0.5f), new(0f, 0.32f, -0.5f), false, false, 2.6f),
@@ -67,9 +67,9 @@ public static class EnemyModels
         var list = new Lazy<Mesh>[Count * 2];
         for (int i = 0; i < Count; i++)
         {
-            var spec = All[i];
-            list[i * 2] = ModelParts.Once(() => BuildBody(spec, Palette.CriminalBlack));
-            list[i * 2 + 1] = ModelParts.Once(() => BuildBody(spec, Palette.CriminalRed));
+            var design = All[i];
+            list[i * 2] = ModelParts.Once(() => BuildBody(design, Palette.CriminalBlack));
+            list[i * 2 + 1] = ModelParts.Once(() => BuildBody(design, Palette.CriminalRed));
         }
         return list;
     }
@@ -79,13 +79,13 @@ public static class EnemyModels
         var list = new Lazy<Mesh>[Count];
         for (int i = 0; i < Count; i++)
         {
-            var spec = All[i];
-            list[i] = ModelParts.Once(() => LidMesh(spec));
+            var design = All[i];
+            list[i] = ModelParts.Once(() => LidMesh(design));
         }
         return list;
     }
 
-    public static EnemySpec Spec(int index) => All[index];
+    public static EnemyDesign Design(int index) => All[index];
 
     /// <summary>The body of entry <paramref name="index"/>: near-black, or deep red for the second variant.</summary>
     public static Mesh Body(int index, bool deepRed) => bodies[index * 2 + (deepRed ? 1 : 0)].Value;
@@ -93,7 +93,7 @@ public static class EnemyModels
     /// <summary>The model of entry <paramref name="index"/> under <paramref name="parent"/>, its origin on the ground at <paramref name="local"/>.</summary>
     public static EnemyModel Build(World world, Transform parent, Vector3 local, int index)
     {
-        var s = Spec(index);
+        var s = Design(index);
         var root = world.CreateObject("Model", parent);
         root.Transform.LocalPosition = local;
         var black = ModelParts.Renderer(world, "Black", Body(index, false), root.Transform);
@@ -134,7 +134,7 @@ public static class EnemyModels
         return new EnemyModel(root, black, red, wheels, lamps, chevron, window, shooter, muzzle, flare.Object, bombPoint.Transform, drumPoint.Transform);
     }
 
-    static Transform[] BikeWheels(World world, Transform parent, EnemySpec s)
+    static Transform[] BikeWheels(World world, Transform parent, EnemyDesign s)
     {
         float x = s.Index == 7 ? -0.45f : 0f;
         var front = ModelParts.Renderer(world, "FrontWheel", TrafficKit.BikeWheel(s.FrontRadius), parent, new Vector3(x, s.FrontRadius, s.FrontAxleZ));
@@ -154,7 +154,7 @@ public static class EnemyModels
         return b.Build("Sidecar axle");
     });
 
-    static CarLamps BikeLamps(World world, Transform parent, EnemySpec s)
+    static CarLamps BikeLamps(World world, Transform parent, EnemyDesign s)
     {
         float x = s.Index == 7 ? -0.45f : 0f;
         float tail = s.Index == 7 ? -1.12f : -s.Length * 0.5f - 0.02f;
@@ -175,7 +175,7 @@ public static class EnemyModels
         return b.Build(seated ? "Pillion shooter" : "Shooter");
     }
 
-    static Mesh LidMesh(EnemySpec s)
+    static Mesh LidMesh(EnemyDesign s)
     {
         var b = new MeshBuilder();
         var size = s.WindowSize;
@@ -188,7 +188,7 @@ public static class EnemyModels
         return b.Build(s.Name + " window");
     }
 
-    static Mesh BuildBody(EnemySpec s, Color paint)
+    static Mesh BuildBody(EnemyDesign s, Color paint)
     {
         var b = new MeshBuilder();
         switch (s.Index)
@@ -214,7 +214,7 @@ public static class EnemyModels
         b.Box(new Vector3(width - 0.2f, 0.06f, 0.03f), Orange, MeshBuilder.At(0f, y + 0.08f, length * 0.5f + 0.012f));
     }
 
-    static void Viper(MeshBuilder b, EnemySpec s, Color paint)
+    static void Viper(MeshBuilder b, EnemyDesign s, Color paint)
     {
         float w = s.Width, l = s.Length;
         b.Box(new Vector3(w, 0.46f, l), paint, MeshBuilder.At(0, 0.55f, 0));
@@ -233,7 +233,7 @@ public static class EnemyModels
             b.Cylinder(0.06f, 0.22f, 6, TrafficKit.Chrome, MeshBuilder.At(new Vector3(side * 0.5f, 0.36f, -l * 0.5f - 0.08f), new Vector3(90f, 0f, 0f)));
     }
 
-    static void Brute(MeshBuilder b, EnemySpec s, Color paint)
+    static void Brute(MeshBuilder b, EnemyDesign s, Color paint)
     {
         float w = s.Width, l = s.Length;
         b.Box(new Vector3(w, 0.72f, l), paint, MeshBuilder.At(0, 0.75f, 0));
@@ -259,7 +259,7 @@ public static class EnemyModels
         TrafficKit.Mirrors(b, w, 1.25f, 1.1f, paint);
     }
 
-    static void Mule(MeshBuilder b, EnemySpec s, Color paint)
+    static void Mule(MeshBuilder b, EnemyDesign s, Color paint)
     {
         float w = s.Width, l = s.Length;
         b.Box(new Vector3(w, 0.6f, l), paint, MeshBuilder.At(0, 0.7f, 0));
@@ -285,7 +285,7 @@ public static class EnemyModels
         TrafficKit.Mirrors(b, w, 1.42f, 1.1f, paint);
     }
 
-    static void Razor(MeshBuilder b, EnemySpec s, Color paint)
+    static void Razor(MeshBuilder b, EnemyDesign s, Color paint)
     {
         float w = s.Width, l = s.Length;
         b.Box(new Vector3(w, 0.38f, l), paint, MeshBuilder.At(0, 0.47f, 0));
@@ -305,7 +305,7 @@ public static class EnemyModels
         TrafficKit.Ends(b, w, l, 0.45f, 0.34f);
     }
 
-    static void Vault(MeshBuilder b, EnemySpec s, Color paint)
+    static void Vault(MeshBuilder b, EnemyDesign s, Color paint)
     {
         float w = s.Width, l = s.Length;
         b.Box(new Vector3(w, 1.8f, l), paint, MeshBuilder.At(0, 1.32f, 0));

@@ -29,13 +29,15 @@ internal static class VelmoraMission
         parts.Ui = canvas.Object.AddComponent<UI_Controller>();
         var controls = VelmoraControls.Build(canvas, parts, parts.Ui);
 
-        var tutorial = Ui.Panel(canvas, "Tutorial", Placement.At(Anchors.Bottom, 0f, -168f, 640f, 84f), accent: UiTheme.PoliceBlue);
+        // The hint and the skip button live with the controls, so pause, results and failure hide them too.
+        var drivingUi = controls.GetComponent<RectLayout>()!;
+        var tutorial = Ui.Panel(drivingUi, "Tutorial", Placement.At(Anchors.Bottom, 0f, -168f, 640f, 84f), accent: UiTheme.PoliceBlue);
         tutorial.RaycastTarget = false;
         Ui.Label(tutorial, "Text", Placement.Fill(16f, 6f, 16f, 6f),
             "Tilt with A and D to change lanes, hold W to boost, H sounds the siren. Destroy the gang's cars!", UiTheme.SmallSize);
         tutorial.Hide();
 
-        var skip = Ui.Button(canvas, "SkipButton", Placement.At(Anchors.TopRight, -16f, 96f, 140f, 48f), "SKIP", UiTheme.Gold, Pictures.ArrowRight, 22f);
+        var skip = Ui.Button(drivingUi, "SkipButton", Placement.At(Anchors.TopRight, -16f, 96f, 140f, 48f), "SKIP", UiTheme.Gold, Pictures.ArrowRight, 22f);
 
         var overlay = Ui.Canvas(world, "Banners", sortOrder: 10);
         var before = Ui.Label(overlay, "BeforeComplete", Placement.Centered(900f, 120f, 0f, -150f), "ALL TARGETS DOWN!", UiTheme.BannerSize, TextAnchor.MiddleCenter, UiTheme.Gold);

@@ -81,6 +81,20 @@ internal static class VelmoraTraffic
             world.Instantiate(CivilianTemplates.Car(kind, paint), new Vector3(RoadPiece.LaneCentre(lane), CivilianTemplates.RideHeight, z), Quaternion.Identity);
     }
 
+    /// <summary>An empty highway: the spawner and every car, enemy and hazard on the road switched off. For the
+    /// checks and the bench of the road and the car alone.</summary>
+    public static void SwitchOff(World world)
+    {
+        world.Find("MyTrafficPooling")?.SetActive(false);
+        var found = new List<SceneObject>();
+        foreach (var tag in new[] { Tags.enemy, Tags.enemy_hehe, Tags.BulletEnemy, Tags.Drum })
+        {
+            found.Clear();
+            world.FindAllWithTag(tag, found);
+            foreach (var o in found) o.SetActive(false);
+        }
+    }
+
     static void BuildRig(World world, Transform player, out Transform[] civilianPoints, out Transform enemyPoint)
     {
         var rig = Mover(world, "TrafficRig", player, 0f);

@@ -29,6 +29,7 @@ internal static class VelmoraWeapons
     public const float LowestLaunchY = 1.62f;
     const float LowestMast = 0.08f;
     const float RecoilBack = 0.14f;
+    const int PrewarmShots = 48, PrewarmShells = 24;
 
     readonly record struct VehicleWeapons(Transform Launch, Transform Cartridge, Animator Recoil,
         Transform BarrelLeft, Transform BarrelRight, Transform MuzzleLeft, Transform MuzzleRight);
@@ -49,7 +50,7 @@ internal static class VelmoraWeapons
 
         var mounted = new List<VehicleWeapons>(rig.Vehicles.Count);
         foreach (var v in rig.Vehicles) mounted.Add(Mount(world, v, msb));
-        var hud = BuildHud(parts.Mission.Controls!, msr, msb);
+        var hud = BuildHud(world, parts.Mission.Controls!, msr, msb);
 
         var explosion = WeaponTemplates.Explosion(parts.Shake);
         msr.bullet_template = WeaponTemplates.Rocket(explosion);
@@ -87,11 +88,24 @@ internal static class VelmoraWeapons
             msb.muzzle_POS.Add(mounted[i].MuzzleLeft);
             msb.muzzle_POS.Add(mounted[i].MuzzleRight);
         }
-        msb.bombList.AddRange(WeaponTemplates.Kinds(parts.Shake));
+        msb.bombList.AddRange(WeaponTemplates.Kinds(parts.Shake, out var impact, out var blast));
         msb.bombType = 0;
         msb.BulletFinishedImageRed = hud.BulletWarning;
         msb.BulletFinishedPanel = hud.BulletOffer;
         msb.BulletText = hud.BulletCount;
+
+        // Copies made ahead (as many as a steady fire keeps in play at once, about), so the first shots build nothing.
+        var pool = WeaponPool.Of(world);
+        var kind = msb.bombList[msb.bombType];
+        pool.Prewarm(kind.bombTemplate!, PrewarmShots);
+        pool.Prewarm(kind.shellTemplate!, PrewarmShells);
+        pool.Prewarm(kind.muzzleflare!, 4);
+        pool.Prewarm(impact, 8);
+        pool.Prewarm(blast, 2);
+        pool.Prewarm(msr.bullet_template, 3);
+        pool.Prewarm(msr.carti, 2);
+        pool.Prewarm(msr.muzzle_template, 2);
+        pool.Prewarm(explosion, 3);
 
         weapons.AddComponent<WeaponMount>(m =>
         {
@@ -179,9 +193,13 @@ internal static class VelmoraWeapons
     const float CardBottom = -128f, CardHeight = 40f;
     const float GunsX = 128f, RocketX = 248f;
 
-    static Hud BuildHud(SceneObject controls, My_Shooting msr, My_Shooting_bullet msb)
+    /// <summary>The refill dialogs' layer: over the HUD and the banners (a level's hint among them), under the pause and results panels.</summary>
+    const int OfferSortOrder = 15;
+
+    static Hud BuildHud(World world, SceneObject controls, My_Shooting msr, My_Shooting_bullet msb)
     {
         var group = Ui.Group(controls.GetComponent<RectLayout>()!, "Weapons", Placement.Fill());
+        var dialogs = Ui.Canvas(world, "WeaponOffers", OfferSortOrder);
 
         var guns = FireButton(group, "GunsButton", GunsX, "GUNS", Pictures.Bullet, UiTheme.Danger.Shade(0.75f), GameAction.Guns);
         guns.OnPress.Add(msb.FireIsPressed);
@@ -202,19 +220,20 @@ internal static class VelmoraWeapons
         bar.FillAmount = 1f;
         bar.RaycastTarget = false;
 
-        // Each refill offer is a shout above its weapon's card that opens a dialog; the rocket's shout and dialog
-        // share one object, so the refill that hides the offer closes its dialog too.
-        var bulletOffer = Offer(group, "BulletFinishedPanel", "OUT OF BULLETS", "Watch a short video to reload 100 bullets.",
+        // Each refill offer is a shout above its weapon's card that opens a dialog on the top layer; the rocket's
+        // dialog closes with its shout, so the refill that hides the offer closes its dialog too.
+        var bulletOffer = Offer(dialogs, "BulletFinishedPanel", "OUT OF BULLETS", "Watch a short video to reload 100 bullets.",
             msb.ViewAdToGetBullets, msb.ResumeGame);
         var warning = Badge(group, "BulletFinishedImageRed", GunsX, "RELOAD", UiTheme.Danger, GameAction.Guns);
         warning.OnClick.Add(() => Open(bulletOffer, msb.PauseGame));
         warning.Object.SetActive(false);
 
         var rocketOffer = Ui.Group(group, "ViewAdtoUnlockRocket", Placement.Fill());
-        var rocketDialog = Offer(rocketOffer, "RocketOfferPanel", "OUT OF ROCKETS", "Watch a short video for 3 more rockets.",
+        var rocketDialog = Offer(dialogs, "RocketOfferPanel", "OUT OF ROCKETS", "Watch a short video for 3 more rockets.",
             msr.ViewAd_to_GetRocket, msr.ResumeGame);
         var more = Badge(rocketOffer, "GetRockets", RocketX, "+3", UiTheme.Gold, GameAction.Rocket);
         more.OnClick.Add(() => Open(rocketDialog, msr.PauseGame));
+        rocketOffer.Object.AddComponent<ClosesWith>(c => c.dialog = rocketDialog);
         rocketOffer.Object.SetActive(false);
 
         return new Hud(rocket, rockets.Count, bar, ring, rocketOffer.Object, bullets.Count, warning.Object, bulletOffer);
@@ -258,7 +277,7 @@ internal static class VelmoraWeapons
     }
 
     /// <summary>A refill offer: a dimmed screen with a card, the video button (Enter) and a close button (Backspace).</summary>
-    static SceneObject Offer(RectLayout parent, string name, string title, string text, Action watch, Action resume)
+    static SceneObject Offer(Component parent, string name, string title, string text, Action watch, Action resume)
     {
         var layer = Ui.Image(parent, name, Placement.Fill(), null, new Color(0.01f, 0.02f, 0.05f, 0.62f));
         var card = Ui.Panel(layer, "Card", Placement.Centered(560f, 300f), accent: UiTheme.Gold);

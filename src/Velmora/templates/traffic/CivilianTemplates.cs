@@ -24,8 +24,8 @@ public static class CivilianTemplates
 
     public static Template Car(CivilianKind kind, int paint)
     {
-        var spec = CivilianModels.Spec(kind);
-        return new Template(spec.Name + " " + paint, w => Build(w, kind, paint));
+        var design = CivilianModels.Design(kind);
+        return new Template(design.Name + " " + paint, w => Build(w, kind, paint));
     }
 
     /// <summary>Every shape in every paint.</summary>
@@ -47,7 +47,7 @@ public static class CivilianTemplates
 
     static SceneObject Build(World w, CivilianKind kind, int paint)
     {
-        var s = CivilianModels.Spec(kind);
+        var s = CivilianModels.Design(kind);
         var root = w.CreateObject(s.Name);
         root.Tag = Tags.enemy;
         root.AddComponent<Rigidbody>(rb =>

@@ -36,7 +36,7 @@ public static class EnemyTemplates
         for (int i = 0; i < list.Length; i++)
         {
             int index = i;
-            list[i] = new Template("Enemy" + i + " " + EnemyModels.Spec(i).Name, w => Build(w, index));
+            list[i] = new Template("Enemy" + i + " " + EnemyModels.Design(i).Name, w => Build(w, index));
         }
         return list;
     }
@@ -48,7 +48,7 @@ public static class EnemyTemplates
 
     static SceneObject Build(World w, int index)
     {
-        var s = EnemyModels.Spec(index);
+        var s = EnemyModels.Design(index);
         var clips = GameClips.Shared;
         var root = w.CreateObject("Enemy" + index + "_" + s.Name);
         root.Tag = Tags.enemy_hehe;
@@ -164,7 +164,7 @@ public static class EnemyTemplates
     static readonly Dictionary<int, AnimatorController> shooters = new();
 
     /// <summary>Destroyed: the model leaps, rolls onto its roof and lands there.</summary>
-    static AnimatorController FlipController(EnemySpec s)
+    static AnimatorController FlipController(EnemyDesign s)
     {
         lock (flips)
         {
@@ -196,7 +196,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>The shooter rises from the window (a pillion turns round) and fires once a second while it is enabled.</summary>
-    static AnimatorController ShooterController(EnemySpec s)
+    static AnimatorController ShooterController(EnemyDesign s)
     {
         lock (shooters)
         {

@@ -125,12 +125,15 @@ public static class WeaponTemplates
     });
 
     /// <summary>The guns' projectile kinds, in the order of <see cref="My_Shooting_bullet.bombList"/>: tracer, flak, seeker.</summary>
-    public static List<My_Shooting_bullet.projectile> Kinds(CameraShake? shake)
+    public static List<My_Shooting_bullet.projectile> Kinds(CameraShake? shake) => Kinds(shake, out _, out _);
+
+    /// <summary>The kinds, and the impact and the small explosion they share.</summary>
+    public static List<My_Shooting_bullet.projectile> Kinds(CameraShake? shake, out Template impact, out Template small)
     {
-        var impact = Impact();
+        impact = Impact();
+        small = Explosion(shake, 0.5f);
         var flash = GunFlash();
         var shell = Shell();
-        var small = Explosion(shake, 0.5f);
         return new List<My_Shooting_bullet.projectile>
         {
             Kind("Tracer", Shot("Tracer", impact, small, p => { }), flash, shell),

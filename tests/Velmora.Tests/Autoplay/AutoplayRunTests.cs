@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Velmora.Core;
+using Velmora.Engine.Platform;
+
+namespace Velmora.Tests.Autoplay;
+
+/// <summary>
+/// The built-in player through whole runs of the game, headless and on a fresh data folder each, as the command
+/// line starts them: from the start-up screen through the menu into missions and their results. Seeded, so a
+/// failure replays with the same arguments.
+/// </summary>
+[Collection(ProcessCollection.Name)]
+public class AutoplayRunTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "velmora-autoplay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Runs the game with the arguments and returns its report and the driver's log lines.</summary>
+    (JsonElement Report, string[] Moves) Run(params string[] args)
+    {
+        Log.ToConsole = false;
+        Log.Reset();
+        string report = Path.Combine(dir, "report.json");
+        var all = new List<string>(args) { "--data-dir", dir, "--report", report };
+        var o = GameOptions.Parse(all, out var error);
+        Assert.Null(error);
+        int code = GameRunner.Run(o!);
+        var moves = Log.Lines.Where(l => l.Text.StartsWith("autoplay: ", StringComparison.Ordinal)).Select(l => l.Text).ToArray();
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement.Clone();
+        Assert.True(code == GameRunner.ExitOk, $"exit {code}; errors: {r.GetProperty("errors").GetProperty("first")}");
+        return (r, moves);
+    }
+
+    static double Counter(JsonElement r, string name) => r.GetProperty("counters").GetProperty(name).GetDouble();
+    static int Stored(JsonElement r, string key) => r.GetProperty("store").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+
+    [Fact]
+    public void From_the_first_level_it_completes_a_mission_and_the_results_pay_into_cash()
+    {
+        var (r, moves) = Run("--headless", "--autoplay", "--seed", "3", "--set", "Mode=City", "--set", "levelCity=0", "--seconds", "240");
+
+        Assert.True(Counter(r, "missionsCompleted") >= 1, "no mission completed; the driver did: " + string.Join(" | ", moves.TakeLast(12)));
+        Assert.True(Stored(r, Keys.levelCity) >= 1);
+        Assert.Contains("autoplay: pressed NEXT on the results", moves);
+        // Every result paid into "Cash"; the garage may have spent some of it.
+        double earned = Counter(r, "cashEarned");
+        Assert.True(earned > 0);
+        Assert.True(Stored(r, Keys.Cash) > 0);
+        foreach (var name in new[] { "nearMisses", "overSpeedingSeconds", "damageTaken", "damageRam", "damageBullet", "damageDrum", "livesLost", "missionsFailed" })
+            Assert.True(Counter(r, name) >= 0);
+        Assert.Equal(Counter(r, "damageTaken"), Counter(r, "damageRam") + Counter(r, "damageBullet") + Counter(r, "damageDrum"));
+    }
+
+    [Fact]
+    public void A_new_player_goes_through_the_notice_menu_and_garage_and_plays_two_missions()
+    {
+        var (r, moves) = Run("--headless", "--autoplay", "--seed", "2", "--seconds", "900");
+        string last = " The driver's last moves: " + string.Join(" | ", moves.TakeLast(12));
+
+        Assert.Equal(1, Stored(r, Keys.privacy));
+        Assert.Contains("autoplay: accepted the privacy notice", moves);
+        Assert.Contains("autoplay: opened the garage", moves);
+        Assert.Contains(moves, m => m.StartsWith("autoplay: picked City level ", StringComparison.Ordinal));
+        // A vehicle is bought only once the cash pays for one; whatever was bought is the one chosen.
+        if (moves.Any(m => m.StartsWith("autoplay: bought vehicle ", StringComparison.Ordinal))) Assert.True(Stored(r, Keys.Car) > 0);
+        double played = Counter(r, "missionsCompleted") + Counter(r, "missionsFailed");
+        Assert.True(played >= 2, $"{played} missions played." + last);
+        Assert.True(Counter(r, "missionsCompleted") >= 1, "no mission won." + last);
+        Assert.True(Stored(r, Keys.levelCity) >= 1, "the level did not advance." + last);
+        Assert.True(Stored(r, Keys.XPlevel) > 0);
+        Assert.True(Counter(r, "cashEarned") > 0);
+    }
+}
