@@ -14,7 +14,9 @@ namespace Velmora.Bench;
 public static class TrafficBench
 {
     const float FrameTime = 1f / 60f;
-    const double WarmupSeconds = 25;
+    // Long enough in wall time for the JIT's second tier to settle; warm-up and measurement stay inside the
+    // level's four-minute limit.
+    const double WarmupSeconds = 60;
     const double MeasuredSeconds = 150;
 
     public static void Run(TextWriter output)
@@ -38,7 +40,8 @@ public static class TrafficBench
             h.Input.SetKey(Key.A, t is >= 520 and < 550);
         }
 
-        while (h.Time.Time < WarmupSeconds) { Drive(); h.Step(); }
+        // Counted in frames, so a mission that ends (and freezes the game on its results) cannot stall the bench.
+        while (h.Time.FrameCount < WarmupSeconds / FrameTime) { Drive(); h.Step(); }
 
         long frames0 = h.Time.FrameCount;
         double game0 = h.Time.Time;
@@ -48,7 +51,7 @@ public static class TrafficBench
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         var wall = new Stopwatch();
-        while (h.Time.Time < WarmupSeconds + MeasuredSeconds)
+        while (h.Time.FrameCount < (WarmupSeconds + MeasuredSeconds) / FrameTime)
         {
             Drive();
             int objects = h.World.ObjectCount;
