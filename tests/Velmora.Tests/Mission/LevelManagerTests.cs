@@ -26,6 +26,12 @@ public class LevelManagerTests
         Assert.Equal(tutorial, m.Lm.Tutorial!.ActiveSelf);
         Assert.True(m.Lm.Controls!.ActiveSelf);
         Assert.True(Log.Contains("LEVE" + level + "-------0"));
+
+        // The hint is read and then gets out of the way.
+        m.H.RunSeconds(11.5);
+        Assert.Equal(tutorial, m.Lm.Tutorial.ActiveSelf);
+        m.H.RunSeconds(1);
+        Assert.False(m.Lm.Tutorial.ActiveSelf);
     }
 
     [Theory]

@@ -35,6 +35,8 @@ internal static class VelmoraMission
         tutorial.RaycastTarget = false;
         Ui.Label(tutorial, "Text", Placement.Fill(16f, 6f, 16f, 6f),
             "Tilt with A and D to change lanes, hold W to boost, H sounds the siren. Destroy the gang's cars!", UiTheme.SmallSize);
+        // Long enough to read twice; after that the middle of the road is the player's again.
+        tutorial.Object.AddComponent<HideAfterSeconds>(h => h.seconds = 12f);
         tutorial.Hide();
 
         var skip = Ui.Button(drivingUi, "SkipButton", Placement.At(Anchors.TopRight, -16f, 96f, 140f, 48f), "SKIP", UiTheme.Gold, Pictures.ArrowRight, 22f);
