@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
@@ -21,49 +22,49 @@ public static class DriveBench
     {
         Log.ToConsole = false;
         var store = SettingsStore.InMemory();
-        store.SetString(Keys.Mode, "Free");
-        store.SetInt(Keys.SelectedEnv, 3);
-        var h = GameSetup.CreateHeadless(store, FrameTime);
-        h.Host.Scenes.LoadImmediately(SceneNames.Velmora);
+        store.SetString(Keys.MissionMode, "Free");
+        store.SetInt(Keys.SelectedEnvironment, 3);
+        var headless = GameSetup.CreateHeadless(store, FrameTime);
+        headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
         // The road and the car alone: the traffic bench measures the traffic.
-        Velmora.Scenes.Gameplay.VelmoraTraffic.SwitchOff(h.World);
+        Velmora.Scenes.Gameplay.GameplayTraffic.SwitchOff(headless.World);
 
         int frame = 0;
         void Drive()
         {
             // A 12 s pattern: boost for 4 s, steer right then left, the siren on and off.
             int t = frame++ % 720;
-            h.Input.SetKey(Key.W, t < 240);
-            h.Input.SetKey(Key.D, t is >= 260 and < 300);
-            h.Input.SetKey(Key.A, t is >= 420 and < 470);
-            if (t is 100 or 600) h.Input.Tap(Key.H);
+            headless.Input.SetKey(Key.W, t < 240);
+            headless.Input.SetKey(Key.D, t is >= 260 and < 300);
+            headless.Input.SetKey(Key.A, t is >= 420 and < 470);
+            if (t is 100 or 600) headless.Input.Tap(Key.H);
         }
 
-        while (h.Time.Time < WarmupSeconds) { Drive(); h.Step(); }
+        while (headless.Time.Time < WarmupSeconds) { Drive(); headless.Step(); }
 
-        long frames0 = h.Time.FrameCount;
-        double game0 = h.Time.Time;
+        long frames0 = headless.Time.FrameCount;
+        double game0 = headless.Time.Time;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
-        var sw = Stopwatch.StartNew();
+        var stopwatch = Stopwatch.StartNew();
         // Frames in which no roadside set was laid or removed show the steady state apart from those.
         long quietBytes = 0, quietFrames = 0;
-        while (h.Time.Time < WarmupSeconds + DriveSeconds)
+        while (headless.Time.Time < WarmupSeconds + DriveSeconds)
         {
             Drive();
-            int objects = h.World.ObjectCount;
+            int objects = headless.World.ObjectCount;
             long b = GC.GetAllocatedBytesForCurrentThread();
-            h.Step();
-            if (h.World.ObjectCount != objects) continue;
+            headless.Step();
+            if (headless.World.ObjectCount != objects) continue;
             quietBytes += GC.GetAllocatedBytesForCurrentThread() - b;
             quietFrames++;
         }
-        sw.Stop();
-        long frames = h.Time.FrameCount - frames0;
+        stopwatch.Stop();
+        long frames = headless.Time.FrameCount - frames0;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
 
-        output.WriteLine($"drive.gameSecondsPerWallSecond {(h.Time.Time - game0) / sw.Elapsed.TotalSeconds:F0}");
-        output.WriteLine($"drive.msPerFrame {sw.Elapsed.TotalMilliseconds / frames:F4}");
+        output.WriteLine($"drive.gameSecondsPerWallSecond {(headless.Time.Time - game0) / stopwatch.Elapsed.TotalSeconds:F0}");
+        output.WriteLine($"drive.msPerFrame {stopwatch.Elapsed.TotalMilliseconds / frames:F4}");
         output.WriteLine($"drive.bytesPerFrame {(double)bytes / frames:F1}");
         output.WriteLine($"drive.bytesPerFrameWithoutRoadsideChanges {(double)quietBytes / Math.Max(1, quietFrames):F1}");
         output.WriteLine($"drive.gen0Collections {GC.CollectionCount(0) - gc0}");

@@ -10,12 +10,12 @@ public static class EngineBench
     sealed class Bobber : Behaviour
     {
         public float Phase;
-        float t;
+        float elapsed;
         protected override void Update()
         {
-            t += Time.DeltaTime;
+            elapsed += Time.DeltaTime;
             var p = Transform.LocalPosition;
-            p.Y = MathF.Sin(t + Phase);
+            p.Y = MathF.Sin(elapsed + Phase);
             Transform.LocalPosition = p;
         }
     }
@@ -24,8 +24,8 @@ public static class EngineBench
     {
         public int Ticks;
         protected override void FixedUpdate() => Ticks++;
-        void tick() => Ticks++;
-        protected override void Start() => InvokeRepeating(nameof(tick), 0.1f, 0.25f);
+        void Tick() => Ticks++;
+        protected override void Start() => InvokeRepeating(nameof(Tick), 0.1f, 0.25f);
     }
 
     public static void Run(TextWriter output)
@@ -46,14 +46,14 @@ public static class EngineBench
 
         const int frames = 6000;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        var stopwatch = Stopwatch.StartNew();
         headless.Step(frames);
-        sw.Stop();
+        stopwatch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         output.WriteLine($"engine.behaviours {headless.World.BehaviourCount}");
-        output.WriteLine($"engine.framesPerWallSecond {frames / sw.Elapsed.TotalSeconds:F0}");
-        output.WriteLine($"engine.msPerFrame {sw.Elapsed.TotalMilliseconds / frames:F4}");
+        output.WriteLine($"engine.framesPerWallSecond {frames / stopwatch.Elapsed.TotalSeconds:F0}");
+        output.WriteLine($"engine.msPerFrame {stopwatch.Elapsed.TotalMilliseconds / frames:F4}");
         output.WriteLine($"engine.bytesPerFrame {(double)allocated / frames:F2}");
     }
 }

@@ -18,7 +18,7 @@ public static class PhysicsBench
     const int Measured = 3000;
     const float RoadLength = 1000f;
     const int ProjectileLayer = 9;
-    static readonly float[] Lanes = { -6f, -3f, 0f, 3f, 6f };
+    static readonly float[] lanes = { -6f, -3f, 0f, 3f, 6f };
 
     public static void Run(TextWriter output)
     {
@@ -34,12 +34,12 @@ public static class PhysicsBench
             // Barrier segments on both sides, and a road marker trigger per road piece.
             for (int i = 0; i < 80; i++)
             {
-                Static(world, "barrier", new Vector3(-9f, 0.5f, i * 12.5f + 6.25f), new Vector3(0.5f, 1f, 12.5f), trigger: false);
-                Static(world, "barrier", new Vector3(9f, 0.5f, i * 12.5f + 6.25f), new Vector3(0.5f, 1f, 12.5f), trigger: false);
+                AddStaticBox(world, "barrier", new Vector3(-9f, 0.5f, i * 12.5f + 6.25f), new Vector3(0.5f, 1f, 12.5f), trigger: false);
+                AddStaticBox(world, "barrier", new Vector3(9f, 0.5f, i * 12.5f + 6.25f), new Vector3(0.5f, 1f, 12.5f), trigger: false);
             }
-            for (int i = 0; i < 40; i++) Static(world, "marker", new Vector3(0f, 1f, i * 25f), new Vector3(18f, 2f, 0.5f), trigger: true);
+            for (int i = 0; i < 40; i++) AddStaticBox(world, "marker", new Vector3(0f, 1f, i * 25f), new Vector3(18f, 2f, 0.5f), trigger: true);
 
-            for (int i = 0; i < 60; i++) cars.Add(Car(world, new Vector3(Lanes[i % Lanes.Length], 0.6f, 40f + i / Lanes.Length * 45f), 10f + (float)random.NextDouble() * 15f));
+            for (int i = 0; i < 60; i++) cars.Add(AddCar(world, new Vector3(lanes[i % lanes.Length], 0.6f, 40f + i / lanes.Length * 45f), 10f + (float)random.NextDouble() * 15f));
 
             var rig = world.CreateObject("player");
             rig.Tag = "Player";
@@ -53,9 +53,9 @@ public static class PhysicsBench
             {
                 var o = world.CreateObject("shot");
                 o.Layer = ProjectileLayer;
-                var rb = o.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.ContinuousCollision = true; r.Mass = 0.05f; });
+                var rigidbody = o.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.ContinuousCollision = true; r.Mass = 0.05f; });
                 o.AddComponent<SphereCollider>(c => c.Radius = 0.05f);
-                shots.Add(o.AddComponent<Shot>(s => s.Body = rb));
+                shots.Add(o.AddComponent<Shot>(s => s.Body = rigidbody));
             }
         }
 
@@ -72,12 +72,12 @@ public static class PhysicsBench
             // Traffic: ease towards the cruise velocity, wrap to the start of the road at its end.
             for (int i = 0; i < cars.Count; i++)
             {
-                var rb = cars[i];
-                var car = rb.Transform;
-                if (car.Position.Z > RoadLength) car.Position = new Vector3(Lanes[i % Lanes.Length], 0.6f, 20f);
+                var rigidbody = cars[i];
+                var car = rigidbody.Transform;
+                if (car.Position.Z > RoadLength) car.Position = new Vector3(lanes[i % lanes.Length], 0.6f, 20f);
                 var want = car.Forward * (10f + i % 7 * 2.5f);
-                rb.Velocity = Vector3.Lerp(rb.Velocity, want, 3f * StepTime);
-                rb.AngularVelocity = Vector3.Lerp(rb.AngularVelocity, Vector3.Zero, 10f * StepTime);
+                rigidbody.Velocity = Vector3.Lerp(rigidbody.Velocity, want, 3f * StepTime);
+                rigidbody.AngularVelocity = Vector3.Lerp(rigidbody.AngularVelocity, Vector3.Zero, 10f * StepTime);
                 long r0 = Stopwatch.GetTimestamp();
                 if (physics.Raycast(car.Position, car.Forward, out _, 200f, rayMask)) rayHits++;
                 rayTicks += Stopwatch.GetTimestamp() - r0;
@@ -126,19 +126,19 @@ public static class PhysicsBench
         output.WriteLine(string.Create(inv, $"physics.rayHitsPerStep {rayHits / (double)Measured:F1}"));
     }
 
-    static void Static(World world, string name, Vector3 position, Vector3 size, bool trigger)
+    static void AddStaticBox(World world, string name, Vector3 position, Vector3 size, bool trigger)
     {
         var o = world.CreateObject(name);
         o.Transform.Position = position;
         o.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = trigger; });
     }
 
-    static Rigidbody Car(World world, Vector3 position, float speed)
+    static Rigidbody AddCar(World world, Vector3 position, float speed)
     {
         var o = world.CreateObject("car");
         o.Tag = "enemy";
         o.Transform.Position = position;
-        var rb = o.AddComponent<Rigidbody>(r =>
+        var rigidbody = o.AddComponent<Rigidbody>(r =>
         {
             r.Mass = 10f;
             r.Drag = 1f;
@@ -151,7 +151,7 @@ public static class PhysicsBench
         var look = world.CreateObject("TriggerVolume", o);
         look.Layer = Layers.IgnoreRaycast;
         look.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3f, 1.2f, 18f); c.Center = new Vector3(0f, 0f, 6.75f); });
-        return rb;
+        return rigidbody;
     }
 
     /// <summary>A projectile that counts its hits and asks to be fired again after one.</summary>

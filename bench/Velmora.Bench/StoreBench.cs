@@ -41,26 +41,26 @@ public static class StoreBench
         int next = 0;
         long sink = 0;
 
-        var (writeSeconds, writeBytes) = Time(changed, n => { for (int i = 0; i < n; i++) store.SetInt("Cash", next++); });
-        var (floatSeconds, _) = Time(changed, n => { for (int i = 0; i < n; i++) store.SetFloat("CurVol", next++ * 0.001f); });
-        var (unchangedSeconds, unchangedBytes) = Time(cheap, n => { for (int i = 0; i < n; i++) store.SetFloat("Musicvolume", 1f); });
-        var (readSeconds, readBytes) = Time(cheap, n => { for (int i = 0; i < n; i++) sink += store.GetInt("Cash"); });
-        var (saveSeconds, saveBytes) = Time(cheap, n => { for (int i = 0; i < n; i++) store.Save(); });
+        var (writeSeconds, writeBytes) = TimeLoop(changed, n => { for (int i = 0; i < n; i++) store.SetInt("Cash", next++); });
+        var (floatSeconds, _) = TimeLoop(changed, n => { for (int i = 0; i < n; i++) store.SetFloat("CurVol", next++ * 0.001f); });
+        var (unchangedSeconds, unchangedBytes) = TimeLoop(cheap, n => { for (int i = 0; i < n; i++) store.SetFloat("Musicvolume", 1f); });
+        var (readSeconds, readBytes) = TimeLoop(cheap, n => { for (int i = 0; i < n; i++) sink += store.GetInt("Cash"); });
+        var (saveSeconds, saveBytes) = TimeLoop(cheap, n => { for (int i = 0; i < n; i++) store.Save(); });
         GC.KeepAlive(sink);
 
-        Line(output, "store.writesPerSecond", changed / writeSeconds, "0");
-        Line(output, "store.floatWritesPerSecond", changed / floatSeconds, "0");
-        Line(output, "store.unchangedWritesPerSecond", cheap / unchangedSeconds, "0");
-        Line(output, "store.readsPerSecond", cheap / readSeconds, "0");
-        Line(output, "store.saveNanosecondsPerFrame", saveSeconds * 1e9 / cheap, "0.0");
-        Line(output, "store.bytesPerChangedWrite", (double)writeBytes / changed, "0");
-        Line(output, "store.bytesPerUnchangedWrite", (double)unchangedBytes / cheap, "0");
-        Line(output, "store.bytesPerRead", (double)readBytes / cheap, "0");
-        Line(output, "store.bytesPerSave", (double)saveBytes / cheap, "0");
+        WriteMetric(output, "store.writesPerSecond", changed / writeSeconds, "0");
+        WriteMetric(output, "store.floatWritesPerSecond", changed / floatSeconds, "0");
+        WriteMetric(output, "store.unchangedWritesPerSecond", cheap / unchangedSeconds, "0");
+        WriteMetric(output, "store.readsPerSecond", cheap / readSeconds, "0");
+        WriteMetric(output, "store.saveNanosecondsPerFrame", saveSeconds * 1e9 / cheap, "0.0");
+        WriteMetric(output, "store.bytesPerChangedWrite", (double)writeBytes / changed, "0");
+        WriteMetric(output, "store.bytesPerUnchangedWrite", (double)unchangedBytes / cheap, "0");
+        WriteMetric(output, "store.bytesPerRead", (double)readBytes / cheap, "0");
+        WriteMetric(output, "store.bytesPerSave", (double)saveBytes / cheap, "0");
     }
 
     /// <summary>Runs the body once small to warm it up, then measures n iterations: seconds and bytes allocated.</summary>
-    static (double Seconds, long Bytes) Time(int n, Action<int> body)
+    static (double Seconds, long Bytes) TimeLoop(int n, Action<int> body)
     {
         body(Math.Max(1, n / 20));
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -70,6 +70,6 @@ public static class StoreBench
         return (seconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
     }
 
-    static void Line(TextWriter output, string name, double value, string format) =>
+    static void WriteMetric(TextWriter output, string name, double value, string format) =>
         output.WriteLine(name + " " + value.ToString(format, CultureInfo.InvariantCulture));
 }

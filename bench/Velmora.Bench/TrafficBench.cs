@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
@@ -23,59 +24,59 @@ public static class TrafficBench
     {
         Log.ToConsole = false;
         var store = SettingsStore.InMemory();
-        store.SetString(Keys.Mode, "City");
-        store.SetInt(Keys.levelCity, 3);
-        store.SetInt(Keys.selectedMode, 2);
-        var h = GameSetup.CreateHeadless(store, FrameTime);
+        store.SetString(Keys.MissionMode, "City");
+        store.SetInt(Keys.CityLevel, 3);
+        store.SetInt(Keys.SelectedMode, 2);
+        var headless = GameSetup.CreateHeadless(store, FrameTime);
         GameRandom.Seed(11);
-        h.Host.Scenes.LoadImmediately(SceneNames.Velmora);
+        headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
 
         int frame = 0;
         void Drive()
         {
             // A 12 s pattern: boost for 3 s (closing on the enemy), then steer right and back left.
             int t = frame++ % 720;
-            h.Input.SetKey(Key.W, t < 180);
-            h.Input.SetKey(Key.D, t is >= 300 and < 330);
-            h.Input.SetKey(Key.A, t is >= 520 and < 550);
+            headless.Input.SetKey(Key.W, t < 180);
+            headless.Input.SetKey(Key.D, t is >= 300 and < 330);
+            headless.Input.SetKey(Key.A, t is >= 520 and < 550);
         }
 
         // Counted in frames, so a mission that ends (and freezes the game on its results) cannot stall the bench.
-        while (h.Time.FrameCount < WarmupSeconds / FrameTime) { Drive(); h.Step(); }
+        while (headless.Time.FrameCount < WarmupSeconds / FrameTime) { Drive(); headless.Step(); }
 
-        long frames0 = h.Time.FrameCount;
-        double game0 = h.Time.Time;
+        long frames0 = headless.Time.FrameCount;
+        double game0 = headless.Time.Time;
         double bombs0 = RunCounters.Get("bombsDropped"), drums0 = RunCounters.Get("drumsDropped");
         long civilians = 0, enemies = 0, hazards = 0, samples = 0, quietBytes = 0, quietFrames = 0;
         int peak = 0;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         var wall = new Stopwatch();
-        while (h.Time.FrameCount < (WarmupSeconds + MeasuredSeconds) / FrameTime)
+        while (headless.Time.FrameCount < (WarmupSeconds + MeasuredSeconds) / FrameTime)
         {
             Drive();
-            int objects = h.World.ObjectCount;
+            int objects = headless.World.ObjectCount;
             long b = GC.GetAllocatedBytesForCurrentThread();
             wall.Start();
-            h.Step();
+            headless.Step();
             wall.Stop();
             // Frames that make or remove no object (no car, hazard or effect placed) show the steady state apart from those.
-            if (h.World.ObjectCount == objects)
+            if (headless.World.ObjectCount == objects)
             {
                 quietBytes += GC.GetAllocatedBytesForCurrentThread() - b;
                 quietFrames++;
             }
             // Counting by tag allocates nothing; it is kept out of the timing all the same.
-            int c = h.World.CountWithTag(Tags.enemy);
+            int c = headless.World.CountWithTag(Tags.CivilianCar);
             civilians += c;
             if (c > peak) peak = c;
-            enemies += h.World.CountWithTag(Tags.enemy_hehe);
-            hazards += h.World.CountWithTag(Tags.Drum) + h.World.CountWithTag(Tags.BulletEnemy);
+            enemies += headless.World.CountWithTag(Tags.EnemyVehicle);
+            hazards += headless.World.CountWithTag(Tags.Drum) + headless.World.CountWithTag(Tags.EnemyShot);
             samples++;
         }
-        long frames = h.Time.FrameCount - frames0;
+        long frames = headless.Time.FrameCount - frames0;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        double game = h.Time.Time - game0;
+        double game = headless.Time.Time - game0;
 
         output.WriteLine($"traffic.gameSecondsPerWallSecond {game / wall.Elapsed.TotalSeconds:F0}");
         output.WriteLine($"traffic.msPerFrame {wall.Elapsed.TotalMilliseconds / frames:F4}");
@@ -88,7 +89,7 @@ public static class TrafficBench
         output.WriteLine($"traffic.hazardsAverage {(double)hazards / samples:F1}");
         output.WriteLine($"traffic.bombsDropped {RunCounters.Get("bombsDropped") - bombs0:F0}");
         output.WriteLine($"traffic.drumsDropped {RunCounters.Get("drumsDropped") - drums0:F0}");
-        output.WriteLine($"traffic.objectsAtEnd {h.World.ObjectCount}");
+        output.WriteLine($"traffic.objectsAtEnd {headless.World.ObjectCount}");
         output.WriteLine($"traffic.errors {Log.ErrorCount}");
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Color = Raylib_cs.Color;
@@ -15,11 +14,11 @@ internal static class GlowDrawer
         QuadBatch.Begin(shadowTexture);
         for (int i = 0; i < shadows.Count; i++)
         {
-            var s = shadows[i];
-            float a = s.CurrentOpacity;
-            var t = s.Transform;
+            var shadow = shadows[i];
+            float a = shadow.CurrentOpacity;
+            var t = shadow.Transform;
             var p = t.Position;
-            var centre = new Vector3(p.X, s.GroundHeight + 0.04f, p.Z);
+            var centre = new Vector3(p.X, shadow.GroundHeight + 0.04f, p.Z);
             a *= 1f - view.FogFactor(centre);
             if (a <= 0.003f) continue;
             var f = t.Forward;
@@ -28,9 +27,9 @@ internal static class GlowDrawer
             f = Vector3.Normalize(f);
             var right = new Vector3(f.Z, 0f, -f.X);
             // A higher object casts a wider, fainter blob.
-            float spread = 1f + 0.5f * Math.Clamp((p.Y - s.GroundHeight) / MathF.Max(s.FadeHeight, 0.01f), 0f, 1f);
+            float spread = 1f + 0.5f * Math.Clamp((p.Y - shadow.GroundHeight) / MathF.Max(shadow.FadeHeight, 0.01f), 0f, 1f);
             var c = new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(a * 255f), 0, 255));
-            QuadBatch.Quad(centre, right * (s.Width * 0.5f * spread), f * (s.Length * 0.5f * spread), c);
+            QuadBatch.Quad(centre, right * (shadow.Width * 0.5f * spread), f * (shadow.Length * 0.5f * spread), c);
         }
         QuadBatch.End();
     }

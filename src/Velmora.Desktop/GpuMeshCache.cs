@@ -29,8 +29,8 @@ internal sealed class GpuMeshCache : IDisposable
     public void BeginFrame()
     {
         if (++frame % SweepEveryFrames != 0) return;
-        foreach (var (mesh, e) in entries)
-            if (frame - e.LastUsed > UnusedFramesBeforeRelease) stale.Add(mesh);
+        foreach (var (mesh, entry) in entries)
+            if (frame - entry.LastUsed > UnusedFramesBeforeRelease) stale.Add(mesh);
         for (int i = 0; i < stale.Count; i++)
         {
             Raylib.UnloadMesh(entries[stale[i]].Gpu);
@@ -41,14 +41,14 @@ internal sealed class GpuMeshCache : IDisposable
 
     public Mesh Get(EngineMesh mesh)
     {
-        if (!entries.TryGetValue(mesh, out var e))
+        if (!entries.TryGetValue(mesh, out var entry))
         {
-            e = new Entry { Gpu = Upload(mesh) };
-            entries.Add(mesh, e);
+            entry = new Entry { Gpu = Upload(mesh) };
+            entries.Add(mesh, entry);
             UploadsTotal++;
         }
-        e.LastUsed = frame;
-        return e.Gpu;
+        entry.LastUsed = frame;
+        return entry.Gpu;
     }
 
     /// <summary>
@@ -101,7 +101,7 @@ internal sealed class GpuMeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) Raylib.UnloadMesh(e.Gpu);
+        foreach (var entry in entries.Values) Raylib.UnloadMesh(entry.Gpu);
         entries.Clear();
     }
 }

@@ -56,11 +56,11 @@ internal sealed unsafe class LitShader : IDisposable
         int n = Math.Min(lights.Length, Shaders.MaxPointLights);
         for (int i = 0; i < n; i++)
         {
-            var l = lights[i];
-            pointPos[i] = l.Transform.Position;
-            var c = l.Color;
-            pointColor[i] = new Vector3(c.R, c.G, c.B) * l.Intensity;
-            pointRange[i] = MathF.Max(l.Range, 0.01f);
+            var light = lights[i];
+            pointPos[i] = light.Transform.Position;
+            var c = light.Color;
+            pointColor[i] = new Vector3(c.R, c.G, c.B) * light.Intensity;
+            pointRange[i] = MathF.Max(light.Range, 0.01f);
         }
         Raylib.SetShaderValue(Shader, pointCountLoc, n, ShaderUniformDataType.Int);
         if (n == 0) return;

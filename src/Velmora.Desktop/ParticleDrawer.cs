@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using EngineMesh = Velmora.Engine.Rendering.Mesh;
@@ -24,19 +23,19 @@ internal sealed class ParticleDrawer
         int n = 0;
         for (int e = 0; e < effects.Count && e < 0x8000; e++)
         {
-            var fx = effects[e];
-            var ps = fx.Particles;
+            var effect = effects[e];
+            var ps = effect.Particles;
             for (int i = 0; i < ps.Length && i < 0x10000; i++)
             {
-                ref readonly var p = ref ps[i];
-                var layer = fx.Layers[p.Layer];
-                if (layer.Shape != ParticleShape.Sphere || layer.Additive != additive || p.Size <= 0f || p.Color.A <= 0.003f) continue;
+                ref readonly var particle = ref ps[i];
+                var layer = effect.Layers[particle.Layer];
+                if (layer.Shape != ParticleShape.Sphere || layer.Additive != additive || particle.Size <= 0f || particle.Color.A <= 0.003f) continue;
                 if (n == order.Length)
                 {
                     Array.Resize(ref order, n * 2);
                     Array.Resize(ref refs, n * 2);
                 }
-                order[n] = -Vector3.DistanceSquared(p.Position, cameraPosition);
+                order[n] = -Vector3.DistanceSquared(particle.Position, cameraPosition);
                 refs[n] = (e << 16) | i;
                 n++;
             }
@@ -45,10 +44,10 @@ internal sealed class ParticleDrawer
         var gpu = meshes.Get(ball);
         for (int k = 0; k < n; k++)
         {
-            var fx = effects[refs[k] >> 16];
-            ref readonly var p = ref fx.Particles[refs[k] & 0xFFFF];
-            var model = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-            lit.Draw(gpu, model, p.Color, fx.Layers[p.Layer].Emission);
+            var effect = effects[refs[k] >> 16];
+            ref readonly var particle = ref effect.Particles[refs[k] & 0xFFFF];
+            var model = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
+            lit.Draw(gpu, model, particle.Color, effect.Layers[particle.Layer].Emission);
         }
         return n;
     }
@@ -60,30 +59,30 @@ internal sealed class ParticleDrawer
         QuadBatch.Begin(haloTexture);
         for (int e = 0; e < effects.Count; e++)
         {
-            var fx = effects[e];
-            var ps = fx.Particles;
+            var effect = effects[e];
+            var ps = effect.Particles;
             for (int i = 0; i < ps.Length; i++)
             {
-                ref readonly var p = ref ps[i];
-                var layer = fx.Layers[p.Layer];
-                if (p.Size <= 0f) continue;
-                float fog = view.FogFactor(p.Position);
-                var c = RaylibConvert.ToRaylib(p.Color.WithAlpha(p.Color.A * (1f - fog)));
+                ref readonly var particle = ref ps[i];
+                var layer = effect.Layers[particle.Layer];
+                if (particle.Size <= 0f) continue;
+                float fog = view.FogFactor(particle.Position);
+                var c = RaylibConvert.ToRaylib(particle.Color.WithAlpha(particle.Color.A * (1f - fog)));
                 if (layer.Shape == ParticleShape.Glow)
                 {
-                    QuadBatch.Quad(p.Position, view.Right * p.Size, view.Up * p.Size, c);
+                    QuadBatch.Quad(particle.Position, view.Right * particle.Size, view.Up * particle.Size, c);
                 }
                 else if (layer.Shape == ParticleShape.Spark)
                 {
-                    float speed = p.Velocity.Length();
+                    float speed = particle.Velocity.Length();
                     if (speed < 1e-4f) continue;
-                    var dir = p.Velocity / speed;
-                    var side = Vector3.Cross(dir, view.Position - p.Position);
+                    var dir = particle.Velocity / speed;
+                    var side = Vector3.Cross(dir, view.Position - particle.Position);
                     float len = side.Length();
                     if (len < 1e-6f) continue;
-                    side *= p.Size * 2f / len;
+                    side *= particle.Size * 2f / len;
                     float half = MathF.Max(0.15f, speed * 0.03f);
-                    QuadBatch.Quad(p.Position - dir * half, side, dir * half, c);
+                    QuadBatch.Quad(particle.Position - dir * half, side, dir * half, c);
                 }
             }
         }

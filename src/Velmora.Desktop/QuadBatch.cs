@@ -22,13 +22,13 @@ internal static class QuadBatch
     public static void Quad(Vector3 c, Vector3 right, Vector3 up, Color color)
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        V(c - right - up, 0f, 1f);
-        V(c + right - up, 1f, 1f);
-        V(c + right + up, 1f, 0f);
-        V(c - right + up, 0f, 0f);
+        Vertex(c - right - up, 0f, 1f);
+        Vertex(c + right - up, 1f, 1f);
+        Vertex(c + right + up, 1f, 0f);
+        Vertex(c - right + up, 0f, 0f);
     }
 
-    static void V(Vector3 p, float u, float v)
+    static void Vertex(Vector3 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);

@@ -1,4 +1,3 @@
-using Velmora.Engine.Mathematics;
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Rendering;
@@ -16,8 +15,8 @@ namespace Velmora.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     /// <summary>Default sun: from the front-left and above, travelling right, down and back.</summary>
-    static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.55f, -0.7f, -0.45f));
-    static readonly Vector3 DefaultSunColor = new(1f, 0.94f, 0.82f);
+    static readonly Vector3 defaultSunDirection = Vector3.Normalize(new Vector3(0.55f, -0.7f, -0.45f));
+    static readonly Vector3 defaultSunColor = new(1f, 0.94f, 0.82f);
 
     const int CullFront = 0;
     const int CullBack = 1;
@@ -116,34 +115,34 @@ internal sealed class SceneRenderer : IDisposable
         float reach = settings.Fog ? settings.FogEnd : float.PositiveInfinity;
         for (int i = 0; i < renderers.Count; i++)
         {
-            var r = renderers[i];
-            var mesh = r.Mesh;
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
-            var b = r.Bounds;
-            if (!frustum.Intersects(b) || Vector3.Distance(b.Center, info.Position) - b.Extents.Length() > reach)
+            var bounds = renderer.Bounds;
+            if (!frustum.Intersects(bounds) || Vector3.Distance(bounds.Center, info.Position) - bounds.Extents.Length() > reach)
             {
                 culled++;
                 continue;
             }
-            var m = r.SharedMaterial;
-            if (m.Transparent || m.Color.A < 0.999f) { seeThrough.Add(r); continue; }
+            var material = renderer.SharedMaterial;
+            if (material.Transparent || material.Color.A < 0.999f) { seeThrough.Add(renderer); continue; }
             if (count == solids.Length)
             {
                 Array.Resize(ref solids, count * 2);
                 Array.Resize(ref solidDistance, count * 2);
             }
-            solids[count] = r;
+            solids[count] = renderer;
             // Distance to the box rather than its centre: a long road piece under the camera comes first.
-            solidDistance[count] = Vector3.DistanceSquared(Vector3.Clamp(info.Position, b.Min, b.Max), info.Position);
+            solidDistance[count] = Vector3.DistanceSquared(Vector3.Clamp(info.Position, bounds.Min, bounds.Max), info.Position);
             count++;
         }
         Array.Sort(solidDistance, solids, 0, count);
         for (int i = 0; i < count; i++)
         {
-            var r = solids[i];
-            var m = r.SharedMaterial;
-            lit.Draw(meshes.Get(r.Mesh!), r.Transform.LocalToWorld, m.Color, m.Emission);
-            vertices += r.Mesh!.VertexCount;
+            var renderer = solids[i];
+            var material = renderer.SharedMaterial;
+            lit.Draw(meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorld, material.Color, material.Emission);
+            vertices += renderer.Mesh!.VertexCount;
             solids[i] = null!;
         }
         LastCulled = culled;
@@ -154,9 +153,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         for (int i = 0; i < seeThrough.Count; i++)
         {
-            var r = seeThrough[i];
-            var m = r.SharedMaterial;
-            lit.Draw(meshes.Get(r.Mesh!), r.Transform.LocalToWorld, m.Color, m.Emission);
+            var renderer = seeThrough[i];
+            var material = renderer.SharedMaterial;
+            lit.Draw(meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorld, material.Color, material.Emission);
         }
         return seeThrough.Count;
     }
@@ -178,21 +177,21 @@ internal sealed class SceneRenderer : IDisposable
         return draws;
     }
 
-    static FrameLighting Lighting(World world, RenderSettings s, Vector3 camPos)
+    static FrameLighting Lighting(World world, RenderSettings settings, Vector3 camPos)
     {
         var sun = Light.Sun(world);
-        var dir = sun is null ? DefaultSunDirection : Vector3.Normalize(sun.Direction);
-        var sunColor = sun is null ? DefaultSunColor : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
-        var fog = RaylibConvert.Rgb(s.EffectiveFogColor);
+        var dir = sun is null ? defaultSunDirection : Vector3.Normalize(sun.Direction);
+        var sunColor = sun is null ? defaultSunColor : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
+        var fog = RaylibConvert.Rgb(settings.EffectiveFogColor);
         return new FrameLighting
         {
             SunDirection = dir,
             SunColor = sunColor,
-            Ambient = RaylibConvert.Rgb(s.AmbientColor) * s.AmbientIntensity,
-            SkyLight = RaylibConvert.Rgb(s.SkyLightColor) * s.AmbientIntensity,
+            Ambient = RaylibConvert.Rgb(settings.AmbientColor) * settings.AmbientIntensity,
+            SkyLight = RaylibConvert.Rgb(settings.SkyLightColor) * settings.AmbientIntensity,
             CameraPosition = camPos,
             FogColor = fog,
-            FogRange = s.Fog ? new Vector2(s.FogStart, s.FogEnd) : new Vector2(1e8f, 2e8f),
+            FogRange = settings.Fog ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e8f, 2e8f),
         };
     }
 
@@ -203,15 +202,15 @@ internal sealed class SceneRenderer : IDisposable
         int n = 0;
         for (int i = 0; i < lights.Count; i++)
         {
-            var l = lights[i];
-            if (l.Type != LightType.Point || !l.LightsSurfaces) continue;
-            float score = Vector3.Distance(l.Transform.Position, camPos) - l.Range * l.Intensity;
-            if (n < nearLights.Length) { nearLights[n] = l; nearScore[n] = score; n++; }
+            var light = lights[i];
+            if (light.Type != LightType.Point || !light.LightsSurfaces) continue;
+            float score = Vector3.Distance(light.Transform.Position, camPos) - light.Range * light.Intensity;
+            if (n < nearLights.Length) { nearLights[n] = light; nearScore[n] = score; n++; }
             else
             {
                 int worst = 0;
                 for (int k = 1; k < n; k++) if (nearScore[k] > nearScore[worst]) worst = k;
-                if (score < nearScore[worst]) { nearLights[worst] = l; nearScore[worst] = score; }
+                if (score < nearScore[worst]) { nearLights[worst] = light; nearScore[worst] = score; }
             }
         }
         return nearLights.AsSpan(0, n);

@@ -16,14 +16,14 @@ namespace Velmora.Desktop;
 /// </summary>
 public sealed unsafe class UiDrawer : IDisposable
 {
-    static readonly EngineColor BadgeFill = new(0.04f, 0.06f, 0.11f, 0.92f);
-    static readonly EngineColor BadgeEdge = new(1f, 1f, 1f, 0.38f);
+    static readonly EngineColor badgeFill = new(0.04f, 0.06f, 0.11f, 0.92f);
+    static readonly EngineColor badgeEdge = new(1f, 1f, 1f, 0.38f);
     const float BadgeTextSize = 15f;
 
     readonly UiFonts fonts = new();
     readonly UiTextures textures = new();
     readonly UiTextCache guiText = new();
-    readonly Vector2[] fan = new Vector2[FillGeometry.MaxRadialPoints];
+    readonly Vector2[] fanPoints = new Vector2[FillGeometry.MaxRadialPoints];
     UiTextMeasurer? measurer;
     float canvasScale = 1f;
     bool clipOn;
@@ -75,7 +75,7 @@ public sealed unsafe class UiDrawer : IDisposable
         switch (item.Item)
         {
             case Selectable when item.Step == DrawStep.Focus: OutlineRect(rect.Inset(-5f), m, UiTheme.TextLight.WithAlpha(0.95f), UiTheme.ButtonRadius + 5f, 3f); break;
-            case Panel p: DrawCard(rect, m, p.DrawColor, p.CornerRadius, p.DropShadow, p.Gloss, p.Accent * p.Tint, p.AccentWidth); break;
+            case Panel panel: DrawCard(rect, m, panel.DrawColor, panel.CornerRadius, panel.DropShadow, panel.Gloss, panel.Accent * panel.Tint, panel.AccentWidth); break;
             case UiImage image: DrawImage(image, rect, m); break;
             case Label label:
                 DrawText(label.Lines, label.LineWidths, label.DrawnFontSize, label.LineSpacing, label.Alignment, rect, m, label.DrawColor, label.Shadow, label.ShadowColor);
@@ -110,54 +110,54 @@ public sealed unsafe class UiDrawer : IDisposable
     static float ScaleX(in Matrix3x2 m) => MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
     static float ScaleY(in Matrix3x2 m) => MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
 
-    static Rectangle ScreenRect(UiRect r, in Matrix3x2 m)
+    static Rectangle ScreenRect(UiRect rect, in Matrix3x2 m)
     {
-        var a = Vector2.Transform(r.Min, m);
-        var b = Vector2.Transform(r.Max, m);
+        var a = Vector2.Transform(rect.Min, m);
+        var b = Vector2.Transform(rect.Max, m);
         return new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 
-    static Raylib_cs.Color C(EngineColor c) => RaylibConvert.ToRaylib(c);
+    static Raylib_cs.Color ToRaylib(EngineColor c) => RaylibConvert.ToRaylib(c);
 
     /// <summary>A filled rectangle in local space; rounded when upright, a turned plain one otherwise.</summary>
-    static void FillRect(UiRect r, in Matrix3x2 m, EngineColor color, float radius)
+    static void FillRect(UiRect rect, in Matrix3x2 m, EngineColor color, float radius)
     {
-        if (color.A <= 0.002f || r.Width <= 0f || r.Height <= 0f) return;
+        if (color.A <= 0.002f || rect.Width <= 0f || rect.Height <= 0f) return;
         if (Upright(m))
         {
-            var s = ScreenRect(r, m);
+            var s = ScreenRect(rect, m);
             float rr = MathF.Min(radius * m.M11, MathF.Min(s.Width, s.Height) * 0.5f);
-            if (rr <= 0.5f) Raylib.DrawRectangleRec(s, C(color));
-            else Raylib.DrawRectangleRounded(s, 2f * rr / MathF.Min(s.Width, s.Height), 0, C(color));
+            if (rr <= 0.5f) Raylib.DrawRectangleRec(s, ToRaylib(color));
+            else Raylib.DrawRectangleRounded(s, 2f * rr / MathF.Min(s.Width, s.Height), 0, ToRaylib(color));
             return;
         }
-        var origin = Vector2.Transform(r.Min, m);
-        Raylib.DrawRectanglePro(new Rectangle(origin.X, origin.Y, r.Width * ScaleX(m), r.Height * ScaleY(m)), Vector2.Zero, RotationDegrees(m), C(color));
+        var origin = Vector2.Transform(rect.Min, m);
+        Raylib.DrawRectanglePro(new Rectangle(origin.X, origin.Y, rect.Width * ScaleX(m), rect.Height * ScaleY(m)), Vector2.Zero, RotationDegrees(m), ToRaylib(color));
     }
 
-    static void OutlineRect(UiRect r, in Matrix3x2 m, EngineColor color, float radius, float width)
+    static void OutlineRect(UiRect rect, in Matrix3x2 m, EngineColor color, float radius, float width)
     {
         if (color.A <= 0.002f || width <= 0f || !Upright(m)) return;
-        var s = ScreenRect(r, m);
+        var s = ScreenRect(rect, m);
         float rr = MathF.Min(radius * m.M11, MathF.Min(s.Width, s.Height) * 0.5f);
         float roundness = rr <= 0.5f ? 0f : 2f * rr / MathF.Min(s.Width, s.Height);
-        Raylib.DrawRectangleRoundedLinesEx(s, roundness, 0, MathF.Max(1f, width * m.M11), C(color));
+        Raylib.DrawRectangleRoundedLinesEx(s, roundness, 0, MathF.Max(1f, width * m.M11), ToRaylib(color));
     }
 
     /// <summary>A card: soft shadow, fill, an optional gloss band and accent edge.</summary>
-    static void DrawCard(UiRect r, in Matrix3x2 m, EngineColor fill, float radius, bool shadow, bool gloss, EngineColor accent, float accentWidth)
+    static void DrawCard(UiRect rect, in Matrix3x2 m, EngineColor fill, float radius, bool shadow, bool gloss, EngineColor accent, float accentWidth)
     {
         if (shadow && fill.A > 0.05f)
         {
             // Only the band along the bottom edge shows below the card, so only that band is drawn: on software GL
             // every full-card layer costs a noticeable part of the frame.
             float k = fill.A;
-            float band = MathF.Min(r.Height, radius + 6f);
-            FillRect(new UiRect(r.X - 1f, r.YMax - band + 4f, r.Width + 2f, band), m, new EngineColor(0f, 0f, 0f, 0.32f * k), radius + 1.5f);
+            float band = MathF.Min(rect.Height, radius + 6f);
+            FillRect(new UiRect(rect.X - 1f, rect.YMax - band + 4f, rect.Width + 2f, band), m, new EngineColor(0f, 0f, 0f, 0.32f * k), radius + 1.5f);
         }
-        FillRect(r, m, fill, radius);
-        if (gloss) FillRect(new UiRect(r.X + 3f, r.Y + 3f, r.Width - 6f, r.Height * 0.46f), m, new EngineColor(1f, 1f, 1f, 0.13f * fill.A), MathF.Max(0f, radius - 3f));
-        if (accent.A > 0f) OutlineRect(r, m, accent, radius, accentWidth);
+        FillRect(rect, m, fill, radius);
+        if (gloss) FillRect(new UiRect(rect.X + 3f, rect.Y + 3f, rect.Width - 6f, rect.Height * 0.46f), m, new EngineColor(1f, 1f, 1f, 0.13f * fill.A), MathF.Max(0f, radius - 3f));
+        if (accent.A > 0f) OutlineRect(rect, m, accent, radius, accentWidth);
     }
 
     // ---- pictures ----
@@ -180,7 +180,7 @@ public sealed unsafe class UiDrawer : IDisposable
             }
             case FillMethod.Radial360:
             {
-                int n = FillGeometry.Radial(r, image.FillOrigin, image.FillClockwise, image.FillAmount, fan);
+                int n = FillGeometry.Radial(r, image.FillOrigin, image.FillClockwise, image.FillAmount, fanPoints);
                 if (n >= 3) DrawFan(n, r, m, picture, color);
                 break;
             }
@@ -199,14 +199,14 @@ public sealed unsafe class UiDrawer : IDisposable
         var src = new Rectangle(source.X * texture.Width, source.Y * texture.Height, source.Width * texture.Width, source.Height * texture.Height);
         var origin = Vector2.Transform(dest.Min, m);
         var to = new Rectangle(origin.X, origin.Y, dest.Width * ScaleX(m), dest.Height * ScaleY(m));
-        Raylib.DrawTexturePro(texture, src, to, Vector2.Zero, RotationDegrees(m), C(color));
+        Raylib.DrawTexturePro(texture, src, to, Vector2.Zero, RotationDegrees(m), ToRaylib(color));
     }
 
-    /// <summary>A radial fill: the triangle fan in <see cref="fan"/>, textured with the picture when there is one.</summary>
-    void DrawFan(int n, UiRect r, in Matrix3x2 m, Picture? picture, EngineColor color)
+    /// <summary>A radial fill: the triangle fan in <see cref="fanPoints"/>, textured with the picture when there is one.</summary>
+    void DrawFan(int n, UiRect rect, in Matrix3x2 m, Picture? picture, EngineColor color)
     {
         uint textureId = picture is null ? Rlgl.GetTextureIdDefault() : textures.Get(picture).Id;
-        var c = C(color);
+        var c = ToRaylib(color);
         // The texture goes after Begin: a change of draw mode starts a draw with the default texture.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
@@ -214,21 +214,21 @@ public sealed unsafe class UiDrawer : IDisposable
         for (int i = 1; i + 1 < n; i++)
         {
             // Raylib keeps triangles that turn counter-clockwise on screen; the sweep may run either way.
-            var a = Vector2.Transform(fan[0], m);
-            var b = Vector2.Transform(fan[i], m);
-            var d = Vector2.Transform(fan[i + 1], m);
+            var a = Vector2.Transform(fanPoints[0], m);
+            var b = Vector2.Transform(fanPoints[i], m);
+            var d = Vector2.Transform(fanPoints[i + 1], m);
             bool flip = (b.X - a.X) * (d.Y - a.Y) - (b.Y - a.Y) * (d.X - a.X) > 0f;
-            Vertex(fan[0], a, r);
-            Vertex(flip ? fan[i + 1] : fan[i], flip ? d : b, r);
-            Vertex(flip ? fan[i] : fan[i + 1], flip ? b : d, r);
+            Vertex(fanPoints[0], a, rect);
+            Vertex(flip ? fanPoints[i + 1] : fanPoints[i], flip ? d : b, rect);
+            Vertex(flip ? fanPoints[i] : fanPoints[i + 1], flip ? b : d, rect);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void Vertex(Vector2 local, Vector2 screen, UiRect r)
+    static void Vertex(Vector2 local, Vector2 screen, UiRect rect)
     {
-        Rlgl.TexCoord2f((local.X - r.X) / r.Width, (local.Y - r.Y) / r.Height);
+        Rlgl.TexCoord2f((local.X - rect.X) / rect.Width, (local.Y - rect.Y) / rect.Height);
         Rlgl.Vertex2f(screen.X, screen.Y);
     }
 
@@ -245,8 +245,8 @@ public sealed unsafe class UiDrawer : IDisposable
         float pixelSize = size * ScaleY(m);
         var font = fonts.Get(pixelSize);
         float rotation = RotationDegrees(m);
-        var ink = C(color);
-        var shade = C(shadowColor.WithAlpha(shadowColor.A * color.A));
+        var ink = ToRaylib(color);
+        var shade = ToRaylib(shadowColor.WithAlpha(shadowColor.A * color.A));
         float shadowOffset = MathF.Max(1f, size * 0.07f);
         for (int i = 0; i < lines.Count; i++)
         {
@@ -263,29 +263,29 @@ public sealed unsafe class UiDrawer : IDisposable
         float w = measurer!.Width(text, BadgeTextSize) + 14f;
         float h = BadgeTextSize * 1.45f;
         // Straddles the top-right corner, so it never hides the button's own label.
-        var r = new UiRect(button.XMax - w + 6f, button.Y - h * 0.45f, w, h);
-        FillRect(r, m, BadgeFill, h * 0.5f);
-        OutlineRect(r, m, BadgeEdge * tint, h * 0.5f, 1.5f);
-        DrawSingleLine(text, BadgeTextSize, r, m, UiTheme.TextLight * tint);
+        var rect = new UiRect(button.XMax - w + 6f, button.Y - h * 0.45f, w, h);
+        FillRect(rect, m, badgeFill, h * 0.5f);
+        OutlineRect(rect, m, badgeEdge * tint, h * 0.5f, 1.5f);
+        DrawSingleLine(text, BadgeTextSize, rect, m, UiTheme.TextLight * tint);
     }
 
-    void DrawSingleLine(string text, float size, UiRect r, in Matrix3x2 m, EngineColor color)
+    void DrawSingleLine(string text, float size, UiRect rect, in Matrix3x2 m, EngineColor color)
     {
         float width = measurer!.Width(text, size);
-        var at = new Vector2(r.Center.X - width * 0.5f, r.Center.Y - size * 0.5f);
+        var at = new Vector2(rect.Center.X - width * 0.5f, rect.Center.Y - size * 0.5f);
         float pixelSize = size * ScaleY(m);
-        Raylib.DrawTextPro(fonts.Get(pixelSize), text, Vector2.Transform(at, m), Vector2.Zero, RotationDegrees(m), pixelSize, 0f, C(color));
+        Raylib.DrawTextPro(fonts.Get(pixelSize), text, Vector2.Transform(at, m), Vector2.Zero, RotationDegrees(m), pixelSize, 0f, ToRaylib(color));
     }
 
     // ---- widgets that draw themselves ----
 
-    static void DrawSlider(Slider slider, UiRect r, in Matrix3x2 m)
+    static void DrawSlider(Slider slider, UiRect rect, in Matrix3x2 m)
     {
         var tint = slider.CurrentTint;
-        var track = slider.TrackRect(r);
+        var track = slider.TrackRect(rect);
         float round = MathF.Min(track.Width, track.Height) * 0.5f;
         FillRect(track, m, slider.TrackColor * tint, round);
-        var fill = slider.FillRect(r);
+        var fill = slider.FillRect(rect);
         if (fill.Width > 0.5f && fill.Height > 0.5f)
         {
             FillRect(fill, m, slider.FillColor * tint, round);
@@ -293,20 +293,20 @@ public sealed unsafe class UiDrawer : IDisposable
         }
         if (!slider.ShowHandle) return;
         bool vertical = slider.Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-        float radius = (vertical ? r.Width : r.Height) * 0.5f * 0.86f;
-        var centre = Vector2.Transform(slider.HandleCenter(r), m);
+        float radius = (vertical ? rect.Width : rect.Height) * 0.5f * 0.86f;
+        var centre = Vector2.Transform(slider.HandleCenter(rect), m);
         float k = ScaleX(m);
-        Raylib.DrawCircleV(centre + new Vector2(0f, 2.5f * k), radius * k + 1f, C(new EngineColor(0f, 0f, 0f, 0.3f)));
-        Raylib.DrawCircleV(centre, radius * k, C(slider.HandleColor * tint));
-        Raylib.DrawCircleV(centre, radius * 0.42f * k, C(slider.FillColor * tint));
+        Raylib.DrawCircleV(centre + new Vector2(0f, 2.5f * k), radius * k + 1f, ToRaylib(new EngineColor(0f, 0f, 0f, 0.3f)));
+        Raylib.DrawCircleV(centre, radius * k, ToRaylib(slider.HandleColor * tint));
+        Raylib.DrawCircleV(centre, radius * 0.42f * k, ToRaylib(slider.FillColor * tint));
     }
 
-    static void DrawScrollbar(Scrollbar bar, UiRect r, in Matrix3x2 m)
+    static void DrawScrollbar(Scrollbar bar, UiRect rect, in Matrix3x2 m)
     {
         var tint = bar.CurrentTint;
-        float round = MathF.Min(r.Width, r.Height) * 0.5f;
-        FillRect(r, m, bar.TrackColor * tint, round);
-        var handle = bar.HandleRect(r).Inset(2f);
+        float round = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        FillRect(rect, m, bar.TrackColor * tint, round);
+        var handle = bar.HandleRect(rect).Inset(2f);
         FillRect(handle, m, bar.HandleColor * tint, MathF.Min(handle.Width, handle.Height) * 0.5f);
     }
 

@@ -1,4 +1,4 @@
-using Velmora.Core;
+using Velmora.App;
 
 var options = GameOptions.Parse(args, out var error);
 if (options is null)

@@ -8,15 +8,15 @@ internal static class TestScene
 {
     public static HeadlessHost Build(Action<World> build, string name = "test", int buildIndex = 0)
     {
-        var h = new HeadlessHost();
-        h.Host.Scenes.Register(name, buildIndex, build);
-        h.Host.Scenes.LoadImmediately(name);
-        return h;
+        var headless = new HeadlessHost();
+        headless.Host.Scenes.Register(name, buildIndex, build);
+        headless.Host.Scenes.LoadImmediately(name);
+        return headless;
     }
 }
 
 /// <summary>Writes each hook it receives into a shared journal.</summary>
-internal class Recorder : Behaviour
+internal class HookRecorder : Behaviour
 {
     public List<string> Journal = new();
     public string Label = "r";

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Velmora.Core;
+using Velmora.App;
 using Velmora.Engine.Platform;
 
 namespace Velmora.Tests;

@@ -52,16 +52,16 @@ public sealed class AnimationClip
     /// <summary>A uniform scale.</summary>
     public AnimationClip Scale(string path, params (float Time, float Value)[] keys)
     {
-        var k = new Keyframe[keys.Length];
-        for (int i = 0; i < keys.Length; i++) k[i] = new Keyframe(keys[i].Time, new Vector4(keys[i].Value, keys[i].Value, keys[i].Value, 0f));
-        return Add(new AnimationTrack(path, AnimatedProperty.Scale, k, Interpolation.Smooth));
+        var keyframes = new Keyframe[keys.Length];
+        for (int i = 0; i < keys.Length; i++) keyframes[i] = new Keyframe(keys[i].Time, new Vector4(keys[i].Value, keys[i].Value, keys[i].Value, 0f));
+        return Add(new AnimationTrack(path, AnimatedProperty.Scale, keyframes, Interpolation.Smooth));
     }
 
     public AnimationClip Colour(string path, params (float Time, Color Value)[] keys)
     {
-        var k = new Keyframe[keys.Length];
-        for (int i = 0; i < keys.Length; i++) k[i] = new Keyframe(keys[i].Time, new Vector4(keys[i].Value.R, keys[i].Value.G, keys[i].Value.B, keys[i].Value.A));
-        return Add(new AnimationTrack(path, AnimatedProperty.Color, k));
+        var keyframes = new Keyframe[keys.Length];
+        for (int i = 0; i < keys.Length; i++) keyframes[i] = new Keyframe(keys[i].Time, new Vector4(keys[i].Value.R, keys[i].Value.G, keys[i].Value.B, keys[i].Value.A));
+        return Add(new AnimationTrack(path, AnimatedProperty.Color, keyframes));
     }
 
     /// <summary>Call the operation on the animated object's behaviours when playback passes the time.</summary>
@@ -74,9 +74,9 @@ public sealed class AnimationClip
 
     AnimationClip Vectors(string path, AnimatedProperty property, Interpolation interpolation, (float Time, Vector3 Value)[] keys)
     {
-        var k = new Keyframe[keys.Length];
-        for (int i = 0; i < keys.Length; i++) k[i] = new Keyframe(keys[i].Time, new Vector4(keys[i].Value, 0f));
-        return Add(new AnimationTrack(path, property, k, interpolation));
+        var keyframes = new Keyframe[keys.Length];
+        for (int i = 0; i < keys.Length; i++) keyframes[i] = new Keyframe(keys[i].Time, new Vector4(keys[i].Value, 0f));
+        return Add(new AnimationTrack(path, property, keyframes, interpolation));
     }
 
     public override string ToString() => Name;

@@ -27,13 +27,13 @@ public sealed class AnimationTrack
 
     public Vector4 Sample(float time)
     {
-        var k = Keys;
-        if (time <= k[0].Time) return k[0].Value;
-        if (time >= k[^1].Time) return k[^1].Value;
+        var keyframes = Keys;
+        if (time <= keyframes[0].Time) return keyframes[0].Value;
+        if (time >= keyframes[^1].Time) return keyframes[^1].Value;
         int hi = 1;
-        while (k[hi].Time < time) hi++;
-        var a = k[hi - 1];
-        var b = k[hi];
+        while (keyframes[hi].Time < time) hi++;
+        var a = keyframes[hi - 1];
+        var b = keyframes[hi];
         float span = b.Time - a.Time;
         float t = span <= 0f ? 1f : (time - a.Time) / span;
         t = Interpolation switch

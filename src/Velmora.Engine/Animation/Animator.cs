@@ -149,11 +149,11 @@ public sealed class Animator : Behaviour
         bindings[stateIndex] = motion is null ? null : new ClipBinding(motion, this);
     }
 
-    ClipBinding? BindingOf(AnimatorState s)
+    ClipBinding? BindingOf(AnimatorState state)
     {
-        int i = controller!.StateIndex(s);
+        int i = controller!.StateIndex(state);
         if (i < 0) return null;
-        if (bindings[i] is null && s.Motion is not null) Bind(i);
+        if (bindings[i] is null && state.Motion is not null) Bind(i);
         return bindings[i];
     }
 
@@ -199,11 +199,11 @@ public sealed class Animator : Behaviour
         return null;
     }
 
-    bool Holds(AnimatorTransition t)
+    bool Holds(AnimatorTransition transition)
     {
-        var conditions = t.Conditions;
-        if (conditions.Count == 0 && t.ExitTime is null) return false;
-        if (t.ExitTime is { } exit && NormalizedTime < exit) return false;
+        var conditions = transition.Conditions;
+        if (conditions.Count == 0 && transition.ExitTime is null) return false;
+        if (transition.ExitTime is { } exit && NormalizedTime < exit) return false;
         for (int i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
@@ -222,18 +222,18 @@ public sealed class Animator : Behaviour
         return true;
     }
 
-    void Take(AnimatorTransition t)
+    void Take(AnimatorTransition transition)
     {
-        var conditions = t.Conditions;
+        var conditions = transition.Conditions;
         for (int i = 0; i < conditions.Count; i++)
         {
             int p = controller!.IndexOf(conditions[i].Parameter);
             if (p >= 0 && controller.Parameters[p].Type == AnimatorParameterType.Trigger) values[p] = 0f;
         }
-        Enter(t.To, t.Duration);
+        Enter(transition.To, transition.Duration);
     }
 
-    void Enter(AnimatorState s, float blendSeconds)
+    void Enter(AnimatorState state, float blendSeconds)
     {
         if (blendSeconds > 0f && current is not null)
         {
@@ -243,7 +243,7 @@ public sealed class Animator : Behaviour
             fadeDuration = blendSeconds;
         }
         else previous = null;
-        current = s;
+        current = state;
         stateTime = 0f;
     }
 

@@ -31,23 +31,23 @@ public sealed class AnimatorController
 
     public AnimatorState State(string name, AnimationClip? motion = null, float speed = 1f)
     {
-        var s = new AnimatorState(name, motion) { Speed = speed };
-        states.Add(s);
-        DefaultState ??= s;
-        return s;
+        var state = new AnimatorState(name, motion) { Speed = speed };
+        states.Add(state);
+        DefaultState ??= state;
+        return state;
     }
 
     /// <summary>A transition taken from whatever state is playing.</summary>
     public AnimatorTransition FromAnyState(AnimatorState target)
     {
-        var t = new AnimatorTransition(target);
-        anyState.Add(t);
-        return t;
+        var transition = new AnimatorTransition(target);
+        anyState.Add(transition);
+        return transition;
     }
 
     public AnimatorState? FindState(string name)
     {
-        foreach (var s in states) if (s.Name == name) return s;
+        foreach (var state in states) if (state.Name == name) return state;
         return null;
     }
 
@@ -58,5 +58,5 @@ public sealed class AnimatorController
         return -1;
     }
 
-    public int StateIndex(AnimatorState s) => states.IndexOf(s);
+    public int StateIndex(AnimatorState state) => states.IndexOf(state);
 }

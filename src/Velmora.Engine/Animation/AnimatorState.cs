@@ -18,9 +18,9 @@ public sealed class AnimatorState
 
     public AnimatorTransition To(AnimatorState target)
     {
-        var t = new AnimatorTransition(target);
-        transitions.Add(t);
-        return t;
+        var transition = new AnimatorTransition(target);
+        transitions.Add(transition);
+        return transition;
     }
 
     public override string ToString() => Name;

@@ -91,7 +91,7 @@ internal sealed class ClipBinding
                 case AnimatedProperty.Color:
                     var c = new Color(v.X, v.Y, v.Z, v.W);
                     if (colours[i] is { } target) target.Color = weight >= 1f ? c : Color.Lerp(target.Color, c, weight);
-                    else if (renderers[i] is { IsDestroyed: false } r) r.Material.Color = weight >= 1f ? c : Color.Lerp(r.Material.Color, c, weight);
+                    else if (renderers[i] is { IsDestroyed: false } renderer) renderer.Material.Color = weight >= 1f ? c : Color.Lerp(renderer.Material.Color, c, weight);
                     break;
             }
         }

@@ -53,7 +53,7 @@ public sealed class AudioMixer
             lock (Gate)
             {
                 int n = 0;
-                foreach (var v in voices) if (v.Active && !v.Stopping) n++;
+                foreach (var voice in voices) if (voice.Active && !voice.Stopping) n++;
                 return n;
             }
         }
@@ -83,51 +83,51 @@ public sealed class AudioMixer
 
     internal int PlayLocked(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
     {
-        var v = FreeVoice();
+        var voice = FreeVoice();
         serial = serial == int.MaxValue ? 1 : serial + 1;
-        v.Handle = serial;
-        v.Data = clip.Data;
-        v.ClipRate = clip.SampleRate;
-        v.Position = Math.Clamp(startSeconds, 0f, clip.Length) * clip.SampleRate;
-        v.Step = StepFor(pitch, clip.SampleRate);
-        v.Volume = Clamp01(volume);
-        v.Gain = v.Volume * master;
-        v.Loop = loop;
-        v.Paused = false;
-        v.Stopping = false;
-        v.Active = clip.Data.Length > 0;
-        v.StartedAt = ++started;
-        return v.Handle;
+        voice.Handle = serial;
+        voice.Data = clip.Data;
+        voice.ClipRate = clip.SampleRate;
+        voice.Position = Math.Clamp(startSeconds, 0f, clip.Length) * clip.SampleRate;
+        voice.Step = StepFor(pitch, clip.SampleRate);
+        voice.Volume = Clamp01(volume);
+        voice.Gain = voice.Volume * master;
+        voice.Loop = loop;
+        voice.Paused = false;
+        voice.Stopping = false;
+        voice.Active = clip.Data.Length > 0;
+        voice.StartedAt = ++started;
+        return voice.Handle;
     }
 
     internal void StopLocked(int handle)
     {
-        var v = Find(handle);
-        if (v is not null) BeginStop(v);
+        var voice = Find(handle);
+        if (voice is not null) BeginStop(voice);
     }
 
-    void BeginStop(Voice v)
+    void BeginStop(Voice voice)
     {
-        if (v.Stopping) return;
-        v.Stopping = true;
-        v.FadeStep = MathF.Max(v.Gain, 1e-4f) / MathF.Max(1f, StopFadeSeconds * OutputRate);
+        if (voice.Stopping) return;
+        voice.Stopping = true;
+        voice.FadeStep = MathF.Max(voice.Gain, 1e-4f) / MathF.Max(1f, StopFadeSeconds * OutputRate);
     }
 
     internal void SetLocked(int handle, float volume, float pitch, bool loop, bool paused)
     {
-        var v = Find(handle);
-        if (v is null || v.Stopping) return;
-        v.Volume = Clamp01(volume);
-        v.Step = StepFor(pitch, v.ClipRate);
-        v.Loop = loop;
-        v.Paused = paused;
+        var voice = Find(handle);
+        if (voice is null || voice.Stopping) return;
+        voice.Volume = Clamp01(volume);
+        voice.Step = StepFor(pitch, voice.ClipRate);
+        voice.Loop = loop;
+        voice.Paused = paused;
     }
 
     internal bool TryGetPositionLocked(int handle, out float seconds)
     {
-        var v = Find(handle);
-        if (v is null || v.Stopping) { seconds = 0f; return false; }
-        seconds = (float)(v.Position / v.ClipRate);
+        var voice = Find(handle);
+        if (voice is null || voice.Stopping) { seconds = 0f; return false; }
+        seconds = (float)(voice.Position / voice.ClipRate);
         return true;
     }
 
@@ -138,35 +138,35 @@ public sealed class AudioMixer
         lock (Gate)
         {
             int n = output.Length;
-            foreach (var v in voices)
+            foreach (var voice in voices)
             {
-                if (!v.Active || v.Paused && !v.Stopping) continue;
-                var data = v.Data!;
-                float target = v.Stopping ? 0f : v.Volume * master;
-                float gain = v.Gain;
+                if (!voice.Active || voice.Paused && !voice.Stopping) continue;
+                var data = voice.Data!;
+                float target = voice.Stopping ? 0f : voice.Volume * master;
+                float gain = voice.Gain;
                 float ramp = (target - gain) / n;
-                if (v.Stopping) ramp = -v.FadeStep;
-                double pos = v.Position;
+                if (voice.Stopping) ramp = -voice.FadeStep;
+                double pos = voice.Position;
                 int len = data.Length;
                 for (int i = 0; i < n; i++)
                 {
                     int i0 = (int)pos;
                     if (i0 >= len)
                     {
-                        if (!v.Loop) { v.Active = false; break; }
+                        if (!voice.Loop) { voice.Active = false; break; }
                         pos -= len * Math.Floor(pos / len);
                         i0 = (int)pos;
                     }
-                    int i1 = i0 + 1 < len ? i0 + 1 : (v.Loop ? 0 : i0);
+                    int i1 = i0 + 1 < len ? i0 + 1 : (voice.Loop ? 0 : i0);
                     float frac = (float)(pos - i0);
                     float s = data[i0] + (data[i1] - data[i0]) * frac;
                     output[i] += s * gain;
                     gain += ramp;
-                    if (v.Stopping && gain <= 0f) { v.Active = false; break; }
-                    pos += v.Step;
+                    if (voice.Stopping && gain <= 0f) { voice.Active = false; break; }
+                    pos += voice.Step;
                 }
-                v.Position = pos;
-                v.Gain = v.Stopping ? MathF.Max(0f, gain) : target;
+                voice.Position = pos;
+                voice.Gain = voice.Stopping ? MathF.Max(0f, gain) : target;
             }
         }
         for (int i = 0; i < output.Length; i++) output[i] = Limit(output[i]);
@@ -178,20 +178,20 @@ public sealed class AudioMixer
         if (frames <= 0) return;
         lock (Gate)
         {
-            foreach (var v in voices)
+            foreach (var voice in voices)
             {
-                if (!v.Active) continue;
-                if (v.Stopping) { v.Active = false; continue; }
-                if (v.Paused) continue;
-                v.Gain = v.Volume * master;
-                int len = v.Data!.Length;
-                double pos = v.Position + v.Step * frames;
+                if (!voice.Active) continue;
+                if (voice.Stopping) { voice.Active = false; continue; }
+                if (voice.Paused) continue;
+                voice.Gain = voice.Volume * master;
+                int len = voice.Data!.Length;
+                double pos = voice.Position + voice.Step * frames;
                 if (pos >= len)
                 {
-                    if (v.Loop) pos -= len * Math.Floor(pos / len);
-                    else v.Active = false;
+                    if (voice.Loop) pos -= len * Math.Floor(pos / len);
+                    else voice.Active = false;
                 }
-                v.Position = pos;
+                voice.Position = pos;
             }
         }
     }
@@ -199,13 +199,13 @@ public sealed class AudioMixer
     /// <summary>Stop everything at once (scene teardown, device loss).</summary>
     public void StopAll()
     {
-        lock (Gate) foreach (var v in voices) if (v.Active) BeginStop(v);
+        lock (Gate) foreach (var voice in voices) if (voice.Active) BeginStop(voice);
     }
 
     Voice? Find(int handle)
     {
         if (handle == 0) return null;
-        foreach (var v in voices) if (v.Active && v.Handle == handle) return v;
+        foreach (var voice in voices) if (voice.Active && voice.Handle == handle) return voice;
         return null;
     }
 

@@ -175,14 +175,14 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Push this frame's settings to the mixer and read back the position (the mixer's lock is held).</summary>
-    internal void SyncLocked(AudioMixer m)
+    internal void SyncLocked(AudioMixer mixer)
     {
         if (voice != 0)
         {
-            if (m.TryGetPositionLocked(voice, out float pos))
+            if (mixer.TryGetPositionLocked(voice, out float pos))
             {
                 time = pos;
-                m.SetLocked(voice, EffectiveVolume(1f), pitch, loop, paused);
+                mixer.SetLocked(voice, EffectiveVolume(1f), pitch, loop, paused);
             }
             else
             {
@@ -196,7 +196,7 @@ public sealed class AudioSource : Behaviour
         {
             int h = shotVoices[i];
             if (h == 0) continue;
-            if (m.TryGetPositionLocked(h, out _)) m.SetLocked(h, EffectiveVolume(shotScales[i]), pitch, false, false);
+            if (mixer.TryGetPositionLocked(h, out _)) mixer.SetLocked(h, EffectiveVolume(shotScales[i]), pitch, false, false);
             else shotVoices[i] = 0;
         }
     }

@@ -78,9 +78,9 @@ public sealed class AudioSystem : IFrameSystem
         Backend.Start(Mixer);
     }
 
-    void IFrameSystem.BeforeRender(GameHost h)
+    void IFrameSystem.BeforeRender(GameHost gameHost)
     {
-        Backend.Update(h.Time.UnscaledDeltaTime);
+        Backend.Update(gameHost.Time.UnscaledDeltaTime);
         var sources = host.World.Registry<AudioSource>();
         if (sources.Count == 0) return;
         lock (Mixer.Gate)

@@ -43,7 +43,7 @@ public static class InputBindings
     static InputBinding[] BuildIndex()
     {
         var index = new InputBinding[(int)GameAction.Count];
-        foreach (var b in Table) index[(int)b.Action] = b;
+        foreach (var binding in Table) index[(int)binding.Action] = binding;
         for (int i = 0; i < index.Length; i++)
             if (index[i] is null) throw new InvalidOperationException($"action {(GameAction)i} has no row in the controls table");
         return index;

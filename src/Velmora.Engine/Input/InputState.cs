@@ -72,7 +72,7 @@ public sealed class InputState
         Array.Copy(pointerHeld, pointerWasHeld, pointerHeld.Length);
         Array.Copy(padHeld, padWasHeld, padHeld.Length);
         Array.Copy(padAxes, padWasAxes, padAxes.Length);
-        foreach (var b in buttons.Values) b.WasHeld = b.Held;
+        foreach (var state in buttons.Values) state.WasHeld = state.Held;
         lastPointerPosition = PointerPosition;
         ScrollDelta = 0f;
         reportedCount = 0;
@@ -109,25 +109,25 @@ public sealed class InputState
 
     public void SetButton(string name, bool isHeld)
     {
-        if (!buttons.TryGetValue(name, out var b)) buttons[name] = b = new ButtonState();
-        b.Held = isHeld;
+        if (!buttons.TryGetValue(name, out var state)) buttons[name] = state = new ButtonState();
+        state.Held = isHeld;
     }
 
     /// <summary>A named button: set by the source, or pressed through its row in <see cref="InputBindings.NamedButtons"/>.</summary>
     public bool GetButton(string name)
-        => (buttons.TryGetValue(name, out var b) && b.Held) || NamedHeld(name, previous: false);
+        => (buttons.TryGetValue(name, out var state) && state.Held) || NamedHeld(name, previous: false);
 
     public bool GetButtonDown(string name)
     {
         bool now = GetButton(name);
-        bool before = (buttons.TryGetValue(name, out var b) && b.WasHeld) || NamedHeld(name, previous: true);
+        bool before = (buttons.TryGetValue(name, out var state) && state.WasHeld) || NamedHeld(name, previous: true);
         return now && !before;
     }
 
     public bool GetButtonUp(string name)
     {
         bool now = GetButton(name);
-        bool before = (buttons.TryGetValue(name, out var b) && b.WasHeld) || NamedHeld(name, previous: true);
+        bool before = (buttons.TryGetValue(name, out var state) && state.WasHeld) || NamedHeld(name, previous: true);
         return !now && before;
     }
 
@@ -152,20 +152,20 @@ public sealed class InputState
 
     public bool GetAction(GameAction action)
     {
-        var b = InputBindings.For(action);
-        return Held(b.Keys, b.Gamepad, previous: false);
+        var binding = InputBindings.For(action);
+        return Held(binding.Keys, binding.Gamepad, previous: false);
     }
 
     public bool GetActionDown(GameAction action)
     {
-        var b = InputBindings.For(action);
-        return Held(b.Keys, b.Gamepad, previous: false) && !Held(b.Keys, b.Gamepad, previous: true);
+        var binding = InputBindings.For(action);
+        return Held(binding.Keys, binding.Gamepad, previous: false) && !Held(binding.Keys, binding.Gamepad, previous: true);
     }
 
     public bool GetActionUp(GameAction action)
     {
-        var b = InputBindings.For(action);
-        return !Held(b.Keys, b.Gamepad, previous: false) && Held(b.Keys, b.Gamepad, previous: true);
+        var binding = InputBindings.For(action);
+        return !Held(binding.Keys, binding.Gamepad, previous: false) && Held(binding.Keys, binding.Gamepad, previous: true);
     }
 
     /// <summary>The device's back key (Esc, Backspace, gamepad east).</summary>
@@ -264,14 +264,14 @@ public sealed class InputState
         // Fingers that ended last frame are gone; the rest move, stay or end.
         for (int i = 0; i < touchCount; i++)
         {
-            var t = touches[i];
-            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
-            if (cancelTouches) { scratch[n++] = t with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Canceled }; continue; }
-            int r = ReportIndex(t.FingerId);
-            if (r < 0) { scratch[n++] = t with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Ended }; continue; }
+            var touch = touches[i];
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            if (cancelTouches) { scratch[n++] = touch with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Canceled }; continue; }
+            int r = ReportIndex(touch.FingerId);
+            if (r < 0) { scratch[n++] = touch with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Ended }; continue; }
             var p = reportedPositions[r];
-            var d = p - t.Position;
-            scratch[n++] = new Touch(t.FingerId, p, d, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+            var d = p - touch.Position;
+            scratch[n++] = new Touch(touch.FingerId, p, d, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
         }
         if (!cancelTouches)
         {
@@ -329,7 +329,7 @@ public sealed class InputState
         Array.Clear(pointerHeld);
         Array.Clear(padHeld);
         Array.Clear(padAxes);
-        foreach (var b in buttons.Values) b.Held = false;
+        foreach (var state in buttons.Values) state.Held = false;
         axes.Clear();
         reportedCount = 0;
         reportedAcceleration = null;

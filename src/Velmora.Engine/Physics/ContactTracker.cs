@@ -62,17 +62,17 @@ internal sealed class ContactTracker
     void FindTouches()
     {
         var owners = physics.ShapeOwners;
-        foreach (ref var cd in physics.Jitter.RawData.Contacts)
+        foreach (ref var contact in physics.JitterWorld.RawData.Contacts)
         {
-            if ((cd.UsageMask & AnySlot) == 0) continue;
-            if (!owners.TryGetValue(cd.Key.Key1, out var c1) || !owners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            if ((contact.UsageMask & AnySlot) == 0) continue;
+            if (!owners.TryGetValue(contact.Key.Key1, out var c1) || !owners.TryGetValue(contact.Key.Key2, out var c2)) continue;
             var b1 = c1.Attached;
             var b2 = c2.Attached;
             if (b1 is null || b2 is null || c1.IsTrigger || c2.IsTrigger) continue;
             if (!b1.IsDynamic && !b2.IsDynamic) continue;
-            if (!FirstTouch(ref cd, out var point, out var normal)) continue;
+            if (!FirstTouch(ref contact, out var point, out var normal)) continue;
             // Jitter's normal pushes body 2 along it and body 1 against it: it points towards body 2.
-            if (Unsafe.AreSame(ref b1.Body.Data, ref cd.Body1.Data)) normal = -normal;
+            if (Unsafe.AreSame(ref b1.Body.Data, ref contact.Body1.Data)) normal = -normal;
             touching.Add(ContactPair.Of(c1, c2, point, normal));
         }
     }
@@ -85,18 +85,18 @@ internal sealed class ContactTracker
     /// detection is held off the other by a predicted contact and keeps a hair of a gap: not a valid
     /// overlap, but when the solver had to push through it the two met during the step.
     /// </summary>
-    static bool FirstTouch(ref ContactData cd, out Vector3 point, out Vector3 normal)
+    static bool FirstTouch(ref ContactData contact, out Vector3 point, out Vector3 normal)
     {
-        uint mask = cd.UsageMask;
+        uint mask = contact.UsageMask;
         for (int k = 0; k < 4; k++)
         {
             bool valid = (mask & (1u << k)) != 0;
             bool used = (mask & (1u << (k + 4))) != 0;
             if (!valid && !used) continue;
-            ref var c = ref Slot(ref cd, k);
+            ref var c = ref Slot(ref contact, k);
             if (!valid && !(c.Impulse > 0f)) continue;
-            Vector3 p1 = cd.Body1.Data.Position + c.RelativePosition1;
-            Vector3 p2 = cd.Body2.Data.Position + c.RelativePosition2;
+            Vector3 p1 = contact.Body1.Data.Position + c.RelativePosition1;
+            Vector3 p2 = contact.Body2.Data.Position + c.RelativePosition2;
             normal = c.Normal;
             point = (p1 + p2) * 0.5f;
             return true;
@@ -105,14 +105,14 @@ internal sealed class ContactTracker
         return false;
     }
 
-    static ref ContactData.Contact Slot(ref ContactData cd, int k)
+    static ref ContactData.Contact Slot(ref ContactData contact, int k)
     {
         switch (k)
         {
-            case 0: return ref cd.Contact0;
-            case 1: return ref cd.Contact1;
-            case 2: return ref cd.Contact2;
-            default: return ref cd.Contact3;
+            case 0: return ref contact.Contact0;
+            case 1: return ref contact.Contact1;
+            case 2: return ref contact.Contact2;
+            default: return ref contact.Contact3;
         }
     }
 
@@ -120,7 +120,7 @@ internal sealed class ContactTracker
 
     void FindOverlaps()
     {
-        var tree = physics.Jitter.DynamicTree;
+        var tree = physics.JitterWorld.DynamicTree;
         var triggers = physics.Triggers;
         for (int i = 0; i < triggers.Count; i++)
         {
@@ -220,37 +220,37 @@ internal sealed class ContactTracker
     {
         for (int i = 0; i < events.Count; i++)
         {
-            var e = events[i];
-            if (!e.StillValid) continue;
-            var phase = e.Kind switch
+            var pair = events[i];
+            if (!pair.StillValid) continue;
+            var phase = pair.Kind switch
             {
                 ContactKind.TriggerStay => TriggerPhase.Stay,
                 ContactKind.TriggerExit => TriggerPhase.Exit,
                 _ => TriggerPhase.Enter,
             };
-            Deliver(world, in e, e.A, e.B, e.Normal, phase);
-            Deliver(world, in e, e.B, e.A, -e.Normal, phase);
+            Deliver(world, in pair, pair.A, pair.B, pair.Normal, phase);
+            Deliver(world, in pair, pair.B, pair.A, -pair.Normal, phase);
         }
         events.Clear();
     }
 
     // The collider's own object hears it, then the object holding its rigid body when that is another one.
     // A handler that disables either collider stops the rest of the pair's calls.
-    void Deliver(World world, in ContactPair e, Collider receiver, Collider other, Vector3 normal, TriggerPhase phase)
+    void Deliver(World world, in ContactPair pair, Collider receiver, Collider other, Vector3 normal, TriggerPhase phase)
     {
-        if (!e.StillValid) return;
+        if (!pair.StillValid) return;
         var own = receiver.Object;
         var bodyObject = receiver.AttachedRigidbody?.Object;
-        Send(world, in e, own, other, normal, phase);
-        if (bodyObject is null || bodyObject == own || !e.StillValid) return;
-        Send(world, in e, bodyObject, other, normal, phase);
+        Send(world, in pair, own, other, normal, phase);
+        if (bodyObject is null || bodyObject == own || !pair.StillValid) return;
+        Send(world, in pair, bodyObject, other, normal, phase);
     }
 
-    void Send(World world, in ContactPair e, SceneObject target, Collider other, Vector3 normal, TriggerPhase phase)
+    void Send(World world, in ContactPair pair, SceneObject target, Collider other, Vector3 normal, TriggerPhase phase)
     {
-        if (e.Kind == ContactKind.CollisionEnter)
+        if (pair.Kind == ContactKind.CollisionEnter)
         {
-            collision.Set(other, e.Point, normal);
+            collision.Set(other, pair.Point, normal);
             world.DispatchCollisionEnter(target, collision);
         }
         else world.DispatchTrigger(target, other, phase);

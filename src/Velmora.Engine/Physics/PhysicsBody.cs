@@ -33,7 +33,7 @@ internal sealed class PhysicsBody
         Physics = physics;
         Frame = frame;
         Component = component;
-        Body = physics.Jitter.CreateRigidBody();
+        Body = physics.JitterWorld.CreateRigidBody();
         Body.Tag = this;
         Body.Damping = (0f, 0f);
         if (component is null) Body.MotionType = MotionType.Static;
@@ -43,7 +43,7 @@ internal sealed class PhysicsBody
             if (!component.IsKinematic)
             {
                 Body.Velocity = component.StoredVelocity;
-                Body.AngularVelocity = Cap(component.StoredAngularVelocity, component.MaxAngularVelocity);
+                Body.AngularVelocity = ClampLength(component.StoredAngularVelocity, component.MaxAngularVelocity);
             }
         }
         PushPose();
@@ -56,22 +56,22 @@ internal sealed class PhysicsBody
 
     public void ApplySettings()
     {
-        var rb = Component!;
-        var type = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var rigidbody = Component!;
+        var type = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != type)
         {
             Body.MotionType = type;
             Body.Velocity = JVector.Zero;
             Body.AngularVelocity = JVector.Zero;
         }
-        Body.AffectedByGravity = rb.UseGravity;
-        Body.EnableCcd = rb.ContinuousCollision;
+        Body.AffectedByGravity = rigidbody.UseGravity;
+        Body.EnableCcd = rigidbody.ContinuousCollision;
         // Freezes are a dynamic body's business; kinematic bodies go where they are sent.
-        var axes = rb.IsKinematic ? MotionAxes.All : ToAxes(rb.Constraints);
+        var axes = rigidbody.IsKinematic ? MotionAxes.All : AllowedAxes(rigidbody.Constraints);
         if (Body.AllowedMotion != axes) Body.AllowedMotion = axes;
     }
 
-    static MotionAxes ToAxes(RigidbodyConstraints c)
+    static MotionAxes AllowedAxes(RigidbodyConstraints c)
     {
         var a = MotionAxes.All;
         if ((c & RigidbodyConstraints.FreezePositionX) != 0) a &= ~MotionAxes.LinearX;
@@ -92,9 +92,9 @@ internal sealed class PhysicsBody
         float volume = 0f;
         for (int i = 0; i < Colliders.Count; i++)
         {
-            var c = Colliders[i];
-            if (c.IsTrigger || c.Shape is null || !c.ShapeInBody) continue;
-            c.Shape.CalculateMassInertia(out var inertia, out _, out float m);
+            var collider = Colliders[i];
+            if (collider.IsTrigger || collider.Shape is null || !collider.ShapeInBody) continue;
+            collider.Shape.CalculateMassInertia(out var inertia, out _, out float m);
             sum += inertia;
             volume += m;
         }
@@ -120,20 +120,20 @@ internal sealed class PhysicsBody
         float volume = 0f;
         for (int i = 0; i < Colliders.Count; i++)
         {
-            var c = Colliders[i];
-            c.UpdateShape(Frame);
-            if (IsStatic || c.IsTrigger) continue;
-            c.Shape!.OriginalShape.CalculateMassInertia(out _, out _, out float v);
-            com += c.LayoutOffset * v;
+            var collider = Colliders[i];
+            collider.UpdateShape(Frame);
+            if (IsStatic || collider.IsTrigger) continue;
+            collider.Shape!.OriginalShape.CalculateMassInertia(out _, out _, out float v);
+            com += collider.LayoutOffset * v;
             volume += v;
         }
         com = volume > 1e-12f ? com / volume : Vector3.Zero;
 
         for (int i = 0; i < Colliders.Count; i++)
         {
-            var c = Colliders[i];
-            c.Shape!.Translation = c.LayoutOffset - com;
-            Physics.PutInShape(c);
+            var collider = Colliders[i];
+            collider.Shape!.Translation = collider.LayoutOffset - com;
+            Physics.PutInShape(collider);
         }
 
         bool comMoved = com != CenterOfMass;
@@ -190,47 +190,47 @@ internal sealed class PhysicsBody
     public void BeforeStep(float dt)
     {
         bool moved = Frame.Version != FrameVersion;
-        var rb = Component;
-        if (rb is null)
+        var rigidbody = Component;
+        if (rigidbody is null)
         {
             if (moved) PushPose();
             return;
         }
 
-        if (rb.IsKinematic)
+        if (rigidbody.IsKinematic)
         {
-            if (rb.HasMovePosition || rb.HasMoveRotation) GlideTo(rb, dt);
+            if (rigidbody.HasMovePosition || rigidbody.HasMoveRotation) GlideTo(rigidbody, dt);
             else
             {
                 if (moved) PushPose();
                 if (Body.Velocity != JVector.Zero) Body.Velocity = JVector.Zero;
                 if (Body.AngularVelocity != JVector.Zero) Body.AngularVelocity = JVector.Zero;
             }
-            rb.ClearForces();
+            rigidbody.ClearForces();
             return;
         }
 
         if (moved) PushPose();
-        if (rb.HasMovePosition || rb.HasMoveRotation) rb.HasMovePosition = rb.HasMoveRotation = false;
-        if (rb.HasPendingForces) ApplyPending(rb, dt);
+        if (rigidbody.HasMovePosition || rigidbody.HasMoveRotation) rigidbody.HasMovePosition = rigidbody.HasMoveRotation = false;
+        if (rigidbody.HasPendingForces) ApplyPending(rigidbody, dt);
 
-        if (rb.Drag != appliedDrag || rb.AngularDrag != appliedAngularDrag || dt != appliedStep)
+        if (rigidbody.Drag != appliedDrag || rigidbody.AngularDrag != appliedAngularDrag || dt != appliedStep)
         {
-            appliedDrag = rb.Drag;
-            appliedAngularDrag = rb.AngularDrag;
+            appliedDrag = rigidbody.Drag;
+            appliedAngularDrag = rigidbody.AngularDrag;
             appliedStep = dt;
             // Jitter scales velocity by (1 - factor) per step; this factor gives v / (1 + drag dt).
             Body.Damping = (appliedDrag * dt / (1f + appliedDrag * dt), appliedAngularDrag * dt / (1f + appliedAngularDrag * dt));
         }
-        CapAngular(rb);
+        CapAngularVelocity(rigidbody);
     }
 
-    void ApplyPending(Rigidbody rb, float dt)
+    void ApplyPending(Rigidbody rigidbody, float dt)
     {
-        float invMass = 1f / rb.Mass;
-        var dv = rb.PendingVelocityChange + rb.PendingAcceleration * dt + (rb.PendingImpulse + rb.PendingForce * dt) * invMass;
-        var angularKick = rb.PendingAngularImpulse + rb.PendingTorque * dt;
-        var dw = rb.PendingAngularVelocityChange + rb.PendingAngularAcceleration * dt;
+        float invMass = 1f / rigidbody.Mass;
+        var dv = rigidbody.PendingVelocityChange + rigidbody.PendingAcceleration * dt + (rigidbody.PendingImpulse + rigidbody.PendingForce * dt) * invMass;
+        var angularKick = rigidbody.PendingAngularImpulse + rigidbody.PendingTorque * dt;
+        var dw = rigidbody.PendingAngularVelocityChange + rigidbody.PendingAngularAcceleration * dt;
         if (angularKick != Vector3.Zero)
         {
             // World inverse inertia: into body axes, through the body-space tensor, back out.
@@ -242,14 +242,14 @@ internal sealed class PhysicsBody
         }
         if (dv != Vector3.Zero) Body.Velocity = (Vector3)Body.Velocity + dv;
         if (dw != Vector3.Zero) Body.AngularVelocity = (Vector3)Body.AngularVelocity + dw;
-        rb.ClearForces();
+        rigidbody.ClearForces();
     }
 
     /// <summary>A kinematic move: velocities that carry the body to its target within the step, so it pushes.</summary>
-    void GlideTo(Rigidbody rb, float dt)
+    void GlideTo(Rigidbody rigidbody, float dt)
     {
-        var targetRot = rb.HasMoveRotation ? rb.MoveRotationTarget : Frame.Rotation;
-        var targetPos = rb.HasMovePosition ? rb.MovePositionTarget : Frame.Position;
+        var targetRot = rigidbody.HasMoveRotation ? rigidbody.MoveRotationTarget : Frame.Rotation;
+        var targetPos = rigidbody.HasMovePosition ? rigidbody.MovePositionTarget : Frame.Position;
         Vector3 targetCom = targetPos + Vector3.Transform(CenterOfMass, targetRot);
         Body.Velocity = (targetCom - (Vector3)Body.Position) / dt;
 
@@ -267,27 +267,27 @@ internal sealed class PhysicsBody
 
     public void AfterStep()
     {
-        var rb = Component;
-        if (rb is null) return;
-        if (rb.IsKinematic)
+        var rigidbody = Component;
+        if (rigidbody is null) return;
+        if (rigidbody.IsKinematic)
         {
-            if (!rb.HasMovePosition && !rb.HasMoveRotation) return;
-            SetPose(rb.HasMovePosition ? rb.MovePositionTarget : Frame.Position, rb.HasMoveRotation ? rb.MoveRotationTarget : Frame.Rotation);
-            rb.HasMovePosition = rb.HasMoveRotation = false;
+            if (!rigidbody.HasMovePosition && !rigidbody.HasMoveRotation) return;
+            SetPose(rigidbody.HasMovePosition ? rigidbody.MovePositionTarget : Frame.Position, rigidbody.HasMoveRotation ? rigidbody.MoveRotationTarget : Frame.Rotation);
+            rigidbody.HasMovePosition = rigidbody.HasMoveRotation = false;
             return;
         }
-        CapAngular(rb);
+        CapAngularVelocity(rigidbody);
         PullPose();
     }
 
-    void CapAngular(Rigidbody rb)
+    void CapAngularVelocity(Rigidbody rigidbody)
     {
         Vector3 w = Body.AngularVelocity;
-        float max = rb.MaxAngularVelocity;
-        if (w.LengthSquared() > max * max) Body.AngularVelocity = Cap(w, max);
+        float max = rigidbody.MaxAngularVelocity;
+        if (w.LengthSquared() > max * max) Body.AngularVelocity = ClampLength(w, max);
     }
 
-    public static Vector3 Cap(Vector3 w, float max)
+    public static Vector3 ClampLength(Vector3 w, float max)
     {
         float len = w.Length();
         return len > max && len > 0f ? w * (max / len) : w;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
+using Jitter2;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 using JWorld = Jitter2.World;
@@ -18,7 +17,7 @@ namespace Velmora.Engine.Physics;
 public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 {
     readonly Scenes.World world;
-    internal readonly JWorld Jitter;
+    internal readonly JWorld JitterWorld;
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsBody> dirty = new();
     readonly List<Collider> scratch = new();
@@ -28,8 +27,8 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     int nextColliderId;
 
     // Ray filters are made once: a delegate per query would be garbage.
-    readonly DynamicTree.RayCastFilterPre rayPre;
-    readonly DynamicTree.RayCastFilterPost rayPost;
+    readonly DynamicTree.RayCastFilterPre rayPreFilter;
+    readonly DynamicTree.RayCastFilterPost rayPostFilter;
     int rayMask;
     bool rayTriggers;
 
@@ -39,7 +38,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     PhysicsWorld(Scenes.World world)
     {
         this.world = world;
-        Jitter = new JWorld
+        JitterWorld = new JWorld
         {
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
@@ -52,11 +51,11 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         };
         Array.Fill(collidingLayers, uint.MaxValue);
         contacts = new ContactTracker(this);
-        rayPre = AcceptCandidate;
-        rayPost = AcceptHit;
+        rayPreFilter = AcceptCandidate;
+        rayPostFilter = AcceptHit;
     }
 
-    ~PhysicsWorld() => Jitter.Dispose();
+    ~PhysicsWorld() => JitterWorld.Dispose();
 
     /// <summary>The world's physics, made and installed on first use.</summary>
     public static PhysicsWorld Of(Scenes.World world)
@@ -69,8 +68,8 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 
     public Vector3 Gravity
     {
-        get => Jitter.Gravity;
-        set { if (PhysicsInput.IsFinite(value)) Jitter.Gravity = value; else Log.Error($"Physics: ignored the invalid gravity {value}"); }
+        get => JitterWorld.Gravity;
+        set { if (PhysicsInput.IsFinite(value)) JitterWorld.Gravity = value; else Log.Error($"Physics: ignored the invalid gravity {value}"); }
     }
 
     /// <summary>Jitter bodies in use: one per live rigid body and one per static collider.</summary>
@@ -132,10 +131,10 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 
         rayMask = layerMask;
         rayTriggers = includeTriggers;
-        var tree = Jitter.DynamicTree;
+        var tree = JitterWorld.DynamicTree;
         bool found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin, dir, rayPre, rayPost, out var proxy, out var normal, out float lambda)
-            : tree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+            ? tree.RayCast(origin, dir, rayPreFilter, rayPostFilter, out var proxy, out var normal, out float lambda)
+            : tree.RayCast(origin, dir, maxDistance, rayPreFilter, rayPostFilter, out proxy, out normal, out lambda);
         if (!found || proxy is not ColliderShape shape) return false;
         hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal, Distance = lambda, Collider = shape.Owner };
         return true;
@@ -168,12 +167,12 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         RehomeMovedColliders();
         for (int i = 0; i < bodies.Count; i++)
         {
-            var b = bodies[i];
-            if (!b.Dirty && b.LayoutChanged()) MarkDirty(b);
+            var body = bodies[i];
+            if (!body.Dirty && body.LayoutChanged()) MarkDirty(body);
         }
         ApplyStructuralChanges();
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
-        Jitter.Step(dt, false);
+        JitterWorld.Step(dt, false);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         contacts.Collect();
     }
@@ -185,7 +184,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     public void Dispose()
     {
         GC.SuppressFinalize(this);
-        Jitter.Dispose();
+        JitterWorld.Dispose();
     }
 
     void ApplyStructuralChanges()
@@ -193,8 +192,8 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         if (dirty.Count == 0) return;
         for (int i = 0; i < dirty.Count; i++)
         {
-            var b = dirty[i];
-            if (!b.Removed && b.Dirty) b.RebuildShapes();
+            var body = dirty[i];
+            if (!body.Removed && body.Dirty) body.RebuildShapes();
         }
         dirty.Clear();
     }
@@ -226,62 +225,62 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 
     // ---- membership ----
 
-    internal void AttachCollider(Collider c)
+    internal void AttachCollider(Collider collider)
     {
-        if (c.Attached is not null) return;
-        if (c.Id == 0) c.Id = ++nextColliderId;
-        var owner = NearestLiveBody(c.Object);
-        var body = owner?.Body ?? AddStatic(c);
-        body.Colliders.Add(c);
-        c.Attached = body;
-        c.AttachedParent = c.Transform.Parent;
-        if (c.IsTrigger) Triggers.Add(c);
+        if (collider.Attached is not null) return;
+        if (collider.Id == 0) collider.Id = ++nextColliderId;
+        var owner = NearestLiveBody(collider.Object);
+        var body = owner?.Body ?? AddStatic(collider);
+        body.Colliders.Add(collider);
+        collider.Attached = body;
+        collider.AttachedParent = collider.Transform.Parent;
+        if (collider.IsTrigger) Triggers.Add(collider);
         MarkDirty(body);
     }
 
-    internal void DetachCollider(Collider c)
+    internal void DetachCollider(Collider collider)
     {
-        var body = c.Attached;
+        var body = collider.Attached;
         if (body is null) return;
-        TakeOutShape(c);
-        body.Colliders.Remove(c);
-        if (c.IsTrigger) Triggers.Remove(c);
-        c.Attached = null;
+        TakeOutShape(collider);
+        body.Colliders.Remove(collider);
+        if (collider.IsTrigger) Triggers.Remove(collider);
+        collider.Attached = null;
         // Pairs made before this point end without callbacks.
-        c.Serial++;
+        collider.Serial++;
         if (body.IsStatic) RemoveJitterBody(body);
         else MarkDirty(body);
     }
 
-    internal void AddBody(Rigidbody rb)
+    internal void AddBody(Rigidbody rigidbody)
     {
-        if (rb.Body is not null) return;
-        var body = new PhysicsBody(this, rb.Transform, rb);
-        rb.Body = body;
+        if (rigidbody.Body is not null) return;
+        var body = new PhysicsBody(this, rigidbody.Transform, rigidbody);
+        rigidbody.Body = body;
         bodies.Add(body);
         // Colliders below that went live before this body now move with it.
         scratch.Clear();
-        CollectColliders(rb.Object, rb.Object, scratch);
+        CollectColliders(rigidbody.Object, rigidbody.Object, scratch);
         for (int i = 0; i < scratch.Count; i++)
         {
-            var c = scratch[i];
-            if (c.Attached == body) continue;
-            DetachCollider(c);
-            AttachCollider(c);
+            var collider = scratch[i];
+            if (collider.Attached == body) continue;
+            DetachCollider(collider);
+            AttachCollider(collider);
         }
         scratch.Clear();
         MarkDirty(body);
     }
 
-    internal void RemoveBody(Rigidbody rb)
+    internal void RemoveBody(Rigidbody rigidbody)
     {
-        var body = rb.Body;
+        var body = rigidbody.Body;
         if (body is null) return;
-        rb.Capture(body.Body.Velocity, body.Body.AngularVelocity);
+        rigidbody.Capture(body.Body.Velocity, body.Body.AngularVelocity);
         scratch.Clear();
         scratch.AddRange(body.Colliders);
         for (int i = 0; i < scratch.Count; i++) DetachCollider(scratch[i]);
-        rb.Body = null;
+        rigidbody.Body = null;
         RemoveJitterBody(body);
         // Live colliders that stay behind (a rigid body destroyed on its own) find their next owner.
         for (int i = 0; i < scratch.Count; i++)
@@ -289,9 +288,9 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         scratch.Clear();
     }
 
-    PhysicsBody AddStatic(Collider c)
+    PhysicsBody AddStatic(Collider collider)
     {
-        var body = new PhysicsBody(this, c.Transform, null);
+        var body = new PhysicsBody(this, collider.Transform, null);
         bodies.Add(body);
         return body;
     }
@@ -300,7 +299,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     {
         body.Removed = true;
         bodies.Remove(body);
-        Jitter.Remove(body.Body);
+        JitterWorld.Remove(body.Body);
     }
 
     static Rigidbody? NearestLiveBody(SceneObject from)
@@ -309,7 +308,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         {
             var list = o.Components;
             for (int i = 0; i < list.Count; i++)
-                if (list[i] is Rigidbody rb && rb.IsLive && rb.Body is not null) return rb;
+                if (list[i] is Rigidbody rigidbody && rigidbody.IsLive && rigidbody.Body is not null) return rigidbody;
         }
         return null;
     }
@@ -327,25 +326,25 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         if (o != root && HasLiveBody(o)) return;
         var list = o.Components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Collider { IsLive: true, Attached: not null } c) into.Add(c);
+            if (list[i] is Collider { IsLive: true, Attached: not null } collider) into.Add(collider);
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) CollectColliders(root, t.GetChild(i).Object, into);
     }
 
-    internal void TakeOutShape(Collider c)
+    internal void TakeOutShape(Collider collider)
     {
-        if (!c.ShapeInBody || c.Shape is null || c.Attached is null) return;
-        ShapeOwners.Remove(c.Shape.ShapeId);
-        c.Attached.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
-        c.ShapeInBody = false;
+        if (!collider.ShapeInBody || collider.Shape is null || collider.Attached is null) return;
+        ShapeOwners.Remove(collider.Shape.ShapeId);
+        collider.Attached.Body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        collider.ShapeInBody = false;
     }
 
-    internal void PutInShape(Collider c)
+    internal void PutInShape(Collider collider)
     {
-        if (c.ShapeInBody || c.Shape is null || c.Attached is null) return;
-        c.Attached.Body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
-        ShapeOwners[c.Shape.ShapeId] = c;
-        c.ShapeInBody = true;
+        if (collider.ShapeInBody || collider.Shape is null || collider.Attached is null) return;
+        collider.Attached.Body.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        ShapeOwners[collider.Shape.ShapeId] = collider;
+        collider.ShapeInBody = true;
     }
 
     /// <summary>Trigger shapes take part in overlaps and ray casts but never in contacts; ignored layer pairs in neither.</summary>
@@ -356,8 +355,8 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
-            if (a is not ColliderShape sa || b is not ColliderShape sb) return true;
-            return !sa.IsTrigger && !sb.IsTrigger && physics.LayersCollide(sa.Owner.Object.Layer, sb.Owner.Object.Layer);
+            if (a is not ColliderShape shapeA || b is not ColliderShape shapeB) return true;
+            return !shapeA.IsTrigger && !shapeB.IsTrigger && physics.LayersCollide(shapeA.Owner.Object.Layer, shapeB.Owner.Object.Layer);
         }
     }
 }

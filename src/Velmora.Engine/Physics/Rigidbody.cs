@@ -121,7 +121,7 @@ public sealed class Rigidbody : Component
         {
             if (!PhysicsInput.Finite(this, nameof(AngularVelocity), value)) return;
             angularVelocity = value;
-            if (Simulated) Body!.Body.AngularVelocity = PhysicsBody.Cap(value, maxAngularVelocity);
+            if (Simulated) Body!.Body.AngularVelocity = PhysicsBody.ClampLength(value, maxAngularVelocity);
         }
     }
 

@@ -38,10 +38,10 @@ public static partial class AppServices
         bool up = false;
         try
         {
-            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            foreach (var networkInterface in NetworkInterface.GetAllNetworkInterfaces())
             {
-                if (nic.NetworkInterfaceType == NetworkInterfaceType.Loopback) continue;
-                if (nic.OperationalStatus is OperationalStatus.Up or OperationalStatus.Unknown && HasAddress(nic)) { up = true; break; }
+                if (networkInterface.NetworkInterfaceType == NetworkInterfaceType.Loopback) continue;
+                if (networkInterface.OperationalStatus is OperationalStatus.Up or OperationalStatus.Unknown && HasAddress(networkInterface)) { up = true; break; }
             }
         }
         catch (NetworkInformationException) { up = false; }
@@ -49,9 +49,9 @@ public static partial class AppServices
         Volatile.Write(ref checkedAt, Environment.TickCount64 * TimeSpan.TicksPerMillisecond);
     }
 
-    static bool HasAddress(NetworkInterface nic)
+    static bool HasAddress(NetworkInterface networkInterface)
     {
-        foreach (var a in nic.GetIPProperties().UnicastAddresses)
+        foreach (var a in networkInterface.GetIPProperties().UnicastAddresses)
             if (!System.Net.IPAddress.IsLoopback(a.Address) && !a.Address.IsIPv6LinkLocal) return true;
         return false;
     }

@@ -36,8 +36,8 @@ public sealed class Camera : RenderComponent<Camera>
         Camera? best = null;
         for (int i = 0; i < list.Count; i++)
         {
-            var c = list[i];
-            if (best is null || c.Depth > best.Depth || (c.Depth == best.Depth && c.LiveOrder > best.LiveOrder)) best = c;
+            var camera = list[i];
+            if (best is null || camera.Depth > best.Depth || (camera.Depth == best.Depth && camera.LiveOrder > best.LiveOrder)) best = camera;
         }
         return best;
     }
@@ -49,8 +49,8 @@ public sealed class Camera : RenderComponent<Camera>
         Camera? best = null;
         for (int i = 0; i < list.Count; i++)
         {
-            var c = list[i];
-            if (c.Object.CompareTag(MainCameraTag) && (best is null || c.LiveOrder > best.LiveOrder)) best = c;
+            var camera = list[i];
+            if (camera.Object.CompareTag(MainCameraTag) && (best is null || camera.LiveOrder > best.LiveOrder)) best = camera;
         }
         return best ?? Active(world);
     }

@@ -47,8 +47,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Packed as bytes R, G, B, A in memory order (little-endian uint), clamped.</summary>
     public uint ToRgba32()
     {
-        static uint Q(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-        return Q(R) | (Q(G) << 8) | (Q(B) << 16) | (Q(A) << 24);
+        static uint ToByte(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return ToByte(R) | (ToByte(G) << 8) | (ToByte(B) << 16) | (ToByte(A) << 24);
     }
 
     public static Color FromRgba32(uint v) => FromBytes((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));

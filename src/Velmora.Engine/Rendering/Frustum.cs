@@ -26,13 +26,13 @@ public readonly struct Frustum
     }
 
     /// <summary>False only when the box lies wholly outside one plane.</summary>
-    public bool Intersects(Bounds b) =>
-        Inside(left, b) && Inside(right, b) && Inside(bottom, b) && Inside(top, b) && Inside(near, b) && Inside(far, b);
+    public bool Intersects(Bounds bounds) =>
+        Inside(left, bounds) && Inside(right, bounds) && Inside(bottom, bounds) && Inside(top, bounds) && Inside(near, bounds) && Inside(far, bounds);
 
-    static bool Inside(Vector4 p, Bounds b)
+    static bool Inside(Vector4 p, Bounds bounds)
     {
         var n = new Vector3(p.X, p.Y, p.Z);
-        float r = MathF.Abs(n.X) * b.Extents.X + MathF.Abs(n.Y) * b.Extents.Y + MathF.Abs(n.Z) * b.Extents.Z;
-        return Vector3.Dot(n, b.Center) + p.W >= -r;
+        float r = MathF.Abs(n.X) * bounds.Extents.X + MathF.Abs(n.Y) * bounds.Extents.Y + MathF.Abs(n.Z) * bounds.Extents.Z;
+        return Vector3.Dot(n, bounds.Center) + p.W >= -r;
     }
 }

@@ -1,5 +1,3 @@
-using Velmora.Engine.Scenes;
-
 namespace Velmora.Engine.Rendering;
 
 /// <summary>
@@ -40,9 +38,9 @@ public sealed class Lamp : RenderComponent<Lamp>
     {
         get
         {
-            var l = Light;
-            if (l is null) return Math.Clamp(Intensity, 0f, 1f);
-            return l.IsLive ? Math.Clamp(l.Intensity, 0f, 1f) : 0f;
+            var light = Light;
+            if (light is null) return Math.Clamp(Intensity, 0f, 1f);
+            return light.IsLive ? Math.Clamp(light.Intensity, 0f, 1f) : 0f;
         }
     }
 

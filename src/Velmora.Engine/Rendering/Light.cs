@@ -35,8 +35,8 @@ public sealed class Light : RenderComponent<Light>
         Light? best = null;
         for (int i = 0; i < list.Count; i++)
         {
-            var l = list[i];
-            if (l.Type == LightType.Directional && (best is null || l.Intensity > best.Intensity)) best = l;
+            var light = list[i];
+            if (light.Type == LightType.Directional && (best is null || light.Intensity > best.Intensity)) best = light;
         }
         return best;
     }

@@ -14,8 +14,8 @@ public sealed class MeshBuilder
     readonly List<Vector3> normals = new();
     readonly List<uint> colors = new();
 
-    Matrix4x4 at = Matrix4x4.Identity;
-    uint color;
+    Matrix4x4 currentPlacement = Matrix4x4.Identity;
+    uint currentColor;
 
     public int TriangleCount => positions.Count / 3;
 
@@ -145,8 +145,8 @@ public sealed class MeshBuilder
     public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color col, Matrix4x4? placement = null)
     {
         Begin(col, placement);
-        Emit(a, b, c);
-        Emit(a, c, d);
+        EmitTriangle(a, b, c);
+        EmitTriangle(a, c, d);
         return this;
     }
 
@@ -154,7 +154,7 @@ public sealed class MeshBuilder
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color col, Matrix4x4? placement = null)
     {
         Begin(col, placement);
-        Emit(a, b, c);
+        EmitTriangle(a, b, c);
         return this;
     }
 
@@ -166,8 +166,8 @@ public sealed class MeshBuilder
         for (int i = 0; i < p.Length; i += 3)
         {
             var c = tint is { } t ? (Color.FromRgba32(mesh.Colors[i]) * t).ToRgba32() : mesh.Colors[i];
-            color = c;
-            Emit(p[i], p[i + 1], p[i + 2]);
+            currentColor = c;
+            EmitTriangle(p[i], p[i + 1], p[i + 2]);
         }
         return this;
     }
@@ -178,8 +178,8 @@ public sealed class MeshBuilder
 
     void Begin(Color c, Matrix4x4? placement)
     {
-        color = c.ToRgba32();
-        at = placement ?? Matrix4x4.Identity;
+        currentColor = c.ToRgba32();
+        currentPlacement = placement ?? Matrix4x4.Identity;
     }
 
     /// <summary>Eight corners indexed by bits (x, y, z): bit 0 = +x, bit 1 = +y, bit 2 = +z.</summary>
@@ -200,7 +200,7 @@ public sealed class MeshBuilder
     void Face(Vector3 inside, Vector3 a, Vector3 b, Vector3 c)
     {
         if (Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f - inside) < 0f) (b, c) = (c, b);
-        Emit(a, b, c);
+        EmitTriangle(a, b, c);
     }
 
     void Face(Vector3 inside, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
@@ -210,23 +210,23 @@ public sealed class MeshBuilder
         {
             (b, d) = (d, b);
         }
-        Emit(a, b, c);
-        Emit(a, c, d);
+        EmitTriangle(a, b, c);
+        EmitTriangle(a, c, d);
     }
 
     /// <summary>Place a triangle (keeping its front side when the placement mirrors) and give it its face normal.</summary>
-    void Emit(Vector3 a, Vector3 b, Vector3 c)
+    void EmitTriangle(Vector3 a, Vector3 b, Vector3 c)
     {
-        a = Vector3.Transform(a, at);
-        b = Vector3.Transform(b, at);
-        c = Vector3.Transform(c, at);
-        if (at.GetDeterminant() < 0f) (b, c) = (c, b);
+        a = Vector3.Transform(a, currentPlacement);
+        b = Vector3.Transform(b, currentPlacement);
+        c = Vector3.Transform(c, currentPlacement);
+        if (currentPlacement.GetDeterminant() < 0f) (b, c) = (c, b);
         var n = Vector3.Cross(b - a, c - a);
         float len = n.Length();
         if (len < 1e-10f) return; // a collapsed face (a cone tip, a zero scale) draws nothing
         n /= len;
         positions.Add(a); positions.Add(b); positions.Add(c);
         normals.Add(n); normals.Add(n); normals.Add(n);
-        colors.Add(color); colors.Add(color); colors.Add(color);
+        colors.Add(currentColor); colors.Add(currentColor); colors.Add(currentColor);
     }
 }

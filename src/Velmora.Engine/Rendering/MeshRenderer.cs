@@ -1,5 +1,4 @@
 using Velmora.Engine.Mathematics;
-using Velmora.Engine.Scenes;
 
 namespace Velmora.Engine.Rendering;
 

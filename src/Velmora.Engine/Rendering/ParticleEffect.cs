@@ -126,50 +126,50 @@ public sealed class ParticleEffect : Behaviour
     void Spawn(int layerIndex, ParticleLayer layer, Vector3 origin, Quaternion rotation)
     {
         if (alive >= pool.Length) return;
-        ref var p = ref pool[alive++];
+        ref var particle = ref pool[alive++];
         var offset = layer.EmitRadius > 0f ? random.OnSphere() * (layer.EmitRadius * random.Next01()) : Vector3.Zero;
         var dir = Vector3.Transform(random.Direction(layer.Direction, layer.Spread), rotation);
-        p.Layer = layerIndex;
-        p.Age = 0f;
-        p.Lifetime = MathF.Max(0.01f, random.Range(layer.LifetimeMin, layer.LifetimeMax));
-        p.FramesLeft = layer.LifetimeFrames;
-        p.StartSize = random.Range(layer.SizeMin, layer.SizeMax);
-        p.Size = p.StartSize;
-        p.Velocity = dir * random.Range(layer.SpeedMin, layer.SpeedMax);
-        p.Color = layer.StartColor.WithAlpha(Alpha(layer, 0f));
-        p.LocalPosition = offset;
-        p.Position = origin + Vector3.Transform(offset, rotation);
+        particle.Layer = layerIndex;
+        particle.Age = 0f;
+        particle.Lifetime = MathF.Max(0.01f, random.Range(layer.LifetimeMin, layer.LifetimeMax));
+        particle.FramesLeft = layer.LifetimeFrames;
+        particle.StartSize = random.Range(layer.SizeMin, layer.SizeMax);
+        particle.Size = particle.StartSize;
+        particle.Velocity = dir * random.Range(layer.SpeedMin, layer.SpeedMax);
+        particle.Color = layer.StartColor.WithAlpha(Alpha(layer, 0f));
+        particle.LocalPosition = offset;
+        particle.Position = origin + Vector3.Transform(offset, rotation);
     }
 
     void Age(float dt, Transform t)
     {
         for (int i = 0; i < alive; i++)
         {
-            ref var p = ref pool[i];
-            var layer = Layers[p.Layer];
+            ref var particle = ref pool[i];
+            var layer = Layers[particle.Layer];
             float f;
             if (layer.LifetimeFrames > 0)
             {
-                if (--p.FramesLeft < 0) { Kill(i--); continue; }
-                f = 1f - (p.FramesLeft + 1f) / (layer.LifetimeFrames + 1f);
+                if (--particle.FramesLeft < 0) { Kill(i--); continue; }
+                f = 1f - (particle.FramesLeft + 1f) / (layer.LifetimeFrames + 1f);
             }
             else
             {
-                p.Age += dt;
-                if (p.Age >= p.Lifetime) { Kill(i--); continue; }
-                f = p.Age / p.Lifetime;
+                particle.Age += dt;
+                if (particle.Age >= particle.Lifetime) { Kill(i--); continue; }
+                f = particle.Age / particle.Lifetime;
             }
 
-            p.Velocity.Y += layer.Gravity * dt;
-            if (layer.Drag > 0f) p.Velocity *= MathF.Max(0f, 1f - layer.Drag * dt);
-            if (layer.WorldSpace) p.Position += p.Velocity * dt;
+            particle.Velocity.Y += layer.Gravity * dt;
+            if (layer.Drag > 0f) particle.Velocity *= MathF.Max(0f, 1f - layer.Drag * dt);
+            if (layer.WorldSpace) particle.Position += particle.Velocity * dt;
             else
             {
-                p.LocalPosition += Vector3.Transform(p.Velocity * dt, Quaternion.Inverse(t.Rotation));
-                p.Position = t.TransformPoint(p.LocalPosition);
+                particle.LocalPosition += Vector3.Transform(particle.Velocity * dt, Quaternion.Inverse(t.Rotation));
+                particle.Position = t.TransformPoint(particle.LocalPosition);
             }
 
-            float size = p.StartSize * SizeFactor(layer, f);
+            float size = particle.StartSize * SizeFactor(layer, f);
             var c = Color.LerpUnclamped(layer.StartColor, layer.EndColor, f);
             c = c.WithAlpha(Alpha(layer, f));
             if (layer.Flicker > 0f)
@@ -178,8 +178,8 @@ public sealed class ParticleEffect : Behaviour
                 size *= j;
                 c = c.Shade(0.8f + 0.2f * j);
             }
-            p.Size = size;
-            p.Color = c;
+            particle.Size = size;
+            particle.Color = c;
         }
     }
 

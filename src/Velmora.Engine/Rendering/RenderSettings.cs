@@ -35,11 +35,11 @@ public sealed class RenderSettings
     public static RenderSettings For(World world)
     {
         int load = world.Host.Scenes.LoadCount;
-        if (!perWorld.TryGetValue(world, out var s) || s.sceneLoad != load)
+        if (!perWorld.TryGetValue(world, out var settings) || settings.sceneLoad != load)
         {
-            s = new RenderSettings { sceneLoad = load };
-            perWorld.AddOrUpdate(world, s);
+            settings = new RenderSettings { sceneLoad = load };
+            perWorld.AddOrUpdate(world, settings);
         }
-        return s;
+        return settings;
     }
 }

@@ -1,4 +1,3 @@
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Timing;
@@ -69,10 +68,10 @@ public abstract class Behaviour : Component
     internal void CallFixedUpdate() => FixedUpdate();
     internal void CallLateUpdate() => LateUpdate();
     internal void CallOnGUI() => OnGUI();
-    internal void CallCollisionEnter(Collision c) => OnCollisionEnter(c);
-    internal void CallTriggerEnter(Collider c) => OnTriggerEnter(c);
-    internal void CallTriggerStay(Collider c) => OnTriggerStay(c);
-    internal void CallTriggerExit(Collider c) => OnTriggerExit(c);
+    internal void CallCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void CallTriggerEnter(Collider collider) => OnTriggerEnter(collider);
+    internal void CallTriggerStay(Collider collider) => OnTriggerStay(collider);
+    internal void CallTriggerExit(Collider collider) => OnTriggerExit(collider);
 
     internal void CallStart()
     {

@@ -22,8 +22,8 @@ internal sealed class BehaviourHooks
     {
         for (var type = t; type is not null && type != typeof(Behaviour); type = type.BaseType)
         {
-            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
         }
         return false;
     }

@@ -19,10 +19,10 @@ internal static class MessageTable
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            var m = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is null) continue;
+            var method = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is null) continue;
             var p = Expression.Parameter(typeof(Behaviour), "b");
-            Expression call = Expression.Call(Expression.Convert(p, type), m);
+            Expression call = Expression.Call(Expression.Convert(p, type), method);
             return Expression.Lambda<Action<Behaviour>>(call, p).Compile();
         }
         return null;

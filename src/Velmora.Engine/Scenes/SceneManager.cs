@@ -49,14 +49,14 @@ public sealed class SceneManager
     /// <summary>Load by name at the end of this frame. An unknown name is logged and ignored.</summary>
     public void LoadScene(string name)
     {
-        if (byName.TryGetValue(name, out var def)) requested = def;
+        if (byName.TryGetValue(name, out var definition)) requested = definition;
         else Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
     }
 
     /// <summary>Load by build index at the end of this frame. An unknown index is logged and ignored.</summary>
     public void LoadScene(int buildIndex)
     {
-        if (byIndex.TryGetValue(buildIndex, out var def)) requested = def;
+        if (byIndex.TryGetValue(buildIndex, out var definition)) requested = definition;
         else Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build settings");
     }
 
@@ -69,23 +69,23 @@ public sealed class SceneManager
     internal bool ApplyPendingLoad()
     {
         if (requested is null) return false;
-        var def = requested;
+        var definition = requested;
         requested = null;
-        LoadNow(def);
+        LoadNow(definition);
         return true;
     }
 
-    internal void LoadNow(SceneDefinition def)
+    internal void LoadNow(SceneDefinition definition)
     {
         var world = host.World;
         world.ClearForSceneLoad();
-        Active = new ActiveScene(def.Name, def.BuildIndex);
+        Active = new ActiveScene(definition.Name, definition.BuildIndex);
         LoadCount++;
         host.Time.MarkSceneLoaded();
         using (world.Building())
         {
-            try { def.Build(world); }
-            catch (Exception e) { Log.Error($"scene '{def.Name}' failed to build: {e.GetType().Name}: {e.Message}"); }
+            try { definition.Build(world); }
+            catch (Exception e) { Log.Error($"scene '{definition.Name}' failed to build: {e.GetType().Name}: {e.Message}"); }
         }
         Loaded?.Invoke(Active);
     }
@@ -93,16 +93,16 @@ public sealed class SceneManager
     /// <summary>Load a scene at once, outside the frame loop (start-up and tests).</summary>
     public void LoadImmediately(string name)
     {
-        if (byName.TryGetValue(name, out var def)) LoadNow(def);
-        else if (int.TryParse(name, out int index) && byIndex.TryGetValue(index, out def)) LoadNow(def);
+        if (byName.TryGetValue(name, out var definition)) LoadNow(definition);
+        else if (int.TryParse(name, out int index) && byIndex.TryGetValue(index, out definition)) LoadNow(definition);
         else throw new ArgumentException($"no scene named '{name}'");
         host.NotifySceneLoaded();
     }
 
     public void LoadImmediately(int buildIndex)
     {
-        if (!byIndex.TryGetValue(buildIndex, out var def)) throw new ArgumentException($"no scene at build index {buildIndex}");
-        LoadNow(def);
+        if (!byIndex.TryGetValue(buildIndex, out var definition)) throw new ArgumentException($"no scene at build index {buildIndex}");
+        LoadNow(definition);
         host.NotifySceneLoaded();
     }
 }

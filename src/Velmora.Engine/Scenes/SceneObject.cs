@@ -192,7 +192,7 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component component) => components.Remove(component);
 
     // ---- messages ----
 
@@ -206,12 +206,12 @@ public sealed class SceneObject
         bool found = false;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour b && !b.IsDestroyed)
+            if (components[i] is Behaviour behaviour && !behaviour.IsDestroyed)
             {
-                var call = MessageTable.Find(b.GetType(), operation);
+                var call = MessageTable.Find(behaviour.GetType(), operation);
                 if (call is null) continue;
                 found = true;
-                World.GuardCall(b, operation, call);
+                World.GuardCall(behaviour, operation, call);
             }
         }
         return found;

@@ -87,10 +87,10 @@ public sealed class World
             if (!o.IsDestroyed && o.ActiveInHierarchy) RunCreationHooks(o);
     }
 
-    internal void OnComponentAdded(SceneObject obj, Component c)
+    internal void OnComponentAdded(SceneObject obj, Component component)
     {
         if (obj.PendingCreation || !obj.ActiveInHierarchy) return;
-        c.RunAwake();
+        component.RunAwake();
     }
 
     internal void RunCreationHooks(SceneObject obj)
@@ -167,18 +167,18 @@ public sealed class World
 
     // ---- behaviours ----
 
-    internal void RegisterBehaviour(Behaviour b) => behaviours.Add(b);
+    internal void RegisterBehaviour(Behaviour behaviour) => behaviours.Add(behaviour);
 
-    internal void UnregisterBehaviour(Behaviour b)
+    internal void UnregisterBehaviour(Behaviour behaviour)
     {
         behavioursDirty = true;
     }
 
-    internal void QueueStart(Behaviour b)
+    internal void QueueStart(Behaviour behaviour)
     {
-        if (b.StartQueued) return;
-        b.StartQueued = true;
-        pendingStart.Add(b);
+        if (behaviour.StartQueued) return;
+        behaviour.StartQueued = true;
+        pendingStart.Add(behaviour);
     }
 
     /// <summary>Start every behaviour that became live since the last call.</summary>
@@ -186,10 +186,10 @@ public sealed class World
     {
         for (int i = 0; i < pendingStart.Count; i++)
         {
-            var b = pendingStart[i];
-            if (!b.IsLive) { b.StartQueued = false; continue; }
-            try { b.CallStart(); }
-            catch (Exception e) { ReportException(b, "Start", e); }
+            var behaviour = pendingStart[i];
+            if (!behaviour.IsLive) { behaviour.StartQueued = false; continue; }
+            try { behaviour.CallStart(); }
+            catch (Exception e) { ReportException(behaviour, "Start", e); }
         }
         pendingStart.Clear();
     }
@@ -207,8 +207,8 @@ public sealed class World
         int n = behaviours.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = behaviours[i];
-            var hooks = b.Hooks;
+            var behaviour = behaviours[i];
+            var hooks = behaviour.Hooks;
             bool has = hook switch
             {
                 FrameHook.FixedUpdate => hooks.FixedUpdate,
@@ -216,22 +216,22 @@ public sealed class World
                 FrameHook.LateUpdate => hooks.LateUpdate,
                 _ => hooks.OnGUI,
             };
-            if (!has || !b.IsLive || b.State != BehaviourState.Started) continue;
+            if (!has || !behaviour.IsLive || behaviour.State != BehaviourState.Started) continue;
             try
             {
                 switch (hook)
                 {
-                    case FrameHook.FixedUpdate: b.CallFixedUpdate(); break;
-                    case FrameHook.Update: b.CallUpdate(); break;
-                    case FrameHook.LateUpdate: b.CallLateUpdate(); break;
-                    default: b.CallOnGUI(); break;
+                    case FrameHook.FixedUpdate: behaviour.CallFixedUpdate(); break;
+                    case FrameHook.Update: behaviour.CallUpdate(); break;
+                    case FrameHook.LateUpdate: behaviour.CallLateUpdate(); break;
+                    default: behaviour.CallOnGUI(); break;
                 }
             }
-            catch (Exception e) { ReportException(b, HookNames[(int)hook], e); }
+            catch (Exception e) { ReportException(behaviour, hookNames[(int)hook], e); }
         }
     }
 
-    static readonly string[] HookNames = { "FixedUpdate", "Update", "LateUpdate", "OnGUI" };
+    static readonly string[] hookNames = { "FixedUpdate", "Update", "LateUpdate", "OnGUI" };
 
     // ---- contacts (called by the physics layer after a step) ----
 
@@ -241,9 +241,9 @@ public sealed class World
         var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.IsLive) continue;
-            try { b.CallCollisionEnter(collision); }
-            catch (Exception e) { ReportException(b, "OnCollisionEnter", e); }
+            if (list[i] is not Behaviour behaviour || !behaviour.IsLive) continue;
+            try { behaviour.CallCollisionEnter(collision); }
+            catch (Exception e) { ReportException(behaviour, "OnCollisionEnter", e); }
         }
     }
 
@@ -253,17 +253,17 @@ public sealed class World
         var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.IsLive) continue;
+            if (list[i] is not Behaviour behaviour || !behaviour.IsLive) continue;
             try
             {
                 switch (phase)
                 {
-                    case TriggerPhase.Enter: b.CallTriggerEnter(other); break;
-                    case TriggerPhase.Stay: b.CallTriggerStay(other); break;
-                    default: b.CallTriggerExit(other); break;
+                    case TriggerPhase.Enter: behaviour.CallTriggerEnter(other); break;
+                    case TriggerPhase.Stay: behaviour.CallTriggerStay(other); break;
+                    default: behaviour.CallTriggerExit(other); break;
                 }
             }
-            catch (Exception e) { ReportException(b, "OnTrigger" + phase, e); }
+            catch (Exception e) { ReportException(behaviour, "OnTrigger" + phase, e); }
         }
     }
 
@@ -300,12 +300,12 @@ public sealed class World
         double now = Host.Time.Time;
         for (int i = 0; i < componentDestroyQueue.Count; i++)
         {
-            var (c, at) = componentDestroyQueue[i];
+            var (component, at) = componentDestroyQueue[i];
             if (at > now) continue;
             componentDestroyQueue.RemoveAt(i--);
-            if (c.IsDestroyed) continue;
-            c.RunDestroyed();
-            c.Object.RemoveComponent(c);
+            if (component.IsDestroyed) continue;
+            component.RunDestroyed();
+            component.Object.RemoveComponent(component);
         }
         for (int i = 0; i < destroyQueue.Count; i++)
         {
@@ -355,16 +355,16 @@ public sealed class World
 
     // ---- the loop's guard ----
 
-    internal void Guard(Component c, string hook, Action<Component> call)
+    internal void Guard(Component component, string hook, Action<Component> call)
     {
-        try { call(c); }
-        catch (Exception e) { ReportException(c, hook, e); }
+        try { call(component); }
+        catch (Exception e) { ReportException(component, hook, e); }
     }
 
-    internal void GuardCall(Behaviour b, string operation, Action<Behaviour> call)
+    internal void GuardCall(Behaviour behaviour, string operation, Action<Behaviour> call)
     {
-        try { call(b); }
-        catch (Exception e) { ReportException(b, operation, e); }
+        try { call(behaviour); }
+        catch (Exception e) { ReportException(behaviour, operation, e); }
     }
 
     /// <summary>Run a button handler or other callback inside the loop's guard.</summary>
@@ -374,26 +374,26 @@ public sealed class World
         catch (Exception e) { ReportException(owner, what, e); }
     }
 
-    internal void ReportException(Component c, string hook, Exception e)
+    internal void ReportException(Component component, string hook, Exception e)
     {
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        string where = FirstFrame(inner);
-        ReportError(c, hook, $"{inner.GetType().Name}: {inner.Message}{where}");
+        string where = FirstStackLine(inner);
+        ReportError(component, hook, $"{inner.GetType().Name}: {inner.Message}{where}");
     }
 
-    internal void ReportError(Component c, string hook, string message)
+    internal void ReportError(Component component, string hook, string message)
     {
-        string objName = c.Exists() || c.IsDestroyed ? SafeName(c) : "?";
-        Log.Error($"{objName}/{c.GetType().Name}.{hook}: {message}");
+        string objName = component.Exists() || component.IsDestroyed ? SafeName(component) : "?";
+        Log.Error($"{objName}/{component.GetType().Name}.{hook}: {message}");
     }
 
-    static string SafeName(Component c)
+    static string SafeName(Component component)
     {
-        try { return c.Object.Name; }
+        try { return component.Object.Name; }
         catch (InvalidOperationException) { return "?"; }
     }
 
-    static string FirstFrame(Exception e)
+    static string FirstStackLine(Exception e)
     {
         var trace = e.StackTrace;
         if (string.IsNullOrEmpty(trace)) return "";

@@ -37,34 +37,34 @@ public sealed class DelayedCallScheduler
             world.ReportError(owner, "Invoke", $"{owner.GetType().Name} has no operation '{operation}' to call");
             return;
         }
-        var e = spare.Count > 0 ? spare.Pop() : new Entry();
-        e.Owner = owner;
-        e.Operation = operation;
-        e.Call = call;
-        e.DueAt = world.Host.Time.Time + Math.Max(0f, delay);
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Operation = operation;
+        entry.Call = call;
+        entry.DueAt = world.Host.Time.Time + Math.Max(0f, delay);
         // An interval of 0 would spin; once a frame is the most it can mean.
-        e.Interval = Math.Max(interval, 1e-4f);
-        e.Repeat = repeat;
-        e.Cancelled = false;
-        entries.Add(e);
+        entry.Interval = Math.Max(interval, 1e-4f);
+        entry.Repeat = repeat;
+        entry.Cancelled = false;
+        entries.Add(entry);
     }
 
     internal void Cancel(Behaviour owner, string operation)
     {
-        foreach (var e in entries)
-            if (!e.Cancelled && e.Owner == owner && e.Operation == operation) { e.Cancelled = true; dirty = true; }
+        foreach (var entry in entries)
+            if (!entry.Cancelled && entry.Owner == owner && entry.Operation == operation) { entry.Cancelled = true; dirty = true; }
     }
 
     internal void CancelAll(Behaviour owner)
     {
-        foreach (var e in entries)
-            if (!e.Cancelled && e.Owner == owner) { e.Cancelled = true; dirty = true; }
+        foreach (var entry in entries)
+            if (!entry.Cancelled && entry.Owner == owner) { entry.Cancelled = true; dirty = true; }
     }
 
     internal bool IsScheduled(Behaviour owner, string? operation)
     {
-        foreach (var e in entries)
-            if (!e.Cancelled && e.Owner == owner && (operation is null || e.Operation == operation)) return true;
+        foreach (var entry in entries)
+            if (!entry.Cancelled && entry.Owner == owner && (operation is null || entry.Operation == operation)) return true;
         return false;
     }
 
@@ -74,12 +74,12 @@ public sealed class DelayedCallScheduler
         int count = entries.Count;
         for (int i = 0; i < count; i++)
         {
-            var e = entries[i];
-            if (e.Cancelled || time.Time < e.DueAt - 1e-9) continue;
-            if (e.Repeat) e.DueAt += e.Interval;
-            else { e.Cancelled = true; dirty = true; }
-            if (e.Repeat && e.DueAt <= time.Time) e.DueAt = time.Time + e.Interval;
-            world.GuardCall(e.Owner, e.Operation, e.Call);
+            var entry = entries[i];
+            if (entry.Cancelled || time.Time < entry.DueAt - 1e-9) continue;
+            if (entry.Repeat) entry.DueAt += entry.Interval;
+            else { entry.Cancelled = true; dirty = true; }
+            if (entry.Repeat && entry.DueAt <= time.Time) entry.DueAt = time.Time + entry.Interval;
+            world.GuardCall(entry.Owner, entry.Operation, entry.Call);
         }
         Compact();
     }
@@ -89,19 +89,19 @@ public sealed class DelayedCallScheduler
         if (!dirty) return;
         for (int i = entries.Count - 1; i >= 0; i--)
         {
-            var e = entries[i];
-            if (!e.Cancelled) continue;
+            var entry = entries[i];
+            if (!entry.Cancelled) continue;
             entries.RemoveAt(i);
-            e.Owner = null!;
-            e.Call = null!;
-            spare.Push(e);
+            entry.Owner = null!;
+            entry.Call = null!;
+            spare.Push(entry);
         }
         dirty = false;
     }
 
     internal void Clear()
     {
-        foreach (var e in entries) e.Cancelled = true;
+        foreach (var entry in entries) entry.Cancelled = true;
         dirty = true;
         Compact();
     }

@@ -28,12 +28,12 @@ public sealed class SequenceRunner
         return seq;
     }
 
-    internal void Stop(TimedSequence seq)
+    internal void Stop(TimedSequence sequence)
     {
-        if (seq.Routine is null) return;
-        var routine = seq.Routine;
-        seq.Routine = null;
-        seq.Owner.Sequences?.Remove(seq);
+        if (sequence.Routine is null) return;
+        var routine = sequence.Routine;
+        sequence.Routine = null;
+        sequence.Owner.Sequences?.Remove(sequence);
         dirty = true;
         routine.Dispose();
     }
@@ -45,15 +45,15 @@ public sealed class SequenceRunner
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
-            var seq = running[i];
-            if (seq.Routine is null || time.FrameCount <= seq.ResumeAfterFrame) continue;
-            bool due = seq.WaitingFor switch
+            var sequence = running[i];
+            if (sequence.Routine is null || time.FrameCount <= sequence.ResumeAfterFrame) continue;
+            bool due = sequence.WaitingFor switch
             {
                 WaitKind.NextFrame => true,
-                WaitKind.Seconds => time.Time >= seq.ResumeAt - 1e-9,
+                WaitKind.Seconds => time.Time >= sequence.ResumeAt - 1e-9,
                 _ => false,
             };
-            if (due) Advance(seq);
+            if (due) Advance(sequence);
         }
         Compact();
     }
@@ -65,8 +65,8 @@ public sealed class SequenceRunner
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
-            var seq = running[i];
-            if (seq.Routine is not null && seq.WaitingFor == WaitKind.EndOfFrame && time.FrameCount >= seq.ResumeAfterFrame) Advance(seq);
+            var sequence = running[i];
+            if (sequence.Routine is not null && sequence.WaitingFor == WaitKind.EndOfFrame && time.FrameCount >= sequence.ResumeAfterFrame) Advance(sequence);
         }
         Compact();
     }

@@ -10,7 +10,7 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class Button : Selectable
 {
-    int holds;
+    int holdCount;
     bool keyHeld;
 
     public UiEvent OnClick { get; } = new();
@@ -27,7 +27,7 @@ public sealed class Button : Selectable
     public string? KeyBadge { get; set; }
 
     /// <summary>Held by a pointer or its key.</summary>
-    public bool IsHeld => holds > 0;
+    public bool IsHeld => holdCount > 0;
 
     /// <summary>
     /// Work this button by an action of the controls table, showing its first key as the badge. Such a control has
@@ -48,9 +48,9 @@ public sealed class Button : Selectable
         return this;
     }
 
-    internal override void PointerDown(Vector2 local) => Hold();
+    internal override void PointerDown(Vector2 local) => Press();
 
-    internal override void PointerUp(Vector2 local, bool inside, bool canceled) => Let(click: inside && !canceled);
+    internal override void PointerUp(Vector2 local, bool inside, bool canceled) => Release(click: inside && !canceled);
 
     /// <summary>The bound action or key this frame.</summary>
     internal void UpdateKeys(InputState input)
@@ -60,26 +60,26 @@ public sealed class Button : Selectable
         if (down && !keyHeld && IsUsable)
         {
             keyHeld = true;
-            Hold();
+            Press();
         }
         else if (up && keyHeld)
         {
             keyHeld = false;
-            Let(click: true);
+            Release(click: true);
         }
     }
 
     internal override bool LooksPressed => PressedLook || keyHeld;
 
-    void Hold()
+    void Press()
     {
-        if (holds++ == 0) OnPress.Invoke(this, "onPress");
+        if (holdCount++ == 0) OnPress.Invoke(this, "onPress");
     }
 
-    void Let(bool click)
+    void Release(bool click)
     {
-        if (holds == 0) return;
-        if (--holds == 0) OnRelease.Invoke(this, "onRelease");
+        if (holdCount == 0) return;
+        if (--holdCount == 0) OnRelease.Invoke(this, "onRelease");
         if (click && IsUsable)
         {
             OnClick.Invoke(this, "onClick");
@@ -91,9 +91,9 @@ public sealed class Button : Selectable
     {
         // A held button that goes away lets go, so a pedal never stays down.
         keyHeld = false;
-        if (holds > 0)
+        if (holdCount > 0)
         {
-            holds = 0;
+            holdCount = 0;
             OnRelease.Invoke(this, "onRelease");
         }
     }

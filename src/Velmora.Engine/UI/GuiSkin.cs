@@ -1,5 +1,3 @@
-using Velmora.Engine.Rendering;
-
 namespace Velmora.Engine.UI;
 
 /// <summary>The immediate GUI's default styles. Treat them as read-only; copy one to make a variant.</summary>

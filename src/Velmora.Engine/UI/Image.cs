@@ -1,5 +1,3 @@
-using Velmora.Engine.Rendering;
-
 namespace Velmora.Engine.UI;
 
 /// <summary>

@@ -68,9 +68,9 @@ public sealed class Label : Graphic
         DrawnFontSize = size;
     }
 
-    bool Fits(ITextMeasurer m, float size, float width, float height)
+    bool Fits(ITextMeasurer measurer, float size, float width, float height)
     {
-        if (lines.Count * m.LineHeight(size) * LineSpacing > height + 0.5f) return false;
+        if (lines.Count * measurer.LineHeight(size) * LineSpacing > height + 0.5f) return false;
         for (int i = 0; i < lineWidths.Count; i++) if (lineWidths[i] > width + 0.5f) return false;
         return true;
     }

@@ -66,11 +66,11 @@ public sealed class RectLayout : Component
         get
         {
             var m = ToCanvas;
-            var r = Rect;
-            var a = Vector2.Transform(r.Min, m);
-            var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
-            var c = Vector2.Transform(r.Max, m);
-            var d = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+            var rect = Rect;
+            var a = Vector2.Transform(rect.Min, m);
+            var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), m);
+            var c = Vector2.Transform(rect.Max, m);
+            var d = Vector2.Transform(new Vector2(rect.X, rect.YMax), m);
             return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
         }
     }
@@ -80,9 +80,9 @@ public sealed class RectLayout : Component
     {
         get
         {
-            var r = CanvasRect;
+            var rect = CanvasRect;
             float s = Canvas?.Scale ?? 1f;
-            return new Rect(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+            return new Rect(rect.X * s, rect.Y * s, rect.Width * s, rect.Height * s);
         }
     }
 

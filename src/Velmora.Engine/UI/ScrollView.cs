@@ -31,8 +31,8 @@ public sealed class ScrollView : UiComponent
         Content.Pivot = new System.Numerics.Vector2(0.5f, 0f);
         float extra = MathF.Max(0f, height - view.Height);
         // Scrollbars run bottom to top: 1 shows the top of the content.
-        float value = Scrollbar is { IsDestroyed: false } s
-            ? (s.Direction == SliderDirection.TopToBottom ? s.Value : 1f - s.Value)
+        float value = Scrollbar is { IsDestroyed: false } scrollbar
+            ? (scrollbar.Direction == SliderDirection.TopToBottom ? scrollbar.Value : 1f - scrollbar.Value)
             : 0f;
         Content.OffsetMin = new System.Numerics.Vector2(0f, -extra * value);
         Content.OffsetMax = new System.Numerics.Vector2(0f, -extra * value + height);
@@ -40,5 +40,5 @@ public sealed class ScrollView : UiComponent
     }
 
     /// <summary>The wheel over the view moves its scrollbar.</summary>
-    internal bool Scroll(float delta) => Scrollbar is { IsDestroyed: false } s && s.IsUsable && s.Scroll(delta);
+    internal bool Scroll(float delta) => Scrollbar is { IsDestroyed: false } scrollbar && scrollbar.IsUsable && scrollbar.Scroll(delta);
 }

@@ -41,17 +41,17 @@ public sealed class Scrollbar : Selectable
         HoverScale = 1f;
     }
 
-    public Rect HandleRect(Rect r)
+    public Rect HandleRect(Rect rect)
     {
         float free = 1f - size;
         float from = free * value;
-        return TrackGeometry.Segment(r, Direction, from, from + size);
+        return TrackGeometry.Segment(rect, Direction, from, from + size);
     }
 
     internal override void PointerDown(Vector2 local)
     {
-        var r = Layout.Rect;
-        float at = TrackGeometry.FractionAt(r, Direction, local);
+        var rect = Layout.Rect;
+        float at = TrackGeometry.FractionAt(rect, Direction, local);
         float from = (1f - size) * value;
         // Grabbed on the handle: keep the grip; on the track: centre the handle under the pointer.
         grab = at >= from && at <= from + size ? at - from : size * 0.5f;

@@ -20,13 +20,13 @@ public sealed class Slider : Selectable
     public float MinValue
     {
         get => min;
-        set { min = Finite(value, 0f); SetValueWithoutNotify(this.value); }
+        set { min = FiniteOr(value, 0f); SetValueWithoutNotify(this.value); }
     }
 
     public float MaxValue
     {
         get => max;
-        set { max = Finite(value, 1f); SetValueWithoutNotify(this.value); }
+        set { max = FiniteOr(value, 1f); SetValueWithoutNotify(this.value); }
     }
 
     public bool WholeNumbers
@@ -45,7 +45,7 @@ public sealed class Slider : Selectable
     public float NormalizedValue
     {
         get => max == min ? 0f : (value - min) / (max - min);
-        set => Value = min + (max - min) * Math.Clamp(Finite(value, 0f), 0f, 1f);
+        set => Value = min + (max - min) * Math.Clamp(FiniteOr(value, 0f), 0f, 1f);
     }
 
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
@@ -63,28 +63,28 @@ public sealed class Slider : Selectable
     public Slider() => PressScale = 1f;
 
     /// <summary>The track inside the widget's rectangle (the knob's half size kept free at both ends).</summary>
-    public Rect TrackRect(Rect r)
+    public Rect TrackRect(Rect rect)
     {
         bool vertical = TrackGeometry.IsVertical(Direction);
-        float cross = vertical ? r.Width : r.Height;
+        float cross = vertical ? rect.Width : rect.Height;
         float inset = ShowHandle ? cross * 0.5f : 0f;
         float thick = cross * Math.Clamp(TrackThickness, 0.05f, 1f);
         return vertical
-            ? new Rect(r.Center.X - thick * 0.5f, r.Y + inset, thick, r.Height - 2f * inset)
-            : new Rect(r.X + inset, r.Center.Y - thick * 0.5f, r.Width - 2f * inset, thick);
+            ? new Rect(rect.Center.X - thick * 0.5f, rect.Y + inset, thick, rect.Height - 2f * inset)
+            : new Rect(rect.X + inset, rect.Center.Y - thick * 0.5f, rect.Width - 2f * inset, thick);
     }
 
-    public Rect FillRect(Rect r) => TrackGeometry.Segment(TrackRect(r), Direction, 0f, Math.Clamp(NormalizedValue, 0f, 1f));
+    public Rect FillRect(Rect rect) => TrackGeometry.Segment(TrackRect(rect), Direction, 0f, Math.Clamp(NormalizedValue, 0f, 1f));
 
-    public Vector2 HandleCenter(Rect r)
+    public Vector2 HandleCenter(Rect rect)
     {
-        var f = FillRect(r);
+        var f = FillRect(rect);
         return Direction switch
         {
-            SliderDirection.LeftToRight => new Vector2(f.XMax, r.Center.Y),
-            SliderDirection.RightToLeft => new Vector2(f.X, r.Center.Y),
-            SliderDirection.BottomToTop => new Vector2(r.Center.X, f.Y),
-            _ => new Vector2(r.Center.X, f.YMax),
+            SliderDirection.LeftToRight => new Vector2(f.XMax, rect.Center.Y),
+            SliderDirection.RightToLeft => new Vector2(f.X, rect.Center.Y),
+            SliderDirection.BottomToTop => new Vector2(rect.Center.X, f.Y),
+            _ => new Vector2(rect.Center.X, f.YMax),
         };
     }
 
@@ -108,12 +108,12 @@ public sealed class Slider : Selectable
     void Set(float v, bool notify)
     {
         float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
-        float next = Math.Clamp(Finite(v, lo), lo, hi);
+        float next = Math.Clamp(FiniteOr(v, lo), lo, hi);
         if (wholeNumbers) next = MathF.Round(next);
         if (next == value) return;
         value = next;
         if (notify) OnValueChanged.Invoke(this, "onValueChanged", value);
     }
 
-    static float Finite(float v, float fallback) => float.IsFinite(v) ? v : fallback;
+    static float FiniteOr(float v, float fallback) => float.IsFinite(v) ? v : fallback;
 }

@@ -18,12 +18,12 @@ public static class TextLayout
         }
     }
 
-    static void BreakParagraph(string text, int start, int end, float fontSize, float maxWidth, bool wrap, ITextMeasurer m, List<string> lines, List<float> widths)
+    static void BreakParagraph(string text, int start, int end, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<string> lines, List<float> widths)
     {
         var span = text.AsSpan(start, end - start).TrimEnd('\r');
-        if (!wrap || m.Width(span, fontSize) <= maxWidth)
+        if (!wrap || measurer.Width(span, fontSize) <= maxWidth)
         {
-            Add(span, fontSize, m, lines, widths);
+            Add(span, fontSize, measurer, lines, widths);
             return;
         }
         int lineStart = 0;
@@ -34,13 +34,13 @@ public static class TextLayout
             if (!atEnd && span[i] != ' ') continue;
             // Does the line up to this space still fit?
             var candidate = span[lineStart..i];
-            if (m.Width(candidate, fontSize) <= maxWidth || lastBreak < 0)
+            if (measurer.Width(candidate, fontSize) <= maxWidth || lastBreak < 0)
             {
-                if (atEnd) { Add(candidate, fontSize, m, lines, widths); return; }
-                if (m.Width(candidate, fontSize) > maxWidth)
+                if (atEnd) { Add(candidate, fontSize, measurer, lines, widths); return; }
+                if (measurer.Width(candidate, fontSize) > maxWidth)
                 {
                     // One long word: it takes its own line.
-                    Add(candidate, fontSize, m, lines, widths);
+                    Add(candidate, fontSize, measurer, lines, widths);
                     lineStart = i + 1;
                     lastBreak = -1;
                     continue;
@@ -48,17 +48,17 @@ public static class TextLayout
                 lastBreak = i;
                 continue;
             }
-            Add(span[lineStart..lastBreak], fontSize, m, lines, widths);
+            Add(span[lineStart..lastBreak], fontSize, measurer, lines, widths);
             lineStart = lastBreak + 1;
             lastBreak = -1;
             i = lineStart - 1;
         }
     }
 
-    static void Add(ReadOnlySpan<char> line, float fontSize, ITextMeasurer m, List<string> lines, List<float> widths)
+    static void Add(ReadOnlySpan<char> line, float fontSize, ITextMeasurer measurer, List<string> lines, List<float> widths)
     {
         line = line.TrimEnd(' ');
         lines.Add(line.ToString());
-        widths.Add(m.Width(line, fontSize));
+        widths.Add(measurer.Width(line, fontSize));
     }
 }

@@ -5,19 +5,19 @@ namespace Velmora.Engine.UI;
 /// <summary>Positions along a slider's or scrollbar's track, shared by both.</summary>
 internal static class TrackGeometry
 {
-    public static bool IsVertical(SliderDirection d) => d is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
+    public static bool IsVertical(SliderDirection direction) => direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
 
     /// <summary>The fraction (0..1) along the track, from its start, of a point in the widget's space.</summary>
-    public static float FractionAt(Rect track, SliderDirection d, Vector2 p) => d switch
+    public static float FractionAt(Rect track, SliderDirection direction, Vector2 p) => direction switch
     {
-        SliderDirection.LeftToRight => Frac(p.X - track.X, track.Width),
-        SliderDirection.RightToLeft => Frac(track.XMax - p.X, track.Width),
-        SliderDirection.BottomToTop => Frac(track.YMax - p.Y, track.Height),
-        _ => Frac(p.Y - track.Y, track.Height),
+        SliderDirection.LeftToRight => Fraction(p.X - track.X, track.Width),
+        SliderDirection.RightToLeft => Fraction(track.XMax - p.X, track.Width),
+        SliderDirection.BottomToTop => Fraction(track.YMax - p.Y, track.Height),
+        _ => Fraction(p.Y - track.Y, track.Height),
     };
 
     /// <summary>The stretch of the track between two fractions from its start.</summary>
-    public static Rect Segment(Rect track, SliderDirection d, float from, float to) => d switch
+    public static Rect Segment(Rect track, SliderDirection direction, float from, float to) => direction switch
     {
         SliderDirection.LeftToRight => new Rect(track.X + track.Width * from, track.Y, track.Width * (to - from), track.Height),
         SliderDirection.RightToLeft => new Rect(track.XMax - track.Width * to, track.Y, track.Width * (to - from), track.Height),
@@ -25,5 +25,5 @@ internal static class TrackGeometry
         _ => new Rect(track.X, track.Y + track.Height * from, track.Width, track.Height * (to - from)),
     };
 
-    static float Frac(float along, float length) => length <= 0f ? 0f : Math.Clamp(along / length, 0f, 1f);
+    static float Fraction(float along, float length) => length <= 0f ? 0f : Math.Clamp(along / length, 0f, 1f);
 }

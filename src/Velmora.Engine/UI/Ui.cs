@@ -11,7 +11,7 @@ namespace Velmora.Engine.UI;
 /// var canvas = Ui.Canvas(world, "HUD");
 /// var pause = Ui.Panel(canvas, "PausePanel", Placement.Centered(560, 420), accent: UiTheme.PoliceBlue);
 /// Ui.Label(pause, "Title", Placement.At(Anchors.Top, 0, 24, 500, 56), "PAUSED", UiTheme.TitleSize);
-/// Ui.Button(pause, "Resume", Placement.At(Anchors.Bottom, 0, -28, 260, 72), "RESUME", UiTheme.Success).OnClick.Add(controller.btN_resume);
+/// Ui.Button(pause, "Resume", Placement.At(Anchors.Bottom, 0, -28, 260, 72), "RESUME", UiTheme.Success).OnClick.Add(controller.Resume);
 /// </code>
 /// </summary>
 public static class Ui
@@ -29,7 +29,7 @@ public static class Ui
     /// <summary>A dark translucent card with rounded corners and an optional accent edge.</summary>
     public static Panel Panel(Component parent, string name, Placement placement, Color? color = null, Color? accent = null)
     {
-        var obj = Make(parent, name, placement);
+        var obj = CreatePlaced(parent, name, placement);
         return obj.AddComponent<Panel>(p =>
         {
             if (color is { } c) p.Color = c;
@@ -40,7 +40,7 @@ public static class Ui
     public static Label Label(Component parent, string name, Placement placement, string text, float size = UiTheme.ButtonSize,
         TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {
-        var obj = Make(parent, name, placement);
+        var obj = CreatePlaced(parent, name, placement);
         return obj.AddComponent<Label>(l =>
         {
             l.Text = text;
@@ -52,7 +52,7 @@ public static class Ui
 
     public static Image Image(Component parent, string name, Placement placement, Picture? picture, Color? color = null)
     {
-        var obj = Make(parent, name, placement);
+        var obj = CreatePlaced(parent, name, placement);
         return obj.AddComponent<Image>(i =>
         {
             i.Picture = picture;
@@ -67,7 +67,7 @@ public static class Ui
     /// </summary>
     public static Button Button(Component parent, string name, Placement placement, string text, Color? fill = null, Picture? icon = null, float textSize = UiTheme.ButtonSize)
     {
-        var obj = Make(parent, name, placement);
+        var obj = CreatePlaced(parent, name, placement);
         obj.AddComponent<Panel>(p =>
         {
             p.Color = fill ?? UiTheme.PoliceBlue;
@@ -104,7 +104,7 @@ public static class Ui
     /// <summary>A slider with its knob, value clamped to [min, max].</summary>
     public static Slider Slider(Component parent, string name, Placement placement, float min = 0f, float max = 1f, float value = 0f, bool wholeNumbers = false)
     {
-        var obj = Make(parent, name, placement);
+        var obj = CreatePlaced(parent, name, placement);
         return obj.AddComponent<Slider>(s =>
         {
             s.MinValue = min;
@@ -128,7 +128,7 @@ public static class Ui
 
     public static Scrollbar Scrollbar(Component parent, string name, Placement placement, float value = 1f, float size = 0.3f)
     {
-        var obj = Make(parent, name, placement);
+        var obj = CreatePlaced(parent, name, placement);
         return obj.AddComponent<Scrollbar>(s =>
         {
             s.SetValueWithoutNotify(value);
@@ -142,11 +142,11 @@ public static class Ui
     /// </summary>
     public static ScrollView ScrollText(Component parent, string name, Placement placement, string text, float size = UiTheme.SmallSize)
     {
-        var area = Make(parent, name, placement);
+        var area = CreatePlaced(parent, name, placement);
         var areaLayout = area.GetComponent<RectLayout>()!;
-        var viewObj = Make(areaLayout, "Viewport", Placement.Fill(0f, 0f, 26f, 0f));
+        var viewObj = CreatePlaced(areaLayout, "Viewport", Placement.Fill(0f, 0f, 26f, 0f));
         var view = viewObj.AddComponent<ScrollView>();
-        var content = Make(viewObj.GetComponent<RectLayout>()!, "Content", Placement.Fill());
+        var content = CreatePlaced(viewObj.GetComponent<RectLayout>()!, "Content", Placement.Fill());
         var label = Label(content.GetComponent<RectLayout>()!, "Text", Placement.Fill(4f, 4f, 4f, 4f), text, size, TextAnchor.UpperLeft, UiTheme.TextLight);
         var bar = Scrollbar(areaLayout, "Scrollbar", new Placement(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), Vector2.Zero), 1f);
         view.Content = content.GetComponent<RectLayout>();
@@ -159,11 +159,11 @@ public static class Ui
     /// Lock a button: not interactable, covered by a dark veil with a padlock and the price (with a coin).
     /// Returns the cover ("Lock"), which the game hides when the item is bought.
     /// </summary>
-    public static SceneObject Lock(Button button, string price)
+    public static SceneObject LockWithPrice(Button button, string price)
     {
         button.Interactable = false;
         var layout = button.Layout;
-        var cover = Make(layout, "Lock", Placement.Fill());
+        var cover = CreatePlaced(layout, "Lock", Placement.Fill());
         cover.AddComponent<Panel>(p =>
         {
             p.Color = new Color(0.02f, 0.03f, 0.06f, 0.35f);
@@ -174,7 +174,7 @@ public static class Ui
         var coverLayout = cover.GetComponent<RectLayout>()!;
         // The padlock sits in the corner and the price along the bottom, so the item's name still reads.
         Image(coverLayout, "Padlock", Placement.At(Anchors.TopRight, new Vector2(-8f, 8f), new Vector2(28f, 28f)), Pictures.Padlock, UiTheme.TextLight).RaycastTarget = false;
-        var tag = Make(coverLayout, "Price", Placement.At(Anchors.Bottom, new Vector2(0f, -6f), new Vector2(128f, 26f)));
+        var tag = CreatePlaced(coverLayout, "Price", Placement.At(Anchors.Bottom, new Vector2(0f, -6f), new Vector2(128f, 26f)));
         tag.AddComponent<Panel>(p =>
         {
             p.Color = new Color(0f, 0f, 0f, 0.55f);
@@ -188,7 +188,7 @@ public static class Ui
         return cover;
     }
 
-    static SceneObject Make(Component parent, string name, Placement placement)
+    static SceneObject CreatePlaced(Component parent, string name, Placement placement)
     {
         var obj = parent.World.CreateObject(name, parent.Transform);
         obj.AddComponent<RectLayout>().Set(placement);

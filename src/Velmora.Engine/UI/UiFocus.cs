@@ -70,10 +70,10 @@ internal sealed class UiFocus
         }
     }
 
-    void SetCurrent(Selectable? s)
+    void SetCurrent(Selectable? selectable)
     {
         if (Current is not null) Current.Focused = false;
-        Current = s;
+        Current = selectable;
     }
 
     public void Clear()
@@ -83,7 +83,7 @@ internal sealed class UiFocus
         activating = null;
     }
 
-    static bool AdjustsSideways(Selectable? s) => s is Slider { Direction: SliderDirection.LeftToRight or SliderDirection.RightToLeft }
+    static bool AdjustsSideways(Selectable? selectable) => selectable is Slider { Direction: SliderDirection.LeftToRight or SliderDirection.RightToLeft }
         or Scrollbar { Direction: SliderDirection.LeftToRight or SliderDirection.RightToLeft };
 
     /// <summary>The usable widgets of the top-most canvas that has any, in reading order.</summary>
@@ -91,13 +91,13 @@ internal sealed class UiFocus
     {
         candidates.Clear();
         Canvas? top = null;
-        foreach (var s in live)
+        foreach (var selectable in live)
         {
-            if (!s.IsUsable || !s.Navigable || s.Layout.Canvas is not { } c) continue;
-            if (top is null || c.SortOrder > top.SortOrder || c.SortOrder == top.SortOrder && c.LiveOrder > top.LiveOrder) top = c;
+            if (!selectable.IsUsable || !selectable.Navigable || selectable.Layout.Canvas is not { } canvas) continue;
+            if (top is null || canvas.SortOrder > top.SortOrder || canvas.SortOrder == top.SortOrder && canvas.LiveOrder > top.LiveOrder) top = canvas;
         }
-        foreach (var s in live)
-            if (s.IsUsable && s.Navigable && s.Layout.Canvas == top) candidates.Add(s);
+        foreach (var selectable in live)
+            if (selectable.IsUsable && selectable.Navigable && selectable.Layout.Canvas == top) candidates.Add(selectable);
         candidates.Sort(static (a, b) =>
         {
             // Rows by their top edge, so a short slider beside a tall button shares its row.
@@ -114,15 +114,15 @@ internal sealed class UiFocus
         var origin = from.Layout.CanvasRect.Center;
         Selectable? best = null;
         float bestScore = float.MaxValue;
-        foreach (var s in candidates)
+        foreach (var selectable in candidates)
         {
-            if (s == from) continue;
-            var d = s.Layout.CanvasRect.Center - origin;
+            if (selectable == from) continue;
+            var d = selectable.Layout.CanvasRect.Center - origin;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             float score = along + across * 2f;
-            if (score < bestScore) { bestScore = score; best = s; }
+            if (score < bestScore) { bestScore = score; best = selectable; }
         }
         return best;
     }

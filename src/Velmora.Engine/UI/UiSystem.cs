@@ -23,7 +23,7 @@ public sealed class UiSystem : IFrameSystem
         public HitItem(RectLayout layout, Rect clip, bool clipped) { Layout = layout; Clip = clip; Clipped = clipped; }
     }
 
-    struct Track
+    struct FingerTrack
     {
         public int FingerId;
         public Selectable? Target;
@@ -34,7 +34,7 @@ public sealed class UiSystem : IFrameSystem
     readonly List<DrawItem> draws = new();
     readonly List<HitItem> hits = new();
     readonly List<Selectable> selectableScratch = new();
-    readonly Track[] tracks = new Track[InputState.MaxTouches];
+    readonly FingerTrack[] fingerTracks = new FingerTrack[InputState.MaxTouches];
     readonly UiFocus focus = new();
     Selectable? hovered;
     int canvasOrder;
@@ -90,26 +90,26 @@ public sealed class UiSystem : IFrameSystem
 
     // ---- frame hooks ----
 
-    void IFrameSystem.AfterInput(GameHost h)
+    void IFrameSystem.AfterInput(GameHost host)
     {
         Layout();
-        Route(h.Input);
+        Route(host.Input);
     }
 
-    void IFrameSystem.BeforeRender(GameHost h)
+    void IFrameSystem.BeforeRender(GameHost host)
     {
-        float dt = h.Time.UnscaledDeltaTime;
+        float dt = host.Time.UnscaledDeltaTime;
         SnapshotSelectables();
         for (int i = 0; i < selectableScratch.Count; i++) selectableScratch[i].Animate(dt);
         Layout();
-        Gui.BeginPass(h, ScreenWidth, ScreenHeight);
+        Gui.BeginPass(host, ScreenWidth, ScreenHeight);
     }
 
-    void IFrameSystem.SceneLoaded(GameHost h)
+    void IFrameSystem.SceneLoaded(GameHost host)
     {
         hovered = null;
         focus.Clear();
-        for (int i = 0; i < tracks.Length; i++) tracks[i] = default;
+        for (int i = 0; i < fingerTracks.Length; i++) fingerTracks[i] = default;
     }
 
     // ---- layout ----
@@ -127,7 +127,7 @@ public sealed class UiSystem : IFrameSystem
         {
             var c = canvases[i];
             int j = i - 1;
-            while (j >= 0 && Before(c, canvases[j])) { canvases[j + 1] = canvases[j]; j--; }
+            while (j >= 0 && SortsBefore(c, canvases[j])) { canvases[j + 1] = canvases[j]; j--; }
             canvases[j + 1] = c;
         }
         for (int i = 0; i < canvases.Count; i++)
@@ -135,13 +135,13 @@ public sealed class UiSystem : IFrameSystem
             var canvas = canvases[i];
             canvas.Fit(ScreenWidth, ScreenHeight);
             var root = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
-            Visit(canvas.Object, root, Matrix3x2.Identity, Matrix3x2.Identity, canvas, default, false, isRoot: true);
+            LayOutTree(canvas.Object, root, Matrix3x2.Identity, Matrix3x2.Identity, canvas, default, false, isRoot: true);
         }
     }
 
-    static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.LiveOrder < b.LiveOrder;
+    static bool SortsBefore(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.LiveOrder < b.LiveOrder;
 
-    void Visit(SceneObject obj, Rect parentRect, Matrix3x2 parentHit, Matrix3x2 parentDraw, Canvas canvas, Rect clip, bool clipped, bool isRoot)
+    void LayOutTree(SceneObject obj, Rect parentRect, Matrix3x2 parentHit, Matrix3x2 parentDraw, Canvas canvas, Rect clip, bool clipped, bool isRoot)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
@@ -150,10 +150,10 @@ public sealed class UiSystem : IFrameSystem
         bool hasUi = false;
         for (int i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (c.IsDestroyed) continue;
-            if (c is RectLayout r) layout ??= r;
-            else if (c is UiComponent u)
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            if (component is RectLayout r) layout ??= r;
+            else if (component is UiComponent u)
             {
                 hasUi = true;
                 if (u is Selectable s && s.IsLive) selectable ??= s;
@@ -168,7 +168,7 @@ public sealed class UiSystem : IFrameSystem
         {
             var t = obj.Transform;
             var scale = t.LocalScale;
-            float turn = ZAngle(t.LocalRotation);
+            float turn = ZTurnRadians(t.LocalRotation);
             if (scale.X != 1f || scale.Y != 1f) local = Matrix3x2.CreateScale(scale.X, scale.Y, pivot);
             if (turn != 0f) local *= Matrix3x2.CreateRotation(-turn, pivot);
         }
@@ -191,8 +191,8 @@ public sealed class UiSystem : IFrameSystem
         ScrollView? view = null;
         for (int i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (c is not UiComponent u || !u.IsLive) continue;
+            var component = components[i];
+            if (component is not UiComponent u || !u.IsLive) continue;
             switch (u)
             {
                 case Label label:
@@ -233,7 +233,7 @@ public sealed class UiSystem : IFrameSystem
 
         var tr = obj.Transform;
         for (int i = 0; i < tr.ChildCount; i++)
-            Visit(tr.GetChild(i).Object, rect, hit, draw, canvas, childClip, childClipped, isRoot: false);
+            LayOutTree(tr.GetChild(i).Object, rect, hit, draw, canvas, childClip, childClipped, isRoot: false);
 
         if (selectable is Button { KeyBadge: not null } button)
             draws.Add(new DrawItem(button, DrawStep.Overlay, clip, clipped));
@@ -242,7 +242,7 @@ public sealed class UiSystem : IFrameSystem
     }
 
     /// <summary>The turn about z (radians, counter-clockwise) of a rotation, read from where it sends the x axis.</summary>
-    static float ZAngle(Quaternion q)
+    static float ZTurnRadians(Quaternion q)
     {
         if (q.X == 0f && q.Y == 0f && q.Z == 0f) return 0f;
         var x = Vector3.Transform(Vector3.UnitX, q);
@@ -263,8 +263,8 @@ public sealed class UiSystem : IFrameSystem
     {
         var layout = TopmostAt(screenPoint);
         if (layout is null) return null;
-        var s = SelectableOf(layout.Object);
-        return s is not null && s.IsUsable ? s : null;
+        var selectable = SelectableOf(layout.Object);
+        return selectable is not null && selectable.IsUsable ? selectable : null;
     }
 
     /// <summary>Whether something on a canvas catches the pointer at this window point (so the game can ignore it).</summary>
@@ -293,7 +293,7 @@ public sealed class UiSystem : IFrameSystem
             bool isCanvas = false;
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i] is Selectable s && s.IsLive) return s;
+                if (list[i] is Selectable selectable && selectable.IsLive) return selectable;
                 if (list[i] is Canvas) isCanvas = true;
             }
             if (isCanvas) break;
@@ -301,9 +301,9 @@ public sealed class UiSystem : IFrameSystem
         return null;
     }
 
-    static Vector2 LocalPoint(Selectable s, Vector2 screenPoint)
+    static Vector2 LocalPoint(Selectable selectable, Vector2 screenPoint)
     {
-        var layout = s.Layout;
+        var layout = selectable.Layout;
         var p = screenPoint / (layout.Canvas?.Scale ?? 1f);
         return Matrix3x2.Invert(layout.ToCanvas, out var inv) ? Vector2.Transform(p, inv) : p;
     }
@@ -322,35 +322,35 @@ public sealed class UiSystem : IFrameSystem
 
         for (int i = 0; i < input.TouchCount; i++)
         {
-            var t = input.GetTouch(i);
-            switch (t.Phase)
+            var touch = input.GetTouch(i);
+            switch (touch.Phase)
             {
                 case TouchPhase.Began:
                 {
-                    var s = TargetAt(t.Position);
-                    if (s is null) break;
-                    SetTrack(t.FingerId, s);
-                    s.PressedLook = true;
-                    s.PointerDown(LocalPoint(s, t.Position));
+                    var selectable = TargetAt(touch.Position);
+                    if (selectable is null) break;
+                    SetFingerTarget(touch.FingerId, selectable);
+                    selectable.PressedLook = true;
+                    selectable.PointerDown(LocalPoint(selectable, touch.Position));
                     break;
                 }
                 case TouchPhase.Moved:
                 case TouchPhase.Stationary:
                 {
-                    var s = TrackOf(t.FingerId);
-                    if (s is null) break;
-                    if (!s.IsLive) { SetTrack(t.FingerId, null); break; }
-                    s.PressedLook = TargetAt(t.Position) == s;
-                    if (t.Phase == TouchPhase.Moved) s.PointerDrag(LocalPoint(s, t.Position));
+                    var selectable = TargetOfFinger(touch.FingerId);
+                    if (selectable is null) break;
+                    if (!selectable.IsLive) { SetFingerTarget(touch.FingerId, null); break; }
+                    selectable.PressedLook = TargetAt(touch.Position) == selectable;
+                    if (touch.Phase == TouchPhase.Moved) selectable.PointerDrag(LocalPoint(selectable, touch.Position));
                     break;
                 }
                 default:
                 {
-                    var s = TrackOf(t.FingerId);
-                    if (s is null) break;
-                    SetTrack(t.FingerId, null);
-                    s.PressedLook = false;
-                    if (s.IsLive) s.PointerUp(LocalPoint(s, t.Position), inside: TargetAt(t.Position) == s, canceled: t.Phase == TouchPhase.Canceled);
+                    var selectable = TargetOfFinger(touch.FingerId);
+                    if (selectable is null) break;
+                    SetFingerTarget(touch.FingerId, null);
+                    selectable.PressedLook = false;
+                    if (selectable.IsLive) selectable.PointerUp(LocalPoint(selectable, touch.Position), inside: TargetAt(touch.Position) == selectable, canceled: touch.Phase == TouchPhase.Canceled);
                     break;
                 }
             }
@@ -360,7 +360,7 @@ public sealed class UiSystem : IFrameSystem
 
         SnapshotSelectables();
         for (int i = 0; i < selectableScratch.Count; i++)
-            if (selectableScratch[i] is Button b && (b.Action is not null || b.Shortcut != Key.None) && !b.IsDestroyed) b.UpdateKeys(input);
+            if (selectableScratch[i] is Button button && (button.Action is not null || button.Shortcut != Key.None) && !button.IsDestroyed) button.UpdateKeys(input);
         focus.Update(input, selectableScratch);
     }
 
@@ -372,29 +372,29 @@ public sealed class UiSystem : IFrameSystem
             var list = o.Components;
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i] is Selectable s && s.IsUsable && s.Scroll(delta)) return;
+                if (list[i] is Selectable selectable && selectable.IsUsable && selectable.Scroll(delta)) return;
                 if (list[i] is ScrollView v && v.IsLive && v.Scroll(delta)) return;
                 if (list[i] is Canvas) return;
             }
         }
     }
 
-    Selectable? TrackOf(int fingerId)
+    Selectable? TargetOfFinger(int fingerId)
     {
-        for (int i = 0; i < tracks.Length; i++)
-            if (tracks[i].Target is not null && tracks[i].FingerId == fingerId) return tracks[i].Target;
+        for (int i = 0; i < fingerTracks.Length; i++)
+            if (fingerTracks[i].Target is not null && fingerTracks[i].FingerId == fingerId) return fingerTracks[i].Target;
         return null;
     }
 
-    void SetTrack(int fingerId, Selectable? target)
+    void SetFingerTarget(int fingerId, Selectable? target)
     {
         int free = -1;
-        for (int i = 0; i < tracks.Length; i++)
+        for (int i = 0; i < fingerTracks.Length; i++)
         {
-            if (tracks[i].Target is not null && tracks[i].FingerId == fingerId) { tracks[i].Target = target; return; }
-            if (free < 0 && tracks[i].Target is null) free = i;
+            if (fingerTracks[i].Target is not null && fingerTracks[i].FingerId == fingerId) { fingerTracks[i].Target = target; return; }
+            if (free < 0 && fingerTracks[i].Target is null) free = i;
         }
-        if (target is not null && free >= 0) tracks[free] = new Track { FingerId = fingerId, Target = target };
+        if (target is not null && free >= 0) fingerTracks[free] = new FingerTrack { FingerId = fingerId, Target = target };
     }
 
     void SnapshotSelectables()
@@ -404,11 +404,11 @@ public sealed class UiSystem : IFrameSystem
         for (int i = 0; i < live.Count; i++) selectableScratch.Add(live[i]);
     }
 
-    internal void NotifyClicked(Button b)
+    internal void NotifyClicked(Button button)
     {
         var handler = Clicked;
         if (handler is null) return;
-        try { handler(b); }
-        catch (Exception e) { Log.Error($"UI click hook failed for {b.Name}: {e.GetType().Name}: {e.Message}"); }
+        try { handler(button); }
+        catch (Exception e) { Log.Error($"UI click hook failed for {button.Name}: {e.GetType().Name}: {e.Message}"); }
     }
 }

@@ -9,11 +9,11 @@ namespace Velmora.Art;
 /// </summary>
 public static class RoadsideProps
 {
-    static readonly Color GantrySteel = Color.FromHex("#8E949C");
-    static readonly Color SignGreen = Color.FromHex("#1F7A4A");
-    static readonly Color SignWhite = Color.FromHex("#EEF2EA");
-    static readonly Color Reflector = Color.FromHex("#E8432E");
-    static readonly Color[] Canopies = [Color.FromHex("#FF6B5B"), Color.FromHex("#FFD45C"), Color.FromHex("#5BC0EB")];
+    static readonly Color gantrySteel = Color.FromHex("#8E949C");
+    static readonly Color signGreen = Color.FromHex("#1F7A4A");
+    static readonly Color signWhite = Color.FromHex("#EEF2EA");
+    static readonly Color reflector = Color.FromHex("#E8432E");
+    static readonly Color[] canopies = [Color.FromHex("#FF6B5B"), Color.FromHex("#FFD45C"), Color.FromHex("#5BC0EB")];
 
     static readonly Lazy<Mesh> cactus = ModelParts.Once(BuildCactus);
     static readonly Lazy<Mesh> dune = ModelParts.Once(() => new MeshBuilder()
@@ -27,8 +27,8 @@ public static class RoadsideProps
     static readonly Lazy<Mesh>[] umbrellas = BuildUmbrellas();
     static readonly Lazy<Mesh> gantry = ModelParts.Once(BuildGantry);
     static readonly Lazy<Mesh> reflectorPost = ModelParts.Once(() => new MeshBuilder()
-        .Box(new Vector3(0.12f, 0.9f, 0.12f), SignWhite, MeshBuilder.At(0, 0.45f, 0))
-        .Box(new Vector3(0.13f, 0.12f, 0.13f), Reflector, MeshBuilder.At(0, 0.78f, 0))
+        .Box(new Vector3(0.12f, 0.9f, 0.12f), signWhite, MeshBuilder.At(0, 0.45f, 0))
+        .Box(new Vector3(0.13f, 0.12f, 0.13f), reflector, MeshBuilder.At(0, 0.78f, 0))
         .Build("Reflector post"));
     static readonly Dictionary<float, Mesh> seas = new();
 
@@ -74,12 +74,12 @@ public static class RoadsideProps
 
     static Lazy<Mesh>[] BuildUmbrellas()
     {
-        var all = new Lazy<Mesh>[Canopies.Length];
+        var all = new Lazy<Mesh>[canopies.Length];
         for (int i = 0; i < all.Length; i++)
         {
-            var canopy = Canopies[i];
+            var canopy = canopies[i];
             all[i] = ModelParts.Once(() => new MeshBuilder()
-                .Cylinder(0.05f, 2.3f, 5, SignWhite, MeshBuilder.At(0, 1.15f, 0))
+                .Cylinder(0.05f, 2.3f, 5, signWhite, MeshBuilder.At(0, 1.15f, 0))
                 .Cone(1.4f, 0.05f, 0.55f, 8, canopy, MeshBuilder.At(0, 2.35f, 0))
                 .Box(new Vector3(0.7f, 0.08f, 1.7f), canopy.Shade(1.2f), MeshBuilder.At(0.9f, 0.04f, 0.2f))
                 .Build("Beach umbrella"));
@@ -94,24 +94,24 @@ public static class RoadsideProps
         var b = new MeshBuilder();
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Box(new Vector3(0.3f, beamY + 0.3f, 0.3f), GantrySteel, MeshBuilder.At(side * postX, (beamY + 0.3f) * 0.5f, 0));
-            b.Box(new Vector3(0.7f, 0.3f, 0.7f), GantrySteel.Shade(0.8f), MeshBuilder.At(side * postX, 0.15f, 0));
+            b.Box(new Vector3(0.3f, beamY + 0.3f, 0.3f), gantrySteel, MeshBuilder.At(side * postX, (beamY + 0.3f) * 0.5f, 0));
+            b.Box(new Vector3(0.7f, 0.3f, 0.7f), gantrySteel.Shade(0.8f), MeshBuilder.At(side * postX, 0.15f, 0));
         }
-        b.Box(new Vector3(postX * 2f + 0.3f, 0.3f, 0.3f), GantrySteel, MeshBuilder.At(0, beamY, 0));
-        b.Box(new Vector3(postX * 2f + 0.3f, 0.16f, 0.16f), GantrySteel.Shade(0.85f), MeshBuilder.At(0, beamY - 0.7f, 0.05f));
+        b.Box(new Vector3(postX * 2f + 0.3f, 0.3f, 0.3f), gantrySteel, MeshBuilder.At(0, beamY, 0));
+        b.Box(new Vector3(postX * 2f + 0.3f, 0.16f, 0.16f), gantrySteel.Shade(0.85f), MeshBuilder.At(0, beamY - 0.7f, 0.05f));
         // Two green signs facing the drivers, each with white bars for its lettering and an arrow per lane.
         for (int s = -1; s <= 1; s += 2)
         {
             float cx = s * 3.4f;
-            b.Box(new Vector3(5.8f, 1.6f, 0.12f), SignGreen, MeshBuilder.At(cx, beamY - 0.4f, -0.22f));
-            b.Box(new Vector3(5.9f, 1.7f, 0.06f), SignWhite, MeshBuilder.At(cx, beamY - 0.4f, -0.16f));
-            b.Box(new Vector3(3.6f, 0.22f, 0.04f), SignWhite, MeshBuilder.At(cx - 0.6f, beamY - 0.05f, -0.29f));
-            b.Box(new Vector3(2.4f, 0.18f, 0.04f), SignWhite, MeshBuilder.At(cx - 1.2f, beamY - 0.45f, -0.29f));
+            b.Box(new Vector3(5.8f, 1.6f, 0.12f), signGreen, MeshBuilder.At(cx, beamY - 0.4f, -0.22f));
+            b.Box(new Vector3(5.9f, 1.7f, 0.06f), signWhite, MeshBuilder.At(cx, beamY - 0.4f, -0.16f));
+            b.Box(new Vector3(3.6f, 0.22f, 0.04f), signWhite, MeshBuilder.At(cx - 0.6f, beamY - 0.05f, -0.29f));
+            b.Box(new Vector3(2.4f, 0.18f, 0.04f), signWhite, MeshBuilder.At(cx - 1.2f, beamY - 0.45f, -0.29f));
             for (int lane = -1; lane <= 1; lane += 2)
             {
                 float ax = cx + lane * 1.7f;
-                b.Box(new Vector3(0.12f, 0.5f, 0.04f), SignWhite, MeshBuilder.At(ax, beamY - 0.9f, -0.29f));
-                b.Triangle(new Vector3(ax - 0.25f, beamY - 1.12f, -0.3f), new Vector3(ax + 0.25f, beamY - 1.12f, -0.3f), new Vector3(ax, beamY - 1.45f, -0.3f), SignWhite);
+                b.Box(new Vector3(0.12f, 0.5f, 0.04f), signWhite, MeshBuilder.At(ax, beamY - 0.9f, -0.29f));
+                b.Triangle(new Vector3(ax - 0.25f, beamY - 1.12f, -0.3f), new Vector3(ax + 0.25f, beamY - 1.12f, -0.3f), new Vector3(ax, beamY - 1.45f, -0.3f), signWhite);
             }
         }
         return b.Build("Sign gantry");

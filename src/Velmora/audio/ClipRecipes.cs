@@ -5,7 +5,7 @@ namespace Velmora.Audio;
 /// <summary>How each of the game's sounds is made: punchy, short, never harsh.</summary>
 internal static class ClipRecipes
 {
-    static readonly Envelope Hit = Envelope.Pluck(0.08f);
+    static readonly Envelope hit = Envelope.Pluck(0.08f);
 
     public static AudioClip EngineHum()
     {
@@ -174,7 +174,7 @@ internal static class ClipRecipes
     const float Loop = Bar * 4f;
     const float Tail = 0.8f;
 
-    static readonly float[][] Chords =
+    static readonly float[][] chords =
     {
         new[] { 220.00f, 261.63f, 329.63f }, // A minor
         new[] { 174.61f, 220.00f, 261.63f }, // F
@@ -182,8 +182,8 @@ internal static class ClipRecipes
         new[] { 196.00f, 246.94f, 293.66f }, // G
     };
 
-    static readonly float[] Roots = { 110.00f, 87.31f, 130.81f, 98.00f };
-    static readonly float[] LayerGains = { 0.9f, 0.75f, 0.55f, 0.5f };
+    static readonly float[] roots = { 110.00f, 87.31f, 130.81f, 98.00f };
+    static readonly float[] layerGains = { 0.9f, 0.75f, 0.55f, 0.5f };
 
     /// <summary>One bar of one layer (drums, bass, pad, arpeggio), starting at its own time 0.</summary>
     public static Synth MusicPart(int part)
@@ -217,7 +217,7 @@ internal static class ClipRecipes
         for (int step = 0; step < 8; step++)
         {
             float t = step * Beat * 0.5f;
-            float f = Roots[bar] * (step is 3 or 6 ? 2f : 1f);
+            float f = roots[bar] * (step is 3 or 6 ? 2f : 1f);
             s.Tone(Waveform.Saw, f, f, t, Beat * 0.45f, 0.4f, new Envelope(0.005f, 0.15f, 0.5f, 0.04f));
             s.Tone(Waveform.Sine, f * 0.5f, f * 0.5f, t, Beat * 0.45f, 0.35f, new Envelope(0.005f, 0.1f, 0.7f, 0.04f));
         }
@@ -227,7 +227,7 @@ internal static class ClipRecipes
     static Synth Pad(Synth s, int bar)
     {
         var swell = new Envelope(0.35f, 0.6f, 0.6f, 0.5f);
-        foreach (var f in Chords[bar])
+        foreach (var f in chords[bar])
         {
             s.Tone(Waveform.Saw, f, f, 0f, Bar + 0.3f, 0.12f, swell);
             s.Tone(Waveform.Saw, f * 1.004f, f * 1.004f, 0f, Bar + 0.3f, 0.1f, swell);
@@ -242,7 +242,7 @@ internal static class ClipRecipes
         {
             if (step % 4 == 3 && bar % 2 == 0) continue;
             float t = step * Beat * 0.25f;
-            float f = Chords[bar][order[step % 8]] * 2f;
+            float f = chords[bar][order[step % 8]] * 2f;
             s.Tone(Waveform.Pulse, f, f, t, Beat * 0.22f, 0.16f, Envelope.Pluck(0.11f), width: 0.3f);
         }
         return s.LowPass(3200f);
@@ -252,7 +252,7 @@ internal static class ClipRecipes
     public static AudioClip MixMusic(Synth[] parts)
     {
         var mix = new Synth(Loop + Tail, seed: 40);
-        for (int i = 0; i < parts.Length; i++) mix.Mix(parts[i], (i % 4) * Bar, LayerGains[i / 4]);
+        for (int i = 0; i < parts.Length; i++) mix.Mix(parts[i], (i % 4) * Bar, layerGains[i / 4]);
         mix.FoldLoop(Loop).Saturate(1.2f).Normalize(0.6f);
         return mix.ToClip("menu-music");
     }

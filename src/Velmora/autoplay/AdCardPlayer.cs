@@ -20,7 +20,7 @@ internal sealed class AdCardPlayer
     /// <summary>Whether a card is up (the rest of the driver waits).</summary>
     public bool Handle(float realSeconds)
     {
-        var overlay = AdsManager.Existing?.Overlay;
+        var overlay = AdService.Existing?.Overlay;
         if (overlay is null || !overlay.IsShowingCard)
         {
             shownFor = 0f;

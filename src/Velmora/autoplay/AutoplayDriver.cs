@@ -17,7 +17,7 @@ public sealed class AutoplayDriver
     readonly VirtualInput input = new();
     readonly Hands hands;
     readonly Eyes eyes;
-    readonly AdCardPlayer ads;
+    readonly AdCardPlayer adCards;
     readonly StartupPlayer startup;
     readonly MenuPlayer menu;
     readonly MissionPlayer mission;
@@ -28,7 +28,7 @@ public sealed class AutoplayDriver
     {
         hands = new Hands(input);
         eyes = new Eyes(host);
-        ads = new AdCardPlayer(hands);
+        adCards = new AdCardPlayer(hands);
         startup = new StartupPlayer(eyes, hands);
         menu = new MenuPlayer(eyes, hands);
         mission = new MissionPlayer(eyes, hands);
@@ -65,7 +65,7 @@ public sealed class AutoplayDriver
         }
         double onScreen = host.Time.UnscaledTime - sceneStart;
 
-        if (ads.Handle(real))
+        if (adCards.Handle(real))
         {
             mission.LetGo();
             return;
@@ -75,10 +75,10 @@ public sealed class AutoplayDriver
             case Scenes.Startup.StartupScene.Name:
                 startup.Play(onScreen);
                 break;
-            case SceneNames.manmenue:
+            case SceneNames.MenuHub:
                 menu.Play(onScreen);
                 break;
-            case SceneNames.Velmora:
+            case SceneNames.Gameplay:
                 mission.Play(host.World, real, host.Time.DeltaTime);
                 break;
         }

@@ -23,23 +23,23 @@ internal sealed class Eyes
     public SceneObject? Find(string path)
     {
         if (found.TryGetValue(path, out var known) && (known is null || known.Exists())) return known;
-        var obj = Walk(path);
+        var obj = FindByPath(path);
         found[path] = obj;
         return obj;
     }
 
-    SceneObject? Walk(string path)
+    SceneObject? FindByPath(string path)
     {
         SceneObject? current = null;
         foreach (var name in path.Split('/'))
         {
-            current = current is null ? InRoots(name) : current.Transform.FindDeep(name)?.Object;
+            current = current is null ? FindInRoots(name) : current.Transform.FindDeep(name)?.Object;
             if (current is null) return null;
         }
         return current;
     }
 
-    SceneObject? InRoots(string name)
+    SceneObject? FindInRoots(string name)
     {
         var roots = World.Roots;
         for (int i = 0; i < roots.Count; i++)

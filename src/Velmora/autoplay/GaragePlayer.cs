@@ -24,7 +24,7 @@ internal sealed class GaragePlayer
 
     public void Play()
     {
-        var (shown, count) = Shown();
+        var (shown, count) = ReadNameplate();
         if (shown < 0) return;
         bool owned = eyes.Shown(Panel + "/Select_btn");
         if (!backwards)
@@ -53,13 +53,13 @@ internal sealed class GaragePlayer
     }
 
     /// <summary>The shown vehicle's number and the count, read from the nameplate ("3 / 7"); −1 before it shows.</summary>
-    (int Shown, int Count) Shown()
+    (int Shown, int Count) ReadNameplate()
     {
         var text = eyes.Text(Panel + "/Info/Count");
         int slash = text.IndexOf('/');
         if (slash < 0) return (-1, 0);
-        bool a = int.TryParse(text.AsSpan(0, slash).Trim(), out int n);
-        bool b = int.TryParse(text.AsSpan(slash + 1).Trim(), out int c);
-        return a && b ? (n, c) : (-1, 0);
+        bool hasShown = int.TryParse(text.AsSpan(0, slash).Trim(), out int shownNumber);
+        bool hasCount = int.TryParse(text.AsSpan(slash + 1).Trim(), out int total);
+        return hasShown && hasCount ? (shownNumber, total) : (-1, 0);
     }
 }

@@ -11,7 +11,7 @@ internal sealed class MenuPlayer
     const float LookSeconds = 1f;
 
     /// <summary>Dialogs and the button that answers each, in the order they are looked for (top-most first).</summary>
-    static readonly (string Dialog, string Answer)[] Dialogs =
+    static readonly (string Dialog, string Answer)[] dialogs =
     [
         ("ClaimPanel", "ClaimPanel/Claim"),
         ("DailyRewardPanel", "DailyRewardPanel/Close"),
@@ -48,11 +48,11 @@ internal sealed class MenuPlayer
     {
         if (secondsOnScreen < LookSeconds || !hands.Ready) return;
         if (eyes.Shown("LoadingPanel")) return;
-        foreach (var (dialog, answer) in Dialogs)
+        foreach (var (dialog, answer) in dialogs)
         {
             if (!eyes.Shown(dialog)) continue;
-            var b = eyes.Button(answer);
-            if (eyes.Pressable(b)) hands.Click(b!, "answered " + dialog);
+            var answerButton = eyes.Button(answer);
+            if (eyes.Pressable(answerButton)) hands.Click(answerButton!, "answered " + dialog);
             return;
         }
         if (eyes.Shown("GaragePanel"))
@@ -69,8 +69,8 @@ internal sealed class MenuPlayer
         if (!eyes.Shown("ManuPanel")) return;
         if (!garageVisited)
         {
-            var g = eyes.Button("ManuPanel/Garage");
-            if (eyes.Pressable(g)) hands.Click(g!, "opened the garage");
+            var garageButton = eyes.Button("ManuPanel/Garage");
+            if (eyes.Pressable(garageButton)) hands.Click(garageButton!, "opened the garage");
             return;
         }
         var play = eyes.Button("ManuPanel/Play");
@@ -82,10 +82,10 @@ internal sealed class MenuPlayer
         // "Next" on the results opens the grid at once: the garage first, for what the new cash buys.
         if (!garageVisited)
         {
-            var g = eyes.Button("levelSelectionPanel/Garage");
-            if (eyes.Pressable(g))
+            var garageButton = eyes.Button("levelSelectionPanel/Garage");
+            if (eyes.Pressable(garageButton))
             {
-                hands.Click(g!, "opened the garage from the level grid");
+                hands.Click(garageButton!, "opened the garage from the level grid");
                 return;
             }
         }

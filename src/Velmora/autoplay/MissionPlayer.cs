@@ -14,7 +14,7 @@ internal sealed class MissionPlayer
     /// <summary>After a revive video, the seconds to wait for the car to come back before giving up on it.</summary>
     const float ReviveWait = 4f;
     /// <summary>The weapons' offers of a video for ammunition, and the button that takes each.</summary>
-    static readonly string[] AmmoOffers = ["BulletFinishedPanel/Watch", "RocketOfferPanel/Watch"];
+    static readonly string[] ammoOffers = ["BulletFinishedPanel/Watch", "RocketOfferPanel/Watch"];
 
     readonly Eyes eyes;
     readonly Hands hands;
@@ -50,7 +50,7 @@ internal sealed class MissionPlayer
             driver.LetGo();
             return;
         }
-        if (Results(realSeconds) || Revive(realSeconds) || Paused() || AmmoOffer())
+        if (HandleResults(realSeconds) || HandleRevive(realSeconds) || HandlePause() || HandleAmmoOffer())
         {
             driver.LetGo();
             return;
@@ -63,7 +63,7 @@ internal sealed class MissionPlayer
         driver.Drive(realSeconds, eyes.Shown("Controls/Siren/SirenOn"));
     }
 
-    bool Results(float realSeconds)
+    bool HandleResults(float realSeconds)
     {
         bool won = eyes.Shown("LevelCompleted");
         bool lost = !won && eyes.Shown("LevelFailed");
@@ -87,7 +87,7 @@ internal sealed class MissionPlayer
         return true;
     }
 
-    bool Revive(float realSeconds)
+    bool HandleRevive(float realSeconds)
     {
         if (!eyes.Shown("WatchVideoToRevive"))
         {
@@ -110,9 +110,9 @@ internal sealed class MissionPlayer
         return true;
     }
 
-    bool AmmoOffer()
+    bool HandleAmmoOffer()
     {
-        foreach (var path in AmmoOffers)
+        foreach (var path in ammoOffers)
         {
             var watch = eyes.Button(path);
             if (!eyes.Pressable(watch)) continue;
@@ -122,7 +122,7 @@ internal sealed class MissionPlayer
         return false;
     }
 
-    bool Paused()
+    bool HandlePause()
     {
         if (!eyes.Shown("PausePanel")) return false;
         var resume = eyes.Button("PausePanel/Resume");

@@ -85,13 +85,13 @@ internal sealed class RoadDriver
         if (targetLane < 0) targetLane = myLane;
 
         var enemy = road.Enemy;
-        bool hunting = enemy is { } e0 && e0.Z > me.Z - 3f;
+        bool hunting = enemy is { } enemyAt && enemyAt.Z > me.Z - 3f;
         float ahead = hunting ? enemy!.Value.Z - me.Z : 0f;
-        int wanted = hunting ? Behind(RoadView.LaneOf(enemy!.Value.X)) : targetLane;
+        int wanted = hunting ? LaneBehindEnemy(RoadView.LaneOf(enemy!.Value.X)) : targetLane;
 
         float danger = MathF.Max(25f, (speed - TrafficSpeed) * GapSeconds);
         // Under fire, keep moving: a tracer flies at where the car was.
-        if (road.UnderFire && MathF.Abs(me.X - RoadPiece.LaneCentre(targetLane)) < 0.5f) wanted = Dodge(myLane, wanted);
+        if (road.UnderFire && MathF.Abs(me.X - RoadPiece.LaneCentre(targetLane)) < 0.5f) wanted = DodgeLane(myLane, wanted);
         targetLane = ChooseLane(me.X, myLane, wanted, danger);
         Steer(RoadPiece.LaneCentre(targetLane), me.X, road.Velocity.X);
 
@@ -120,7 +120,7 @@ internal sealed class RoadDriver
         }
 
         // Boxed in: the siren, for a few seconds.
-        bool boxed = Room(me.X, myLane, targetLane) < LeaveRoom;
+        bool boxed = RoomAhead(me.X, myLane, targetLane) < LeaveRoom;
         sirenFor = sirenOn ? sirenFor + realSeconds : 0f;
         if (sirenOn != (boxed || (sirenOn && sirenFor < SirenSeconds)) && hands.Ready)
         {
@@ -129,7 +129,7 @@ internal sealed class RoadDriver
     }
 
     /// <summary>A lane beside the current one, towards the wanted one where there is a choice.</summary>
-    static int Dodge(int myLane, int wanted)
+    static int DodgeLane(int myLane, int wanted)
     {
         if (myLane == 0) return 1;
         if (myLane == RoadPiece.Lanes - 1) return myLane - 1;
@@ -137,7 +137,7 @@ internal sealed class RoadDriver
     }
 
     /// <summary>The enemy's lane, unless a drum rolls towards the car there: then the lane beside it, towards the middle.</summary>
-    int Behind(int enemyLane)
+    int LaneBehindEnemy(int enemyLane)
     {
         if (road.DrumAhead(enemyLane) > DrumWatch) return enemyLane;
         return enemyLane < RoadPiece.Lanes / 2 ? enemyLane + 1 : enemyLane - 1;
@@ -151,22 +151,22 @@ internal sealed class RoadDriver
     {
         int current = targetLane;
         if (!Reachable(x, myLane, current)) current = myLane;
-        if (wanted != current && Reachable(x, myLane, wanted) && Room(x, myLane, wanted) >= danger) return wanted;
-        float room = Room(x, myLane, current);
+        if (wanted != current && Reachable(x, myLane, wanted) && RoomAhead(x, myLane, wanted) >= danger) return wanted;
+        float room = RoomAhead(x, myLane, current);
         if (room >= LeaveRoom) return current;
         int best = current;
         float bestRoom = room + 4f;
         for (int lane = 0; lane < RoadPiece.Lanes; lane++)
         {
             if (lane == current || !Reachable(x, myLane, lane)) continue;
-            float r = Room(x, myLane, lane);
-            if (r > bestRoom) { bestRoom = r; best = lane; }
+            float laneRoom = RoomAhead(x, myLane, lane);
+            if (laneRoom > bestRoom) { bestRoom = laneRoom; best = lane; }
         }
         return best;
     }
 
     /// <summary>Room ahead in a lane (where the car is, for its own lane): cars, drums, and shots at double weight.</summary>
-    float Room(float x, int myLane, int lane)
+    float RoomAhead(float x, int myLane, int lane)
     {
         float at = lane == myLane ? x : RoadPiece.LaneCentre(lane);
         return MathF.Min(road.ClearAhead(at, lane == myLane ? 2f : SideGap), road.ShotAhead(at) * 0.5f);

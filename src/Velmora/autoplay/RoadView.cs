@@ -17,21 +17,21 @@ internal sealed class RoadView
     /// volume and a margin. Cars pushed off their lane's middle block both lanes they straddle.
     /// </summary>
     public const float InTheWayOf = 2.4f;
-    const float Seen = 160f;
+    const float SightRange = 160f;
 
     /// <summary>Seconds ahead a car's sideways drift is followed (a car changing lanes blocks where it is going).</summary>
     const float DriftSeconds = 1.2f;
 
     /// <summary>A thing in the way: its x now and where its drift takes it, and how far ahead it is.</summary>
-    readonly record struct Thing(float X, float DriftX, float Z);
+    readonly record struct Obstacle(float X, float DriftX, float Z);
 
     readonly List<SceneObject> scratch = new();
-    readonly List<Thing> blocks = new();
-    readonly List<Thing> drums = new();
-    readonly List<Thing> shots = new();
+    readonly List<Obstacle> blocks = new();
+    readonly List<Obstacle> drums = new();
+    readonly List<Obstacle> shots = new();
     Dictionary<SceneObject, Vector3> seenAt = new(), seenNow = new();
     Vector3 lastPosition;
-    bool seen;
+    bool hasLastPosition;
 
     public Vector3 Player { get; private set; }
     /// <summary>Units per second along x and z, from the last two frames.</summary>
@@ -41,7 +41,7 @@ internal sealed class RoadView
 
     public void Forget()
     {
-        seen = false;
+        hasLastPosition = false;
         seenAt.Clear();
     }
 
@@ -51,25 +51,25 @@ internal sealed class RoadView
         HasPlayer = player is not null;
         if (player is null) return;
         Player = player.Transform.Position;
-        if (seen && gameSeconds > 0f)
+        if (hasLastPosition && gameSeconds > 0f)
         {
             var d = (Player - lastPosition) / gameSeconds;
             Velocity = new Vector2(d.X, d.Z);
         }
         lastPosition = Player;
-        seen = true;
+        hasLastPosition = true;
 
         seenNow.Clear();
-        Collect(world, Tags.enemy, blocks, gameSeconds);
+        Collect(world, Tags.CivilianCar, blocks, gameSeconds);
         Collect(world, Tags.Drum, drums, gameSeconds);
         blocks.AddRange(drums);
-        Collect(world, Tags.BulletEnemy, shots, gameSeconds);
+        Collect(world, Tags.EnemyShot, shots, gameSeconds);
         (seenAt, seenNow) = (seenNow, seenAt);
-        var enemy = world.FindWithTag(Tags.enemy_hehe);
+        var enemy = world.FindWithTag(Tags.EnemyVehicle);
         Enemy = enemy is null || !enemy.ActiveInHierarchy ? null : enemy.Transform.Position;
     }
 
-    void Collect(World world, string tag, List<Thing> into, float gameSeconds)
+    void Collect(World world, string tag, List<Obstacle> into, float gameSeconds)
     {
         into.Clear();
         world.FindAllWithTag(tag, scratch);
@@ -77,12 +77,12 @@ internal sealed class RoadView
         {
             var obj = scratch[i];
             var p = obj.Transform.Position;
-            if (MathF.Abs(p.Z - Player.Z) >= Seen) continue;
+            if (MathF.Abs(p.Z - Player.Z) >= SightRange) continue;
             float drift = p.X;
             if (gameSeconds > 0f && seenAt.TryGetValue(obj, out var before))
                 drift = p.X + (p.X - before.X) / gameSeconds * DriftSeconds;
             seenNow[obj] = p;
-            into.Add(new Thing(p.X, drift, p.Z));
+            into.Add(new Obstacle(p.X, drift, p.Z));
         }
         scratch.Clear();
     }
@@ -120,7 +120,7 @@ internal sealed class RoadView
         }
     }
 
-    float Nearest(List<Thing> things, float x, float behind)
+    float Nearest(List<Obstacle> things, float x, float behind)
     {
         float nearest = float.PositiveInfinity;
         for (int i = 0; i < things.Count; i++)

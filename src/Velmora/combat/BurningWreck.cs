@@ -6,20 +6,20 @@ namespace Velmora.Combat;
 /// <summary>
 /// The fire of a destroyed vehicle, which outlives it: shown on the vehicle, it leaves it at once and keeps to its
 /// pose, mirroring its meshes in charred copies; when the vehicle leaves the road the charred copy stays in its
-/// place, still burning, and coasts to a stop (<see cref="coast"/>) until the player has left it behind.
+/// place, still burning, and coasts to a stop (<see cref="Coast"/>) until the player has left it behind.
 /// </summary>
 public sealed class BurningWreck : Behaviour
 {
     /// <summary>Seconds a wreck may stay at most, wherever the player is.</summary>
     public const float MaxLifeSeconds = 20f;
 
-    public SceneObject? vehicle;
+    public SceneObject? Vehicle;
     /// <summary>Holds the charred copies; hidden while the vehicle itself still shows.</summary>
-    public SceneObject? husk;
+    public SceneObject? Husk;
     /// <summary>Enabled when the vehicle has gone.</summary>
-    public demagecar? coast;
-    public Material? charred;
-    public bool released;
+    public CoastingWreck? Coast;
+    public Material? CharredMaterial;
+    public bool IsReleased;
 
     readonly List<(Transform Source, Transform Copy)> copies = new();
 
@@ -27,44 +27,44 @@ public sealed class BurningWreck : Behaviour
     {
         var parent = Transform.Parent;
         if (parent is null) return;
-        vehicle = parent.Object;
+        Vehicle = parent.Object;
         Transform.SetParent(null, worldPositionStays: true);
         var renderers = new List<MeshRenderer>();
-        vehicle.GetComponentsInChildren(renderers);
-        foreach (var r in renderers)
+        Vehicle.GetComponentsInChildren(renderers);
+        foreach (var source in renderers)
         {
             // Lamps, markers and other glowing parts go out with the vehicle.
-            if (r.Mesh is null || r.SharedMaterial.Emission > 0f) continue;
-            var copy = World.CreateObject(r.Object.Name, husk!.Transform);
+            if (source.Mesh is null || source.SharedMaterial.Emission > 0f) continue;
+            var copy = World.CreateObject(source.Object.Name, Husk!.Transform);
             copy.AddComponent<MeshRenderer>(m =>
             {
-                m.Mesh = r.Mesh;
-                m.SharedMaterial = charred ?? Material.Default;
+                m.Mesh = source.Mesh;
+                m.SharedMaterial = CharredMaterial ?? Material.Default;
             });
-            copies.Add((r.Transform, copy.Transform));
+            copies.Add((source.Transform, copy.Transform));
         }
         Follow();
     }
 
     protected override void LateUpdate()
     {
-        if (released) return;
-        if (vehicle is not null && vehicle.Exists() && vehicle.ActiveInHierarchy)
+        if (IsReleased) return;
+        if (Vehicle is not null && Vehicle.Exists() && Vehicle.ActiveInHierarchy)
         {
             Follow();
             return;
         }
-        released = true;
-        husk!.SetActive(true);
-        coast!.Enabled = true;
+        IsReleased = true;
+        Husk!.SetActive(true);
+        Coast!.Enabled = true;
         Destroy(Object, MaxLifeSeconds);
     }
 
     void Follow()
     {
-        if (vehicle is null) return;
-        var t = vehicle.Transform;
-        Transform.SetPositionAndRotation(t.Position, t.Rotation);
+        if (Vehicle is null) return;
+        var vehicleTransform = Vehicle.Transform;
+        Transform.SetPositionAndRotation(vehicleTransform.Position, vehicleTransform.Rotation);
         for (int i = 0; i < copies.Count; i++)
         {
             var (source, copy) = copies[i];

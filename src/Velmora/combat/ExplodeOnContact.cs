@@ -11,7 +11,7 @@ namespace Velmora.Combat;
 /// </summary>
 public sealed class ExplodeOnContact : Behaviour
 {
-    public Template? createThis;
+    public Template? Explosion;
 
     readonly List<MeshRenderer> meshes = new();
     bool exploded;
@@ -36,7 +36,7 @@ public sealed class ExplodeOnContact : Behaviour
     {
         if (exploded) return;
         exploded = true;
-        if (createThis is not null) WeaponPool.Of(World).Take(createThis, Transform.Position, Transform.Rotation);
+        if (Explosion is not null) WeaponPool.Of(World).Take(Explosion, Transform.Position, Transform.Rotation);
         if (GetComponent<Rigidbody>() is { } body)
         {
             bodyWasKinematic = body.IsKinematic;

@@ -4,6 +4,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.Timing;
+using Velmora.Traffic;
 
 namespace Velmora.Combat;
 
@@ -24,29 +25,29 @@ public sealed class ExplodingProjectile : Behaviour
     /// <summary>Trigger volumes passed on one swept check at most (a ray stops at the first thing it meets).</summary>
     const int MaxTriggersPassed = 4;
 
-    public Template? impactTemplate;
-    public Template? explosionTemplate;
-    public float thrust;
-    public Rigidbody? thisRigidbody;
-    public SceneObject? particleKillGroup;
-    public Collider? thisCollider;
-    public bool LookRotation = true;
-    public bool Missile;
-    public Transform? missileTarget;
-    public float projectileSpeed;
-    public float projectileSpeedMultiplier;
-    public bool ignorePrevRotation;
-    public bool explodeOnTimer;
-    public float explosionTimer;
-    public float timer;
-    public SceneObject? enemy;
-    public Vector3 previousPosition;
-    public float Bullet_power = 10f;
-    public Collider? bc;
-    public Rigidbody? rb;
-    public bool flag;
-    public bool flagged;
-    public MyTraffic? mt;
+    public Template? ImpactTemplate;
+    public Template? ExplosionTemplate;
+    public float Thrust;
+    public Rigidbody? Body;
+    public SceneObject? HiddenOnHit;
+    public Collider? HitVolume;
+    public bool FacesVelocity = true;
+    public bool IsMissile;
+    public Transform? MissileTarget;
+    public float MissileSpeed;
+    public float MissileSpeedGrowth;
+    public bool IgnoresContactNormal;
+    public bool HasFuse;
+    public float FuseSeconds;
+    public float Age;
+    public SceneObject? Enemy;
+    public Vector3 PreviousPosition;
+    public float Damage = 10f;
+    public Collider? UnusedCollider;
+    public Rigidbody? UnusedBody;
+    public bool HasFlipped;
+    public bool IsRemovalRequested;
+    public TrafficSpawner? Spawner;
 
     // Set once the projectile has struck for good (removed, or a missile at rest): it strikes nothing more.
     bool spent;
@@ -57,34 +58,34 @@ public sealed class ExplodingProjectile : Behaviour
     // was fired: its first physics step moves it before a Start would run.
     protected override void OnEnable()
     {
-        mt = World.FindWithTag(Tags.MyTrafficPooling)?.GetComponent<MyTraffic>();
+        Spawner = World.FindWithTag(Tags.TrafficSpawner)?.GetComponent<TrafficSpawner>();
         WeaponPool.Release(Object, LifeSeconds);
-        enemy = World.FindWithTag(Tags.enemy_hehe);
-        flagged = false;
-        flag = false;
+        Enemy = World.FindWithTag(Tags.EnemyVehicle);
+        IsRemovalRequested = false;
+        HasFlipped = false;
         spent = false;
         lastStruck = null;
-        timer = 0f;
-        thisRigidbody = GetComponent<Rigidbody>();
-        if (thisRigidbody is not null) thisRigidbody.IsKinematic = false;
-        if (Missile) missileTarget = World.FindWithTag(Tags.Target)?.Transform;
-        thisCollider = GetComponent<Collider>();
-        if (thisCollider is not null) thisCollider.Enabled = true;
-        particleKillGroup?.SetActive(true);
-        previousPosition = Transform.Position;
-        Bullet_power = 5f;
+        Age = 0f;
+        Body = GetComponent<Rigidbody>();
+        if (Body is not null) Body.IsKinematic = false;
+        if (IsMissile) MissileTarget = World.FindWithTag(Tags.HomingTarget)?.Transform;
+        HitVolume = GetComponent<Collider>();
+        if (HitVolume is not null) HitVolume.Enabled = true;
+        HiddenOnHit?.SetActive(true);
+        PreviousPosition = Transform.Position;
+        Damage = 5f;
     }
 
     protected override void Update()
     {
-        timer += Time.DeltaTime;
-        if (timer >= explosionTimer && explodeOnTimer) Explode();
+        Age += Time.DeltaTime;
+        if (Age >= FuseSeconds && HasFuse) Explode();
     }
 
     /// <summary>The fuse has burnt: an explosion where the projectile is, and the projectile is gone.</summary>
     public void Explode()
     {
-        if (explosionTemplate is not null) WeaponPool.Of(World).Take(explosionTemplate, Transform.Position, Quaternion.Identity);
+        if (ExplosionTemplate is not null) WeaponPool.Of(World).Take(ExplosionTemplate, Transform.Position, Quaternion.Identity);
         spent = true;
         WeaponPool.Release(Object);
     }
@@ -92,19 +93,19 @@ public sealed class ExplodingProjectile : Behaviour
     protected override void FixedUpdate()
     {
         if (spent) return;
-        if (Missile)
+        if (IsMissile)
         {
-            projectileSpeed += projectileSpeed * projectileSpeedMultiplier;
-            if (missileTarget is not null && missileTarget.Object.Exists()) Transform.LookAt(missileTarget.Position);
-            thisRigidbody!.AddForce(Transform.Forward * projectileSpeed);
+            MissileSpeed += MissileSpeed * MissileSpeedGrowth;
+            if (MissileTarget is not null && MissileTarget.Object.Exists()) Transform.LookAt(MissileTarget.Position);
+            Body!.AddForce(Transform.Forward * MissileSpeed);
         }
-        if (LookRotation && timer >= LookDelaySeconds)
+        if (FacesVelocity && Age >= LookDelaySeconds)
         {
-            var v = thisRigidbody!.Velocity;
-            if (v.LengthSquared() > 1e-8f) Transform.Rotation = Rotations.LookRotation(v);
+            var velocity = Body!.Velocity;
+            if (velocity.LengthSquared() > 1e-8f) Transform.Rotation = Rotations.LookRotation(velocity);
         }
-        CheckCollision(previousPosition);
-        previousPosition = Transform.Position;
+        CheckCollision(PreviousPosition);
+        PreviousPosition = Transform.Position;
     }
 
     /// <summary>The swept check: a ray over the path from <paramref name="from"/> to where the projectile is now.</summary>
@@ -134,7 +135,7 @@ public sealed class ExplodingProjectile : Behaviour
         for (int i = 0; i <= MaxTriggersPassed; i++)
         {
             if (!Physics.Raycast(origin, direction, out hit, length, ShotLayer.RayMask)) return false;
-            bool passed = hit.Collider == lastStruck || (hit.Collider.IsTrigger && hit.Collider.Object.Tag != Tags.enemy_don);
+            bool passed = hit.Collider == lastStruck || (hit.Collider.IsTrigger && hit.Collider.Object.Tag != Tags.EnemyBody);
             if (!passed) return true;
             float step = hit.Distance + 0.01f;
             origin += direction * step;
@@ -148,7 +149,7 @@ public sealed class ExplodingProjectile : Behaviour
     void StrikeAt(Collider struck, Vector3 point, Vector3 normal)
     {
         lastStruck = struck;
-        if (EnemyHits.Struck(struck).Tag == Tags.enemy_don && enemy is not null && enemy.Exists()) HitEnemy();
+        if (EnemyHits.StruckObject(struck).Tag == Tags.EnemyBody && Enemy is not null && Enemy.Exists()) HitEnemy();
         Transform.Position = point;
         Impact(point, Rotations.FromToRotation(Vector3.UnitZ, normal));
         Finish();
@@ -156,51 +157,51 @@ public sealed class ExplodingProjectile : Behaviour
 
     void HitEnemy()
     {
-        var vehicle = EnemyHits.VehicleOf(enemy!);
-        var ai = vehicle.GetComponent<EnemyAI>();
+        var vehicle = EnemyHits.VehicleOf(Enemy!);
+        var ai = vehicle.GetComponent<EnemyVehicle>();
         if (ai is null) return;
-        EnemyHits.Hit();
-        if (ai.health > 0f)
+        EnemyHits.CountHit();
+        if (ai.Health > 0f)
         {
-            ai.health -= Bullet_power;
+            ai.Health -= Damage;
             return;
         }
-        FireChecker.Ignite(vehicle);
-        if (!flag)
+        WreckIgniter.Ignite(vehicle);
+        if (!HasFlipped)
         {
-            EnemyHits.SetFlip(ai);
-            flag = true;
-            StartSequence(hehe2());
+            EnemyHits.StartFlip(ai);
+            HasFlipped = true;
+            StartSequence(RequestEnemyRemoval());
         }
-        CountKilled.Destroyed(vehicle);
+        KillCounter.CountDestroyed(vehicle);
     }
 
     /// <summary>Asks the traffic spawner to take the spent enemy off the road.</summary>
-    IEnumerator<Wait> hehe2()
+    IEnumerator<Wait> RequestEnemyRemoval()
     {
-        flagged = true;
-        mt!.DesroyEnemy();
+        IsRemovalRequested = true;
+        Spawner!.ScheduleEnemyRemoval();
         yield break;
     }
 
     void Impact(Vector3 point, Quaternion rotation)
     {
-        if (impactTemplate is not null) WeaponPool.Of(World).Take(impactTemplate, point, rotation);
+        if (ImpactTemplate is not null) WeaponPool.Of(World).Take(ImpactTemplate, point, rotation);
     }
 
     void Finish()
     {
-        if (Missile)
+        if (IsMissile)
         {
-            thisCollider!.Enabled = false;
-            particleKillGroup?.SetActive(false);
-            thisRigidbody!.Velocity = Vector3.Zero;
+            HitVolume!.Enabled = false;
+            HiddenOnHit?.SetActive(false);
+            Body!.Velocity = Vector3.Zero;
             // Held still: this step's push is already queued and would start it again.
-            thisRigidbody.IsKinematic = true;
+            Body.IsKinematic = true;
             WeaponPool.Release(Object, MissileLingerSeconds);
             spent = true;
         }
-        else if (!explodeOnTimer)
+        else if (!HasFuse)
         {
             spent = true;
             WeaponPool.Release(Object);
@@ -209,15 +210,15 @@ public sealed class ExplodingProjectile : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (spent || collision.Object.Tag == Tags.FX || collision.BodyObject.Tag == Tags.FX) return;
+        if (spent || collision.Object.Tag == Tags.Effect || collision.BodyObject.Tag == Tags.Effect) return;
         // Damage comes from the swept check: a contact first looks along the path to the point it touched.
         var point = collision.Point;
         var normal = collision.Normal;
-        var toContact = point - previousPosition;
+        var toContact = point - PreviousPosition;
         float length = toContact.Length();
-        if (length > 1e-6f && Sweep(previousPosition, toContact / length, length + ContactReach)) return;
+        if (length > 1e-6f && Sweep(PreviousPosition, toContact / length, length + ContactReach)) return;
         if (spent) return;
-        Impact(point, ignorePrevRotation ? Quaternion.Identity : Rotations.FromToRotation(Vector3.UnitZ, normal));
+        Impact(point, IgnoresContactNormal ? Quaternion.Identity : Rotations.FromToRotation(Vector3.UnitZ, normal));
         Finish();
     }
 }

@@ -6,10 +6,10 @@ namespace Velmora.Combat;
 /// <summary>Gives the chase camera a slight jolt when its object (an explosion) appears.</summary>
 public sealed class ExplosionShake : Behaviour
 {
-    public CameraShake? shake;
+    public CameraShake? Shake;
 
     protected override void OnEnable()
     {
-        if (shake is not null && shake.Exists()) shake.ShakeCamera();
+        if (Shake is not null && Shake.Exists()) Shake.ShakeCamera();
     }
 }

@@ -13,28 +13,28 @@ namespace Velmora.Combat;
 public sealed class WeaponMount : Behaviour
 {
     /// <summary>Per vehicle, in garage order.</summary>
-    public List<Transform> launchPoints = new();
-    public List<Transform> cartridgePoints = new();
-    public List<Animator> recoils = new();
+    public List<Transform> LaunchPoints = new();
+    public List<Transform> CartridgePoints = new();
+    public List<Animator> Recoils = new();
     /// <summary>Two per vehicle: left and right.</summary>
-    public List<Transform> barrels = new();
-    public List<Transform> muzzles = new();
-    public Transform? gun;
-    public Transform? cartilage;
-    public My_Shooting? launcher;
-    public My_Shooting_bullet? guns;
+    public List<Transform> Barrels = new();
+    public List<Transform> Muzzles = new();
+    public Transform? LaunchPoint;
+    public Transform? CartridgePoint;
+    public RocketLauncher? Launcher;
+    public TwinGuns? Guns;
 
     protected override void Awake()
     {
-        int k = DriveRules.VehicleIndex(SettingsStore.Current.GetInt(Keys.Car), launchPoints.Count, nameof(WeaponMount));
-        gun!.Position = launchPoints[k].Position;
-        cartilage!.Position = cartridgePoints[k].Position;
-        launcher!.gun = launchPoints[k];
-        launcher.Carti_loc = cartridgePoints[k];
-        launcher.animGun = recoils[k];
-        guns!.guns_POSg1 = barrels[2 * k];
-        guns.guns_POSg2 = barrels[2 * k + 1];
-        guns.muzzle_POSg1 = muzzles[2 * k];
-        guns.muzzle_POSg2 = muzzles[2 * k + 1];
+        int vehicle = DriveRules.VehicleIndex(SettingsStore.Current.GetInt(Keys.SelectedVehicle), LaunchPoints.Count, nameof(WeaponMount));
+        LaunchPoint!.Position = LaunchPoints[vehicle].Position;
+        CartridgePoint!.Position = CartridgePoints[vehicle].Position;
+        Launcher!.LaunchPoint = LaunchPoints[vehicle];
+        Launcher.CartridgePoint = CartridgePoints[vehicle];
+        Launcher.Recoil = Recoils[vehicle];
+        Guns!.LeftBarrel = Barrels[2 * vehicle];
+        Guns.RightBarrel = Barrels[2 * vehicle + 1];
+        Guns.LeftMuzzle = Muzzles[2 * vehicle];
+        Guns.RightMuzzle = Muzzles[2 * vehicle + 1];
     }
 }

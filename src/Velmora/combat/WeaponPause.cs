@@ -12,13 +12,13 @@ internal static class WeaponPause
     {
         AudioListener.Volume = 0f;
         time.TimeScale = 0f;
-        UI_Controller.GamePaused = true;
+        MissionHud.IsPaused = true;
     }
 
     public static void Resume(GameTime time)
     {
-        AudioListener.Volume = SettingsStore.Current.GetFloat(Keys.Musicvolume);
+        AudioListener.Volume = SettingsStore.Current.GetFloat(Keys.MasterVolume);
         time.TimeScale = 1f;
-        UI_Controller.GamePaused = false;
+        MissionHud.IsPaused = false;
     }
 }

@@ -74,34 +74,34 @@ public static partial class Keys
 
     static Dictionary<string, KeyType> BuildCatalog()
     {
-        var c = new Dictionary<string, KeyType>();
-        void Ints(params string[] keys) { foreach (var k in keys) c.Add(k, KeyType.Int); }
-        void Floats(params string[] keys) { foreach (var k in keys) c.Add(k, KeyType.Float); }
-        void Strings(params string[] keys) { foreach (var k in keys) c.Add(k, KeyType.String); }
+        var catalog = new Dictionary<string, KeyType>();
+        void Ints(params string[] keys) { foreach (var k in keys) catalog.Add(k, KeyType.Int); }
+        void Floats(params string[] keys) { foreach (var k in keys) catalog.Add(k, KeyType.Float); }
+        void Strings(params string[] keys) { foreach (var k in keys) catalog.Add(k, KeyType.String); }
 
         // progress
-        Ints(levelCity, Riverside, LevelsUnlocked, XPlevel, Riverside_Mode, Unparking, Roadsense,
-             un_lock, un_lock_Night, un_lock_Snow);
+        Ints(CityLevel, RiversideLevel, LevelsSkipped, Experience, RiversideUnlocked, UnparkingUnlocked, MultiplayerUnlocked,
+             DayStageLevelsOpen, NightStageLevelsOpen, SnowStageLevelsOpen);
         // economy
-        Ints(Cash, unlockCar2, unlockCar3, unlockCar4, unlockCar5, unlockCar6, unlockCar7,
-             totalScore, totalCash, truck1, truck2, truck3, truck4, truck5, truck6);
+        Ints(Cash, VehicleBought2, VehicleBought3, VehicleBought4, VehicleBought5, VehicleBought6, VehicleBought7,
+             TruckScreenPoints, TruckScreenCash, TruckBought1, TruckBought2, TruckBought3, TruckBought4, TruckBought5, TruckBought6);
         // selections carried into the gameplay scene
-        Strings(Mode, PlayerVehicle, Control);
-        Ints(selectedMode, selectedLevel, SelectedEnv, Car, level, CH, ControlStyle, truckSelected, CarLower);
+        Strings(MissionMode, SelectedVehicleName, SteeringSide);
+        Ints(SelectedMode, SelectedLevel, SelectedEnvironment, SelectedVehicle, StageMenuLevel, SelectedInstructor, SteeringStyle, SelectedTruck, TruckScreenCar);
         // navigation flags
-        Ints(NextLevel, levelnext, BackFromGame, Just, garage, next);
+        Ints(NextFromResults, ReturningStageIndex, OpenStageLevels, HideStageTitle, OpenGarageAtStart, ClearedNextFlag);
         // settings
-        Floats(Musicvolume, MusicvolumeLower, CurVol);
-        Ints(sound, SoundValue, game_sount);
+        Floats(MasterVolume, MusicSourceVolume, SettingsMusicVolume);
+        Ints(MenuMusicOn, StageMenuSoundOn, ShotSoundOn);
         // one-shot flags
-        Ints(privacy, effect, City, UnlockedLevel, rate, fbDone, twDone);
+        Ints(PrivacyAccepted, PlayGlowShown, CitySeed, UnlockedLevelSeed, RateUsDone, FirstSocialButtonUsed, SecondSocialButtonUsed);
         // statistics
-        Ints(Enemies_killed_by_Player, Traffic_killed_by_Player, appLaunchCount);
-        Floats(totaltime, totaldistance);
+        Ints(EnemiesKilled, TrafficKilled, LaunchCount);
+        Floats(TruckScreenTime, TruckScreenDistance);
         // gameplay state and the developer buttons
-        Ints(FireCount, Player_health, Modelock1, envsUnlocked);
+        Ints(BulletsLeft, ReviveRequested, DeveloperModeLock, DeveloperEnvironmentsUnlocked);
         // the daily-reward calendar
         Ints(DailyRewardDay, DailyRewardLastClaim);
-        return c;
+        return catalog;
     }
 }

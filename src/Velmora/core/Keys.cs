@@ -2,98 +2,98 @@ namespace Velmora.Core;
 
 /// <summary>
 /// Every key of the settings store. A constant is named after its key; where two keys differ only by
-/// case, the lower-case one gets a distinct name (<see cref="MusicvolumeLower"/>, <see cref="ControlStyle"/>,
-/// <see cref="CarLower"/>). Types live in the catalog (<see cref="TypeOf"/>).
+/// case, the lower-case one gets a distinct name (<see cref="MusicSourceVolume"/>, <see cref="SteeringStyle"/>,
+/// <see cref="TruckScreenCar"/>). Types live in the catalog (<see cref="TypeOf"/>).
 /// </summary>
 public static partial class Keys
 {
     // Progress
-    public const string levelCity = "levelCity";
-    public const string Riverside = "Riverside";
-    public const string LevelsUnlocked = "LevelsUnlocked";
-    public const string XPlevel = "XPlevel";
-    public const string Riverside_Mode = "Riverside_Mode";
-    public const string Unparking = "Unparking";
-    public const string Roadsense = "Roadsense";
-    public const string un_lock = "un_lock";
-    public const string un_lock_Night = "un_lock_Night";
-    public const string un_lock_Snow = "un_lock_Snow";
+    public const string CityLevel = "levelCity";
+    public const string RiversideLevel = "Riverside";
+    public const string LevelsSkipped = "LevelsUnlocked";
+    public const string Experience = "XPlevel";
+    public const string RiversideUnlocked = "Riverside_Mode";
+    public const string UnparkingUnlocked = "Unparking";
+    public const string MultiplayerUnlocked = "Roadsense";
+    public const string DayStageLevelsOpen = "un_lock";
+    public const string NightStageLevelsOpen = "un_lock_Night";
+    public const string SnowStageLevelsOpen = "un_lock_Snow";
 
     // Economy
     public const string Cash = "Cash";
-    public const string unlockCar2 = "unlockCar2";
-    public const string unlockCar3 = "unlockCar3";
-    public const string unlockCar4 = "unlockCar4";
-    public const string unlockCar5 = "unlockCar5";
-    public const string unlockCar6 = "unlockCar6";
-    public const string unlockCar7 = "unlockCar7";
-    public const string totalScore = "totalScore";
-    public const string totalCash = "totalCash";
-    public const string truck1 = "truck1";
-    public const string truck2 = "truck2";
-    public const string truck3 = "truck3";
-    public const string truck4 = "truck4";
-    public const string truck5 = "truck5";
-    public const string truck6 = "truck6";
+    public const string VehicleBought2 = "unlockCar2";
+    public const string VehicleBought3 = "unlockCar3";
+    public const string VehicleBought4 = "unlockCar4";
+    public const string VehicleBought5 = "unlockCar5";
+    public const string VehicleBought6 = "unlockCar6";
+    public const string VehicleBought7 = "unlockCar7";
+    public const string TruckScreenPoints = "totalScore";
+    public const string TruckScreenCash = "totalCash";
+    public const string TruckBought1 = "truck1";
+    public const string TruckBought2 = "truck2";
+    public const string TruckBought3 = "truck3";
+    public const string TruckBought4 = "truck4";
+    public const string TruckBought5 = "truck5";
+    public const string TruckBought6 = "truck6";
 
     // Selections carried from the menus into the gameplay scene
-    public const string Mode = "Mode";
-    public const string selectedMode = "selectedMode";
-    public const string selectedLevel = "selectedLevel";
-    public const string SelectedEnv = "SelectedEnv";
-    public const string Car = "Car";
-    public const string PlayerVehicle = "PlayerVehicle";
-    public const string level = "level";
-    public const string CH = "CH";
+    public const string MissionMode = "Mode";
+    public const string SelectedMode = "selectedMode";
+    public const string SelectedLevel = "selectedLevel";
+    public const string SelectedEnvironment = "SelectedEnv";
+    public const string SelectedVehicle = "Car";
+    public const string SelectedVehicleName = "PlayerVehicle";
+    public const string StageMenuLevel = "level";
+    public const string SelectedInstructor = "CH";
     /// <summary>Side of the steering buttons, "Left" or "Right" (string).</summary>
-    public const string Control = "Control";
+    public const string SteeringSide = "Control";
     /// <summary>"control": style of the steering switch, 1 buttons or 2 arrows (int).</summary>
-    public const string ControlStyle = "control";
-    public const string truckSelected = "truckSelected";
-    /// <summary>"car": the car chosen on the truck selection screen; not <see cref="Car"/>.</summary>
-    public const string CarLower = "car";
+    public const string SteeringStyle = "control";
+    public const string SelectedTruck = "truckSelected";
+    /// <summary>"car": the car chosen on the truck selection screen; not <see cref="SelectedVehicle"/>.</summary>
+    public const string TruckScreenCar = "car";
 
     // Navigation wishes from one scene to the next
-    public const string NextLevel = "NextLevel";
-    public const string levelnext = "levelnext";
-    public const string BackFromGame = "BackFromGame";
-    public const string Just = "Just";
-    public const string garage = "garage";
-    public const string next = "next";
+    public const string NextFromResults = "NextLevel";
+    public const string ReturningStageIndex = "levelnext";
+    public const string OpenStageLevels = "BackFromGame";
+    public const string HideStageTitle = "Just";
+    public const string OpenGarageAtStart = "garage";
+    public const string ClearedNextFlag = "next";
 
     // Settings
     /// <summary>Master volume (float).</summary>
-    public const string Musicvolume = "Musicvolume";
-    /// <summary>"musicvolume": volume of one music source; not <see cref="Musicvolume"/>.</summary>
-    public const string MusicvolumeLower = "musicvolume";
-    public const string CurVol = "CurVol";
-    public const string sound = "sound";
-    public const string SoundValue = "SoundValue";
-    public const string game_sount = "game_sount";
+    public const string MasterVolume = "Musicvolume";
+    /// <summary>"musicvolume": volume of one music source; not <see cref="MasterVolume"/>.</summary>
+    public const string MusicSourceVolume = "musicvolume";
+    public const string SettingsMusicVolume = "CurVol";
+    public const string MenuMusicOn = "sound";
+    public const string StageMenuSoundOn = "SoundValue";
+    public const string ShotSoundOn = "game_sount";
 
     // One-shot flags
-    public const string privacy = "privacy";
-    public const string effect = "effect";
-    public const string City = "City";
-    public const string UnlockedLevel = "UnlockedLevel";
-    public const string rate = "rate";
-    public const string fbDone = "fbDone";
-    public const string twDone = "twDone";
+    public const string PrivacyAccepted = "privacy";
+    public const string PlayGlowShown = "effect";
+    public const string CitySeed = "City";
+    public const string UnlockedLevelSeed = "UnlockedLevel";
+    public const string RateUsDone = "rate";
+    public const string FirstSocialButtonUsed = "fbDone";
+    public const string SecondSocialButtonUsed = "twDone";
 
     // Statistics
-    public const string Enemies_killed_by_Player = "Enemies_killed_by_Player";
-    public const string Traffic_killed_by_Player = "Traffic_killed_by_Player";
-    public const string appLaunchCount = "appLaunchCount";
-    public const string totaltime = "totaltime";
-    public const string totaldistance = "totaldistance";
+    public const string EnemiesKilled = "Enemies_killed_by_Player";
+    public const string TrafficKilled = "Traffic_killed_by_Player";
+    public const string LaunchCount = "appLaunchCount";
+    public const string TruckScreenTime = "totaltime";
+    public const string TruckScreenDistance = "totaldistance";
 
     // Gameplay state
-    public const string FireCount = "FireCount";
-    public const string Player_health = "Player_health";
+    public const string BulletsLeft = "FireCount";
+    public const string ReviveRequested = "Player_health";
 
     // Written only by the developer buttons
-    public const string Modelock1 = "Modelock1";
-    public const string envsUnlocked = "envsUnlocked";
+    public const string DeveloperModeLock = "Modelock1";
+    public const string DeveloperEnvironmentsUnlocked = "envsUnlocked";
 
     // The main menu's daily-reward calendar (our own layer, not one of the game's original keys)
     /// <summary>Days claimed in the current run of seven (int); the next claim is day value % 7.</summary>
@@ -101,12 +101,12 @@ public static partial class Keys
     /// <summary>Calendar day of the last claim as a day number (int, days since 1 January of year 1); 0 = never.</summary>
     public const string DailyRewardLastClaim = "DailyRewardLastClaim";
 
-    static readonly string[] unlockCarKeys = [unlockCar2, unlockCar3, unlockCar4, unlockCar5, unlockCar6, unlockCar7];
-    static readonly string[] truckKeys = [truck1, truck2, truck3, truck4, truck5, truck6];
+    static readonly string[] vehicleBoughtKeys = [VehicleBought2, VehicleBought3, VehicleBought4, VehicleBought5, VehicleBought6, VehicleBought7];
+    static readonly string[] truckBoughtKeys = [TruckBought1, TruckBought2, TruckBought3, TruckBought4, TruckBought5, TruckBought6];
 
     /// <summary>"unlockCar2" to "unlockCar7" for garage vehicle number 2 to 7, without building a string.</summary>
-    public static string UnlockCar(int vehicleNumber) => unlockCarKeys[vehicleNumber - 2];
+    public static string VehicleBoughtKey(int vehicleNumber) => vehicleBoughtKeys[vehicleNumber - 2];
 
     /// <summary>"truck1" to "truck6" for truck number 1 to 6, without building a string.</summary>
-    public static string Truck(int truckNumber) => truckKeys[truckNumber - 1];
+    public static string TruckBoughtKey(int truckNumber) => truckBoughtKeys[truckNumber - 1];
 }

@@ -35,7 +35,7 @@ public sealed class SettingsStore : IDisposable
         set => current = value ?? InMemory();
     }
 
-    struct Entry
+    struct StoredValue
     {
         public KeyType Type;
         public int Int;
@@ -43,7 +43,7 @@ public sealed class SettingsStore : IDisposable
         public string? Text;
     }
 
-    readonly Dictionary<string, Entry> entries = new();
+    readonly Dictionary<string, StoredValue> entries = new();
     readonly string? path;
     SqliteConnection? connection;
     SqliteCommand? upsert, deleteAll;
@@ -138,7 +138,7 @@ public sealed class SettingsStore : IDisposable
     {
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out bool exists);
         if (exists && slot.Type == KeyType.Int && slot.Int == value) return;
-        slot = new Entry { Type = KeyType.Int, Int = value };
+        slot = new StoredValue { Type = KeyType.Int, Int = value };
         Persist(key, slot);
     }
 
@@ -148,7 +148,7 @@ public sealed class SettingsStore : IDisposable
         // Bitwise, so that 0 and -0 differ and NaN equals itself.
         if (exists && slot.Type == KeyType.Float && BitConverter.SingleToInt32Bits(slot.Float) == BitConverter.SingleToInt32Bits(value))
             return;
-        slot = new Entry { Type = KeyType.Float, Float = value };
+        slot = new StoredValue { Type = KeyType.Float, Float = value };
         Persist(key, slot);
     }
 
@@ -157,7 +157,7 @@ public sealed class SettingsStore : IDisposable
         value ??= "";
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out bool exists);
         if (exists && slot.Type == KeyType.String && string.Equals(slot.Text, value, StringComparison.Ordinal)) return;
-        slot = new Entry { Type = KeyType.String, Text = value };
+        slot = new StoredValue { Type = KeyType.String, Text = value };
         Persist(key, slot);
     }
 
@@ -229,7 +229,7 @@ public sealed class SettingsStore : IDisposable
         upsert = deleteAll = null;
     }
 
-    void Persist(string key, in Entry entry)
+    void Persist(string key, in StoredValue entry)
     {
         if (connection is null) return;
         if (failing)
@@ -248,7 +248,7 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
-    void Write(string key, in Entry entry)
+    void Write(string key, in StoredValue entry)
     {
         keyParameter!.Value = key;
         switch (entry.Type)
@@ -424,21 +424,21 @@ public sealed class SettingsStore : IDisposable
             string key = reader.GetString(0);
             long type = reader.GetInt64(1);
             object value = reader.GetValue(2);
-            Entry entry;
+            StoredValue entry;
             switch (type, value)
             {
                 case (DiskInt, long l) when l is >= int.MinValue and <= int.MaxValue:
-                    entry = new Entry { Type = KeyType.Int, Int = (int)l };
+                    entry = new StoredValue { Type = KeyType.Int, Int = (int)l };
                     break;
                 case (DiskFloat, double d):
-                    entry = new Entry { Type = KeyType.Float, Float = (float)d };
+                    entry = new StoredValue { Type = KeyType.Float, Float = (float)d };
                     break;
                 case (DiskFloat, DBNull):
                     // SQLite keeps a NaN as NULL.
-                    entry = new Entry { Type = KeyType.Float, Float = float.NaN };
+                    entry = new StoredValue { Type = KeyType.Float, Float = float.NaN };
                     break;
                 case (DiskString, string s):
-                    entry = new Entry { Type = KeyType.String, Text = s };
+                    entry = new StoredValue { Type = KeyType.String, Text = s };
                     break;
                 default:
                     skipped++;

@@ -2,47 +2,47 @@ namespace Velmora.Core;
 
 /// <summary>
 /// Tags that behaviours compare exactly. Named after the tag; "target" differs from "Target" only by
-/// case, so it is <see cref="TargetLower"/>.
+/// case, so it is <see cref="WalkTarget"/>.
 /// </summary>
 public static class Tags
 {
     public const string Player = "Player";
-    public const string Player_rcc = "Player_rcc";
+    public const string PlayerTrigger = "Player_rcc";
     /// <summary>Civilian traffic cars (the name is historical).</summary>
-    public const string enemy = "enemy";
+    public const string CivilianCar = "enemy";
     /// <summary>The enemy vehicle, one at a time.</summary>
-    public const string enemy_hehe = "enemy_hehe";
+    public const string EnemyVehicle = "enemy_hehe";
     /// <summary>The enemy vehicle's body volume.</summary>
-    public const string enemy_don = "enemy_don";
-    public const string mine = "mine";
-    public const string BulletEnemy = "BulletEnemy";
+    public const string EnemyBody = "enemy_don";
+    public const string TrafficCarPart = "mine";
+    public const string EnemyShot = "BulletEnemy";
     public const string Drum = "Drum";
-    public const string trafic = "trafic";
-    public const string co2 = "co2";
-    public const string FX = "FX";
-    public const string Target = "Target";
-    public const string NewRoad = "NewRoad";
-    public const string NewRoadBeach = "NewRoadBeach";
-    public const string NewRoadDesert = "NewRoadDesert";
-    public const string NewRoadNight = "NewRoadNight";
-    public const string road = "road";
-    public const string MyTrafficPooling = "MyTrafficPooling";
+    public const string SparkingCar = "trafic";
+    public const string ProjectileAbsorber = "co2";
+    public const string Effect = "FX";
+    public const string HomingTarget = "Target";
+    public const string CityRoadsideMarker = "NewRoad";
+    public const string BeachRoadsideMarker = "NewRoadBeach";
+    public const string DesertRoadsideMarker = "NewRoadDesert";
+    public const string NightRoadsideMarker = "NewRoadNight";
+    public const string RoadsideSet = "road";
+    public const string TrafficSpawner = "MyTrafficPooling";
     public const string Booster = "Booster";
-    public const string gun = "gun";
-    public const string cartilage = "cartilage";
+    public const string LaunchPoint = "gun";
+    public const string CartridgePoint = "cartilage";
 
     // Looked up by single presentation and cutscene behaviours.
-    public const string Car = "Car";
-    public const string View = "View";
-    /// <summary>"target": the walk target of the cutscene animation; not <see cref="Target"/>.</summary>
-    public const string TargetLower = "target";
-    public const string Man = "Man";
-    public const string passenger = "passenger";
+    public const string LookAtCar = "Car";
+    public const string FollowView = "View";
+    /// <summary>"target": the walk target of the cutscene animation; not <see cref="HomingTarget"/>.</summary>
+    public const string WalkTarget = "target";
+    public const string CutsceneMan = "Man";
+    public const string Passenger = "passenger";
 
     public static IReadOnlyList<string> All { get; } =
     [
-        Player, Player_rcc, enemy, enemy_hehe, enemy_don, mine, BulletEnemy, Drum, trafic, co2, FX, Target,
-        NewRoad, NewRoadBeach, NewRoadDesert, NewRoadNight, road, MyTrafficPooling, Booster, gun, cartilage,
-        Car, View, TargetLower, Man, passenger,
+        Player, PlayerTrigger, CivilianCar, EnemyVehicle, EnemyBody, TrafficCarPart, EnemyShot, Drum, SparkingCar, ProjectileAbsorber, Effect, HomingTarget,
+        CityRoadsideMarker, BeachRoadsideMarker, DesertRoadsideMarker, NightRoadsideMarker, RoadsideSet, TrafficSpawner, Booster, LaunchPoint, CartridgePoint,
+        LookAtCar, FollowView, WalkTarget, CutsceneMan, Passenger,
     ];
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmora.Engine.Scenes;
 
 namespace Velmora.Menus;
@@ -6,22 +5,22 @@ namespace Velmora.Menus;
 /// <summary>Cars gliding along the backdrop's highway, each wrapping round to the far end, so the menu's scene lives.</summary>
 public sealed class BackdropTraffic : Behaviour
 {
-    public Transform[] cars = [];
+    public Transform[] Cars = [];
     /// <summary>Speed of each car along +z (negative for oncoming lanes).</summary>
-    public float[] speeds = [];
-    public float minZ = -60f, maxZ = 200f;
+    public float[] Speeds = [];
+    public float MinZ = -60f, MaxZ = 200f;
 
     protected override void Update()
     {
         float dt = Time.UnscaledDeltaTime;
-        float span = maxZ - minZ;
-        for (int k = 0; k < cars.Length; k++)
+        float span = MaxZ - MinZ;
+        for (int k = 0; k < Cars.Length; k++)
         {
-            var p = cars[k].LocalPosition;
-            p.Z += speeds[k] * dt;
-            if (p.Z > maxZ) p.Z -= span;
-            else if (p.Z < minZ) p.Z += span;
-            cars[k].LocalPosition = p;
+            var position = Cars[k].LocalPosition;
+            position.Z += Speeds[k] * dt;
+            if (position.Z > MaxZ) position.Z -= span;
+            else if (position.Z < MinZ) position.Z += span;
+            Cars[k].LocalPosition = position;
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Velmora.Menus;
 
 /// <summary>
 /// The garage: pages through the seven police vehicles, buys locked ones with cash and picks the vehicle for the
-/// next mission ("Car"). From the play path a pick goes on to the City level grid; with <see cref="garag"/> set
+/// next mission ("Car"). From the play path a pick goes on to the City level grid; with <see cref="IsPlainGarage"/> set
 /// (the plain garage) it returns to the main panel.
 /// </summary>
 public sealed class CarGarage : Behaviour
@@ -24,129 +24,129 @@ public sealed class CarGarage : Behaviour
     public static CarGarage? Instance;
 
     /// <summary>Picks the shown vehicle; shown only for unlocked ones.</summary>
-    public SceneObject? Select_btn;
+    public SceneObject? SelectButton;
     /// <summary>Buys the shown vehicle; shown only for locked ones.</summary>
-    public SceneObject? Buy_btn;
+    public SceneObject? BuyButton;
     /// <summary>Lock picture over a locked vehicle.</summary>
-    public SceneObject? lockimage;
+    public SceneObject? LockImage;
     /// <summary>Shown when buying fails.</summary>
-    public SceneObject? faildbuy;
+    public SceneObject? BuyFailedPanel;
     /// <summary>The vehicle models, one per index; only the shown one is active.</summary>
-    public SceneObject[] players = [];
-    public SceneObject? GaragePanel, ManuPanel;
-    public Label? price;
-    public ManuManager? Manu;
+    public SceneObject[] VehicleModels = [];
+    public SceneObject? GaragePanel, MainPanel;
+    public Label? PriceLabel;
+    public MainMenuController? MenuController;
     /// <summary>Segments of the health and steering bars (at least 6 each).</summary>
-    public SceneObject[] Health = [], Steer = [];
+    public SceneObject[] HealthSegments = [], HandlingSegments = [];
     /// <summary>True when the garage was opened as a plain garage; a pick then returns to the main panel.</summary>
-    public bool garag;
+    public bool IsPlainGarage;
     /// <summary>Index of the shown vehicle.</summary>
-    public int i;
+    public int ShownIndex;
     /// <summary>Number of bar segments shown.</summary>
-    public int range;
+    public int ShownSegments;
 
     internal static void ResetStatics() => Instance = null;
 
     protected override void Start()
     {
         Instance = this;
-        check_carlock();
-        Fillbars();
+        ShowLockState();
+        FillBars();
         WritePlayerVehicle();
     }
 
-    public void next_car()
+    public void NextVehicle()
     {
-        if (i < players.Length - 1)
+        if (ShownIndex < VehicleModels.Length - 1)
         {
-            players[i].SetActive(false);
-            players[i + 1].SetActive(true);
-            i++;
+            VehicleModels[ShownIndex].SetActive(false);
+            VehicleModels[ShownIndex + 1].SetActive(true);
+            ShownIndex++;
         }
-        check_carlock();
-        Fillbars();
+        ShowLockState();
+        FillBars();
     }
 
-    public void privous_car()
+    public void PreviousVehicle()
     {
-        if (i > 0)
+        if (ShownIndex > 0)
         {
-            players[i].SetActive(false);
-            players[i - 1].SetActive(true);
-            i--;
+            VehicleModels[ShownIndex].SetActive(false);
+            VehicleModels[ShownIndex - 1].SetActive(true);
+            ShownIndex--;
         }
-        check_carlock();
-        Fillbars();
+        ShowLockState();
+        FillBars();
     }
 
     /// <summary>Whether vehicle <paramref name="index"/> (0 to 6) is owned.</summary>
     public static bool IsUnlocked(int index)
-        => index == 0 || (index is > 0 and < VehicleCount && SettingsStore.Current.GetInt(Keys.UnlockCar(index + 1)) == 1);
+        => index == 0 || (index is > 0 and < VehicleCount && SettingsStore.Current.GetInt(Keys.VehicleBoughtKey(index + 1)) == 1);
 
-    public void check_carlock()
+    public void ShowLockState()
     {
-        if (i < 0 || i >= VehicleCount) return;
-        bool open = IsUnlocked(i);
-        Select_btn!.SetActive(open);
-        Buy_btn!.SetActive(!open);
-        lockimage!.SetActive(!open);
-        price!.Text = open ? priceLabels[0] : priceLabels[i];
+        if (ShownIndex < 0 || ShownIndex >= VehicleCount) return;
+        bool open = IsUnlocked(ShownIndex);
+        SelectButton!.SetActive(open);
+        BuyButton!.SetActive(!open);
+        LockImage!.SetActive(!open);
+        PriceLabel!.Text = open ? priceLabels[0] : priceLabels[ShownIndex];
     }
 
-    void Fillbars()
+    void FillBars()
     {
-        foreach (var s in Health) s.SetActive(false);
-        foreach (var s in Steer) s.SetActive(false);
-        if (i >= 0 && i < VehicleCount) range = BarCounts[i];
-        for (int k = 0; k < range; k++)
+        foreach (var segment in HealthSegments) segment.SetActive(false);
+        foreach (var segment in HandlingSegments) segment.SetActive(false);
+        if (ShownIndex >= 0 && ShownIndex < VehicleCount) ShownSegments = BarCounts[ShownIndex];
+        for (int k = 0; k < ShownSegments; k++)
         {
-            Health[k].SetActive(true);
-            Steer[k].SetActive(true);
+            HealthSegments[k].SetActive(true);
+            HandlingSegments[k].SetActive(true);
         }
     }
 
-    public void Click_buy()
+    public void BuyShownVehicle()
     {
         var store = SettingsStore.Current;
-        if (i is > 0 and < VehicleCount && store.GetInt(Keys.Cash) >= Prices[i])
+        if (ShownIndex is > 0 and < VehicleCount && store.GetInt(Keys.Cash) >= Prices[ShownIndex])
         {
-            store.SetInt(Keys.UnlockCar(i + 1), 1);
-            store.SetInt(Keys.Cash, store.GetInt(Keys.Cash) - Prices[i]);
-            check_carlock();
-            Manu!.CashUpdate();
+            store.SetInt(Keys.VehicleBoughtKey(ShownIndex + 1), 1);
+            store.SetInt(Keys.Cash, store.GetInt(Keys.Cash) - Prices[ShownIndex]);
+            ShowLockState();
+            MenuController!.RefreshBalances();
             return;
         }
-        faildbuy!.SetActive(true);
-        Manu!.CashUpdate();
+        BuyFailedPanel!.SetActive(true);
+        MenuController!.RefreshBalances();
     }
 
-    public void SetGarageBool(bool b) => garag = b;
+    public void SetPlainGarage(bool isPlain) => IsPlainGarage = isPlain;
 
     /// <summary>The play button's path is main panel, garage, vehicle, level; the plain garage goes back to the main panel.</summary>
-    public void CarSelect()
+    public void SelectShownVehicle()
     {
-        SettingsStore.Current.SetInt(Keys.Car, i);
+        SettingsStore.Current.SetInt(Keys.SelectedVehicle, ShownIndex);
         WritePlayerVehicle();
-        if (garag)
+        if (IsPlainGarage)
         {
             GaragePanel!.SetActive(false);
-            ManuPanel!.SetActive(true);
+            MainPanel!.SetActive(true);
             return;
         }
         GaragePanel!.SetActive(false);
-        ManuManager.Instance!.SelectFromGarage();
+        MainMenuController.Instance!.OpenCityLevels();
     }
 
     static void WritePlayerVehicle()
     {
         var store = SettingsStore.Current;
-        int car = store.GetInt(Keys.Car);
-        store.SetString(Keys.PlayerVehicle, car is >= 0 and < VehicleCount ? vehicleNames[car] : "Car" + car.ToString(CultureInfo.InvariantCulture));
+        int car = store.GetInt(Keys.SelectedVehicle);
+        store.SetString(Keys.SelectedVehicleName, car is >= 0 and < VehicleCount ? vehicleNames[car] : "Car" + car.ToString(CultureInfo.InvariantCulture));
     }
 
-    void loadads() => Invoke(nameof(load), 3f);
+    void ScheduleGameplayLoad() => Invoke(nameof(LoadGameplay), 3f);
 
-    void load() => SceneManager.LoadScene(SceneNames.Velmora);
+    void LoadGameplay() => SceneManager.LoadScene(SceneNames.Gameplay);
 
     static string[] MakeVehicleNames()
     {

@@ -6,34 +6,34 @@ namespace Velmora.Menus;
 /// <summary>The shown garage vehicle's name and number ("2 / 7") above the garage's buttons.</summary>
 public sealed class GarageNameplate : Behaviour
 {
-    public CarGarage? garage;
-    public Label? nameLabel;
-    public Label? countLabel;
+    public CarGarage? Garage;
+    public Label? NameLabel;
+    public Label? CountLabel;
     /// <summary>Shown while the shown vehicle is the one in use ("Car").</summary>
-    public SceneObject? inUse;
+    public SceneObject? InUseBadge;
     /// <summary>One name per garage index.</summary>
-    public string[] names = [];
+    public string[] Names = [];
 
     string[] counts = [];
     int shown = -1;
 
     protected override void Start()
     {
-        counts = new string[names.Length];
-        for (int k = 0; k < names.Length; k++) counts[k] = $"{k + 1} / {names.Length}";
+        counts = new string[Names.Length];
+        for (int k = 0; k < Names.Length; k++) counts[k] = $"{k + 1} / {Names.Length}";
     }
 
     protected override void LateUpdate()
     {
-        int i = garage!.i;
-        if (inUse is not null)
+        int index = Garage!.ShownIndex;
+        if (InUseBadge is not null)
         {
-            bool current = i == Core.SettingsStore.Current.GetInt(Core.Keys.Car);
-            if (inUse.ActiveSelf != current) inUse.SetActive(current);
+            bool current = index == Core.SettingsStore.Current.GetInt(Core.Keys.SelectedVehicle);
+            if (InUseBadge.ActiveSelf != current) InUseBadge.SetActive(current);
         }
-        if (i == shown || i < 0 || i >= names.Length) return;
-        shown = i;
-        nameLabel!.Text = names[i];
-        if (countLabel is not null) countLabel.Text = counts[i];
+        if (index == shown || index < 0 || index >= Names.Length) return;
+        shown = index;
+        NameLabel!.Text = Names[index];
+        if (CountLabel is not null) CountLabel.Text = counts[index];
     }
 }

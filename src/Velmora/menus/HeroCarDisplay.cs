@@ -7,16 +7,16 @@ namespace Velmora.Menus;
 public sealed class HeroCarDisplay : Behaviour
 {
     /// <summary>One model per garage index.</summary>
-    public SceneObject[] models = [];
+    public SceneObject[] Models = [];
 
     int shown = -1;
 
     protected override void Update()
     {
-        int car = SettingsStore.Current.GetInt(Keys.Car);
-        if (car < 0 || car >= models.Length) car = 0;
+        int car = SettingsStore.Current.GetInt(Keys.SelectedVehicle);
+        if (car < 0 || car >= Models.Length) car = 0;
         if (car == shown) return;
         shown = car;
-        for (int k = 0; k < models.Length; k++) models[k].SetActive(k == car);
+        for (int k = 0; k < Models.Length; k++) Models[k].SetActive(k == car);
     }
 }

@@ -8,7 +8,7 @@ public static class Highlighters
     /// <summary>Hides every highlighter, then shows the one at <paramref name="index"/> (an index outside the list is a scene data error).</summary>
     public static void ShowOnly(SceneObject[] highlighters, int index)
     {
-        foreach (var h in highlighters) h.SetActive(false);
+        foreach (var highlighter in highlighters) highlighter.SetActive(false);
         highlighters[index].SetActive(true);
     }
 

@@ -7,8 +7,8 @@ namespace Velmora.Menus;
 /// <summary>The soft click of every button on the screen, played from this object's source.</summary>
 public sealed class MenuClickSound : Behaviour
 {
-    public AudioClip? click;
-    public float volume = 0.7f;
+    public AudioClip? ClickClip;
+    public float Volume = 0.7f;
 
     AudioSource? source;
     Action<Button>? onClicked;
@@ -27,6 +27,6 @@ public sealed class MenuClickSound : Behaviour
 
     void Play(Button _)
     {
-        if (source is not null && source.IsLive) source.PlayOneShot(click, volume);
+        if (source is not null && source.IsLive) source.PlayOneShot(ClickClip, Volume);
     }
 }

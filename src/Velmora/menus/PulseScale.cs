@@ -6,15 +6,15 @@ namespace Velmora.Menus;
 /// <summary>Breathes an object's scale in and out (the first-start effect around the play button).</summary>
 public sealed class PulseScale : Behaviour
 {
-    public float amount = 0.08f;
-    public float perSecond = 1.4f;
+    public float Amount = 0.08f;
+    public float PulsesPerSecond = 1.4f;
 
-    float t;
+    float elapsed;
 
     protected override void Update()
     {
-        t += Time.UnscaledDeltaTime;
-        float s = 1f + amount * (0.5f + 0.5f * MathF.Sin(t * perSecond * MathF.Tau));
-        Transform.LocalScale = new Vector3(s, s, 1f);
+        elapsed += Time.UnscaledDeltaTime;
+        float scale = 1f + Amount * (0.5f + 0.5f * MathF.Sin(elapsed * PulsesPerSecond * MathF.Tau));
+        Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

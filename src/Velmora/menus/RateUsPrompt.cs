@@ -16,7 +16,7 @@ public sealed class RateUsPrompt : Behaviour
 
     public void Rate()
     {
-        SettingsStore.Current.SetInt(Keys.rate, 1);
+        SettingsStore.Current.SetInt(Keys.RateUsDone, 1);
         Panel!.SetActive(false);
     }
 

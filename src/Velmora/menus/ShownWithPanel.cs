@@ -8,15 +8,15 @@ namespace Velmora.Menus;
 /// </summary>
 public sealed class ShownWithPanel : Behaviour
 {
-    public SceneObject[] shown = [];
-    public SceneObject[] hidden = [];
+    public SceneObject[] ShownObjects = [];
+    public SceneObject[] HiddenObjects = [];
 
     protected override void OnEnable() => Set(true);
     protected override void OnDisable() => Set(false);
 
     void Set(bool panelShown)
     {
-        foreach (var o in shown) if (o.Exists()) o.SetActive(panelShown);
-        foreach (var o in hidden) if (o.Exists()) o.SetActive(!panelShown);
+        foreach (var item in ShownObjects) if (item.Exists()) item.SetActive(panelShown);
+        foreach (var item in HiddenObjects) if (item.Exists()) item.SetActive(!panelShown);
     }
 }

@@ -7,7 +7,7 @@ namespace Velmora.Menus;
 public sealed class Turntable : Behaviour
 {
     /// <summary>Degrees per second; positive turns the front to the right.</summary>
-    public float degreesPerSecond = 22f;
+    public float DegreesPerSecond = 22f;
 
-    protected override void Update() => Transform.Rotate(new Vector3(0f, degreesPerSecond * Time.UnscaledDeltaTime, 0f));
+    protected override void Update() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.UnscaledDeltaTime, 0f));
 }

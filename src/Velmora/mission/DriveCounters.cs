@@ -9,18 +9,18 @@ namespace Velmora.Mission;
 /// </summary>
 public sealed class DriveCounters : Behaviour
 {
-    public playerControler? pc;
-    public RoadPooling? pool;
+    public PoliceCarController? PlayerCar;
+    public RoadPool? Pool;
 
     float startZ;
 
-    protected override void Start() => startZ = pc!.Transform.Position.Z;
+    protected override void Start() => startZ = PlayerCar!.Transform.Position.Z;
 
     protected override void LateUpdate()
     {
-        RunCounters.Set("distance", pc!.Transform.Position.Z - startZ);
-        RunCounters.Max("topSpeed", pc.speed);
-        int alive = World.CountWithTag(Tags.road) + pool!.roads.Count;
+        RunCounters.Set("distance", PlayerCar!.Transform.Position.Z - startZ);
+        RunCounters.Max("topSpeed", PlayerCar.Speed);
+        int alive = World.CountWithTag(Tags.RoadsideSet) + Pool!.Pieces.Count;
         RunCounters.Set("roadPiecesAlive", alive);
         RunCounters.Max("roadPiecesPeak", alive);
     }

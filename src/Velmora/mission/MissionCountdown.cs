@@ -12,43 +12,43 @@ namespace Velmora.Mission;
 /// </summary>
 public abstract class MissionCountdown : Behaviour
 {
-    public float timeLeft;
-    public Label? text;
+    public float SecondsLeft;
+    public Label? ClockLabel;
     /// <summary>Set while a one-second step runs.</summary>
-    public bool clock;
-    public float mins, secs;
+    public bool IsStepping;
+    public float ShownMinutes, ShownSeconds;
 
     protected void SetUp(int gaugeMinutes)
     {
-        timeLeft = gaugeMinutes * 60f;
-        InvokeRepeating(nameof(TimeOn), 0.1f, 1f);
-        InvokeRepeating(nameof(TimeOff), 0.5f, 1f);
+        SecondsLeft = gaugeMinutes * 60f;
+        InvokeRepeating(nameof(ShowClock), 0.1f, 1f);
+        InvokeRepeating(nameof(HideClock), 0.5f, 1f);
     }
 
     protected override void Update()
     {
-        if (timeLeft > 0f && !clock)
+        if (SecondsLeft > 0f && !IsStepping)
         {
-            clock = true;
-            StartSequence(Wait());
+            IsStepping = true;
+            StartSequence(CountOneSecond());
         }
     }
 
-    IEnumerator<Wait> Wait()
+    IEnumerator<Wait> CountOneSecond()
     {
-        timeLeft -= 1f;
-        UpdateTimer();
+        SecondsLeft -= 1f;
+        ShowTime();
         yield return Engine.Timing.Wait.Seconds(1f);
-        clock = false;
+        IsStepping = false;
     }
 
-    void UpdateTimer()
+    void ShowTime()
     {
-        mins = MathF.Floor(timeLeft / 60f);
-        secs = MathF.Floor(timeLeft % 60f);
-        text!.Text = HudText.Clock((int)mins, (int)secs);
+        ShownMinutes = MathF.Floor(SecondsLeft / 60f);
+        ShownSeconds = MathF.Floor(SecondsLeft % 60f);
+        ClockLabel!.Text = HudText.Clock((int)ShownMinutes, (int)ShownSeconds);
     }
 
-    void TimeOn() => text!.Enabled = true;
-    void TimeOff() => text!.Enabled = false;
+    void ShowClock() => ClockLabel!.Enabled = true;
+    void HideClock() => ClockLabel!.Enabled = false;
 }

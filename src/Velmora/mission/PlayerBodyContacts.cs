@@ -9,7 +9,7 @@ namespace Velmora.Mission;
 /// </summary>
 public sealed class PlayerBodyContacts : Behaviour
 {
-    public PlayerChecks? checks;
+    public PlayerVehicleMonitor? Monitor;
 
-    protected override void OnCollisionEnter(Collision collision) => checks!.BodyContact(collision.Object);
+    protected override void OnCollisionEnter(Collision collision) => Monitor!.BodyContact(collision.Object);
 }

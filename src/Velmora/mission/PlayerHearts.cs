@@ -6,13 +6,13 @@ namespace Velmora.Mission;
 /// <summary>Up to three hearts for the player's lives: all three at start, then by the lives of the vehicle tagged "Player_rcc".</summary>
 public sealed class PlayerHearts : Behaviour
 {
-    public SceneObject? h1, h2, h3;
-    public SceneObject? Player;
-    public int Health_int_for_hearts;
+    public SceneObject? FirstHeart, SecondHeart, ThirdHeart;
+    public SceneObject? PlayerTrigger;
+    public int Lives;
     /// <summary>Set once the vehicle has been found.</summary>
-    public bool chalja;
+    public bool HasFoundPlayer;
 
-    PlayerChecks? checks;
+    PlayerVehicleMonitor? monitor;
 
     protected override void Start()
     {
@@ -22,22 +22,22 @@ public sealed class PlayerHearts : Behaviour
 
     void FindPlayer()
     {
-        Player = World.FindWithTag(Tags.Player_rcc);
-        checks = Player!.GetComponent<PlayerChecks>();
-        chalja = true;
+        PlayerTrigger = World.FindWithTag(Tags.PlayerTrigger);
+        monitor = PlayerTrigger!.GetComponent<PlayerVehicleMonitor>();
+        HasFoundPlayer = true;
     }
 
     protected override void Update()
     {
-        if (!chalja) return;
-        Health_int_for_hearts = checks!.health;
-        Show(Health_int_for_hearts);
+        if (!HasFoundPlayer) return;
+        Lives = monitor!.Lives;
+        Show(Lives);
     }
 
     void Show(int lives)
     {
-        h1!.SetActive(lives is >= 1 and <= 3);
-        h2!.SetActive(lives is 2 or 3);
-        h3!.SetActive(lives == 3);
+        FirstHeart!.SetActive(lives is >= 1 and <= 3);
+        SecondHeart!.SetActive(lives is 2 or 3);
+        ThirdHeart!.SetActive(lives == 3);
     }
 }

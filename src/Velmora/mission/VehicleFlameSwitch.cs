@@ -8,8 +8,8 @@ namespace Velmora.Mission;
 /// </summary>
 public sealed class VehicleFlameSwitch : Behaviour
 {
-    public List<SceneObject> flames = new();
-    public playerControler? pc;
+    public List<SceneObject> Flames = new();
+    public PoliceCarController? PlayerCar;
 
     protected override void OnEnable() => Current()?.SetActive(true);
 
@@ -17,7 +17,7 @@ public sealed class VehicleFlameSwitch : Behaviour
 
     SceneObject? Current()
     {
-        int i = pc?.current_car ?? -1;
-        return (uint)i < (uint)flames.Count ? flames[i] : null;
+        int i = PlayerCar?.CurrentVehicle ?? -1;
+        return (uint)i < (uint)Flames.Count ? Flames[i] : null;
     }
 }

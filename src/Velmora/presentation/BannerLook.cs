@@ -10,25 +10,25 @@ namespace Velmora.Presentation;
 /// </summary>
 public sealed class BannerLook : Behaviour
 {
-    public Label? text;
-    public Image? stripeTop, stripeBottom;
-    public Label? caption;
+    public Label? Headline;
+    public Image? TopStripe, BottomStripe;
+    public Label? Caption;
 
     string? styled;
 
     protected override void LateUpdate()
     {
-        var now = text!.Text;
+        var now = Headline!.Text;
         if (ReferenceEquals(now, styled)) return;
         styled = now;
-        var (colour, line) = Style(now);
-        text.Color = colour;
-        stripeTop!.Color = colour;
-        stripeBottom!.Color = colour;
-        caption!.Text = line;
+        var (colour, line) = StyleFor(now);
+        Headline.Color = colour;
+        TopStripe!.Color = colour;
+        BottomStripe!.Color = colour;
+        Caption!.Text = line;
     }
 
-    public static (Color Colour, string Caption) Style(string text) => text switch
+    public static (Color Colour, string Caption) StyleFor(string text) => text switch
     {
         "MISSION COMPLETE" => (UiTheme.Gold, "THE HIGHWAY IS SAFE AGAIN"),
         "MISSION FAILED" => (UiTheme.Danger, "YOUR CAR IS OUT OF ACTION"),

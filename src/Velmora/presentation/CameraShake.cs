@@ -8,7 +8,7 @@ public sealed class CameraShake : Behaviour
 {
     public const string Trigger = "CameraShakeTrigger";
 
-    public Animator? CamerShakeAnimator;
+    public Animator? ShakeAnimator;
 
-    public void ShakeCamera() => CamerShakeAnimator!.SetTrigger(Trigger);
+    public void ShakeCamera() => ShakeAnimator!.SetTrigger(Trigger);
 }

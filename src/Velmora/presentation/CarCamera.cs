@@ -17,40 +17,40 @@ namespace Velmora.Presentation;
 /// </summary>
 public sealed class CarCamera : Behaviour
 {
-    public CameraMode cameraMode = CameraMode.Top;
-    public int cameraSwitchCount;
-    public SceneObject? audioListener;
-    public SceneObject? hoodCam;
-    public SceneObject? hoodCam1;
-    public SceneObject? hoodCam2;
-    public SceneObject? tpsCam;
-    public SceneObject? tpsCam1;
-    public SceneObject? tpsCam2;
-    public float targetFieldOfView = 50f;
-    public float topFOV = 48f;
-    public float tpsFOV = 60f;
-    public float fpsFOV = 65f;
+    public CameraMode Mode = CameraMode.Chase;
+    public int SelectedView;
+    public SceneObject? Listener;
+    public SceneObject? HoodAnchor;
+    public SceneObject? HighHoodAnchor;
+    public SceneObject? LowHoodAnchor;
+    public SceneObject? ChaseAnchor;
+    public SceneObject? HighChaseAnchor;
+    public SceneObject? LowChaseAnchor;
+    public float TargetFieldOfView = 50f;
+    public float ChaseFieldOfView = 48f;
+    public float SecondChaseFieldOfView = 60f;
+    public float HoodFieldOfView = 65f;
     /// <summary>The point of the player's vehicle the camera follows.</summary>
-    public Transform? playerCar;
-    public Rigidbody? playerRigid;
-    public bool gameover;
-    public Camera? cam;
-    public Vector3 targetPosition = new(0f, 0f, 50f);
-    public Vector3 pastFollowerPosition;
-    public Vector3 pastTargetPosition;
+    public Transform? FollowPoint;
+    public Rigidbody? PlayerBody;
+    public bool IsGameOver;
+    public Camera? Lens;
+    public Vector3 TargetPosition = new(0f, 0f, 50f);
+    public Vector3 PastFollowerPosition;
+    public Vector3 PastTargetPosition;
     /// <summary>Pitch the view eases towards.</summary>
-    public float rotation = 26f;
+    public float Pitch = 26f;
     /// <summary>Degrees of roll per unit of filtered tilt.</summary>
-    public float variable_rot = 18f;
-    public float rotation2F = 2f;
-    public float currentT;
-    public float oldT;
-    public float speed = 40f;
-    public SceneObject? mirrors;
-    public playerControler? pc;
-    public Transform? target;
+    public float RollPerTilt = 18f;
+    public float Roll = 2f;
+    public float LastStepZ;
+    public float LastZ;
+    public float Speed = 40f;
+    public SceneObject? Mirrors;
+    public PoliceCarController? Car;
+    public Transform? Target;
     public float DampingAngle;
-    public int player_car_index;
+    public int VehicleIndex;
 
     public const float GlideSeconds = 1.5f;
     public const float GlideSpeed = 3f;
@@ -59,125 +59,125 @@ public sealed class CarCamera : Behaviour
 
     protected override void Start()
     {
-        cam = Object.GetComponentInChildren<Camera>();
+        Lens = Object.GetComponentInChildren<Camera>();
         Transform.SetPositionAndRotation(GlideStart, Rotations.Euler(0f, GlideYaw, 0f));
 
-        var existing = GetComponent<AudioListener>();
-        if (existing is not null) Destroy(existing);
+        var existingListener = GetComponent<AudioListener>();
+        if (existingListener is not null) Destroy(existingListener);
         var ears = World.CreateObject("Audio Listener", Transform);
         ears.AddComponent<AudioListener>();
-        audioListener = ears;
+        Listener = ears;
 
-        player_car_index = SettingsStore.Current.GetInt(Keys.Car);
-        bool firstFour = player_car_index >= 0 && player_car_index <= 3;
-        tpsCam = firstFour ? tpsCam2 : tpsCam1;
-        hoodCam = firstFour ? hoodCam2 : hoodCam1;
+        VehicleIndex = SettingsStore.Current.GetInt(Keys.SelectedVehicle);
+        bool firstFour = VehicleIndex >= 0 && VehicleIndex <= 3;
+        ChaseAnchor = firstFour ? LowChaseAnchor : HighChaseAnchor;
+        HoodAnchor = firstFour ? LowHoodAnchor : HighHoodAnchor;
     }
 
     /// <summary>Toggles between view 0 and view 1.</summary>
-    public void ChangeCamera()
+    public void ToggleView()
     {
-        if (cameraSwitchCount + 1 > 1) cameraSwitchCount = 0;
-        else cameraSwitchCount += 1;
+        if (SelectedView + 1 > 1) SelectedView = 0;
+        else SelectedView += 1;
     }
 
     protected override void Update()
     {
         // The camera keys (C, V, the pad's west button); the on-screen button calls ChangeCamera itself.
-        if (Input.GetActionDown(GameAction.CameraView)) ChangeCamera();
+        if (Input.GetActionDown(GameAction.CameraView)) ToggleView();
     }
 
     protected override void FixedUpdate()
     {
-        if (playerRigid is not null) speed = pc!.speed + 300f;
+        if (PlayerBody is not null) Speed = Car!.Speed + 300f;
     }
 
     protected override void LateUpdate()
     {
         // The follow point is a child of the vehicle: its body is the nearest one up the hierarchy.
-        var body = playerCar?.Object.GetComponentInParent<Rigidbody>();
-        if (playerRigid != body) playerRigid = body;
-        cam ??= Object.GetComponentInChildren<Camera>();
+        var body = FollowPoint?.Object.GetComponentInParent<Rigidbody>();
+        if (PlayerBody != body) PlayerBody = body;
+        Lens ??= Object.GetComponentInChildren<Camera>();
 
         float dt = Time.DeltaTime;
-        if (playerCar is null || playerRigid is null || Time.TimeSinceSceneLoad < GlideSeconds)
+        if (FollowPoint is null || PlayerBody is null || Time.TimeSinceSceneLoad < GlideSeconds)
         {
             Transform.Translate(Rotations.Forward * (GlideSpeed * dt), Space.World);
         }
         else
         {
-            target = playerCar;
-            targetPosition = playerCar.Position;
-            if (gameover)
+            Target = FollowPoint;
+            TargetPosition = FollowPoint.Position;
+            if (IsGameOver)
             {
-                if (Time.TimeScale >= 1f) Transform.Translate(0f, 0f, MathF.Max(currentT, 0f), Space.World);
+                if (Time.TimeScale >= 1f) Transform.Translate(0f, 0f, MathF.Max(LastStepZ, 0f), Space.World);
             }
             else
             {
-                switch (cameraMode)
+                switch (Mode)
                 {
-                    case CameraMode.FPS:
-                        if (hoodCam is not null)
+                    case CameraMode.Hood:
+                        if (HoodAnchor is not null)
                         {
-                            FPS();
-                            mirrors!.SetActive(true);
+                            FollowHood();
+                            Mirrors!.SetActive(true);
                         }
-                        else ResetToggle();
+                        else FallBackToChaseView();
                         break;
-                    case CameraMode.TPS:
-                        if (tpsCam is not null) TOP();
-                        else ResetToggle();
+                    case CameraMode.SecondChase:
+                        if (ChaseAnchor is not null) FollowSecondChase();
+                        else FallBackToChaseView();
                         break;
                     default:
-                        TPS();
-                        mirrors!.SetActive(false);
+                        FollowChase();
+                        Mirrors!.SetActive(false);
                         break;
                 }
             }
-            cameraMode = cameraSwitchCount == 1 ? CameraMode.TPS : CameraMode.Top;
+            Mode = SelectedView == 1 ? CameraMode.SecondChase : CameraMode.Chase;
         }
 
         var here = Transform.Position;
-        float earsX = playerCar is not null ? playerCar.Position.X : here.X;
-        audioListener!.Transform.Position = new Vector3(earsX, here.Y, here.Z);
-        pastFollowerPosition = here;
-        pastTargetPosition = targetPosition;
-        currentT = here.Z - oldT;
-        oldT = here.Z;
+        float earsX = FollowPoint is not null ? FollowPoint.Position.X : here.X;
+        Listener!.Transform.Position = new Vector3(earsX, here.Y, here.Z);
+        PastFollowerPosition = here;
+        PastTargetPosition = TargetPosition;
+        LastStepZ = here.Z - LastZ;
+        LastZ = here.Z;
     }
 
-    void ResetToggle() => cameraSwitchCount = cameraSwitchCount + 2 > 1 ? 0 : cameraSwitchCount + 2;
+    void FallBackToChaseView() => SelectedView = SelectedView + 2 > 1 ? 0 : SelectedView + 2;
 
     /// <summary>View 0.</summary>
-    public void TPS() => Follow(0f);
+    public void FollowChase() => Follow(0f);
 
     /// <summary>View 1: as view 0; only its unused anchor sits 2.5 further on.</summary>
-    public void TOP() => Follow(2.5f);
+    public void FollowSecondChase() => Follow(2.5f);
 
     void Follow(float anchorShift)
     {
         float dt = Time.DeltaTime;
-        rotation = 10f;
-        rotation2F = pc!.acc_value * variable_rot;
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.Euler(rotation, 0f, rotation2F), Mathf.Clamp01(2f * dt));
-        var car = playerCar!.Position;
-        targetPosition = tpsCam is null ? car : new Vector3(car.X, tpsCam.Transform.Position.Y, tpsCam.Transform.Position.Z + anchorShift);
-        if (speed <= 0f) speed = 1f;
+        Pitch = 10f;
+        Roll = Car!.Tilt * RollPerTilt;
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.Euler(Pitch, 0f, Roll), Mathf.Clamp01(2f * dt));
+        var car = FollowPoint!.Position;
+        TargetPosition = ChaseAnchor is null ? car : new Vector3(car.X, ChaseAnchor.Transform.Position.Y, ChaseAnchor.Transform.Position.Z + anchorShift);
+        if (Speed <= 0f) Speed = 1f;
         if (dt > 0f) Transform.Position = new Vector3(car.X, car.Y + 1.5f, car.Z - 1.5f);
     }
 
     /// <summary>The hood view.</summary>
-    public void FPS()
+    public void FollowHood()
     {
         float dt = Time.DeltaTime;
-        rotation = 16f;
+        Pitch = 16f;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.Euler(16f, 0f, 0f), Mathf.Clamp01(2f * dt));
-        targetPosition = hoodCam!.Transform.Position;
-        Transform.Position = targetPosition;
+        TargetPosition = HoodAnchor!.Transform.Position;
+        Transform.Position = TargetPosition;
     }
 
-    public void btn_tpsRotationPlus() => DampingAngle += 0.1f;
-    public void btn_tpsRotationMinus() => DampingAngle -= 0.1f;
-    public void Inc_ZRotation() => variable_rot += 1f;
-    public void Dec_ZRotation() => variable_rot -= 1f;
+    public void IncreaseDampingAngle() => DampingAngle += 0.1f;
+    public void DecreaseDampingAngle() => DampingAngle -= 0.1f;
+    public void IncreaseRollPerTilt() => RollPerTilt += 1f;
+    public void DecreaseRollPerTilt() => RollPerTilt -= 1f;
 }

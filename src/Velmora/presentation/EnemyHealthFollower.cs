@@ -1,7 +1,7 @@
-using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Scenes;
 using Velmora.Mission;
+using Velmora.Traffic;
 
 namespace Velmora.Presentation;
 
@@ -12,21 +12,21 @@ namespace Velmora.Presentation;
 /// </summary>
 public sealed class EnemyHealthFollower : Behaviour
 {
-    public healthBar? bar;
+    public EnemyHealthBar? Bar;
 
     SceneObject? tagged;
-    EnemyAI? ai;
+    EnemyVehicle? enemy;
 
     protected override void Update()
     {
-        var found = World.FindWithTag(Tags.enemy_hehe);
+        var found = World.FindWithTag(Tags.EnemyVehicle);
         if (found != tagged)
         {
             tagged = found;
-            ai = found is null ? null : found.GetComponent<EnemyAI>() ?? found.GetComponentInParent<EnemyAI>() ?? found.GetComponentInChildren<EnemyAI>();
+            enemy = found is null ? null : found.GetComponent<EnemyVehicle>() ?? found.GetComponentInParent<EnemyVehicle>() ?? found.GetComponentInChildren<EnemyVehicle>();
         }
-        bool show = ai is not null && ai.Exists() && ai.Object.ActiveInHierarchy && ai.health > 0f;
-        bar!.Enemy = show ? ai!.Object : null;
-        if (bar.Object.ActiveSelf != show) bar.Object.SetActive(show);
+        bool show = enemy is not null && enemy.Exists() && enemy.Object.ActiveInHierarchy && enemy.Health > 0f;
+        Bar!.Enemy = show ? enemy!.Object : null;
+        if (Bar.Object.ActiveSelf != show) Bar.Object.SetActive(show);
     }
 }

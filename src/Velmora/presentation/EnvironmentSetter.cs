@@ -14,7 +14,7 @@ public sealed class EnvironmentSetter : Behaviour
 {
     public EnvironmentLook? Look;
     public Light? Sun;
-    public RoadPooling? Road;
+    public RoadPool? Road;
     public Color Verge = Palette.Grass;
 
     readonly List<MeshRenderer> renderers = new();
@@ -27,10 +27,10 @@ public sealed class EnvironmentSetter : Behaviour
         settings.Sky = sky;
         if (Road is null) return;
         var mesh = RoadPiece.Mesh(RoadPieces.Length, Verge);
-        for (int i = 0; i < Road.roads.Count; i++)
+        for (int i = 0; i < Road.Pieces.Count; i++)
         {
             renderers.Clear();
-            Road.roads[i].GetComponentsInChildren(renderers, includeInactive: true);
+            Road.Pieces[i].GetComponentsInChildren(renderers, includeInactive: true);
             for (int r = 0; r < renderers.Count; r++)
                 if (renderers[r].Object.Name == RoadPieces.AsphaltName) renderers[r].Mesh = mesh;
         }

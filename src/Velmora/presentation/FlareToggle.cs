@@ -2,14 +2,14 @@ using Velmora.Engine.Scenes;
 
 namespace Velmora.Presentation;
 
-/// <summary>Shows (<see cref="s1"/>) and hides (<see cref="s2"/>) a shooter's muzzle flares.</summary>
+/// <summary>Shows (<see cref="ShowFlares"/>) and hides (<see cref="HideFlares"/>) a shooter's muzzle flares.</summary>
 public sealed class FlareToggle : Behaviour
 {
     public List<SceneObject> Flares = new();
 
-    public void s1() => Set(true);
+    public void ShowFlares() => Set(true);
 
-    public void s2() => Set(false);
+    public void HideFlares() => Set(false);
 
     void Set(bool shown)
     {

@@ -8,9 +8,9 @@ public sealed class ImageFade : Behaviour
 {
     public const string Flag = "FadeOut";
 
-    public Animator? anim;
+    public Animator? FadeAnimator;
 
-    public void FadeIn() => anim!.SetBool(Flag, true);
+    public void FadeIn() => FadeAnimator!.SetBool(Flag, true);
 
-    public void FadeOut() => anim!.SetBool(Flag, false);
+    public void FadeOut() => FadeAnimator!.SetBool(Flag, false);
 }

@@ -11,7 +11,7 @@ internal static class TimeGauge
     public static float HalfMinutes(int totalMinutes) => totalMinutes == 0 ? 1f : totalMinutes / 2;
 
     /// <summary>Elapsed seconds over half the allowed minutes (2 minutes allowed: the elapsed seconds).</summary>
-    public static float Speed(float minutes, float timeDelta) => minutes * 60f / timeDelta;
+    public static float Reading(float minutes, float secondsPerUnit) => minutes * 60f / secondsPerUnit;
 
     /// <summary>
     /// One frame of the clock: minutes pass until the allowed ones are used up; then the mission fails: the failure

@@ -20,11 +20,11 @@ public abstract class TuningReadout : Behaviour
 
     protected override void Update()
     {
-        float v = Value;
-        if (v.Equals(shown)) return;
-        shown = v;
-        label!.Text = Text(v);
+        float value = Value;
+        if (value.Equals(shown)) return;
+        shown = value;
+        label!.Text = Format(value);
     }
 
-    public static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

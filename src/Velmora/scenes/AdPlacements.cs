@@ -19,46 +19,46 @@ public static class AdPlacements
     /// </summary>
     public static void AddStartup(World world)
     {
-        var s = GameSettings.Current.Services;
-        world.CreateObject("InitializeAdsManager").AddComponent<InitializeAdsManager>(i =>
+        var settings = GameSettings.Current.Services;
+        world.CreateObject("InitializeAdsManager").AddComponent<AdStartup>(i =>
         {
-            i.AppOpenID = s.AppOpenID;
-            i.RemoteSmallBannerID = s.RemoteSmallBannerID;
-            i.SmallBannerID = s.SmallBannerID;
-            i.SmallBannerPosition = BannerPos.TopCenter;
-            i.AdaptiveBannerID = s.AdaptiveBannerID;
-            i.AdaptiveBannerPosition = BannerPos.TopCenter;
-            i.RectBannerID = s.RectBannerID;
-            i.RectBannerPosition = BannerPos.BottomLeft;
-            i.InterstitialID = s.InterstitialID;
-            i.RewardedID = s.RewardedID;
-            i.myFallbackGameID = s.FallbackGameID;
-            i.RemoteBannerKey = s.RemoteBannerKey;
+            i.AppOpenID = settings.AppOpenID;
+            i.RemoteSmallBannerID = settings.RemoteSmallBannerID;
+            i.SmallBannerID = settings.SmallBannerID;
+            i.SmallBannerPosition = BannerAnchor.TopCenter;
+            i.AdaptiveBannerID = settings.AdaptiveBannerID;
+            i.AdaptiveBannerPosition = BannerAnchor.TopCenter;
+            i.RectBannerID = settings.RectBannerID;
+            i.RectBannerPosition = BannerAnchor.BottomLeft;
+            i.InterstitialID = settings.InterstitialID;
+            i.RewardedID = settings.RewardedID;
+            i.FallbackGameID = settings.FallbackGameID;
+            i.RemoteBannerKey = settings.RemoteBannerKey;
         });
         // Survives scene loads by itself; a start-up scene loaded again would not need a second one.
-        if (ServicesInitialize.inistance is null) world.CreateObject("ServicesInitialize").AddComponent<ServicesInitialize>();
-        world.CreateObject("RemoteConfigUser").AddComponent<UseOfRemoteConfig>();
+        if (ServicesDependencyCheck.Instance is null) world.CreateObject("ServicesInitialize").AddComponent<ServicesDependencyCheck>();
+        world.CreateObject("RemoteConfigUser").AddComponent<LaunchCounter>();
         // The desktop's display choices from the settings screen, for the window's first frames.
-        Menus.DisplayToggles.ApplyStored();
+        Menus.Settings.DisplayToggles.ApplyStored();
     }
 
     /// <summary>The small banner while <paramref name="panel"/> is shown (menus).</summary>
-    public static ShowSmallBanner SmallBanner(Component panel) => Holder(panel, "SmallBannerAd").AddComponent<ShowSmallBanner>();
+    public static SmallBannerSlot SmallBanner(Component panel) => BannerHolder(panel, "SmallBannerAd").AddComponent<SmallBannerSlot>();
 
     /// <summary>The small banner, a moment after <paramref name="panel"/> is shown (level grids).</summary>
-    public static ShowIABBanner IabBanner(Component panel) => Holder(panel, "IABBannerAd").AddComponent<ShowIABBanner>();
+    public static DeferredSmallBannerSlot DeferredSmallBanner(Component panel) => BannerHolder(panel, "IABBannerAd").AddComponent<DeferredSmallBannerSlot>();
 
     /// <summary>The rectangle banner while <paramref name="panel"/> is shown (pause and results panels).</summary>
-    public static ShowRectBanner RectBanner(Component panel) => Holder(panel, "RectBannerAd").AddComponent<ShowRectBanner>();
+    public static RectangleBannerSlot RectangleBanner(Component panel) => BannerHolder(panel, "RectBannerAd").AddComponent<RectangleBannerSlot>();
 
     /// <summary>The rectangle banner, a moment after a loading panel is shown.</summary>
-    public static ShowRectBannerLoading LoadingRectBanner(Component panel) => Holder(panel, "RectBannerLoadingAd").AddComponent<ShowRectBannerLoading>();
+    public static DeferredRectangleBannerSlot DeferredRectangleBanner(Component panel) => BannerHolder(panel, "RectBannerLoadingAd").AddComponent<DeferredRectangleBannerSlot>();
 
     /// <summary>The remotely switched banner of the gameplay HUD.</summary>
-    public static ShowSmallBanner_Gameplay GameplayBanner(Component hud) => Holder(hud, "GameplayBannerAd").AddComponent<ShowSmallBanner_Gameplay>();
+    public static GameplayBannerSlot GameplayBanner(Component hud) => BannerHolder(hud, "GameplayBannerAd").AddComponent<GameplayBannerSlot>();
 
     /// <summary>Games of the maker that the promotion corner offers, in the order of the ten pages.</summary>
-    static readonly (string Name, Picture Icon, Color Colour)[] promoted =
+    static readonly (string Name, Picture Icon, Color Colour)[] promotedGames =
     {
         ("HARBOUR CHASE", Pictures.Siren, UiTheme.PoliceBlue),
         ("DESERT CONVOY", Pictures.ArrowRight, Color.FromHex("#FF8A2A")),
@@ -73,18 +73,18 @@ public static class AdPlacements
     };
 
     /// <summary>
-    /// The cross-promotion corner: ten "more games" tiles in one spot, one shown at a time by <see cref="CustomAds"/>,
+    /// The cross-promotion corner: ten "more games" tiles in one spot, one shown at a time by <see cref="CrossPromotionCorner"/>,
     /// each opening its page from the settings.
     /// </summary>
-    public static CustomAds Promotion(Component parent, Placement where)
+    public static CrossPromotionCorner CrossPromotion(Component parent, Placement where)
     {
         var corner = Ui.Group(parent, "CustomAds", where);
-        var ads = corner.Object.AddComponent<CustomAds>();
-        var links = new Action[] { ads.LinkGame1, ads.LinkGame2, ads.LinkGame3, ads.LinkGame4, ads.LinkGame5, ads.LinkGame6, ads.LinkGame7, ads.LinkGame8, ads.LinkGame9, ads.LinkGame10 };
-        var tiles = new SceneObject[promoted.Length];
-        for (int i = 0; i < promoted.Length; i++)
+        var ads = corner.Object.AddComponent<CrossPromotionCorner>();
+        var links = new Action[] { ads.OpenPromotedGame1, ads.OpenPromotedGame2, ads.OpenPromotedGame3, ads.OpenPromotedGame4, ads.OpenPromotedGame5, ads.OpenPromotedGame6, ads.OpenPromotedGame7, ads.OpenPromotedGame8, ads.OpenPromotedGame9, ads.OpenPromotedGame10 };
+        var tiles = new SceneObject[promotedGames.Length];
+        for (int i = 0; i < promotedGames.Length; i++)
         {
-            var (name, icon, colour) = promoted[i];
+            var (name, icon, colour) = promotedGames[i];
             var tile = Ui.Button(corner, "Game" + (i + 1), Placement.Fill(), "", colour.Shade(0.8f));
             Ui.Image(tile.Layout, "Icon", Placement.At(Anchors.Top, 0, 10, 44, 44), icon, UiTheme.TextLight).RaycastTarget = false;
             var label = Ui.Label(tile.Layout, "Name", Placement.Fill(6, 58, 6, 22), name, 15f);
@@ -95,9 +95,9 @@ public static class AdPlacements
             tile.Object.SetActive(false);
             tiles[i] = tile.Object;
         }
-        ads.Ads = tiles;
+        ads.Tiles = tiles;
         return ads;
     }
 
-    static SceneObject Holder(Component panel, string name) => panel.World.CreateObject(name, panel.Transform);
+    static SceneObject BannerHolder(Component panel, string name) => panel.World.CreateObject(name, panel.Transform);
 }

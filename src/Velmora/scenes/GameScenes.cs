@@ -1,4 +1,5 @@
 using Velmora.Engine.Scenes;
+using Velmora.Scenes.Preview;
 
 namespace Velmora.Scenes;
 
@@ -11,12 +12,12 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(Startup.StartupScene.Name, 0, Startup.StartupScene.Build);
-        scenes.Register(Menu.MainMenuScene.Name, 1, Menu.MainMenuScene.Build);
-        scenes.Register(Gameplay.VelmoraScene.Name, 2, Gameplay.VelmoraScene.Build);
+        scenes.Register(Menu.MenuHubScene.Name, 1, Menu.MenuHubScene.Build);
+        scenes.Register(Gameplay.GameplayScene.Name, 2, Gameplay.GameplayScene.Build);
         // Build index −1: reachable by name only.
-        scenes.Register(ShowcaseScene.Name, -1, ShowcaseScene.Build);
-        scenes.Register(Services.AdsPreviewScene.Name, -1, Services.AdsPreviewScene.Build);
-        scenes.Register(GarageLineupScene.Name, -1, GarageLineupScene.Build);
-        scenes.Register(WeaponsPreviewScene.Name, -1, WeaponsPreviewScene.Build);
+        scenes.Register(Preview.ShowcaseScene.Name, -1, Preview.ShowcaseScene.Build);
+        scenes.Register(Preview.AdsPreviewScene.Name, -1, Preview.AdsPreviewScene.Build);
+        scenes.Register(Preview.GarageLineupScene.Name, -1, Preview.GarageLineupScene.Build);
+        scenes.Register(Preview.WeaponsPreviewScene.Name, -1, Preview.WeaponsPreviewScene.Build);
     }
 }

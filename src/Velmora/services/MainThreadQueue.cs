@@ -19,10 +19,10 @@ public sealed class MainThreadQueue : IFrameSystem
     {
         var existing = host.Service<MainThreadQueue>();
         if (existing is not null) return existing;
-        var q = new MainThreadQueue();
-        host.SetService(q);
-        host.Systems.Add(q);
-        return q;
+        var queueOfHost = new MainThreadQueue();
+        host.SetService(queueOfHost);
+        host.Systems.Add(queueOfHost);
+        return queueOfHost;
     }
 
     /// <summary>Safe from any thread.</summary>

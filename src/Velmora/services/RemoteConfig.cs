@@ -78,12 +78,12 @@ public sealed class RemoteConfig
         Task.Run(() =>
         {
             var result = Read(paths);
-            mainThread.Post(() => Activate(result));
+            mainThread.Post(() => Apply(result));
         });
     }
 
     /// <summary>Take read values (main thread) and call the listeners.</summary>
-    public void Activate(ReadResult result)
+    public void Apply(ReadResult result)
     {
         if (IsLoaded) return;
         if (result.Warning is not null) Log.Warning(result.Warning);
@@ -96,7 +96,7 @@ public sealed class RemoteConfig
         IsLoaded = true;
         var called = listeners.ToArray();
         listeners.Clear();
-        foreach (var l in called) l();
+        foreach (var listener in called) listener();
     }
 
     public sealed record ReadResult(string? Path, Dictionary<string, string>? Values, string? Warning);
@@ -110,31 +110,31 @@ public sealed class RemoteConfig
             try { return Parse(path, File.ReadAllText(path)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return Defaults($"{path} cannot be read ({e.Message})");
+                return KeepDefaults($"{path} cannot be read ({e.Message})");
             }
         }
-        return Defaults($"no {FileName} was found");
+        return KeepDefaults($"no {FileName} was found");
     }
 
     public static ReadResult Parse(string path, string text)
     {
-        if (string.IsNullOrWhiteSpace(text)) return Defaults($"{path} is empty");
+        if (string.IsNullOrWhiteSpace(text)) return KeepDefaults($"{path} is empty");
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Defaults($"{path} does not hold an object");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return KeepDefaults($"{path} does not hold an object");
             var read = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (!Section(doc.RootElement, "defaults", read, out var why) || !Section(doc.RootElement, "overrides", read, out why))
-                return Defaults($"{path} is not valid: {why}");
+            if (!ReadSection(doc.RootElement, "defaults", read, out var why) || !ReadSection(doc.RootElement, "overrides", read, out why))
+                return KeepDefaults($"{path} is not valid: {why}");
             return new ReadResult(path, read, null);
         }
         catch (JsonException e)
         {
-            return Defaults($"{path} is not valid JSON ({e.Message})");
+            return KeepDefaults($"{path} is not valid JSON ({e.Message})");
         }
     }
 
-    static bool Section(JsonElement root, string name, Dictionary<string, string> into, out string why)
+    static bool ReadSection(JsonElement root, string name, Dictionary<string, string> into, out string why)
     {
         why = "";
         if (!root.TryGetProperty(name, out var section) || section.ValueKind == JsonValueKind.Null) return true;
@@ -156,5 +156,5 @@ public sealed class RemoteConfig
         return true;
     }
 
-    static ReadResult Defaults(string why) => new(null, null, $"remote configuration: {why}; using the in-app defaults");
+    static ReadResult KeepDefaults(string why) => new(null, null, $"remote configuration: {why}; using the in-app defaults");
 }

@@ -26,9 +26,9 @@ public sealed class ServiceSettings
     public string RemoteBannerKey { get; set => field = value ?? ""; } = "gameplay_small_banner";
 
     /// <summary>The pages of the ten promotion buttons (the seventh and eighth open the same page).</summary>
-    public string[] PromotionPages { get; set => field = value ?? DefaultPromotionPages; } = DefaultPromotionPages;
+    public string[] PromotionPages { get; set => field = value ?? defaultPromotionPages; } = defaultPromotionPages;
 
-    static readonly string[] DefaultPromotionPages =
+    static readonly string[] defaultPromotionPages =
     {
         "https://velmora.example/games/harbour-chase",
         "https://velmora.example/games/desert-convoy",

@@ -12,9 +12,9 @@ public sealed class SimulatedServicesPlatform : IServicesPlatform
 
     public Task<int> CheckAndFixDependenciesAsync()
     {
-        var s = settings();
-        int status = s.ServicesStatus;
-        int ms = (int)Math.Clamp(s.ServicesCheckSeconds * 1000f, 0f, 60_000f);
+        var current = settings();
+        int status = current.ServicesStatus;
+        int ms = (int)Math.Clamp(current.ServicesCheckSeconds * 1000f, 0f, 60_000f);
         return Task.Run(async () =>
         {
             if (ms > 0) await Task.Delay(ms).ConfigureAwait(false);

@@ -5,19 +5,19 @@ namespace Velmora.Startup;
 /// <summary>A timed bar that logs "Ad" once at 5 % and once at 40 %; no ad is requested at either point.</summary>
 public abstract class AdMarkedLoadingBar : TimedLoadingBar
 {
-    public bool ads;
-    public bool ads_1;
+    public bool HasMarkedFirstAd;
+    public bool HasMarkedSecondAd;
 
     protected override void Progressed(float value)
     {
-        if (value > 0.05f && !ads)
+        if (value > 0.05f && !HasMarkedFirstAd)
         {
-            ads = true;
+            HasMarkedFirstAd = true;
             Log.Info("Ad");
         }
-        if (value > 0.4f && !ads_1)
+        if (value > 0.4f && !HasMarkedSecondAd)
         {
-            ads_1 = true;
+            HasMarkedSecondAd = true;
             Log.Info("Ad");
         }
     }

@@ -6,8 +6,8 @@ namespace Velmora.Startup;
 /// <summary>Prints a fill image's amount as a whole percentage beside it.</summary>
 public sealed class FillPercentLabel : Behaviour
 {
-    public Image? fill;
-    public Label? label;
+    public Image? FillImage;
+    public Label? PercentLabel;
 
-    protected override void LateUpdate() => label!.Text = PercentText.OfFraction(fill!.FillAmount);
+    protected override void LateUpdate() => PercentLabel!.Text = PercentText.OfFraction(FillImage!.FillAmount);
 }

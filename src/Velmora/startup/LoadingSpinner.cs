@@ -10,13 +10,13 @@ namespace Velmora.Startup;
 public abstract class LoadingSpinner : Behaviour
 {
     /// <summary>Degrees per second.</summary>
-    public float rotateSpeed = 200f;
+    public float DegreesPerSecond = 200f;
 
     protected override void Update()
     {
         if (Transform.Rotation.Z * 100f > -90f)
         {
-            Transform.Rotate(new Vector3(0f, 0f, -rotateSpeed * Time.DeltaTime));
+            Transform.Rotate(new Vector3(0f, 0f, -DegreesPerSecond * Time.DeltaTime));
             return;
         }
         LoadTarget();

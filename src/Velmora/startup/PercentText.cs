@@ -6,8 +6,8 @@ namespace Velmora.Startup;
 /// </summary>
 public static class PercentText
 {
-    static readonly string[] tight = Make("%");
-    static readonly string[] spaced = Make(" %");
+    static readonly string[] tight = BuildTexts("%");
+    static readonly string[] spaced = BuildTexts(" %");
 
     /// <summary>A fraction 0..1 as a whole percentage: 0.4 → "40%".</summary>
     public static string OfFraction(float fraction, bool space = false) => OfPercent(fraction * 100f, space);
@@ -20,10 +20,10 @@ public static class PercentText
         return (space ? spaced : tight)[i];
     }
 
-    static string[] Make(string suffix)
+    static string[] BuildTexts(string suffix)
     {
-        var all = new string[101];
-        for (int i = 0; i <= 100; i++) all[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
-        return all;
+        var texts = new string[101];
+        for (int i = 0; i <= 100; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
+        return texts;
     }
 }

@@ -6,18 +6,18 @@ namespace Velmora.Startup;
 /// <summary>The start-up splash bar ("0 %" with a space): logs "ADs" at 70 % and loads the stage menu "MainMenu" when full.</summary>
 public sealed class SplashLoadingBar : TimedLoadingBar
 {
-    public bool ads;
+    public bool HasMarkedAd;
 
     protected override bool SpacedPercent => true;
 
     protected override void Progressed(float value)
     {
-        if (value > 0.7f && !ads)
+        if (value > 0.7f && !HasMarkedAd)
         {
-            ads = true;
+            HasMarkedAd = true;
             Log.Info("ADs");
         }
     }
 
-    protected override void Full() => SceneManager.LoadScene(SceneNames.MainMenu);
+    protected override void LoadTarget() => SceneManager.LoadScene(SceneNames.StageMenu);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Art;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Mission;
 
@@ -21,7 +20,7 @@ public static class RoadPieces
     public const float FirstZ = -200f;
 
     /// <summary>Mode "City".</summary>
-    public static RoadObjects[] CitySet() =>
+    public static RoadPoolEntry[] CitySet() =>
     [
         new(Piece("City road", null)),
         new(Piece("City road gantry", Gantry)),
@@ -29,7 +28,7 @@ public static class RoadPieces
     ];
 
     /// <summary>Modes "Riverside" and "Free".</summary>
-    public static RoadObjects[] RiversideSet() =>
+    public static RoadPoolEntry[] RiversideSet() =>
     [
         new(Piece("Riverside road", null)),
         new(Piece("Riverside road posts", ReflectorPosts)),

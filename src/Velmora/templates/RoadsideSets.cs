@@ -21,16 +21,16 @@ public static class RoadsideSets
     public const float MarkerZ = 50f;
     /// <summary>The triggers ride high over the road, where no vehicle or shot passes, so only the road volumes meet them.</summary>
     public const float TriggerHeight = 7f;
-    static readonly Vector3 TriggerSize = new(16f, 2f, 2f);
+    static readonly Vector3 triggerSize = new(16f, 2f, 2f);
 
     public const int Variants = 3;
 
-    public static List<Template> City() => Variants3("City roadside", Tags.NewRoad, (w, t, v) => DressCity(w, t, v, night: false));
-    public static List<Template> Beach() => Variants3("Beach roadside", Tags.NewRoadBeach, DressBeach);
-    public static List<Template> Desert() => Variants3("Desert roadside", Tags.NewRoadDesert, DressDesert);
-    public static List<Template> Night() => Variants3("Night roadside", Tags.NewRoadNight, (w, t, v) => DressCity(w, t, v, night: true));
+    public static List<Template> City() => MakeVariants("City roadside", Tags.CityRoadsideMarker, (w, t, v) => DressCity(w, t, v, night: false));
+    public static List<Template> Beach() => MakeVariants("Beach roadside", Tags.BeachRoadsideMarker, DressBeach);
+    public static List<Template> Desert() => MakeVariants("Desert roadside", Tags.DesertRoadsideMarker, DressDesert);
+    public static List<Template> Night() => MakeVariants("Night roadside", Tags.NightRoadsideMarker, (w, t, v) => DressCity(w, t, v, night: true));
 
-    static List<Template> Variants3(string name, string markerTag, Action<World, Transform, int> dress)
+    static List<Template> MakeVariants(string name, string markerTag, Action<World, Transform, int> dress)
     {
         var list = new List<Template>(Variants);
         for (int v = 0; v < Variants; v++)
@@ -44,13 +44,13 @@ public static class RoadsideSets
     static SceneObject Build(World w, string name, string markerTag, Action<World, Transform, int> dress, int variant)
     {
         var root = w.CreateObject(name);
-        root.Tag = Tags.road;
+        root.Tag = Tags.RoadsideSet;
         root.Layer = Layers.IgnoreRaycast;
         root.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
             c.Center = new Vector3(0f, TriggerHeight, Length);
-            c.Size = TriggerSize;
+            c.Size = triggerSize;
         });
         var marker = w.CreateObject("Marker", root.Transform);
         marker.Tag = markerTag;
@@ -59,7 +59,7 @@ public static class RoadsideSets
         marker.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = TriggerSize;
+            c.Size = triggerSize;
         });
         dress(w, root.Transform, variant);
         return root;

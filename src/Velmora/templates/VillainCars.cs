@@ -28,7 +28,7 @@ public static class VillainCars
         var car = CriminalCar.Build(world, parent, position, deepRed);
         car.Root.Name = name;
         foreach (var tail in car.Lamps.Brake) tail.Intensity = 0.8f;
-        car.Root.AddComponent<Move_forward>(m => m.speed = speed);
+        car.Root.AddComponent<AcceleratingForwardMover>(m => m.Speed = speed);
         car.Root.SetActive(false);
         return car.Root;
     }

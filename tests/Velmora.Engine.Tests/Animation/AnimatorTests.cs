@@ -25,82 +25,82 @@ public class AnimatorTests
         return c;
     }
 
-    static (HeadlessHost H, Animator A, Transform Cam) Rig()
+    static (HeadlessHost H, Animator A, Transform Cam) BuildRig()
     {
-        Animator a = null!;
-        Transform cam = null!;
-        var h = TestScene.Build(w =>
+        Animator animator = null!;
+        Transform camera = null!;
+        var headless = TestScene.Build(w =>
         {
             var rig = w.CreateObject("Rig");
-            cam = w.CreateObject("Cam", rig).Transform;
-            a = rig.AddComponent<Animator>(x => x.Controller = ShakeController());
+            camera = w.CreateObject("Cam", rig).Transform;
+            animator = rig.AddComponent<Animator>(x => x.Controller = ShakeController());
         });
-        h.Step();
-        return (h, a, cam);
+        headless.Step();
+        return (headless, animator, camera);
     }
 
     [Fact]
     public void A_trigger_starts_its_transition_once_and_is_used_up()
     {
-        var (h, a, cam) = Rig();
-        Assert.Equal("Idle", a.CurrentStateName);
-        a.SetTrigger("CameraShakeTrigger");
-        Assert.True(a.IsTriggerSet("CameraShakeTrigger"));
-        h.Step();
-        Assert.Equal("Shake", a.CurrentStateName);
-        Assert.False(a.IsTriggerSet("CameraShakeTrigger"));
-        h.RunSeconds(0.1);
-        Assert.True(cam.LocalPosition.X > 0.2f, $"shaken to {cam.LocalPosition}");
-        h.RunSeconds(0.15);
-        Assert.Equal("Idle", a.CurrentStateName); // back by exit time...
-        h.RunSeconds(0.5);
-        Assert.Equal("Idle", a.CurrentStateName); // ...and it does not shake again by itself
+        var (headless, animator, camera) = BuildRig();
+        Assert.Equal("Idle", animator.CurrentStateName);
+        animator.SetTrigger("CameraShakeTrigger");
+        Assert.True(animator.IsTriggerSet("CameraShakeTrigger"));
+        headless.Step();
+        Assert.Equal("Shake", animator.CurrentStateName);
+        Assert.False(animator.IsTriggerSet("CameraShakeTrigger"));
+        headless.RunSeconds(0.1);
+        Assert.True(camera.LocalPosition.X > 0.2f, $"shaken to {camera.LocalPosition}");
+        headless.RunSeconds(0.15);
+        Assert.Equal("Idle", animator.CurrentStateName); // back by exit time...
+        headless.RunSeconds(0.5);
+        Assert.Equal("Idle", animator.CurrentStateName); // ...and it does not shake again by itself
 
-        a.SetTrigger("CameraShakeTrigger");
-        a.SetTrigger("CameraShakeTrigger"); // two sets before a frame are one shake
-        h.Step();
-        h.RunSeconds(0.4);
-        Assert.Equal("Idle", a.CurrentStateName);
+        animator.SetTrigger("CameraShakeTrigger");
+        animator.SetTrigger("CameraShakeTrigger"); // two sets before a frame are one shake
+        headless.Step();
+        headless.RunSeconds(0.4);
+        Assert.Equal("Idle", animator.CurrentStateName);
     }
 
     [Fact]
     public void Bools_drive_transitions_both_ways_and_speed_and_the_enabled_flag_govern_playback()
     {
-        var (h, a, _) = Rig();
-        a.SetBool("IsOpen", true);
-        Assert.True(a.GetBool("IsOpen"));
-        a.Speed = 0.5f;
-        h.RunSeconds(0.5);
-        Assert.Equal("Open", a.CurrentStateName);
-        Assert.InRange(a.Transform.LocalScale.X, 1.4f, 1.6f); // half speed: halfway after 0.5 s
+        var (headless, animator, _) = BuildRig();
+        animator.SetBool("IsOpen", true);
+        Assert.True(animator.GetBool("IsOpen"));
+        animator.Speed = 0.5f;
+        headless.RunSeconds(0.5);
+        Assert.Equal("Open", animator.CurrentStateName);
+        Assert.InRange(animator.Transform.LocalScale.X, 1.4f, 1.6f); // half speed: halfway after 0.5 s
 
-        a.Enabled = false;
-        h.RunSeconds(1);
-        Assert.InRange(a.Transform.LocalScale.X, 1.4f, 1.6f); // frozen while disabled
-        a.Speed = 1f;
-        a.Enabled = true;   // enabling starts again from the default state, and the bool sends it on again
-        h.RunSeconds(1);
-        Assert.Equal(2f, a.Transform.LocalScale.X, 3);
+        animator.Enabled = false;
+        headless.RunSeconds(1);
+        Assert.InRange(animator.Transform.LocalScale.X, 1.4f, 1.6f); // frozen while disabled
+        animator.Speed = 1f;
+        animator.Enabled = true;   // enabling starts again from the default state, and the bool sends it on again
+        headless.RunSeconds(1);
+        Assert.Equal(2f, animator.Transform.LocalScale.X, 3);
 
-        a.SetBool("IsOpen", false);
-        h.Step();
-        Assert.Equal("Idle", a.CurrentStateName);
+        animator.SetBool("IsOpen", false);
+        headless.Step();
+        Assert.Equal("Idle", animator.CurrentStateName);
     }
 
     [Fact]
     public void Unknown_or_mistyped_parameters_warn_once_and_never_throw()
     {
         Log.ToConsole = false;
-        var (h, a, _) = Rig();
+        var (headless, animator, _) = BuildRig();
         int before = Log.Lines.Count(l => l.Text.Contains("parameter 'isopen'"));
-        a.SetBool("isopen", true);
-        a.SetBool("isopen", true);
-        Assert.False(a.GetBool("isopen"));
+        animator.SetBool("isopen", true);
+        animator.SetBool("isopen", true);
+        Assert.False(animator.GetBool("isopen"));
         Assert.Equal(before + 1, Log.Lines.Count(l => l.Text.Contains("parameter 'isopen'")));
-        a.SetBool("CameraShakeTrigger", true);
+        animator.SetBool("CameraShakeTrigger", true);
         Assert.Contains(Log.Lines, l => l.Text == "Rig/Animator: parameter 'CameraShakeTrigger' is a Trigger, not a Bool");
-        h.Step();
-        Assert.Equal("Idle", a.CurrentStateName);
+        headless.Step();
+        Assert.Equal("Idle", animator.CurrentStateName);
 
         var bare = new Animator(); // no controller at all
         bare.SetTrigger("anything");
@@ -111,7 +111,7 @@ public class AnimatorTests
     {
         Image fader = null!;
         EventProbe probe = null!;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             var canvas = Ui.Canvas(w);
             fader = Ui.Image(canvas, "Fade", Placement.Centered(100, 100), null);
@@ -124,11 +124,11 @@ public class AnimatorTests
             c.State("In", clip);
             fader.Object.AddComponent<Animator>(x => x.Controller = c);
         });
-        h.RunSeconds(0.6);
+        headless.RunSeconds(0.6);
         Assert.Equal(1, probe.Calls);
         Assert.InRange(fader.Color.A, 0.5f, 0.7f);
         Assert.InRange(fader.Layout.AnchoredPosition.Y, 25f, 40f);
-        h.RunSeconds(2);
+        headless.RunSeconds(2);
         Assert.Equal(1, probe.Calls); // the clip does not loop
         Assert.Equal(Velmora.Engine.Rendering.Color.Black, fader.Color);
     }
@@ -144,7 +144,7 @@ public class AnimatorTests
     {
         Log.ToConsole = false;
         ClipPlayer player = null!;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             var walker = w.CreateObject("Walker");
             player = walker.AddComponent<ClipPlayer>(p =>
@@ -156,10 +156,10 @@ public class AnimatorTests
         });
         Assert.False(player.IsPlaying);
         Assert.True(player.Play("walking"));
-        h.RunSeconds(2.25);
+        headless.RunSeconds(2.25);
         Assert.True(player.IsPlayingClip("walking"));
         Assert.True(player.Play("wave"));
-        h.RunSeconds(0.5);
+        headless.RunSeconds(0.5);
         Assert.False(player.IsPlaying);
         Assert.Equal(1.5f, player.Transform.LocalScale.X, 3);
         Assert.False(player.Play("run"));

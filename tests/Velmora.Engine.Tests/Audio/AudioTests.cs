@@ -6,7 +6,7 @@ namespace Velmora.Engine.Tests.Audio;
 
 public class AudioTests
 {
-    static AudioClip Tone(float seconds, string name = "tone")
+    static AudioClip MakeTone(float seconds, string name = "tone")
         => new Synth(seconds, seed: 3).Tone(Waveform.Sine, 440f, 440f, 0f, seconds, 0.5f, Envelope.Gate).ToClip(name);
 
     [Fact]
@@ -70,41 +70,41 @@ public class AudioTests
     [Fact]
     public void A_source_plays_when_enabled_stops_when_disabled_and_mute_silences_it_without_stopping()
     {
-        AudioSource src = null!;
-        var clip = Tone(0.5f);
-        var h = TestScene.Build(w => src = w.CreateObject("Siren").AddComponent<AudioSource>(s =>
+        AudioSource source = null!;
+        var clip = MakeTone(0.5f);
+        var headless = TestScene.Build(w => source = w.CreateObject("Siren").AddComponent<AudioSource>(s =>
         {
             s.Clip = clip;
             s.Loop = true;
             s.Enabled = false;
         }));
-        var mixer = AudioSystem.For(h.Host).Mixer;
-        Assert.False(src.IsPlaying);
+        var mixer = AudioSystem.For(headless.Host).Mixer;
+        Assert.False(source.IsPlaying);
 
-        src.Enabled = true;
-        Assert.True(src.IsPlaying);
-        h.RunSeconds(0.75);
-        Assert.True(src.IsPlaying); // looping
-        Assert.InRange(src.PlaybackTime, 0.2f, 0.3f);
+        source.Enabled = true;
+        Assert.True(source.IsPlaying);
+        headless.RunSeconds(0.75);
+        Assert.True(source.IsPlaying); // looping
+        Assert.InRange(source.PlaybackTime, 0.2f, 0.3f);
 
-        src.Mute = true;
-        h.Step();
+        source.Mute = true;
+        headless.Step();
         var block = new float[256];
         mixer.Mix(block);
         mixer.Mix(block);
         Assert.All(block, v => Assert.Equal(0f, v));
-        Assert.True(src.IsPlaying);
+        Assert.True(source.IsPlaying);
 
-        src.Object.SetActive(false);
-        Assert.False(src.IsPlaying);
+        source.Object.SetActive(false);
+        Assert.False(source.IsPlaying);
         Assert.Equal(0, mixer.ActiveVoiceCount);
 
-        src.Object.SetActive(true); // live again: plays again
-        Assert.True(src.IsPlaying);
-        src.PlayOnAwake = false;
-        src.Enabled = false;
-        src.Enabled = true;
-        Assert.False(src.IsPlaying);
+        source.Object.SetActive(true); // live again: plays again
+        Assert.True(source.IsPlaying);
+        source.PlayOnAwake = false;
+        source.Enabled = false;
+        source.Enabled = true;
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
@@ -112,18 +112,18 @@ public class AudioTests
     {
         Log.ToConsole = false;
         AudioSource src = null!;
-        var h = TestScene.Build(w => src = w.CreateObject("Gun").AddComponent<AudioSource>(s => s.PlayOnAwake = false));
-        var mixer = AudioSystem.For(h.Host).Mixer;
-        src.Clip = Tone(0.1f);
+        var headless = TestScene.Build(w => src = w.CreateObject("Gun").AddComponent<AudioSource>(s => s.PlayOnAwake = false));
+        var mixer = AudioSystem.For(headless.Host).Mixer;
+        src.Clip = MakeTone(0.1f);
         src.Play();
-        src.PlayOneShot(Tone(0.3f, "shot"));
-        src.PlayOneShot(Tone(0.3f, "shot"), 0.5f);
+        src.PlayOneShot(MakeTone(0.3f, "shot"));
+        src.PlayOneShot(MakeTone(0.3f, "shot"), 0.5f);
         Assert.Equal(3, mixer.ActiveVoiceCount);
-        h.RunSeconds(0.2);
+        headless.RunSeconds(0.2);
         Assert.False(src.IsPlaying);
         Assert.Equal(2, mixer.ActiveVoiceCount); // the one-shots still ring
         src.Stop();
-        h.Step();
+        headless.Step();
         Assert.Equal(0, mixer.ActiveVoiceCount);
 
         src.Enabled = false;
@@ -136,10 +136,10 @@ public class AudioTests
     public void The_master_volume_is_the_hosts_and_a_failing_device_leaves_the_silent_output()
     {
         Log.ToConsole = false;
-        var h = new HeadlessHost();
-        var audio = AudioSystem.For(h.Host);
+        var headless = new HeadlessHost();
+        var audio = AudioSystem.For(headless.Host);
         audio.MasterVolume = 0f;
-        Assert.Equal(0f, AudioSystem.For(h.Host).MasterVolume);
+        Assert.Equal(0f, AudioSystem.For(headless.Host).MasterVolume);
         audio.MasterVolume = 7f;
         Assert.Equal(1f, audio.MasterVolume);
 

@@ -8,18 +8,18 @@ public class InputStateTests
 {
     const float Frame = 1f / 60f;
 
-    static HeadlessHost Host() => new(Frame);
+    static HeadlessHost NewHost() => new(Frame);
 
     [Fact]
     public void A_tilt_key_eases_the_tilt_in_over_a_quarter_second_and_out_again_after_release()
     {
-        var h = Host();
-        var input = h.Host.Input;
+        var headless = NewHost();
+        var input = headless.Host.Input;
         Assert.Equal(new Vector3(0f, 0f, -1f), input.Acceleration);
 
-        h.Input.Press(Key.D);
+        headless.Input.Press(Key.D);
         var rising = new List<float>();
-        for (int i = 0; i < 15; i++) { h.Step(); rising.Add(input.Acceleration.X); }
+        for (int i = 0; i < 15; i++) { headless.Step(); rising.Add(input.Acceleration.X); }
         Assert.True(rising[0] > 0f && rising[0] < 0.05f * InputBindings.KeyTiltG, $"first frame {rising[0]}");
         for (int i = 1; i < rising.Count; i++) Assert.True(rising[i] > rising[i - 1]);
         Assert.Equal(InputBindings.KeyTiltG, rising[^1], 4);
@@ -27,54 +27,54 @@ public class InputStateTests
         Assert.Equal(InputBindings.KeyTiltG * 0.5f, (rising[6] + rising[7]) * 0.5f, 2);
         Assert.Equal(1f, input.Acceleration.Length(), 4);
 
-        h.Input.Release(Key.D);
-        h.Input.Press(Key.Left);
-        h.Step(15);
+        headless.Input.Release(Key.D);
+        headless.Input.Press(Key.Left);
+        headless.Step(15);
         Assert.Equal(0f, input.Acceleration.X, 4); // back through the middle...
-        h.Step(15);
+        headless.Step(15);
         Assert.Equal(-InputBindings.KeyTiltG, input.Acceleration.X, 4); // ...and over to the left
-        h.Input.Release(Key.Left);
-        h.Step(15);
+        headless.Input.Release(Key.Left);
+        headless.Step(15);
         Assert.Equal(new Vector3(0f, 0f, -1f), input.Acceleration);
     }
 
     [Fact]
     public void The_stick_sets_the_tilt_directly_over_the_keys_and_its_dead_zone_leaves_them_in_charge()
     {
-        var h = Host();
-        var input = h.Host.Input;
-        h.Input.Press(Key.A);
-        h.Input.SetGamepadAxis(GamepadAxis.LeftX, 1f);
-        h.Step();
+        var headless = NewHost();
+        var input = headless.Host.Input;
+        headless.Input.Press(Key.A);
+        headless.Input.SetGamepadAxis(GamepadAxis.LeftX, 1f);
+        headless.Step();
         Assert.Equal(InputBindings.StickTiltG, input.Acceleration.X, 5);
 
-        h.Input.SetGamepadAxis(GamepadAxis.LeftX, 0.1f); // inside the dead zone: the held A key counts again
-        h.Step(20);
+        headless.Input.SetGamepadAxis(GamepadAxis.LeftX, 0.1f); // inside the dead zone: the held A key counts again
+        headless.Step(20);
         Assert.Equal(-InputBindings.KeyTiltG, input.Acceleration.X, 4);
 
-        h.Input.SetTilt(0.4f); // the test driver's own tilt beats both
-        h.Step();
+        headless.Input.SetTilt(0.4f); // the test driver's own tilt beats both
+        headless.Step();
         Assert.Equal(0.4f, input.Acceleration.X, 5);
     }
 
     [Fact]
     public void The_left_mouse_is_finger_zero_with_began_moved_stationary_ended_phases_and_movement()
     {
-        var h = Host();
-        var input = h.Host.Input;
+        var headless = NewHost();
+        var input = headless.Host.Input;
         var seen = new List<(TouchPhase Phase, Vector2 Pos, Vector2 Delta)>();
         void Record() { if (input.TouchCount > 0) { var t = input.GetTouch(0); Assert.Equal(0, t.FingerId); seen.Add((t.Phase, t.Position, t.DeltaPosition)); } }
 
-        h.Input.SetPointer(100, 200);
-        h.Step(); Assert.Equal(0, input.TouchCount);
-        h.Input.SetPointerButton(0, true);
-        h.Step(); Record();
-        h.Input.SetPointer(130, 190);
-        h.Step(); Record();
-        h.Step(); Record();
-        h.Input.SetPointerButton(0, false);
-        h.Step(); Record();
-        h.Step(); Assert.Equal(0, input.TouchCount);
+        headless.Input.SetPointer(100, 200);
+        headless.Step(); Assert.Equal(0, input.TouchCount);
+        headless.Input.SetPointerButton(0, true);
+        headless.Step(); Record();
+        headless.Input.SetPointer(130, 190);
+        headless.Step(); Record();
+        headless.Step(); Record();
+        headless.Input.SetPointerButton(0, false);
+        headless.Step(); Record();
+        headless.Step(); Assert.Equal(0, input.TouchCount);
 
         Assert.Equal(new[]
         {
@@ -88,42 +88,42 @@ public class InputStateTests
     [Fact]
     public void Several_fingers_keep_their_order_and_a_lost_focus_cancels_them()
     {
-        var h = Host();
-        var input = h.Host.Input;
-        h.Input.TouchDown(3, new Vector2(10, 10));
-        h.Step();
-        h.Input.TouchDown(7, new Vector2(500, 300));
-        h.Step();
+        var headless = NewHost();
+        var input = headless.Host.Input;
+        headless.Input.TouchDown(3, new Vector2(10, 10));
+        headless.Step();
+        headless.Input.TouchDown(7, new Vector2(500, 300));
+        headless.Step();
         Assert.Equal(2, input.TouchCount);
         Assert.Equal((3, TouchPhase.Stationary), (input.GetTouch(0).FingerId, input.GetTouch(0).Phase));
         Assert.Equal((7, TouchPhase.Began), (input.GetTouch(1).FingerId, input.GetTouch(1).Phase));
 
-        h.Input.TouchUp(3);
-        h.Step();
+        headless.Input.TouchUp(3);
+        headless.Step();
         Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
         Assert.Equal(7, input.GetTouch(1).FingerId);
-        h.Step();
+        headless.Step();
         Assert.Equal(1, input.TouchCount);
 
-        h.Input.CancelTouches();
-        h.Step();
+        headless.Input.CancelTouches();
+        headless.Step();
         Assert.Equal(TouchPhase.Canceled, input.GetTouch(0).Phase);
-        h.Step();
+        headless.Step();
         Assert.Equal(0, input.TouchCount);
     }
 
     [Fact]
     public void Mouse_axes_follow_the_pointer_per_frame_with_up_positive()
     {
-        var h = Host();
-        var input = h.Host.Input;
-        h.Input.SetPointer(400, 400);
-        h.Step();
-        h.Input.SetPointer(450, 380);
-        h.Step();
+        var headless = NewHost();
+        var input = headless.Host.Input;
+        headless.Input.SetPointer(400, 400);
+        headless.Step();
+        headless.Input.SetPointer(450, 380);
+        headless.Step();
         Assert.Equal(5f, input.GetAxis("Mouse X"), 4);
         Assert.Equal(2f, input.GetAxis("Mouse Y"), 4);
-        h.Step();
+        headless.Step();
         Assert.Equal(0f, input.GetAxis("Mouse X"));
     }
 
@@ -138,15 +138,15 @@ public class InputStateTests
     [MemberData(nameof(EveryKeyOfTheTable))]
     public void Every_key_of_the_controls_table_works_its_action_down_held_and_up(GameAction action, Key key)
     {
-        var h = Host();
-        var input = h.Host.Input;
-        h.Input.Press(key);
-        h.Step();
+        var headless = NewHost();
+        var input = headless.Host.Input;
+        headless.Input.Press(key);
+        headless.Step();
         Assert.True(input.GetActionDown(action) && input.GetAction(action));
-        h.Step();
+        headless.Step();
         Assert.True(input.GetAction(action) && !input.GetActionDown(action));
-        h.Input.Release(key);
-        h.Step();
+        headless.Input.Release(key);
+        headless.Step();
         Assert.True(input.GetActionUp(action) && !input.GetAction(action));
     }
 
@@ -157,13 +157,13 @@ public class InputStateTests
     [InlineData(GameAction.TiltRight, GamepadAxis.LeftX, 0.8f)]
     public void Triggers_and_the_stick_work_their_actions_past_half_travel(GameAction action, GamepadAxis axis, float value)
     {
-        var h = Host();
-        h.Input.SetGamepadAxis(axis, value * 0.5f);
-        h.Step();
-        Assert.False(h.Host.Input.GetAction(action));
-        h.Input.SetGamepadAxis(axis, value);
-        h.Step();
-        Assert.True(h.Host.Input.GetActionDown(action));
+        var headless = NewHost();
+        headless.Input.SetGamepadAxis(axis, value * 0.5f);
+        headless.Step();
+        Assert.False(headless.Host.Input.GetAction(action));
+        headless.Input.SetGamepadAxis(axis, value);
+        headless.Step();
+        Assert.True(headless.Host.Input.GetActionDown(action));
     }
 
     [Theory]
@@ -175,35 +175,35 @@ public class InputStateTests
     [InlineData(GameAction.Back, GamepadButton.East)]
     public void Pad_buttons_work_their_actions(GameAction action, GamepadButton button)
     {
-        var h = Host();
-        h.Input.SetGamepadButton(button, true);
-        h.Step();
-        Assert.True(h.Host.Input.GetActionDown(action));
+        var headless = NewHost();
+        headless.Input.SetGamepadButton(button, true);
+        headless.Step();
+        Assert.True(headless.Host.Input.GetActionDown(action));
     }
 
     [Fact]
     public void Viewmode_and_the_back_key_come_from_their_keys_and_pad_buttons_and_unknown_names_are_never_pressed()
     {
-        var h = Host();
-        var input = h.Host.Input;
-        h.Input.Tap(Key.V);
-        h.Step();
+        var headless = NewHost();
+        var input = headless.Host.Input;
+        headless.Input.Tap(Key.V);
+        headless.Step();
         Assert.True(input.GetButtonDown("Viewmode"));
-        h.Step();
+        headless.Step();
         Assert.True(input.GetButtonUp("Viewmode"));
         Assert.False(input.GetButton("Viewmode"));
 
-        h.Input.SetGamepadButton(GamepadButton.West, true);
-        h.Step();
+        headless.Input.SetGamepadButton(GamepadButton.West, true);
+        headless.Step();
         Assert.True(input.GetButtonDown("Viewmode"));
         Assert.False(input.GetButtonDown("viewmode")); // names are compared exactly
 
-        h.Input.Press(Key.Backspace);
-        h.Step();
+        headless.Input.Press(Key.Backspace);
+        headless.Step();
         Assert.True(input.BackKeyDown);
-        h.Input.Release(Key.Backspace);
-        h.Input.SetGamepadButton(GamepadButton.East, true);
-        h.Step();
+        headless.Input.Release(Key.Backspace);
+        headless.Input.SetGamepadButton(GamepadButton.East, true);
+        headless.Step();
         Assert.True(input.BackKey && !input.BackKeyDown && !input.BackKeyUp); // held through the switch of controls
 
         Assert.False(input.GetButton("Fire9"));

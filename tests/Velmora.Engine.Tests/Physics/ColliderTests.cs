@@ -13,7 +13,7 @@ public class ColliderTests
         BoxCollider? box = null;
         SphereCollider? ball = null;
         CapsuleCollider? capsule = null;
-        var h = Build(w =>
+        var headless = Build(w =>
         {
             // A 2x1x4 box, centre 1 up, scaled 2 along x, turned a quarter right: 4 wide along z, 2 along x.
             var b = w.CreateObject("box");
@@ -30,14 +30,14 @@ public class ColliderTests
             // 4 long along its own x, radius 0.5.
             capsule = w.CreateObject("capsule").AddComponent<CapsuleCollider>(c => { c.Direction = CapsuleDirection.X; c.Height = 4; c.Radius = 0.5f; });
         });
-        h.Step(1);
+        headless.Step(1);
 
         AssertNear(new Vector3(10, 1, 0), box!.Bounds.Center);
         AssertNear(new Vector3(4, 1, 4), box.Bounds.Size);
         AssertNear(new Vector3(3, 3, 3), ball!.Bounds.Size);
         AssertNear(new Vector3(4, 1, 1), capsule!.Bounds.Size);
 
-        var physics = PhysicsWorld.Of(h.World);
+        var physics = PhysicsWorld.Of(headless.World);
         Assert.True(physics.Raycast(new Vector3(10, 1, -10), Vector3.UnitZ, out var hit));
         Assert.Equal(8f, hit.Distance, 3);
         Assert.True(physics.Raycast(new Vector3(-10, -10, 0), Vector3.UnitY, out hit));

@@ -12,32 +12,32 @@ public class ContactEventTests
     // The engine matrix: a trigger event needs one trigger and a rigid body (kinematic counts) on either side;
     // a collision needs two solid colliders with at least one body that is not kinematic.
     [Theory]
-    [InlineData(Kind.Static, false, Kind.Dynamic, false, Expect.Collision)]
-    [InlineData(Kind.Dynamic, false, Kind.Dynamic, false, Expect.Collision)]
-    [InlineData(Kind.Kinematic, false, Kind.Dynamic, false, Expect.Collision)]
-    [InlineData(Kind.Kinematic, false, Kind.Static, false, Expect.Nothing)]
-    [InlineData(Kind.Kinematic, false, Kind.Kinematic, false, Expect.Nothing)]
-    [InlineData(Kind.Static, false, Kind.Static, false, Expect.Nothing)]
-    [InlineData(Kind.Static, true, Kind.Dynamic, false, Expect.Trigger)]
-    [InlineData(Kind.Static, true, Kind.Kinematic, false, Expect.Trigger)]
-    [InlineData(Kind.Static, true, Kind.Static, false, Expect.Nothing)]
-    [InlineData(Kind.Kinematic, true, Kind.Static, false, Expect.Trigger)]
-    [InlineData(Kind.Dynamic, true, Kind.Static, false, Expect.Trigger)]
-    [InlineData(Kind.Kinematic, true, Kind.Dynamic, false, Expect.Trigger)]
-    [InlineData(Kind.Static, true, Kind.Dynamic, true, Expect.Trigger)]
-    [InlineData(Kind.Kinematic, true, Kind.Kinematic, true, Expect.Trigger)]
-    [InlineData(Kind.Static, true, Kind.Static, true, Expect.Nothing)]
-    public void Each_row_of_the_event_matrix(Kind a, bool aTrigger, Kind b, bool bTrigger, Expect expected)
+    [InlineData(BodyKind.Static, false, BodyKind.Dynamic, false, Expect.Collision)]
+    [InlineData(BodyKind.Dynamic, false, BodyKind.Dynamic, false, Expect.Collision)]
+    [InlineData(BodyKind.Kinematic, false, BodyKind.Dynamic, false, Expect.Collision)]
+    [InlineData(BodyKind.Kinematic, false, BodyKind.Static, false, Expect.Nothing)]
+    [InlineData(BodyKind.Kinematic, false, BodyKind.Kinematic, false, Expect.Nothing)]
+    [InlineData(BodyKind.Static, false, BodyKind.Static, false, Expect.Nothing)]
+    [InlineData(BodyKind.Static, true, BodyKind.Dynamic, false, Expect.Trigger)]
+    [InlineData(BodyKind.Static, true, BodyKind.Kinematic, false, Expect.Trigger)]
+    [InlineData(BodyKind.Static, true, BodyKind.Static, false, Expect.Nothing)]
+    [InlineData(BodyKind.Kinematic, true, BodyKind.Static, false, Expect.Trigger)]
+    [InlineData(BodyKind.Dynamic, true, BodyKind.Static, false, Expect.Trigger)]
+    [InlineData(BodyKind.Kinematic, true, BodyKind.Dynamic, false, Expect.Trigger)]
+    [InlineData(BodyKind.Static, true, BodyKind.Dynamic, true, Expect.Trigger)]
+    [InlineData(BodyKind.Kinematic, true, BodyKind.Kinematic, true, Expect.Trigger)]
+    [InlineData(BodyKind.Static, true, BodyKind.Static, true, Expect.Nothing)]
+    public void Each_row_of_the_event_matrix(BodyKind a, bool aTrigger, BodyKind b, bool bTrigger, Expect expected)
     {
         var journal = new List<string>();
         SceneObject? objB = null;
-        var h = Build(w =>
+        var headless = Build(w =>
         {
-            Log(Box(w, "A", Vector3.Zero, a, aTrigger), journal);
-            objB = Box(w, "B", new Vector3(0.8f, 0, 0), b, bTrigger);
-            Log(objB, journal);
+            AddContactLog(AddBox(w, "A", Vector3.Zero, a, aTrigger), journal);
+            objB = AddBox(w, "B", new Vector3(0.8f, 0, 0), b, bTrigger);
+            AddContactLog(objB, journal);
         });
-        h.Step(4);
+        headless.Step(4);
 
         string[] want = expected switch
         {
@@ -57,28 +57,28 @@ public class ContactEventTests
         ContactLog? floorLog = null, bodyLog = null, partLog = null, offLog = null;
         Collider? floorCollider = null, partCollider = null;
         Rigidbody? body = null;
-        var h = Build(w =>
+        var headless = Build(w =>
         {
-            var floor = Box(w, "floor", new Vector3(0, -0.5f, 0), Kind.Static, size: new Vector3(10, 1, 10));
+            var floor = AddBox(w, "floor", new Vector3(0, -0.5f, 0), BodyKind.Static, size: new Vector3(10, 1, 10));
             floorCollider = floor.GetComponent<Collider>();
-            floorLog = Log(floor, journal);
+            floorLog = AddContactLog(floor, journal);
 
             // A car: the body on the root, its collision box on a child part.
             var car = w.CreateObject("car");
             car.Transform.Position = new Vector3(0, 1, 0);
             body = car.AddComponent<Rigidbody>();
-            bodyLog = Log(car, journal);
-            offLog = Log(car, journal);
+            bodyLog = AddContactLog(car, journal);
+            offLog = AddContactLog(car, journal);
             offLog.Enabled = false;
             var part = w.CreateObject("part", car);
             part.Transform.LocalPosition = Vector3.Zero;
             partCollider = part.AddComponent<BoxCollider>();
-            partLog = Log(part, journal);
+            partLog = AddContactLog(part, journal);
         });
         Assert.Same(body, partCollider!.AttachedRigidbody);
 
-        h.RunUntil(() => journal.Count > 0, 200);
-        h.Step(20);
+        headless.RunUntil(() => journal.Count > 0, 200);
+        headless.Step(20);
 
         Assert.Equal(new[] { "floor collision part", "part collision floor", "car collision floor" }, journal);
         Assert.Same(floorCollider, partLog!.LastOther);
@@ -98,14 +98,14 @@ public class ContactEventTests
     public void Layers_set_to_ignore_each_other_neither_collide_nor_overlap()
     {
         var journal = new List<string>();
-        var h = Build(w =>
+        var headless = Build(w =>
         {
             PhysicsWorld.Of(w).IgnoreLayerCollision(9, 9);
-            Log(Box(w, "A", Vector3.Zero, Kind.Dynamic), journal).Object.Layer = 9;
-            Box(w, "B", new Vector3(0.8f, 0, 0), Kind.Dynamic).Layer = 9;
-            Box(w, "C", new Vector3(-0.8f, 0, 0), Kind.Static, trigger: true).Layer = 9;
+            AddContactLog(AddBox(w, "A", Vector3.Zero, BodyKind.Dynamic), journal).Object.Layer = 9;
+            AddBox(w, "B", new Vector3(0.8f, 0, 0), BodyKind.Dynamic).Layer = 9;
+            AddBox(w, "C", new Vector3(-0.8f, 0, 0), BodyKind.Static, trigger: true).Layer = 9;
         });
-        h.Step(3);
+        headless.Step(3);
         Assert.Empty(journal);
     }
 
@@ -119,33 +119,33 @@ public class ContactEventTests
     {
         var journal = new List<string>();
         SceneObject? mover = null;
-        var h = Build(w =>
+        var headless = Build(w =>
         {
-            Log(Box(w, "zone", Vector3.Zero, Kind.Static, trigger: true, size: new Vector3(4, 4, 4)), journal);
-            mover = Box(w, "mover", Vector3.Zero, Kind.Kinematic);
+            AddContactLog(AddBox(w, "zone", Vector3.Zero, BodyKind.Static, trigger: true, size: new Vector3(4, 4, 4)), journal);
+            mover = AddBox(w, "mover", Vector3.Zero, BodyKind.Kinematic);
         });
-        h.Step(2);
+        headless.Step(2);
         Assert.Equal(new[] { "zone enter mover", "zone stay mover" }, journal);
-        int bodies = PhysicsWorld.Of(h.World).BodyCount;
+        int bodies = PhysicsWorld.Of(headless.World).BodyCount;
 
         journal.Clear();
         switch (ending)
         {
             case Ending.DisableCollider: mover!.GetComponent<BoxCollider>()!.Enabled = false; break;
             case Ending.DeactivateObject: mover!.SetActive(false); break;
-            default: h.World.Destroy(mover); break;
+            default: headless.World.Destroy(mover); break;
         }
         // A destroy happens at the end of the frame, so that frame's step still sees the object.
-        if (ending == Ending.DestroyObject) { h.Step(1); journal.Clear(); }
-        h.Step(3);
+        if (ending == Ending.DestroyObject) { headless.Step(1); journal.Clear(); }
+        headless.Step(3);
         Assert.Empty(journal);
-        if (ending == Ending.DestroyObject) Assert.Equal(bodies - 1, PhysicsWorld.Of(h.World).BodyCount);
+        if (ending == Ending.DestroyObject) Assert.Equal(bodies - 1, PhysicsWorld.Of(headless.World).BodyCount);
         else
         {
             // Back on, still inside: a fresh enter.
             if (ending == Ending.DisableCollider) mover!.GetComponent<BoxCollider>()!.Enabled = true;
             else mover!.SetActive(true);
-            h.Step(1);
+            headless.Step(1);
             Assert.Equal(new[] { "zone enter mover" }, journal);
         }
     }
@@ -153,22 +153,22 @@ public class ContactEventTests
     public enum Side { MoverIsTrigger, OtherIsTrigger }
 
     [Theory]
-    [InlineData(Kind.Static, Side.MoverIsTrigger)]
-    [InlineData(Kind.Static, Side.OtherIsTrigger)]
-    [InlineData(Kind.Dynamic, Side.MoverIsTrigger)]
-    [InlineData(Kind.Dynamic, Side.OtherIsTrigger)]
-    public void A_kinematic_body_moved_by_its_transform_enters_stays_in_and_leaves(Kind other, Side side)
+    [InlineData(BodyKind.Static, Side.MoverIsTrigger)]
+    [InlineData(BodyKind.Static, Side.OtherIsTrigger)]
+    [InlineData(BodyKind.Dynamic, Side.MoverIsTrigger)]
+    [InlineData(BodyKind.Dynamic, Side.OtherIsTrigger)]
+    public void A_kinematic_body_moved_by_its_transform_enters_stays_in_and_leaves(BodyKind other, Side side)
     {
         var journal = new List<string>();
         SceneObject? obstacle = null, mover = null;
-        var h = Build(w =>
+        var headless = Build(w =>
         {
-            obstacle = Box(w, "obstacle", new Vector3(0, 0, 5), other, trigger: side == Side.OtherIsTrigger);
-            mover = Box(w, "mover", Vector3.Zero, Kind.Kinematic, trigger: side == Side.MoverIsTrigger);
-            Log(mover, journal);
-            mover.AddComponent<Drive>(d => d.Speed = 10f);
+            obstacle = AddBox(w, "obstacle", new Vector3(0, 0, 5), other, trigger: side == Side.OtherIsTrigger);
+            mover = AddBox(w, "mover", Vector3.Zero, BodyKind.Kinematic, trigger: side == Side.MoverIsTrigger);
+            AddContactLog(mover, journal);
+            mover.AddComponent<ForwardDriver>(d => d.Speed = 10f);
         });
-        h.Step(100);
+        headless.Step(100);
 
         int enter = journal.IndexOf("mover enter obstacle");
         int exit = journal.IndexOf("mover exit obstacle");
@@ -182,7 +182,7 @@ public class ContactEventTests
     }
 
     /// <summary>Moves its object forward by its transform, as the player's rig is moved.</summary>
-    sealed class Drive : Behaviour
+    sealed class ForwardDriver : Behaviour
     {
         public float Speed;
         protected override void Update() => Transform.Translate(0, 0, Speed * Time.DeltaTime);

@@ -5,7 +5,7 @@ using Velmora.Engine.Scenes;
 
 namespace Velmora.Engine.Tests.Physics;
 
-public enum Kind { Static, Dynamic, Kinematic }
+public enum BodyKind { Static, Dynamic, Kinematic }
 
 /// <summary>Small hand-built physics scenes: one physics step per frame.</summary>
 internal static class PhysicsScene
@@ -14,22 +14,22 @@ internal static class PhysicsScene
 
     public static HeadlessHost Build(Action<World> build)
     {
-        var h = TestScene.Build(build);
-        h.FrameTime = Step;
-        return h;
+        var headless = TestScene.Build(build);
+        headless.FrameTime = Step;
+        return headless;
     }
 
-    public static SceneObject Box(World w, string name, Vector3 position, Kind kind, bool trigger = false,
+    public static SceneObject AddBox(World world, string name, Vector3 position, BodyKind kind, bool trigger = false,
         Vector3? size = null, bool gravity = false, Transform? parent = null)
     {
-        var o = w.CreateObject(name, parent);
+        var o = world.CreateObject(name, parent);
         o.Transform.Position = position;
-        if (kind != Kind.Static) o.AddComponent<Rigidbody>(rb => { rb.IsKinematic = kind == Kind.Kinematic; rb.UseGravity = gravity; });
+        if (kind != BodyKind.Static) o.AddComponent<Rigidbody>(rb => { rb.IsKinematic = kind == BodyKind.Kinematic; rb.UseGravity = gravity; });
         o.AddComponent<BoxCollider>(c => { c.IsTrigger = trigger; c.Size = size ?? Vector3.One; });
         return o;
     }
 
-    public static ContactLog Log(SceneObject o, List<string> journal) => o.AddComponent<ContactLog>(l => l.Journal = journal);
+    public static ContactLog AddContactLog(SceneObject o, List<string> journal) => o.AddComponent<ContactLog>(l => l.Journal = journal);
 }
 
 /// <summary>Writes every contact and trigger callback into a shared journal as "receiver what other".</summary>

@@ -11,18 +11,18 @@ public class RaycastTests
 
     // Along +z from the origin: "self" contains the origin, a trigger "zone" at 2, "ghost" on the
     // Ignore Raycast layer at 3, "near" at 5 and "far" (layer 8) at 10; all unit boxes.
-    static PhysicsWorld Scene()
+    static PhysicsWorld BuildScene()
     {
-        var h = Build(w =>
+        var headless = Build(w =>
         {
-            Box(w, "self", Vector3.Zero, Kind.Kinematic);
-            Box(w, "zone", new Vector3(0, 0, 2), Kind.Static, trigger: true);
-            Box(w, "ghost", new Vector3(0, 0, 3), Kind.Static).Layer = Layers.IgnoreRaycast;
-            Box(w, "near", new Vector3(0, 0, 5), Kind.Dynamic);
-            Box(w, "far", new Vector3(0, 0, 10), Kind.Static).Layer = FarLayer;
+            AddBox(w, "self", Vector3.Zero, BodyKind.Kinematic);
+            AddBox(w, "zone", new Vector3(0, 0, 2), BodyKind.Static, trigger: true);
+            AddBox(w, "ghost", new Vector3(0, 0, 3), BodyKind.Static).Layer = Layers.IgnoreRaycast;
+            AddBox(w, "near", new Vector3(0, 0, 5), BodyKind.Dynamic);
+            AddBox(w, "far", new Vector3(0, 0, 10), BodyKind.Static).Layer = FarLayer;
         });
-        h.Step(1);
-        return PhysicsWorld.Of(h.World);
+        headless.Step(1);
+        return PhysicsWorld.Of(headless.World);
     }
 
     [Theory]
@@ -34,7 +34,7 @@ public class RaycastTests
     [InlineData(Layers.DefaultRaycastLayers, false, 4.6f, "near", 4.5f)]
     public void A_ray_returns_the_nearest_hit_its_mask_and_trigger_flag_allow(int mask, bool triggers, float maxDistance, string? expected, float distance)
     {
-        var physics = Scene();
+        var physics = BuildScene();
         bool hit = physics.Raycast(Vector3.Zero, new Vector3(0, 0, 2), out var h, maxDistance, mask, triggers);
 
         Assert.Equal(expected is not null, hit);
@@ -49,7 +49,7 @@ public class RaycastTests
     [Fact]
     public void Bad_rays_log_and_miss()
     {
-        var physics = Scene();
+        var physics = BuildScene();
         int errors = Velmora.Engine.Platform.Log.ErrorCount;
         Assert.False(physics.Raycast(new Vector3(float.NaN, 0, 0), Vector3.UnitZ, out _));
         Assert.False(physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
@@ -67,9 +67,9 @@ public class RaycastTests
         var journal = new List<string>();
         SceneObject? shot = null;
         SweptRay? ray = null;
-        var h = Build(w =>
+        var headless = Build(w =>
         {
-            Box(w, "wall", new Vector3(0, 0, 5), Kind.Static, size: new Vector3(4, 4, 0.2f));
+            AddBox(w, "wall", new Vector3(0, 0, 5), BodyKind.Static, size: new Vector3(4, 4, 0.2f));
             shot = w.CreateObject("shot");
             // Its own ray must not see itself.
             shot.Layer = Layers.IgnoreRaycast;
@@ -80,10 +80,10 @@ public class RaycastTests
                 rb.ContinuousCollision = detection == Detection.Continuous;
             });
             shot.AddComponent<SphereCollider>(c => c.Radius = 0.05f);
-            Log(shot, journal);
+            AddContactLog(shot, journal);
             ray = shot.AddComponent<SweptRay>();
         });
-        h.Step(6);
+        headless.Step(6);
 
         if (detection == Detection.SweptRay)
         {

@@ -8,13 +8,13 @@ namespace Velmora.Engine.Tests.Physics;
 
 public class RigidbodyTests
 {
-    static Rigidbody Free(World w, string name, Quaternion rotation = default)
+    static Rigidbody AddFreeBody(World world, string name, Quaternion rotation = default)
     {
-        var o = w.CreateObject(name);
+        var o = world.CreateObject(name);
         if (rotation != default) o.Transform.Rotation = rotation;
-        var rb = o.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 2f; r.AngularDrag = 0f; });
+        var rigidbody = o.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 2f; r.AngularDrag = 0f; });
         o.AddComponent<BoxCollider>();
-        return rb;
+        return rigidbody;
     }
 
     // Mass 2, one step of 0.02 s, an amount of 10.
@@ -26,46 +26,46 @@ public class RigidbodyTests
     public void Each_force_mode_changes_velocity_by_its_rule_in_world_or_local_axes(ForceMode mode, float expected)
     {
         Rigidbody? world = null, local = null;
-        var h = Build(w =>
+        var headless = Build(w =>
         {
-            world = Free(w, "world");
+            world = AddFreeBody(w, "world");
             // Turned right: its own forward is the world's +x.
-            local = Free(w, "local", Rotations.Euler(0, 90, 0));
+            local = AddFreeBody(w, "local", Rotations.Euler(0, 90, 0));
         });
         world!.AddForce(new Vector3(10, 0, 0), mode);
         local!.AddRelativeForce(new Vector3(0, 0, 10), mode);
         Assert.Equal(Vector3.Zero, world.Velocity);
-        h.Step(1);
+        headless.Step(1);
 
         Assert.Equal(expected, world.Velocity.X, 4);
         Assert.Equal(expected, local.Velocity.X, 4);
         Assert.Equal(0f, local.Velocity.Z, 4);
         // Added once: the next step keeps the velocity.
-        h.Step(1);
+        headless.Step(1);
         Assert.Equal(expected, world.Velocity.X, 4);
     }
 
     [Fact]
     public void Drag_slows_each_step_and_the_spin_is_capped()
     {
-        Rigidbody? rb = null;
-        var h = Build(w => rb = Free(w, "b"));
-        rb!.Drag = 1f;
-        rb.MaxAngularVelocity = 2f;
-        rb.Velocity = new Vector3(10, 0, 0);
-        rb.AddTorque(new Vector3(0, 5, 0), ForceMode.VelocityChange);
-        h.Step(1);
+        Rigidbody? rigidbody = null;
+        var headless = Build(w => rigidbody = AddFreeBody(w, "b"));
+        rigidbody!.Drag = 1f;
+        rigidbody.MaxAngularVelocity = 2f;
+        rigidbody.Velocity = new Vector3(10, 0, 0);
+        rigidbody.AddTorque(new Vector3(0, 5, 0), ForceMode.VelocityChange);
+        headless.Step(1);
 
-        Assert.Equal(10f / 1.02f, rb.Velocity.X, 3);
-        Assert.Equal(2f, rb.AngularVelocity.Length(), 3);
-        Assert.True(rb.AngularVelocity.Y > 0f);
+        Assert.Equal(10f / 1.02f, rigidbody.Velocity.X, 3);
+        Assert.Equal(2f, rigidbody.AngularVelocity.Length(), 3);
+        Assert.True(rigidbody.AngularVelocity.Y > 0f);
     }
 
     [Fact]
     public void A_vertical_freeze_holds_the_height_under_a_push_and_once_lifted_the_body_is_thrown_tumbles_and_falls()
     {
         Rigidbody? car = null;
-        var h = Build(w =>
+        var headless = Build(w =>
         {
             var o = w.CreateObject("car");
             o.Transform.Position = new Vector3(0, 0.6f, 0);
@@ -74,7 +74,7 @@ public class RigidbodyTests
         });
 
         car!.AddForce(new Vector3(0, 50, 20), ForceMode.Impulse);
-        h.Step(25);
+        headless.Step(25);
         Assert.Equal(0.6f, car.Position.Y, 5);
         Assert.True(car.Position.Z > 5f, "the push still moves it along the road");
 
@@ -84,7 +84,7 @@ public class RigidbodyTests
         float peak = 0f;
         for (int i = 0; i < 100; i++)
         {
-            h.Step(1);
+            headless.Step(1);
             peak = MathF.Max(peak, car.Position.Y);
         }
         Assert.True(peak > 3f, $"thrown up, peak {peak}");
@@ -96,15 +96,15 @@ public class RigidbodyTests
     public void A_kinematic_move_arrives_exactly_and_pushes_what_is_in_its_way()
     {
         Rigidbody? pusher = null, box = null;
-        var h = Build(w =>
+        var headless = Build(w =>
         {
-            pusher = Box(w, "pusher", Vector3.Zero, Kind.Kinematic).GetComponent<Rigidbody>();
-            box = Box(w, "box", new Vector3(0, 0, 1.5f), Kind.Dynamic).GetComponent<Rigidbody>();
+            pusher = AddBox(w, "pusher", Vector3.Zero, BodyKind.Kinematic).GetComponent<Rigidbody>();
+            box = AddBox(w, "box", new Vector3(0, 0, 1.5f), BodyKind.Dynamic).GetComponent<Rigidbody>();
         });
         for (int i = 1; i <= 20; i++)
         {
             pusher!.MovePosition(new Vector3(0, 0, 0.1f * i));
-            h.Step(1);
+            headless.Step(1);
             Assert.Equal(new Vector3(0, 0, 0.1f * i), pusher.Position);
         }
         Assert.True(box!.Position.Z > 2.4f, $"pushed ahead, at {box.Position.Z}");
@@ -113,14 +113,14 @@ public class RigidbodyTests
     [Fact]
     public void Colliders_join_the_nearest_live_body_up_the_hierarchy_and_fall_back_to_static()
     {
-        Rigidbody? rb = null;
+        Rigidbody? rigidbody = null;
         BoxCollider? own = null, child = null, loose = null;
-        var h = Build(w =>
+        var headless = Build(w =>
         {
             var car = w.CreateObject("car");
             // The collider goes live before the body on the same object.
             own = car.AddComponent<BoxCollider>();
-            rb = car.AddComponent<Rigidbody>(r => r.UseGravity = false);
+            rigidbody = car.AddComponent<Rigidbody>(r => r.UseGravity = false);
             var part = w.CreateObject("part", car);
             part.Transform.LocalPosition = new Vector3(0, 0, 3);
             child = part.AddComponent<BoxCollider>();
@@ -128,50 +128,50 @@ public class RigidbodyTests
             far.Transform.Position = new Vector3(20, 0, 0);
             loose = far.AddComponent<BoxCollider>();
         });
-        Assert.Same(rb, own!.AttachedRigidbody);
-        Assert.Same(rb, child!.AttachedRigidbody);
+        Assert.Same(rigidbody, own!.AttachedRigidbody);
+        Assert.Same(rigidbody, child!.AttachedRigidbody);
         Assert.Null(loose!.AttachedRigidbody);
 
         // The child moves with the body.
-        rb!.Velocity = new Vector3(5, 0, 0);
-        h.Step(10);
+        rigidbody!.Velocity = new Vector3(5, 0, 0);
+        headless.Step(10);
         Assert.Equal(new Vector3(1, 0, 3), child.Transform.Position);
-        Assert.True(PhysicsWorld.Of(h.World).Raycast(new Vector3(1, 5, 3), -Vector3.UnitY, out var hit) && hit.Collider == child);
+        Assert.True(PhysicsWorld.Of(headless.World).Raycast(new Vector3(1, 5, 3), -Vector3.UnitY, out var hit) && hit.Collider == child);
 
         // A part moved inside the body takes its volume along.
         child.Transform.LocalPosition = new Vector3(0, 0, 6);
-        h.Step(1);
-        Assert.True(PhysicsWorld.Of(h.World).Raycast(new Vector3(1, 5, 6), -Vector3.UnitY, out hit) && hit.Collider == child);
+        headless.Step(1);
+        Assert.True(PhysicsWorld.Of(headless.World).Raycast(new Vector3(1, 5, 6), -Vector3.UnitY, out hit) && hit.Collider == child);
 
         // Without its body the part stays in the world as a static collider.
-        h.World.Destroy(rb);
-        h.Step(1);
+        headless.World.Destroy(rigidbody);
+        headless.Step(1);
         Assert.Null(child.AttachedRigidbody);
-        Assert.True(PhysicsWorld.Of(h.World).Raycast(new Vector3(1, 5, 6), -Vector3.UnitY, out hit) && hit.Collider == child);
+        Assert.True(PhysicsWorld.Of(headless.World).Raycast(new Vector3(1, 5, 6), -Vector3.UnitY, out hit) && hit.Collider == child);
 
         // Put under another body, a static collider joins it.
-        var other = h.World.CreateObject("other");
+        var other = headless.World.CreateObject("other");
         var otherBody = other.AddComponent<Rigidbody>();
         loose.Transform.SetParent(other.Transform);
-        h.Step(1);
+        headless.Step(1);
         Assert.Same(otherBody, loose.AttachedRigidbody);
     }
 
     [Fact]
     public void Steady_stepping_with_contacts_overlaps_and_rays_allocates_nothing()
     {
-        Counter? counter = null;
-        var h = Build(w =>
+        ContactCounter? counter = null;
+        var headless = Build(w =>
         {
-            Box(w, "ground", new Vector3(0, -0.5f, 0), Kind.Static, size: new Vector3(40, 1, 40));
-            Box(w, "zone", new Vector3(0, 1, 0), Kind.Static, trigger: true, size: new Vector3(6, 2, 6));
-            for (int i = 0; i < 4; i++) Box(w, "b" + i, new Vector3(i * 1.5f - 2f, 0.5f, 0), Kind.Dynamic, gravity: true);
-            var rig = Box(w, "rig", new Vector3(0, 0.5f, -2.5f), Kind.Kinematic);
-            counter = rig.AddComponent<Counter>();
+            AddBox(w, "ground", new Vector3(0, -0.5f, 0), BodyKind.Static, size: new Vector3(40, 1, 40));
+            AddBox(w, "zone", new Vector3(0, 1, 0), BodyKind.Static, trigger: true, size: new Vector3(6, 2, 6));
+            for (int i = 0; i < 4; i++) AddBox(w, "b" + i, new Vector3(i * 1.5f - 2f, 0.5f, 0), BodyKind.Dynamic, gravity: true);
+            var rig = AddBox(w, "rig", new Vector3(0, 0.5f, -2.5f), BodyKind.Kinematic);
+            counter = rig.AddComponent<ContactCounter>();
         });
-        h.Step(60);
+        headless.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(100);
+        headless.Step(100);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(counter!.Stays > 0 && counter.RayHits > 0, "the scene exercises overlaps and rays");
@@ -179,7 +179,7 @@ public class RigidbodyTests
     }
 
     /// <summary>Counts without allocating: a ray each step, and trigger stays.</summary>
-    sealed class Counter : Behaviour
+    sealed class ContactCounter : Behaviour
     {
         public int Stays, RayHits;
         protected override void FixedUpdate()
@@ -200,10 +200,10 @@ public class RigidbodyTests
             var bodies = new List<Rigidbody>();
             var h = Build(w =>
             {
-                Box(w, "ground", new Vector3(0, -0.5f, 0), Kind.Static, size: new Vector3(40, 1, 40));
+                AddBox(w, "ground", new Vector3(0, -0.5f, 0), BodyKind.Static, size: new Vector3(40, 1, 40));
                 for (int i = 0; i < 12; i++)
                 {
-                    var o = Box(w, "b" + i, new Vector3(i % 3 * 0.7f, 1 + i * 1.1f, i % 2 * 0.4f), Kind.Dynamic, gravity: true);
+                    var o = AddBox(w, "b" + i, new Vector3(i % 3 * 0.7f, 1 + i * 1.1f, i % 2 * 0.4f), BodyKind.Dynamic, gravity: true);
                     bodies.Add(o.GetComponent<Rigidbody>()!);
                 }
             });

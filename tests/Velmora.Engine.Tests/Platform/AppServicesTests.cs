@@ -62,10 +62,10 @@ public class AppServicesTests
     [Fact]
     public void Quit_asks_the_running_host_and_the_clipboard_works_without_a_window()
     {
-        var h = new HeadlessHost();
-        h.Host.MakeCurrent();
+        var headless = new HeadlessHost();
+        headless.Host.MakeCurrent();
         AppServices.Quit();
-        Assert.True(h.Host.QuitRequested);
+        Assert.True(headless.Host.QuitRequested);
 
         AppServices.ClipboardText = "Download the game";
         Assert.Equal("Download the game", AppServices.ClipboardText);

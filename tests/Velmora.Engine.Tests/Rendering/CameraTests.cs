@@ -7,9 +7,9 @@ namespace Velmora.Engine.Tests.Rendering;
 
 public class CameraTests
 {
-    static Camera AddCamera(World w, string name, float depth = 0f, string? tag = null)
+    static Camera AddCamera(World world, string name, float depth = 0f, string? tag = null)
     {
-        var o = w.CreateObject(name);
+        var o = world.CreateObject(name);
         if (tag is not null) o.Tag = tag;
         return o.AddComponent<Camera>(c => c.Depth = depth);
     }
@@ -18,39 +18,39 @@ public class CameraTests
     public void The_latest_live_camera_draws_and_hiding_it_gives_the_view_back()
     {
         Camera main = null!, cut = null!;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             main = AddCamera(w, "Main", tag: Camera.MainCameraTag);
             cut = AddCamera(w, "Cutscene");
             cut.Object.SetActive(false);
         });
-        Assert.Same(main, Camera.Active(h.World));
+        Assert.Same(main, Camera.Active(headless.World));
 
         cut.Object.SetActive(true);
-        Assert.Same(cut, Camera.Active(h.World));
-        Assert.Same(main, Camera.Main(h.World));
+        Assert.Same(cut, Camera.Active(headless.World));
+        Assert.Same(main, Camera.Main(headless.World));
 
         cut.Enabled = false;
-        Assert.Same(main, Camera.Active(h.World));
+        Assert.Same(main, Camera.Active(headless.World));
         main.Object.SetActive(false);
-        Assert.Null(Camera.Active(h.World));
+        Assert.Null(Camera.Active(headless.World));
         // Without a tagged camera, the main camera is the one that draws.
         cut.Enabled = true;
-        Assert.Same(cut, Camera.Main(h.World));
+        Assert.Same(cut, Camera.Main(headless.World));
     }
 
     [Fact]
     public void A_higher_depth_wins_over_a_later_camera()
     {
         Camera high = null!, later = null!;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             high = AddCamera(w, "High", depth: 1f);
             later = AddCamera(w, "Later");
         });
         later.Enabled = false;
         later.Enabled = true;
-        Assert.Same(high, Camera.Active(h.World));
+        Assert.Same(high, Camera.Active(headless.World));
     }
 
     /// <summary>The world is left-handed: +x is right of +z forward, and must land on the right of the picture.</summary>

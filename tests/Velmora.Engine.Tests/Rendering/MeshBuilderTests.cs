@@ -1,4 +1,3 @@
-using Velmora.Engine.Mathematics;
 using System.Numerics;
 using Velmora.Engine.Rendering;
 
@@ -6,7 +5,7 @@ namespace Velmora.Engine.Tests.Rendering;
 
 public class MeshBuilderTests
 {
-    static readonly Color Red = new(1, 0, 0);
+    static readonly Color red = new(1, 0, 0);
 
     public static TheoryData<string, bool> Parts => new()
     {
@@ -19,17 +18,17 @@ public class MeshBuilderTests
 
     static Mesh Build(string part, Matrix4x4 at)
     {
-        var b = new MeshBuilder();
+        var builder = new MeshBuilder();
         switch (part)
         {
-            case "box": b.Box(new Vector3(2, 1, 4), Red, at); break;
-            case "tapered": b.TaperedBox(new Vector3(2, 1, 4), new Vector2(1.2f, 2f), Red, at, -0.4f); break;
-            case "wedge": b.Wedge(new Vector3(2, 1, 4), Red, at); break;
-            case "cylinder": b.Cylinder(0.5f, 2f, 7, Red, at); break;
-            case "cone": b.Cone(0.5f, 0f, 2f, 7, Red, at); break;
-            default: b.Sphere(1f, 8, 5, Red, at); break;
+            case "box": builder.Box(new Vector3(2, 1, 4), red, at); break;
+            case "tapered": builder.TaperedBox(new Vector3(2, 1, 4), new Vector2(1.2f, 2f), red, at, -0.4f); break;
+            case "wedge": builder.Wedge(new Vector3(2, 1, 4), red, at); break;
+            case "cylinder": builder.Cylinder(0.5f, 2f, 7, red, at); break;
+            case "cone": builder.Cone(0.5f, 0f, 2f, 7, red, at); break;
+            default: builder.Sphere(1f, 8, 5, red, at); break;
         }
-        return b.Build(part);
+        return builder.Build(part);
     }
 
     /// <summary>Every face of a closed, convex part faces outwards, also when its placement mirrors it.</summary>
@@ -62,12 +61,12 @@ public class MeshBuilderTests
     [Fact]
     public void Box_bounds_are_its_size_at_its_placement()
     {
-        var mesh = new MeshBuilder().Box(new Vector3(2, 1, 4), Red, MeshBuilder.At(1, 0.5f, 10)).Build("box");
+        var mesh = new MeshBuilder().Box(new Vector3(2, 1, 4), red, MeshBuilder.At(1, 0.5f, 10)).Build("box");
         Assert.Equal(12, mesh.TriangleCount);
         Assert.Equal(new Vector3(1, 0.5f, 10), mesh.Bounds.Center);
         Assert.Equal(new Vector3(2, 1, 4), mesh.Bounds.Size);
         // Turned a quarter about y, the box is 4 wide and 2 deep.
-        var turned = new MeshBuilder().Box(new Vector3(2, 1, 4), Red, MeshBuilder.At(Vector3.Zero, new Vector3(0, 90, 0))).Build("turned");
+        var turned = new MeshBuilder().Box(new Vector3(2, 1, 4), red, MeshBuilder.At(Vector3.Zero, new Vector3(0, 90, 0))).Build("turned");
         Assert.Equal(4f, turned.Bounds.Size.X, 4);
         Assert.Equal(2f, turned.Bounds.Size.Z, 4);
     }
@@ -76,17 +75,17 @@ public class MeshBuilderTests
     public void Merging_parts_keeps_each_part_placed_and_coloured_in_one_mesh()
     {
         var wheel = new MeshBuilder().Cylinder(0.3f, 0.2f, 8, Color.White).Build("wheel");
-        var b = new MeshBuilder()
-            .Box(new Vector3(2, 0.5f, 4), Red, MeshBuilder.At(0, 0.6f, 0))
+        var builder = new MeshBuilder()
+            .Box(new Vector3(2, 0.5f, 4), red, MeshBuilder.At(0, 0.6f, 0))
             .Add(wheel, MeshBuilder.At(new Vector3(-1, 0.3f, 1.5f), new Vector3(0, 0, 90)), tint: new Color(0, 0, 1))
             .Add(wheel, MeshBuilder.At(new Vector3(1, 0.3f, 1.5f), new Vector3(0, 0, 90)));
-        var car = b.Build("car");
+        var car = builder.Build("car");
 
         Assert.Equal(12 + 2 * wheel.TriangleCount, car.TriangleCount);
         Assert.Equal(-1.1f, car.Bounds.Min.X, 4);
         Assert.Equal(0f, car.Bounds.Min.Y, 4);
         // Body red, first wheel tinted blue, second wheel as built.
-        Assert.Equal(Red.ToRgba32(), car.Colors[0]);
+        Assert.Equal(red.ToRgba32(), car.Colors[0]);
         Assert.Equal(new Color(0, 0, 1).ToRgba32(), car.Colors[36]);
         Assert.Equal(Color.White.ToRgba32(), car.Colors[^1]);
     }
@@ -94,7 +93,7 @@ public class MeshBuilderTests
     [Fact]
     public void A_collapsed_part_adds_nothing()
     {
-        var mesh = new MeshBuilder().Box(Vector3.One, Red, MeshBuilder.At(Vector3.Zero, default, new Vector3(1, 0, 1))).Build("flat");
+        var mesh = new MeshBuilder().Box(Vector3.One, red, MeshBuilder.At(Vector3.Zero, default, new Vector3(1, 0, 1))).Build("flat");
         // Only the two faces that keep an area are left (top and bottom), nothing degenerate.
         Assert.Equal(4, mesh.TriangleCount);
     }

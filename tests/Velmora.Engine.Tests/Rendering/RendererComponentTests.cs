@@ -7,48 +7,48 @@ namespace Velmora.Engine.Tests.Rendering;
 
 public class RendererComponentTests
 {
-    static readonly Mesh Cube = new MeshBuilder().Box(Vector3.One, Color.White).Build("cube");
+    static readonly Mesh cube = new MeshBuilder().Box(Vector3.One, Color.White).Build("cube");
 
     [Fact]
     public void Renderers_are_listed_only_while_live()
     {
-        MeshRenderer r = null!;
+        MeshRenderer renderer = null!;
         SceneObject parent = null!;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             parent = w.CreateObject("Parent");
-            r = w.CreateObject("Child", parent).AddComponent<MeshRenderer>(m => m.Mesh = Cube);
+            renderer = w.CreateObject("Child", parent).AddComponent<MeshRenderer>(m => m.Mesh = cube);
         });
-        var list = h.World.Registry<MeshRenderer>();
-        Assert.Contains(r, list);
-        r.Enabled = false;
-        Assert.DoesNotContain(r, list);
-        r.Enabled = true;
+        var list = headless.World.Registry<MeshRenderer>();
+        Assert.Contains(renderer, list);
+        renderer.Enabled = false;
+        Assert.DoesNotContain(renderer, list);
+        renderer.Enabled = true;
         parent.SetActive(false);
-        Assert.DoesNotContain(r, list);
+        Assert.DoesNotContain(renderer, list);
         parent.SetActive(true);
-        h.World.Destroy(parent);
-        h.Step();
-        Assert.DoesNotContain(r, list);
+        headless.World.Destroy(parent);
+        headless.Step();
+        Assert.DoesNotContain(renderer, list);
     }
 
     [Fact]
     public void World_bounds_follow_the_transform_and_its_parents()
     {
-        MeshRenderer r = null!;
+        MeshRenderer renderer = null!;
         SceneObject parent = null!;
         TestScene.Build(w =>
         {
             parent = w.CreateObject("Parent");
-            r = w.CreateObject("Child", parent).AddComponent<MeshRenderer>(m => m.Mesh = Cube);
-            r.Transform.LocalScale = new Vector3(2, 1, 4);
+            renderer = w.CreateObject("Child", parent).AddComponent<MeshRenderer>(m => m.Mesh = cube);
+            renderer.Transform.LocalScale = new Vector3(2, 1, 4);
         });
-        Assert.Equal(new Vector3(2, 1, 4), r.Bounds.Size);
+        Assert.Equal(new Vector3(2, 1, 4), renderer.Bounds.Size);
         parent.Transform.Position = new Vector3(0, 0, 100);
-        Assert.Equal(new Vector3(0, 0, 100), r.Bounds.Center);
+        Assert.Equal(new Vector3(0, 0, 100), renderer.Bounds.Center);
         parent.Transform.Rotation = Rotations.Euler(0, 90, 0);
-        Assert.Equal(4f, r.Bounds.Size.X, 4);
-        Assert.Equal(2f, r.Bounds.Size.Z, 4);
+        Assert.Equal(4f, renderer.Bounds.Size.X, 4);
+        Assert.Equal(2f, renderer.Bounds.Size.Z, 4);
     }
 
     [Fact]
@@ -58,8 +58,8 @@ public class RendererComponentTests
         MeshRenderer a = null!, b = null!;
         TestScene.Build(w =>
         {
-            a = w.CreateObject("A").AddComponent<MeshRenderer>(m => { m.Mesh = Cube; m.SharedMaterial = shared; });
-            b = w.CreateObject("B").AddComponent<MeshRenderer>(m => { m.Mesh = Cube; m.SharedMaterial = shared; });
+            a = w.CreateObject("A").AddComponent<MeshRenderer>(m => { m.Mesh = cube; m.SharedMaterial = shared; });
+            b = w.CreateObject("B").AddComponent<MeshRenderer>(m => { m.Mesh = cube; m.SharedMaterial = shared; });
         });
         a.Material.Color = new Color(0, 1, 0);
         Assert.Equal(new Color(0, 1, 0), a.SharedMaterial.Color);
@@ -95,47 +95,47 @@ public class RendererComponentTests
     public void The_sun_is_the_brightest_directional_light()
     {
         Light weak = null!, strong = null!;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             weak = w.CreateObject("Moon").AddComponent<Light>(l => { l.Type = LightType.Directional; l.Intensity = 0.2f; });
             strong = w.CreateObject("Sun").AddComponent<Light>(l => { l.Type = LightType.Directional; l.Intensity = 1f; });
             w.CreateObject("Lamp").AddComponent<Light>(l => l.Intensity = 5f);
         });
-        Assert.Same(strong, Light.Sun(h.World));
+        Assert.Same(strong, Light.Sun(headless.World));
         strong.Object.SetActive(false);
-        Assert.Same(weak, Light.Sun(h.World));
+        Assert.Same(weak, Light.Sun(headless.World));
     }
 
     [Fact]
     public void Blob_shadow_fades_as_the_object_rises()
     {
-        BlobShadow s = null!;
-        TestScene.Build(w => s = w.CreateObject("Car").AddComponent<BlobShadow>(b => { b.Opacity = 0.5f; b.FadeHeight = 8f; }));
-        Assert.Equal(0.5f, s.CurrentOpacity, 4);
-        s.Transform.Position = new Vector3(0, 4, 0);
-        Assert.Equal(0.25f, s.CurrentOpacity, 4);
-        s.Transform.Position = new Vector3(0, 20, 0);
-        Assert.Equal(0f, s.CurrentOpacity, 4);
+        BlobShadow shadow = null!;
+        TestScene.Build(w => shadow = w.CreateObject("Car").AddComponent<BlobShadow>(b => { b.Opacity = 0.5f; b.FadeHeight = 8f; }));
+        Assert.Equal(0.5f, shadow.CurrentOpacity, 4);
+        shadow.Transform.Position = new Vector3(0, 4, 0);
+        Assert.Equal(0.25f, shadow.CurrentOpacity, 4);
+        shadow.Transform.Position = new Vector3(0, 20, 0);
+        Assert.Equal(0f, shadow.CurrentOpacity, 4);
     }
 
     [Fact]
     public void Every_scene_load_starts_from_the_default_look()
     {
         var night = new SkyMaterial("Night", Color.Black, new Color(0.1f, 0.1f, 0.3f), Color.Black);
-        var h = new Hosting.HeadlessHost();
-        h.Host.Scenes.Register("night", 0, w => { var s = RenderSettings.For(w); s.Sky = night; s.FogEnd = 100f; });
-        h.Host.Scenes.Register("plain", 1, _ => { });
-        h.Host.Scenes.LoadImmediately("night");
-        var settings = RenderSettings.For(h.World);
+        var headless = new Hosting.HeadlessHost();
+        headless.Host.Scenes.Register("night", 0, w => { var s = RenderSettings.For(w); s.Sky = night; s.FogEnd = 100f; });
+        headless.Host.Scenes.Register("plain", 1, _ => { });
+        headless.Host.Scenes.LoadImmediately("night");
+        var settings = RenderSettings.For(headless.World);
         Assert.Same(night, settings.Sky);
-        Assert.Same(settings, RenderSettings.For(h.World));
+        Assert.Same(settings, RenderSettings.For(headless.World));
         // No fog colour of its own: the road melts into the sky's horizon.
         Assert.Equal(night.Horizon, settings.EffectiveFogColor);
 
-        h.Host.Scenes.LoadScene("plain");
-        h.Step();
-        Assert.Same(SkyMaterial.Default, RenderSettings.For(h.World).Sky);
-        Assert.NotEqual(100f, RenderSettings.For(h.World).FogEnd);
+        headless.Host.Scenes.LoadScene("plain");
+        headless.Step();
+        Assert.Same(SkyMaterial.Default, RenderSettings.For(headless.World).Sky);
+        Assert.NotEqual(100f, RenderSettings.For(headless.World).FogEnd);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 
@@ -10,17 +9,17 @@ public class LifecycleTests
     public void Hooks_run_in_loop_order_and_start_comes_before_the_first_step_and_frame()
     {
         var journal = new List<string>();
-        Recorder? r = null;
-        var h = TestScene.Build(w =>
+        HookRecorder? r = null;
+        var headless = TestScene.Build(w =>
         {
             var o = w.CreateObject("o");
-            r = o.AddComponent<Recorder>(x => { x.Journal = journal; });
+            r = o.AddComponent<HookRecorder>(x => { x.Journal = journal; });
         });
         Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, journal);
 
         // One frame of 0.02 s holds exactly one fixed step.
-        h.FrameTime = 0.02f;
-        h.Step();
+        headless.FrameTime = 0.02f;
+        headless.Step();
         Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.FixedUpdate", "r.Update", "r.LateUpdate" }, journal);
         Assert.Equal(BehaviourState.Started, r!.State);
     }
@@ -55,32 +54,32 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         SceneObject? sleeper = null;
-        Recorder? off = null;
-        var h = TestScene.Build(w =>
+        HookRecorder? off = null;
+        var headless = TestScene.Build(w =>
         {
-            off = w.CreateObject("a").AddComponent<Recorder>(x => { x.Journal = journal; x.Label = "off"; x.Enabled = false; });
+            off = w.CreateObject("a").AddComponent<HookRecorder>(x => { x.Journal = journal; x.Label = "off"; x.Enabled = false; });
             sleeper = w.CreateObject("b");
             sleeper.SetActive(false);
-            sleeper.AddComponent<Recorder>(x => { x.Journal = journal; x.Label = "sleep"; });
+            sleeper.AddComponent<HookRecorder>(x => { x.Journal = journal; x.Label = "sleep"; });
         });
-        h.Step(3);
+        headless.Step(3);
         // A disabled behaviour is created but never enabled or started.
         Assert.Equal(new[] { "off.Awake" }, journal);
 
         sleeper!.SetActive(true);
         Assert.Equal(new[] { "off.Awake", "sleep.Awake", "sleep.OnEnable" }, journal);
-        h.Step();
+        headless.Step();
         Assert.Contains("sleep.Start", journal);
         Assert.Contains("sleep.Update", journal);
 
         journal.Clear();
         sleeper.SetActive(false);
-        h.Step(2);
+        headless.Step(2);
         Assert.Equal(new[] { "sleep.OnDisable" }, journal);
 
         journal.Clear();
         off!.Enabled = true;
-        h.Step();
+        headless.Step();
         Assert.Equal("off.OnEnable", journal[0]);
         Assert.Equal("off.Start", journal[1]);
     }
@@ -92,19 +91,19 @@ public class LifecycleTests
         var template = new Template("t", w =>
         {
             var o = w.CreateObject("copy");
-            o.AddComponent<Recorder>(x => x.Journal = journal);
+            o.AddComponent<HookRecorder>(x => x.Journal = journal);
             return o;
         });
-        Spawner? spawner = null;
-        var h = TestScene.Build(w => spawner = w.CreateObject("s").AddComponent<Spawner>(s => s.Template = template));
+        OneShotSpawner? spawner = null;
+        var headless = TestScene.Build(w => spawner = w.CreateObject("s").AddComponent<OneShotSpawner>(s => s.Template = template));
         spawner!.Journal = journal;
-        h.Step();
+        headless.Step();
         Assert.Equal(new[] { "spawn", "r.Awake", "r.OnEnable", "returned" }, journal);
-        h.Step();
+        headless.Step();
         Assert.Equal("r.Start", journal[4]);
     }
 
-    class Spawner : Behaviour
+    class OneShotSpawner : Behaviour
     {
         public Template Template = null!;
         public List<string> Journal = new();
@@ -124,29 +123,29 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         SceneObject? a = null, b = null;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             a = w.CreateObject("a");
-            a.AddComponent<Recorder>(x => { x.Journal = journal; x.Label = "a"; });
+            a.AddComponent<HookRecorder>(x => { x.Journal = journal; x.Label = "a"; });
             b = w.CreateObject("b");
         });
-        h.Step();
-        h.World.Destroy(a);
+        headless.Step();
+        headless.World.Destroy(a);
         Assert.True(a!.Exists());
-        Assert.NotNull(h.World.Find("a"));
-        h.Step();
+        Assert.NotNull(headless.World.Find("a"));
+        headless.Step();
         Assert.False(a.Exists());
-        Assert.Null(h.World.Find("a"));
+        Assert.Null(headless.World.Find("a"));
         Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy" }, journal.Skip(journal.Count - 2));
 
-        h.World.Destroy(b, 1f);
-        h.RunSeconds(0.9);
+        headless.World.Destroy(b, 1f);
+        headless.RunSeconds(0.9);
         Assert.True(b!.Exists());
-        h.Host.Time.TimeScale = 0f;
-        h.Step(200);
+        headless.Host.Time.TimeScale = 0f;
+        headless.Step(200);
         Assert.True(b.Exists());
-        h.Host.Time.TimeScale = 1f;
-        h.RunSeconds(0.2);
+        headless.Host.Time.TimeScale = 1f;
+        headless.RunSeconds(0.2);
         Assert.False(b.Exists());
     }
 
@@ -155,13 +154,13 @@ public class LifecycleTests
     {
         Log.ToConsole = false;
         var journal = new List<string>();
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             w.CreateObject("bad").AddComponent<Thrower>();
-            w.CreateObject("good").AddComponent<Recorder>(x => x.Journal = journal);
+            w.CreateObject("good").AddComponent<HookRecorder>(x => x.Journal = journal);
         });
         int before = CountErrorsNaming("bad/Thrower.Update");
-        h.Step(3);
+        headless.Step(3);
         Assert.Equal(3, journal.Count(j => j == "r.Update"));
         Assert.Equal(before + 3, CountErrorsNaming("bad/Thrower.Update"));
     }
@@ -177,15 +176,15 @@ public class LifecycleTests
     public void Children_of_a_destroyed_parent_go_with_it()
     {
         SceneObject? parent = null, child = null;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             parent = w.CreateObject("p");
             child = w.CreateObject("c", parent);
             child.Tag = "kid";
         });
-        h.World.Destroy(parent);
-        h.Step();
+        headless.World.Destroy(parent);
+        headless.Step();
         Assert.False(child!.Exists());
-        Assert.Null(h.World.FindWithTag("kid"));
+        Assert.Null(headless.World.FindWithTag("kid"));
     }
 }

@@ -8,40 +8,40 @@ public class SceneLoadTests
 {
     static HeadlessHost ThreeScenes(List<string> journal)
     {
-        var h = new HeadlessHost();
-        h.Host.Scenes.Register("start", 0, w => w.CreateObject("start-thing").Tag = "thing");
-        h.Host.Scenes.Register("menu", 1, w =>
+        var headless = new HeadlessHost();
+        headless.Host.Scenes.Register("start", 0, w => w.CreateObject("start-thing").Tag = "thing");
+        headless.Host.Scenes.Register("menu", 1, w =>
         {
             w.CreateObject("menu-thing").Tag = "thing";
-            w.CreateObject("menu-recorder").AddComponent<Recorder>(x => { x.Journal = journal; x.Label = "menu"; });
+            w.CreateObject("menu-recorder").AddComponent<HookRecorder>(x => { x.Journal = journal; x.Label = "menu"; });
         });
-        h.Host.Scenes.Register("play", 2, w => w.CreateObject("play-thing").Tag = "thing");
-        return h;
+        headless.Host.Scenes.Register("play", 2, w => w.CreateObject("play-thing").Tag = "thing");
+        return headless;
     }
 
     [Fact]
     public void A_load_replaces_everything_but_survivors_and_happens_at_the_end_of_the_frame()
     {
         var journal = new List<string>();
-        var h = ThreeScenes(journal);
-        h.Host.Scenes.LoadImmediately(1);
-        var keeper = h.World.CreateObject("keeper");
+        var headless = ThreeScenes(journal);
+        headless.Host.Scenes.LoadImmediately(1);
+        var keeper = headless.World.CreateObject("keeper");
         keeper.MarkSurvivesSceneLoad();
-        var keeperChild = h.World.CreateObject("keeper-child", keeper);
-        h.Step();
+        var keeperChild = headless.World.CreateObject("keeper-child", keeper);
+        headless.Step();
 
-        h.Host.Scenes.LoadScene("play");
-        Assert.Equal("menu", h.Host.Scenes.Active.Name);
-        Assert.NotNull(h.World.Find("menu-thing"));
-        h.Step();
+        headless.Host.Scenes.LoadScene("play");
+        Assert.Equal("menu", headless.Host.Scenes.Active.Name);
+        Assert.NotNull(headless.World.Find("menu-thing"));
+        headless.Step();
 
-        Assert.Equal(new ActiveScene("play", 2), h.Host.Scenes.Active);
-        Assert.Null(h.World.Find("menu-thing"));
-        Assert.Equal("play-thing", h.World.FindWithTag("thing")!.Name);
+        Assert.Equal(new ActiveScene("play", 2), headless.Host.Scenes.Active);
+        Assert.Null(headless.World.Find("menu-thing"));
+        Assert.Equal("play-thing", headless.World.FindWithTag("thing")!.Name);
         Assert.True(keeper.Exists());
         Assert.True(keeperChild.Exists());
         Assert.Contains("menu.OnDestroy", journal);
-        Assert.True(h.Time.TimeSinceSceneLoad < 1e-6);
+        Assert.True(headless.Time.TimeSinceSceneLoad < 1e-6);
     }
 
     [Theory]
@@ -50,23 +50,23 @@ public class SceneLoadTests
     [InlineData(1, 0, "menu")]
     public void Relative_loads_follow_the_build_order(int from, int offset, string expected)
     {
-        var h = ThreeScenes(new List<string>());
-        h.Host.Scenes.LoadImmediately(from);
-        h.Host.Scenes.LoadRelative(offset);
-        h.Step();
-        Assert.Equal(expected, h.Host.Scenes.Active.Name);
+        var headless = ThreeScenes(new List<string>());
+        headless.Host.Scenes.LoadImmediately(from);
+        headless.Host.Scenes.LoadRelative(offset);
+        headless.Step();
+        Assert.Equal(expected, headless.Host.Scenes.Active.Name);
     }
 
     [Fact]
     public void An_unknown_scene_is_logged_and_the_current_one_stays()
     {
         Log.ToConsole = false;
-        var h = ThreeScenes(new List<string>());
-        h.Host.Scenes.LoadImmediately(0);
-        h.Host.Scenes.LoadScene("Nowhere");
-        h.Host.Scenes.LoadScene(9);
-        h.Step();
-        Assert.Equal("start", h.Host.Scenes.Active.Name);
+        var headless = ThreeScenes(new List<string>());
+        headless.Host.Scenes.LoadImmediately(0);
+        headless.Host.Scenes.LoadScene("Nowhere");
+        headless.Host.Scenes.LoadScene(9);
+        headless.Step();
+        Assert.Equal("start", headless.Host.Scenes.Active.Name);
         Assert.Contains(Log.Lines, l => l.Text.Contains("'Nowhere'"));
     }
 
@@ -74,31 +74,31 @@ public class SceneLoadTests
     public void Finds_see_only_active_objects_and_follow_renames_and_retags()
     {
         SceneObject? a = null, b = null, c = null;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             a = w.CreateObject("car"); a.Tag = "enemy";
             b = w.CreateObject("car"); b.Tag = "enemy";
             c = w.CreateObject("bike"); c.Tag = "enemy";
         });
         var found = new List<SceneObject>();
-        Assert.Equal(3, h.World.FindAllWithTag("enemy", found));
-        Assert.Same(a, h.World.FindWithTag("enemy"));
+        Assert.Equal(3, headless.World.FindAllWithTag("enemy", found));
+        Assert.Same(a, headless.World.FindWithTag("enemy"));
 
         a!.SetActive(false);
-        Assert.Same(b, h.World.Find("car"));
-        Assert.Same(b, h.World.FindWithTag("enemy"));
-        Assert.Equal(2, h.World.CountWithTag("enemy"));
+        Assert.Same(b, headless.World.Find("car"));
+        Assert.Same(b, headless.World.FindWithTag("enemy"));
+        Assert.Equal(2, headless.World.CountWithTag("enemy"));
 
         c!.Tag = "enemy_hehe";
         c.Name = "boss";
-        Assert.Same(c, h.World.FindWithTag("enemy_hehe"));
-        Assert.Same(c, h.World.Find("boss"));
-        Assert.Null(h.World.Find("bike"));
-        Assert.Equal(1, h.World.CountWithTag("enemy"));
+        Assert.Same(c, headless.World.FindWithTag("enemy_hehe"));
+        Assert.Same(c, headless.World.Find("boss"));
+        Assert.Null(headless.World.Find("bike"));
+        Assert.Equal(1, headless.World.CountWithTag("enemy"));
 
         // Re-activating keeps creation order for "first found".
         a.SetActive(true);
-        Assert.Same(a, h.World.FindWithTag("enemy"));
+        Assert.Same(a, headless.World.FindWithTag("enemy"));
     }
 
     [Fact]
@@ -106,36 +106,36 @@ public class SceneLoadTests
     {
         var journal = new List<string>();
         SceneObject? parent = null;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             parent = w.CreateObject("panel");
             var child = w.CreateObject("label", parent);
-            child.AddComponent<Recorder>(x => x.Journal = journal);
+            child.AddComponent<HookRecorder>(x => x.Journal = journal);
         });
-        h.Step();
+        headless.Step();
         journal.Clear();
         parent!.SetActive(false);
-        Assert.Null(h.World.Find("label"));
-        h.Step(2);
+        Assert.Null(headless.World.Find("label"));
+        headless.Step(2);
         Assert.Equal(new[] { "r.OnDisable" }, journal);
     }
 
     [Fact]
     public void Messages_reach_every_behaviour_that_has_the_operation()
     {
-        Lane? lane = null;
-        var h = TestScene.Build(w =>
+        LaneChangeReceiver? lane = null;
+        var headless = TestScene.Build(w =>
         {
             var car = w.CreateObject("car");
-            lane = car.AddComponent<Lane>();
-            car.AddComponent<Recorder>();
+            lane = car.AddComponent<LaneChangeReceiver>();
+            car.AddComponent<HookRecorder>();
         });
         Assert.True(lane!.Object.SendMessage("ChangeLines"));
         Assert.Equal(1, lane.Changes);
         Assert.False(lane.Object.SendMessage("NoSuchThing"));
     }
 
-    class Lane : Behaviour
+    class LaneChangeReceiver : Behaviour
     {
         public int Changes;
         void ChangeLines() => Changes++;

@@ -6,14 +6,14 @@ namespace Velmora.Engine.Tests.Scenes;
 
 public class TransformTests
 {
-    static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f)
+    static void AssertNear(Vector3 expected, Vector3 actual, float tol = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
-    static (World world, SceneObject a) One()
+    static (World world, SceneObject a) OneObject()
     {
         SceneObject? a = null;
-        var h = TestScene.Build(w => a = w.CreateObject("a"));
-        return (h.World, a!);
+        var headless = TestScene.Build(w => a = w.CreateObject("a"));
+        return (headless.World, a!);
     }
 
     [Theory]
@@ -23,9 +23,9 @@ public class TransformTests
     [InlineData(0, 180, 0, 0, 0, -1)]
     public void Yaw_and_pitch_turn_forward_like_the_game_frame(float x, float y, float z, float fx, float fy, float fz)
     {
-        var (_, a) = One();
+        var (_, a) = OneObject();
         a.Transform.EulerAngles = new Vector3(x, y, z);
-        Near(new Vector3(fx, fy, fz), a.Transform.Forward);
+        AssertNear(new Vector3(fx, fy, fz), a.Transform.Forward);
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public class TransformTests
     [Fact]
     public void Turning_a_spinner_about_its_own_z_reaches_the_quaternion_threshold_after_about_116_degrees()
     {
-        var (_, a) = One();
+        var (_, a) = OneObject();
         float turned = 0;
         while (a.Transform.Rotation.Z * 100f > -85f)
         {
@@ -70,40 +70,40 @@ public class TransformTests
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
         child!.Transform.LocalPosition = new Vector3(0, 0, 1);
         // Forward of a parent turned right is +x, scaled by 2.
-        Near(new Vector3(12, 0, 0), child.Transform.Position);
-        Near(new Vector3(1, 0, 0), child.Transform.Forward);
+        AssertNear(new Vector3(12, 0, 0), child.Transform.Position);
+        AssertNear(new Vector3(1, 0, 0), child.Transform.Forward);
 
         other!.Transform.Position = new Vector3(0, 5, 0);
         other.Transform.SetParent(parent.Transform, worldPositionStays: true);
-        Near(new Vector3(0, 5, 0), other.Transform.Position);
+        AssertNear(new Vector3(0, 5, 0), other.Transform.Position);
         parent.Transform.Position += new Vector3(0, 0, 3);
-        Near(new Vector3(0, 5, 3), other.Transform.Position);
+        AssertNear(new Vector3(0, 5, 3), other.Transform.Position);
 
         child.Transform.Position = new Vector3(20, 1, 3);
-        Near(new Vector3(20, 1, 3), child.Transform.Position);
-        Near(child.Transform.Position, parent.Transform.TransformPoint(child.Transform.LocalPosition));
+        AssertNear(new Vector3(20, 1, 3), child.Transform.Position);
+        AssertNear(child.Transform.Position, parent.Transform.TransformPoint(child.Transform.LocalPosition));
     }
 
     [Fact]
     public void Translate_rotate_around_and_look_at()
     {
-        var (_, a) = One();
+        var (_, a) = OneObject();
         a.Transform.EulerAngles = new Vector3(0, 90, 0);
         a.Transform.Translate(new Vector3(0, 0, 2));              // own forward is +x
-        Near(new Vector3(2, 0, 0), a.Transform.Position);
+        AssertNear(new Vector3(2, 0, 0), a.Transform.Position);
         a.Transform.Translate(new Vector3(0, 0, 2), Space.World);
-        Near(new Vector3(2, 0, 2), a.Transform.Position);
+        AssertNear(new Vector3(2, 0, 2), a.Transform.Position);
 
         a.Transform.Position = new Vector3(1, 0, 0);
         a.Transform.Rotation = Quaternion.Identity;
         a.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, 90);
-        Near(new Vector3(0, 0, -1), a.Transform.Position);
-        Near(new Vector3(1, 0, 0), a.Transform.Forward);
+        AssertNear(new Vector3(0, 0, -1), a.Transform.Position);
+        AssertNear(new Vector3(1, 0, 0), a.Transform.Forward);
 
         a.Transform.LookAt(new Vector3(0, 0, 10));
-        Near(new Vector3(0, 0, 1), a.Transform.Forward);
-        Near(new Vector3(0, 1, 0), a.Transform.Up);
-        Near(new Vector3(1, 0, 0), a.Transform.Right);
+        AssertNear(new Vector3(0, 0, 1), a.Transform.Forward);
+        AssertNear(new Vector3(0, 1, 0), a.Transform.Up);
+        AssertNear(new Vector3(1, 0, 0), a.Transform.Right);
     }
 
     [Fact]
@@ -115,6 +115,6 @@ public class TransformTests
         int v = child.Transform.Version;
         parent!.Transform.Position = Vector3.One;
         Assert.NotEqual(v, child.Transform.Version);
-        Near(Vector3.One, child.Transform.Position);
+        AssertNear(Vector3.One, child.Transform.Position);
     }
 }

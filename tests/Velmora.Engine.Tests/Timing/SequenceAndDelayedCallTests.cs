@@ -34,51 +34,51 @@ public class SequenceAndDelayedCallTests
 
     static (HeadlessHost, Scripted) Build()
     {
-        Scripted? s = null;
-        var h = TestScene.Build(w => s = w.CreateObject("s").AddComponent<Scripted>());
-        h.FrameTime = 0.1f;
-        h.Step();
-        return (h, s!);
+        Scripted? scripted = null;
+        var headless = TestScene.Build(w => scripted = w.CreateObject("s").AddComponent<Scripted>());
+        headless.FrameTime = 0.1f;
+        headless.Step();
+        return (headless, scripted!);
     }
 
     [Fact]
     public void A_sequence_runs_to_its_first_wait_at_once_then_resumes_in_scaled_time()
     {
-        var (h, s) = Build();
-        long start = h.Time.FrameCount;
-        s.StartSequence(s.Waits());
-        Assert.Equal(new[] { "begin@" + start }, s.Steps);
+        var (headless, scripted) = Build();
+        long start = headless.Time.FrameCount;
+        scripted.StartSequence(scripted.Waits());
+        Assert.Equal(new[] { "begin@" + start }, scripted.Steps);
 
-        h.RunSeconds(0.85);
-        Assert.Single(s.Steps);
-        h.Step();
-        Assert.Equal("after1s@1.1", s.Steps[1]);
-        long f = h.Time.FrameCount;
-        h.Step();
-        Assert.Equal("nextframe@" + (f + 1), s.Steps[2]);
-        h.Step();
-        Assert.Equal("zero@" + (f + 2), s.Steps[3]);
-        Assert.Equal("endofframe@" + (f + 2), s.Steps[4]);
+        headless.RunSeconds(0.85);
+        Assert.Single(scripted.Steps);
+        headless.Step();
+        Assert.Equal("after1s@1.1", scripted.Steps[1]);
+        long f = headless.Time.FrameCount;
+        headless.Step();
+        Assert.Equal("nextframe@" + (f + 1), scripted.Steps[2]);
+        headless.Step();
+        Assert.Equal("zero@" + (f + 2), scripted.Steps[3]);
+        Assert.Equal("endofframe@" + (f + 2), scripted.Steps[4]);
     }
 
     [Fact]
     public void Time_scale_zero_freezes_sequences_and_delayed_calls_and_one_resumes_them()
     {
-        var (h, s) = Build();
-        s.StartSequence(s.Waits());
-        s.Invoke("done", 0.5f);
-        s.InvokeRepeating("tick", 0.1f, 0.2f);
-        h.Time.TimeScale = 0f;
-        h.Step(100);
-        Assert.Single(s.Steps);
-        Assert.Equal(0, s.Calls);
-        Assert.Equal(0, s.Ticks);
+        var (headless, scripted) = Build();
+        scripted.StartSequence(scripted.Waits());
+        scripted.Invoke("done", 0.5f);
+        scripted.InvokeRepeating("tick", 0.1f, 0.2f);
+        headless.Time.TimeScale = 0f;
+        headless.Step(100);
+        Assert.Single(scripted.Steps);
+        Assert.Equal(0, scripted.Calls);
+        Assert.Equal(0, scripted.Ticks);
 
-        h.Time.TimeScale = 1f;
-        h.RunSeconds(1.0);
-        Assert.Equal(2, s.Steps.Count);
-        Assert.Equal(1, s.Calls);
-        Assert.Equal(5, s.Ticks); // 0.1, 0.3, 0.5, 0.7, 0.9
+        headless.Time.TimeScale = 1f;
+        headless.RunSeconds(1.0);
+        Assert.Equal(2, scripted.Steps.Count);
+        Assert.Equal(1, scripted.Calls);
+        Assert.Equal(5, scripted.Ticks); // 0.1, 0.3, 0.5, 0.7, 0.9
     }
 
     [Theory]
@@ -88,79 +88,79 @@ public class SequenceAndDelayedCallTests
     [InlineData("stop")]
     public void Sequences_and_delayed_calls_end_with_their_owner(string how)
     {
-        var (h, s) = Build();
-        var seq = s.StartSequence(s.Waits());
-        s.Invoke("done", 0.5f);
-        s.InvokeRepeating("tick", 0.5f, 0.1f);
+        var (headless, scripted) = Build();
+        var sequence = scripted.StartSequence(scripted.Waits());
+        scripted.Invoke("done", 0.5f);
+        scripted.InvokeRepeating("tick", 0.5f, 0.1f);
         switch (how)
         {
-            case "disable": s.Enabled = false; break;
-            case "deactivate": s.Object.SetActive(false); break;
-            case "destroy": h.World.Destroy(s.Object); break;
-            case "stop": s.StopAllSequences(); s.CancelInvoke(); break;
+            case "disable": scripted.Enabled = false; break;
+            case "deactivate": scripted.Object.SetActive(false); break;
+            case "destroy": headless.World.Destroy(scripted.Object); break;
+            case "stop": scripted.StopAllSequences(); scripted.CancelInvoke(); break;
         }
-        h.Step();
+        headless.Step();
         if (how is "disable" or "deactivate")
         {
-            s.Enabled = true;
-            s.Object.SetActive(true);
+            scripted.Enabled = true;
+            scripted.Object.SetActive(true);
         }
-        h.RunSeconds(2);
-        Assert.False(seq.IsRunning);
-        Assert.Single(s.Steps);
-        Assert.Equal(0, s.Calls);
-        Assert.Equal(0, s.Ticks);
+        headless.RunSeconds(2);
+        Assert.False(sequence.IsRunning);
+        Assert.Single(scripted.Steps);
+        Assert.Equal(0, scripted.Calls);
+        Assert.Equal(0, scripted.Ticks);
     }
 
     [Fact]
     public void Cancel_by_name_leaves_the_other_calls_and_a_zero_delay_call_made_by_a_call_runs_next_frame()
     {
-        var (h, s) = Build();
-        s.Invoke("done", 0.2f);
-        s.InvokeRepeating("tick", 0.1f, 0.1f);
-        Assert.True(s.IsInvoking("tick"));
-        s.CancelInvoke("tick");
-        Assert.False(s.IsInvoking("tick"));
-        h.RunSeconds(0.5);
-        Assert.Equal(1, s.Calls);
-        Assert.Equal(0, s.Ticks);
+        var (headless, scripted) = Build();
+        scripted.Invoke("done", 0.2f);
+        scripted.InvokeRepeating("tick", 0.1f, 0.1f);
+        Assert.True(scripted.IsInvoking("tick"));
+        scripted.CancelInvoke("tick");
+        Assert.False(scripted.IsInvoking("tick"));
+        headless.RunSeconds(0.5);
+        Assert.Equal(1, scripted.Calls);
+        Assert.Equal(0, scripted.Ticks);
 
-        s.Invoke("chain", 0f);
-        h.Step();
-        Assert.Equal(2, s.Calls);
-        h.Step();
-        Assert.Equal(3, s.Calls);
+        scripted.Invoke("chain", 0f);
+        headless.Step();
+        Assert.Equal(2, scripted.Calls);
+        headless.Step();
+        Assert.Equal(3, scripted.Calls);
     }
 
     [Fact]
     public void A_call_to_an_unknown_operation_is_logged_not_thrown()
     {
         Log.ToConsole = false;
-        var (h, s) = Build();
-        s.Invoke("nothing_here", 0f);
-        h.Step();
+        var (headless, scripted) = Build();
+        scripted.Invoke("nothing_here", 0f);
+        headless.Step();
         Assert.Contains(Log.Lines, l => l.Text.Contains("no operation 'nothing_here'"));
     }
 
     [Fact]
     public void Fixed_steps_follow_scaled_time_and_are_capped_per_frame()
     {
-        var (h, _) = Build();
-        var counter = h.World.CreateObject("c").AddComponent<StepCounter>();
-        h.Step(); // start
+        var (headless, _) = Build();
+        var counter = headless.World.CreateObject("c").AddComponent<StepCounter>();
+        headless.Step(); // start
         counter.Steps = 0;
-        h.FrameTime = 0.1f;
-        h.Step(10); // one game second
+        headless.FrameTime = 0.1f;
+        headless.Step(10); // one game second
         Assert.Equal(50, counter.Steps);
 
         counter.Steps = 0;
-        h.Time.TimeScale = 0f;
-        h.Step(10);
+        headless.Time.TimeScale = 0f;
+        headless.Step(10);
         Assert.Equal(0, counter.Steps);
 
-        h.Time.TimeScale = 1f;
-        h.FrameTime = 1f; // capped to a third of a second, and to 8 steps
-        h.Step();
+        headless.Time.TimeScale = 1f;
+        headless.FrameTime = 1f; // capped to a third of a second, and to 8 steps
+        headless.Step();
         Assert.Equal(GameTime.MaxStepsPerFrame, counter.Steps);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.UI;
@@ -10,7 +9,7 @@ public class WidgetTests
     public void A_slider_clamps_rounds_whole_numbers_and_reports_only_real_changes()
     {
         Slider slider = null!;
-        var h = TestScene.Build(w => slider = Ui.Slider(Ui.Canvas(w), "Volume", Placement.Centered(400, 40), 0f, 1f, 0.5f));
+        var headless = TestScene.Build(w => slider = Ui.Slider(Ui.Canvas(w), "Volume", Placement.Centered(400, 40), 0f, 1f, 0.5f));
         var changes = new List<float>();
         slider.OnValueChanged.Add(changes.Add);
 
@@ -36,30 +35,30 @@ public class WidgetTests
     public void Dragging_a_slider_follows_the_pointer_along_its_track_and_stops_at_the_ends()
     {
         Slider slider = null!;
-        var h = TestScene.Build(w => slider = Ui.Slider(Ui.Canvas(w), "Volume", Placement.At(Anchors.TopLeft, 100, 100, 440, 40), 0f, 10f, 0f));
+        var headless = TestScene.Build(w => slider = Ui.Slider(Ui.Canvas(w), "Volume", Placement.At(Anchors.TopLeft, 100, 100, 440, 40), 0f, 10f, 0f));
         var changes = new List<float>();
         slider.OnValueChanged.Add(changes.Add);
-        h.Step();
+        headless.Step();
         // The knob's half size (20) stays free at both ends: the track runs from x 120 to 520.
-        h.Input.SetPointer(320, 120);
-        h.Input.SetPointerButton(0, true);
-        h.Step();
+        headless.Input.SetPointer(320, 120);
+        headless.Input.SetPointerButton(0, true);
+        headless.Step();
         Assert.Equal(5f, slider.Value, 3);
-        h.Input.SetPointer(420, 300); // off the widget vertically still drags
-        h.Step();
+        headless.Input.SetPointer(420, 300); // off the widget vertically still drags
+        headless.Step();
         Assert.Equal(7.5f, slider.Value, 3);
-        h.Input.SetPointer(900, 120);
-        h.Step();
+        headless.Input.SetPointer(900, 120);
+        headless.Step();
         Assert.Equal(10f, slider.Value);
-        h.Input.SetPointerButton(0, false);
-        h.Step();
-        h.Input.SetPointer(200, 120); // released: moving does nothing
-        h.Step();
+        headless.Input.SetPointerButton(0, false);
+        headless.Step();
+        headless.Input.SetPointer(200, 120); // released: moving does nothing
+        headless.Step();
         Assert.Equal(10f, slider.Value);
         Assert.Equal(3, changes.Count);
 
-        h.Input.Scroll(-1f); // the wheel over it steps down by a twentieth of the range
-        h.Step();
+        headless.Input.Scroll(-1f); // the wheel over it steps down by a twentieth of the range
+        headless.Step();
         Assert.Equal(9.5f, slider.Value, 3);
     }
 
@@ -67,7 +66,7 @@ public class WidgetTests
     public void A_scrollbar_clamps_its_value_and_size_and_moves_its_handle_from_the_bottom_up()
     {
         Scrollbar bar = null!;
-        var h = TestScene.Build(w => bar = Ui.Scrollbar(Ui.Canvas(w), "Info", Placement.At(Anchors.TopLeft, 0, 0, 20, 400), value: 1f, size: 0.25f));
+        var headless = TestScene.Build(w => bar = Ui.Scrollbar(Ui.Canvas(w), "Info", Placement.At(Anchors.TopLeft, 0, 0, 20, 400), value: 1f, size: 0.25f));
         var changes = new List<float>();
         bar.OnValueChanged.Add(changes.Add);
         bar.Value = 1.01f;
@@ -92,16 +91,16 @@ public class WidgetTests
     public void The_canvas_scales_to_fit_and_anchored_widgets_keep_their_edges(int width, int height, float scale, float canvasW, float canvasH)
     {
         RectLayout pause = null!, pedal = null!, centre = null!;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             var canvas = Ui.Canvas(w);
             pause = Ui.Group(canvas, "Pause", Placement.At(Anchors.TopRight, -20, 20, 80, 80));
             pedal = Ui.Group(canvas, "Pedal", Placement.At(Anchors.BottomLeft, 30, -30, 120, 160));
             centre = Ui.Group(canvas, "Banner", Placement.Centered(600, 100));
         });
-        var ui = h.Host.Service<UiSystem>()!;
+        var ui = headless.Host.Service<UiSystem>()!;
         ui.SetScreenSize(width, height);
-        h.Step();
+        headless.Step();
         Assert.Equal(scale, pause.Canvas!.Scale, 4);
         Assert.Equal(new Vector2(canvasW, canvasH), pause.Canvas.Size, new Vector2Comparer(0.01f));
 
@@ -121,13 +120,13 @@ public class WidgetTests
     public void A_turned_widget_is_hit_only_inside_its_turned_shape()
     {
         Button needle = null!;
-        var h = TestScene.Build(w =>
+        var headless = TestScene.Build(w =>
         {
             needle = Ui.Button(Ui.Canvas(w), "Needle", Placement.Centered(300, 20), "");
             needle.Transform.LocalEulerAngles = new Vector3(0, 0, 90); // upright now
         });
-        h.Step();
-        var ui = h.Host.Service<UiSystem>()!;
+        headless.Step();
+        var ui = headless.Host.Service<UiSystem>()!;
         Assert.Same(needle, ui.TargetAt(new Vector2(640, 360 - 140)));
         Assert.Null(ui.TargetAt(new Vector2(640 + 140, 360)));
     }
@@ -216,9 +215,9 @@ public class WidgetTests
     [Fact]
     public void The_immediate_gui_records_labels_pictures_and_windows_and_turns_around_a_pivot()
     {
-        var h = TestScene.Build(w => w.CreateObject("Hud").AddComponent<GuiProbe>());
-        var gui = UiSystem.For(h.Host).Gui;
-        h.Step();
+        var headless = TestScene.Build(w => w.CreateObject("Hud").AddComponent<GuiProbe>());
+        var gui = UiSystem.For(headless.Host).Gui;
+        headless.Step();
         Assert.Equal(4, gui.Commands.Count);
         var box = gui.Commands[0];
         Assert.Equal(GuiCommandKind.Box, box.Kind);
@@ -235,7 +234,7 @@ public class WidgetTests
         Assert.Equal(new Vector2(200, 300), Vector2.Transform(new Vector2(300, 200), needle.Matrix), new Vector2Comparer(1e-3f));
         Assert.Equal(System.Numerics.Matrix3x2.Identity, gui.Commands[2].Matrix);
 
-        h.Step(); // a new pass starts clean
+        headless.Step(); // a new pass starts clean
         Assert.Equal(4, gui.Commands.Count);
     }
 

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Velmora.Art;
 using Velmora.Art.Police;
+using Velmora.Art;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
-using Velmora.Presentation;
 
 namespace Velmora.Tests.Art;
 
@@ -14,18 +13,18 @@ public class PoliceVehiclesTests
     public static TheoryData<int> Indexes() => new() { 0, 1, 2, 3, 4, 5, 6 };
 
     /// <summary>A headless world with the vehicles built by <paramref name="build"/> in its scene.</summary>
-    static HeadlessHost Scene(Action<World> build)
+    static HeadlessHost HostScene(Action<World> build)
     {
-        var h = new HeadlessHost();
-        h.Host.Scenes.Register("police-test", 0, build);
-        h.Host.Scenes.LoadImmediately("police-test");
-        return h;
+        var headless = new HeadlessHost();
+        headless.Host.Scenes.Register("police-test", 0, build);
+        headless.Host.Scenes.LoadImmediately("police-test");
+        return headless;
     }
 
     static PoliceVehicle BuildOne(int index, out HeadlessHost host)
     {
         PoliceVehicle? car = null;
-        host = Scene(w => car = PoliceVehicles.Build(w, w.CreateObject("Stand").Transform, index));
+        host = HostScene(w => car = PoliceVehicles.Build(w, w.CreateObject("Stand").Transform, index));
         host.Step();
         return car!;
     }
@@ -87,10 +86,10 @@ public class PoliceVehiclesTests
             foreach (var mark in list)
             {
                 Assert.False(mark.ActiveInHierarchy);
-                var b = BoundsOf(mark);
-                Assert.InRange(b.Max.Y, 0f, 0.05f);
-                Assert.True(b.Max.Z <= rearZ + 0.05f, "marks trail behind the rear axle");
-                Assert.True(b.Max.X - b.Min.X < 0.6f, "a mark is a thin strip");
+                var bounds = BoundsOf(mark);
+                Assert.InRange(bounds.Max.Y, 0f, 0.05f);
+                Assert.True(bounds.Max.Z <= rearZ + 0.05f, "marks trail behind the rear axle");
+                Assert.True(bounds.Max.X - bounds.Min.X < 0.6f, "a mark is a thin strip");
             }
         }
 
@@ -105,7 +104,7 @@ public class PoliceVehiclesTests
     public void Two_builds_of_a_vehicle_share_every_mesh(int index)
     {
         PoliceVehicle? a = null, b = null, other = null;
-        Scene(w =>
+        HostScene(w =>
         {
             a = PoliceVehicles.Build(w, null, index);
             b = PoliceVehicles.Build(w, null, index);
@@ -129,8 +128,8 @@ public class PoliceVehiclesTests
         var shapes = new List<(string Name, float Length, float Height, float Width)>();
         for (int i = 0; i < PoliceVehicles.Count; i++)
         {
-            var b = PoliceVehicles.BodyMesh(i).Bounds;
-            shapes.Add((PoliceVehicles.DisplayName(i), b.Max.Z - b.Min.Z, b.Max.Y, b.Max.X - b.Min.X));
+            var bounds = PoliceVehicles.BodyMesh(i).Bounds;
+            shapes.Add((PoliceVehicles.DisplayName(i), bounds.Max.Z - bounds.Min.Z, bounds.Max.Y, bounds.Max.X - bounds.Min.X));
         }
         Assert.Equal(PoliceVehicles.Count, shapes.Select(s => s.Name).Where(n => n.Length > 0).Distinct().Count());
         for (int i = 0; i < shapes.Count; i++)
@@ -152,26 +151,26 @@ public class PoliceVehiclesTests
     public void An_index_outside_the_garage_is_refused_before_anything_is_built(int index)
     {
         ArgumentOutOfRangeException? thrown = null;
-        var h = Scene(w => thrown = Assert.Throws<ArgumentOutOfRangeException>(() => PoliceVehicles.Build(w, null, index)));
+        var headless = HostScene(w => thrown = Assert.Throws<ArgumentOutOfRangeException>(() => PoliceVehicles.Build(w, null, index)));
         Assert.Equal("index", thrown!.ParamName);
         Assert.Contains("0 to 6", thrown.Message);
-        Assert.Null(h.World.Find("Car" + index));
+        Assert.Null(headless.World.Find("Car" + index));
         Assert.Throws<ArgumentOutOfRangeException>(() => PoliceVehicles.DisplayName(index));
     }
 
     [Fact]
     public void The_light_bar_double_flashes_red_then_blue_and_goes_dark_when_switched_off()
     {
-        var car = BuildOne(5, out var h);
+        var car = BuildOne(5, out var headless);
         var red = car.RedLamps[0];
         var blue = car.BlueLamps[0];
         int redFlashes = 0, blueFlashes = 0;
         bool redWas = false, blueWas = false;
         // Two seconds at 240 frames a second, so the short flashes are seen.
-        h.FrameTime = 1f / 240f;
+        headless.FrameTime = 1f / 240f;
         for (int f = 0; f < 480; f++)
         {
-            h.Step();
+            headless.Step();
             bool r = red.Intensity > 0.5f, b = blue.Intensity > 0.5f;
             Assert.False(r && b, "red and blue never lit together");
             Assert.All(car.RedLamps, l => Assert.Equal(red.Intensity, l.Intensity));
@@ -188,18 +187,18 @@ public class PoliceVehiclesTests
         Assert.All(car.RedLamps.Concat(car.BlueLamps), l => Assert.Equal(0f, l.Intensity));
         Assert.All(car.RedLamps, l => Assert.Equal(0f, l.Object.GetComponent<Lamp>()!.Brightness));
         car.LightBar.SetActive(true);
-        h.Step();
+        headless.Step();
         Assert.True(red.Intensity > 0.5f, "switched on again, it starts with red");
     }
 
     [Fact]
     public void A_flashing_vehicle_costs_no_garbage_per_frame()
     {
-        var car = BuildOne(6, out var h);
+        var car = BuildOne(6, out var headless);
         car.BodyAnim.SetBool("race", true);
-        h.Step(60);
+        headless.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(240);
+        headless.Step(240);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, bytes);
     }
@@ -207,22 +206,22 @@ public class PoliceVehiclesTests
     [Fact]
     public void Race_and_disco_move_the_body_and_leave_the_wheels_on_the_road()
     {
-        var car = BuildOne(0, out var h);
+        var car = BuildOne(0, out var headless);
         var wheel = car.Wheels[0].Transform.Position;
-        h.Step(30);
+        headless.Step(30);
         Assert.Equal(Quaternion.Identity, car.Body.Transform.LocalRotation);
 
         car.BodyAnim.SetBool("race", true);
-        h.Step(30);
+        headless.Step(30);
         Assert.Equal("Race", car.BodyAnim.CurrentStateName);
         Assert.True(car.Body.Transform.Forward.Y > 0.01f, "accelerating lifts the nose");
 
         car.BodyAnim.SetBool("disco", true);
-        h.Step(3);
+        headless.Step(3);
         Assert.Equal("Disco", car.BodyAnim.CurrentStateName);
         car.BodyAnim.SetBool("disco", false);
         car.BodyAnim.SetBool("race", false);
-        h.Step(60);
+        headless.Step(60);
         Assert.Equal("Idle", car.BodyAnim.CurrentStateName);
         Assert.True(Quaternion.Dot(Quaternion.Identity, car.Body.Transform.LocalRotation) > 0.99999f);
         Assert.Equal(wheel, car.Wheels[0].Transform.Position);

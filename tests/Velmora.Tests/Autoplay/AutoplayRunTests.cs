@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Platform;
 
@@ -26,9 +27,9 @@ public class AutoplayRunTests : IDisposable
         Log.Reset();
         string report = Path.Combine(dir, "report.json");
         var all = new List<string>(args) { "--data-dir", dir, "--report", report };
-        var o = GameOptions.Parse(all, out var error);
+        var options = GameOptions.Parse(all, out var error);
         Assert.Null(error);
-        int code = GameRunner.Run(o!);
+        int code = GameRunner.Run(options!);
         var moves = Log.Lines.Where(l => l.Text.StartsWith("autoplay: ", StringComparison.Ordinal)).Select(l => l.Text).ToArray();
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var r = doc.RootElement.Clone();
@@ -36,24 +37,24 @@ public class AutoplayRunTests : IDisposable
         return (r, moves);
     }
 
-    static double Counter(JsonElement r, string name) => r.GetProperty("counters").GetProperty(name).GetDouble();
-    static int Stored(JsonElement r, string key) => r.GetProperty("store").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+    static double CounterOf(JsonElement r, string name) => r.GetProperty("counters").GetProperty(name).GetDouble();
+    static int StoredInt(JsonElement r, string key) => r.GetProperty("store").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
 
     [Fact]
     public void From_the_first_level_it_completes_a_mission_and_the_results_pay_into_cash()
     {
         var (r, moves) = Run("--headless", "--autoplay", "--seed", "3", "--set", "Mode=City", "--set", "levelCity=0", "--seconds", "240");
 
-        Assert.True(Counter(r, "missionsCompleted") >= 1, "no mission completed; the driver did: " + string.Join(" | ", moves.TakeLast(12)));
-        Assert.True(Stored(r, Keys.levelCity) >= 1);
+        Assert.True(CounterOf(r, "missionsCompleted") >= 1, "no mission completed; the driver did: " + string.Join(" | ", moves.TakeLast(12)));
+        Assert.True(StoredInt(r, Keys.CityLevel) >= 1);
         Assert.Contains("autoplay: pressed NEXT on the results", moves);
         // Every result paid into "Cash"; the garage may have spent some of it.
-        double earned = Counter(r, "cashEarned");
+        double earned = CounterOf(r, "cashEarned");
         Assert.True(earned > 0);
-        Assert.True(Stored(r, Keys.Cash) > 0);
+        Assert.True(StoredInt(r, Keys.Cash) > 0);
         foreach (var name in new[] { "nearMisses", "overSpeedingSeconds", "damageTaken", "damageRam", "damageBullet", "damageDrum", "livesLost", "missionsFailed" })
-            Assert.True(Counter(r, name) >= 0);
-        Assert.Equal(Counter(r, "damageTaken"), Counter(r, "damageRam") + Counter(r, "damageBullet") + Counter(r, "damageDrum"));
+            Assert.True(CounterOf(r, name) >= 0);
+        Assert.Equal(CounterOf(r, "damageTaken"), CounterOf(r, "damageRam") + CounterOf(r, "damageBullet") + CounterOf(r, "damageDrum"));
     }
 
     [Fact]
@@ -62,17 +63,17 @@ public class AutoplayRunTests : IDisposable
         var (r, moves) = Run("--headless", "--autoplay", "--seed", "2", "--seconds", "900");
         string last = " The driver's last moves: " + string.Join(" | ", moves.TakeLast(12));
 
-        Assert.Equal(1, Stored(r, Keys.privacy));
+        Assert.Equal(1, StoredInt(r, Keys.PrivacyAccepted));
         Assert.Contains("autoplay: accepted the privacy notice", moves);
         Assert.Contains("autoplay: opened the garage", moves);
         Assert.Contains(moves, m => m.StartsWith("autoplay: picked City level ", StringComparison.Ordinal));
         // A vehicle is bought only once the cash pays for one; whatever was bought is the one chosen.
-        if (moves.Any(m => m.StartsWith("autoplay: bought vehicle ", StringComparison.Ordinal))) Assert.True(Stored(r, Keys.Car) > 0);
-        double played = Counter(r, "missionsCompleted") + Counter(r, "missionsFailed");
+        if (moves.Any(m => m.StartsWith("autoplay: bought vehicle ", StringComparison.Ordinal))) Assert.True(StoredInt(r, Keys.SelectedVehicle) > 0);
+        double played = CounterOf(r, "missionsCompleted") + CounterOf(r, "missionsFailed");
         Assert.True(played >= 2, $"{played} missions played." + last);
-        Assert.True(Counter(r, "missionsCompleted") >= 1, "no mission won." + last);
-        Assert.True(Stored(r, Keys.levelCity) >= 1, "the level did not advance." + last);
-        Assert.True(Stored(r, Keys.XPlevel) > 0);
-        Assert.True(Counter(r, "cashEarned") > 0);
+        Assert.True(CounterOf(r, "missionsCompleted") >= 1, "no mission won." + last);
+        Assert.True(StoredInt(r, Keys.CityLevel) >= 1, "the level did not advance." + last);
+        Assert.True(StoredInt(r, Keys.Experience) > 0);
+        Assert.True(CounterOf(r, "cashEarned") > 0);
     }
 }

@@ -18,38 +18,38 @@ public class MissionKillTests(ITestOutputHelper output)
     /// the line of fire leave the road, so what is measured is the weapons and the kill accounting, not the driving.
     /// Holds the guns while the enemy is ahead and fires a rocket whenever one is loaded.
     /// </summary>
-    static void Hunt(MissionHost m, bool guns, bool rockets, List<SceneObject> civilians)
+    static void Hunt(MissionHost mission, bool guns, bool rockets, List<SceneObject> civilians)
     {
-        if (PlayerChecks.Instance is { } checks) checks._Health = PlayerChecks.FullHealth;
-        var player = m.World.FindWithTag(Tags.Player)!.Transform;
-        var enemy = m.World.FindWithTag(Tags.enemy_hehe);
+        if (PlayerVehicleMonitor.Instance is { } checks) checks.HitPoints = PlayerVehicleMonitor.FullHealth;
+        var player = mission.World.FindWithTag(Tags.Player)!.Transform;
+        var enemy = mission.World.FindWithTag(Tags.EnemyVehicle);
         bool ahead = enemy is not null && enemy.Transform.Position.Z > player.Position.Z + 5f;
         if (ahead)
         {
             var e = enemy!.Transform.Position;
             player.Position = new Vector3(e.X, player.Position.Y, player.Position.Z);
             civilians.Clear();
-            m.World.FindAllWithTag(Tags.enemy, civilians);
+            mission.World.FindAllWithTag(Tags.CivilianCar, civilians);
             foreach (var c in civilians)
             {
                 var p = c.Transform.Position;
                 if (MathF.Abs(p.X - e.X) < 2.5f && p.Z > player.Position.Z - 8f && p.Z < e.Z + 3f) c.SetActive(false);
             }
         }
-        m.H.Input.SetKey(Key.Space, guns && ahead);
-        var launcher = m.Get<My_Shooting>();
+        mission.Headless.Input.SetKey(Key.Space, guns && ahead);
+        var launcher = mission.Get<RocketLauncher>();
         // A press when loaded; every other frame at most, or the key would read as held down.
-        if (rockets && ahead && !launcher.fired && m.H.Time.FrameCount % 2 == 0) m.H.Input.Tap(Key.F);
+        if (rockets && ahead && !launcher.IsReloading && mission.Headless.Time.FrameCount % 2 == 0) mission.Headless.Input.Tap(Key.F);
         // Out of rockets or bullets: the rewarded video's refill, as the ad manager grants it.
-        if (rockets && launcher.TotalRockets == 0 && !launcher.fired) launcher.GetRocket_Successfull();
-        if (guns && m.Store.GetInt(Keys.FireCount) == 0) m.Get<My_Shooting_bullet>().GetBullets_Successfull();
+        if (rockets && launcher.TotalRockets == 0 && !launcher.IsReloading) launcher.RefillRockets();
+        if (guns && mission.Store.GetInt(Keys.BulletsLeft) == 0) mission.Get<TwinGuns>().RefillBullets();
     }
 
-    static readonly string[] WeaponBehaviours =
+    static readonly string[] weaponBehaviours =
     [
-        nameof(My_Shooting), nameof(My_Shooting_bullet), nameof(My_bullet_detection), nameof(ExplodingProjectile),
-        nameof(HomingMissile), nameof(ExplodeOnContact), nameof(CountKilled), nameof(FireChecker), nameof(BurningWreck),
-        nameof(demagecar), nameof(BarrelGunScript), nameof(WeaponMount), nameof(EffectMover), nameof(ExplosionShake),
+        nameof(RocketLauncher), nameof(TwinGuns), nameof(RocketWarhead), nameof(ExplodingProjectile),
+        nameof(HomingMissile), nameof(ExplodeOnContact), nameof(KillCounter), nameof(WreckIgniter), nameof(BurningWreck),
+        nameof(CoastingWreck), nameof(GunBarrelSpinner), nameof(WeaponMount), nameof(EffectMover), nameof(ExplosionShake),
     ];
 
     [Theory]
@@ -58,19 +58,19 @@ public class MissionKillTests(ITestOutputHelper output)
     [InlineData(true, true)]
     public void Shooting_the_gang_down_completes_the_mission(bool guns, bool rockets)
     {
-        var m = new MissionHost("City", 0, keys: s => s.SetInt(Keys.LevelsUnlocked, 1));
-        var lm = m.Lm;
+        var m = new MissionHost("City", 0, keys: s => s.SetInt(Keys.LevelsSkipped, 1));
+        var levelManager = m.MissionController;
         var civilians = new List<SceneObject>();
-        bool done = m.H.RunUntil(() =>
+        bool done = m.Headless.RunUntil(() =>
         {
             Hunt(m, guns, rockets, civilians);
-            return lm.once;
+            return levelManager.HasCompleted;
         }, 60 * 120);
-        output.WriteLine($"{m.H.Time.Time:0.0} s: kills {LevelManager.enemiesKilled}, shots {RunCounters.Get("shotsFired")}, rockets {RunCounters.Get("rocketsFired")}, hits {RunCounters.Get("hits")}");
+        output.WriteLine($"{m.Headless.Time.Time:0.0} s: kills {MissionController.EnemiesKilled}, shots {RunCounters.Get("shotsFired")}, rockets {RunCounters.Get("rocketsFired")}, hits {RunCounters.Get("hits")}");
         Assert.True(done, "the mission did not complete");
-        Assert.Equal(2, LevelManager.enemiesKilled);
-        Assert.Equal(LevelManager.enemiesKilled, RunCounters.Get("enemiesDestroyed"));
+        Assert.Equal(2, MissionController.EnemiesKilled);
+        Assert.Equal(MissionController.EnemiesKilled, RunCounters.Get("enemiesDestroyed"));
         // Nothing the weapons, the hits or the wrecks do goes wrong on the way.
-        Assert.DoesNotContain(MissionHost.ErrorsAndWarnings(), line => WeaponBehaviours.Any(b => line.Contains("/" + b + ".")));
+        Assert.DoesNotContain(MissionHost.ErrorsAndWarnings(), line => weaponBehaviours.Any(b => line.Contains("/" + b + ".")));
     }
 }

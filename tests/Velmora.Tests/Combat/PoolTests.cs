@@ -13,112 +13,112 @@ namespace Velmora.Tests.Combat;
 [Collection(ProcessCollection.Name)]
 public class PoolTests
 {
-    static readonly Vector3 EnemyAt = new(0f, 1f, 60f);
+    static readonly Vector3 enemyAt = new(0f, 1f, 60f);
 
     [Fact]
     public void A_gun_projectile_fired_again_is_the_same_copy_placed_still_and_strikes_again()
     {
-        var r = new CombatRig();
-        var e = r.Enemy(EnemyAt);
-        var pool = WeaponPool.Of(r.World);
-        var from = EnemyAt - new Vector3(0f, 0f, 15f);
+        var rig = new CombatRig();
+        var enemy = rig.PlaceEnemy(enemyAt);
+        var pool = WeaponPool.Of(rig.World);
+        var from = enemyAt - new Vector3(0f, 0f, 15f);
 
-        var first = pool.Take(r.Tracer, from, Quaternion.Identity);
+        var first = pool.Take(rig.Tracer, from, Quaternion.Identity);
         first.GetComponent<Rigidbody>()!.Velocity = Vector3.UnitZ * 300f;
-        Assert.True(r.H.RunUntil(() => !first.ActiveSelf, 60), "the shot never struck");
+        Assert.True(rig.Headless.RunUntil(() => !first.ActiveSelf, 60), "the shot never struck");
         Assert.True(first.Exists());
-        Assert.Equal(95f, e.Ai.health);
-        var impact = r.World.Find("Impact")!;
+        Assert.Equal(95f, enemy.Ai.Health);
+        var impact = rig.World.Find("Impact")!;
         // The impact goes back once its sparks have died.
-        Assert.True(r.H.RunUntil(() => !impact.ActiveSelf, 120));
+        Assert.True(rig.Headless.RunUntil(() => !impact.ActiveSelf, 120));
 
-        var second = pool.Take(r.Tracer, from + Vector3.UnitX * 0.2f, Quaternion.Identity);
+        var second = pool.Take(rig.Tracer, from + Vector3.UnitX * 0.2f, Quaternion.Identity);
         Assert.Same(first, second);
         Assert.Equal(from + Vector3.UnitX * 0.2f, second.Transform.Position);
         Assert.Equal(Vector3.Zero, second.GetComponent<Rigidbody>()!.Velocity);
         second.GetComponent<Rigidbody>()!.Velocity = Vector3.UnitZ * 300f;
-        Assert.True(r.H.RunUntil(() => !second.ActiveSelf, 60), "the reused shot never struck");
-        Assert.Equal(90f, e.Ai.health);
-        Assert.Equal(1, r.World.Roots.Count(o => o.Name == "Impact"));
+        Assert.True(rig.Headless.RunUntil(() => !second.ActiveSelf, 60), "the reused shot never struck");
+        Assert.Equal(90f, enemy.Ai.Health);
+        Assert.Equal(1, rig.World.Roots.Count(o => o.Name == "Impact"));
     }
 
     [Fact]
     public void A_rocket_that_burst_comes_back_whole_and_strikes_again()
     {
-        var r = new CombatRig();
-        var e = r.Enemy(EnemyAt);
-        var pool = WeaponPool.Of(r.World);
-        var from = EnemyAt - new Vector3(0f, 0f, 20f);
+        var rig = new CombatRig();
+        var enemy = rig.PlaceEnemy(enemyAt);
+        var pool = WeaponPool.Of(rig.World);
+        var from = enemyAt - new Vector3(0f, 0f, 20f);
 
-        var rocket = pool.Take(r.Rocket, from, Quaternion.Identity);
-        var hit = rocket.GetComponent<My_bullet_detection>()!;
-        Assert.True(r.H.RunUntil(() => !hit.NineMM!.ActiveSelf, 120), "the rocket never struck");
-        r.H.Step();
-        Assert.Equal(60f, e.Ai.health);
+        var rocket = pool.Take(rig.Rocket, from, Quaternion.Identity);
+        var hit = rocket.GetComponent<RocketWarhead>()!;
+        Assert.True(rig.Headless.RunUntil(() => !hit.Model!.ActiveSelf, 120), "the rocket never struck");
+        rig.Headless.Step();
+        Assert.Equal(60f, enemy.Ai.Health);
         Assert.True(rocket.GetComponent<Rigidbody>()!.IsKinematic);
         WeaponPool.Release(rocket);
         Assert.False(rocket.ActiveSelf);
 
-        var again = pool.Take(r.Rocket, from, Quaternion.Identity);
+        var again = pool.Take(rig.Rocket, from, Quaternion.Identity);
         Assert.Same(rocket, again);
         Assert.False(again.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(again.GetComponent<BoxCollider>()!.Enabled);
-        Assert.True(hit.NineMM!.ActiveSelf);
-        Assert.True(hit.Destroy_trial!.ActiveSelf);
-        Assert.True(hit.NineMM.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.True(r.H.RunUntil(() => !hit.NineMM.ActiveSelf, 120), "the reused rocket never struck");
-        r.H.Step();
-        Assert.Equal(20f, e.Ai.health);
+        Assert.True(hit.Model!.ActiveSelf);
+        Assert.True(hit.Trail!.ActiveSelf);
+        Assert.True(hit.Model.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(rig.Headless.RunUntil(() => !hit.Model.ActiveSelf, 120), "the reused rocket never struck");
+        rig.Headless.Step();
+        Assert.Equal(20f, enemy.Ai.Health);
     }
 
     [Fact]
     public void Of_several_releases_the_earliest_counts_and_what_no_pool_made_is_destroyed()
     {
-        var r = new CombatRig();
-        var pool = WeaponPool.Of(r.World);
-        var shell = pool.Take(r.Kinds[0].shellTemplate!, Vector3.Zero, Quaternion.Identity);
+        var rig = new CombatRig();
+        var pool = WeaponPool.Of(rig.World);
+        var shell = pool.Take(rig.Kinds[0].ShellTemplate!, Vector3.Zero, Quaternion.Identity);
         // The shell's own drift asks for 3 s; a later ask of 5 s does not put that off, an earlier one of 1 s brings it forward.
         WeaponPool.Release(shell, 5f);
         WeaponPool.Release(shell, 1f);
-        r.H.RunSeconds(0.9);
+        rig.Headless.RunSeconds(0.9);
         Assert.True(shell.ActiveSelf);
-        r.H.RunSeconds(0.2);
+        rig.Headless.RunSeconds(0.2);
         Assert.False(shell.ActiveSelf);
         Assert.True(shell.Exists());
 
-        var loose = r.World.Instantiate(r.Kinds[0].shellTemplate!);
+        var loose = rig.World.Instantiate(rig.Kinds[0].ShellTemplate!);
         WeaponPool.Release(loose, 0.5f);
-        r.H.RunSeconds(0.6);
+        rig.Headless.RunSeconds(0.6);
         Assert.False(loose.Exists());
     }
 
     [Fact]
     public void Guns_and_rockets_fired_for_long_reuse_their_copies()
     {
-        var m = new MissionHost(car: 3);
-        m.PastGlide();
-        var launcher = m.Get<My_Shooting>();
-        int Objects() => m.World.ObjectCount;
+        var mission = new MissionHost(car: 3);
+        mission.RunPastGlide();
+        var launcher = mission.Get<RocketLauncher>();
+        int CountObjects() => mission.World.ObjectCount;
         void Fire(double seconds)
         {
-            double end = m.H.Time.Time + seconds;
-            while (m.H.Time.Time < end)
+            double end = mission.Headless.Time.Time + seconds;
+            while (mission.Headless.Time.Time < end)
             {
-                m.Store.SetInt(Keys.FireCount, 1000);
+                mission.Store.SetInt(Keys.BulletsLeft, 1000);
                 launcher.TotalRockets = 5;
-                if (PlayerChecks.Instance is { } checks) checks._Health = PlayerChecks.FullHealth;
-                if (!launcher.fired && m.H.Time.FrameCount % 2 == 0) m.H.Input.Tap(Key.F);
-                m.H.Step();
+                if (PlayerVehicleMonitor.Instance is { } checks) checks.HitPoints = PlayerVehicleMonitor.FullHealth;
+                if (!launcher.IsReloading && mission.Headless.Time.FrameCount % 2 == 0) mission.Headless.Input.Tap(Key.F);
+                mission.Headless.Step();
             }
         }
-        m.H.Input.Press(Key.Space);
+        mission.Headless.Input.Press(Key.Space);
         // Past the longest life of a copy (a projectile's 8 s), every copy in use has been used before.
         Fire(10);
-        int copies = WeaponPool.Of(m.World).CopyCount;
+        int copies = WeaponPool.Of(mission.World).CopyCount;
         double shots = RunCounters.Get("shotsFired");
         Fire(10);
         Assert.True(RunCounters.Get("shotsFired") - shots > 50, "the guns stopped firing");
-        int grown = WeaponPool.Of(m.World).CopyCount - copies;
-        Assert.True(grown <= copies / 10, $"the pool grew by {grown} copies over {copies} in 10 s of steady fire ({Objects()} objects)");
+        int grown = WeaponPool.Of(mission.World).CopyCount - copies;
+        Assert.True(grown <= copies / 10, $"the pool grew by {grown} copies over {copies} in 10 s of steady fire ({CountObjects()} objects)");
     }
 }

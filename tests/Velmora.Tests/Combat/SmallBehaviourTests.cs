@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Combat;
-using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scenes;
@@ -17,142 +16,142 @@ public class SmallBehaviourTests
     [InlineData(0.35, false)]
     public void Two_taps_make_a_double_tap_only_inside_the_tap_delay(double gap, bool doubled)
     {
-        var r = new CombatRig();
-        DobuleTouch d;
-        using (r.World.Building()) d = r.World.CreateObject("Button").AddComponent<DobuleTouch>();
-        r.H.Step();
-        d.btn_click();
-        r.H.RunSeconds(gap);
-        d.btn_click();
-        r.H.Step();
-        Assert.Equal(doubled, d.doublepressed);
-        Assert.Equal(0, doubled ? d.My_pressed : d.My_pressed - 1);
+        var rig = new CombatRig();
+        DoubleTapLogger d;
+        using (rig.World.Building()) d = rig.World.CreateObject("Button").AddComponent<DoubleTapLogger>();
+        rig.Headless.Step();
+        d.RegisterTap();
+        rig.Headless.RunSeconds(gap);
+        d.RegisterTap();
+        rig.Headless.Step();
+        Assert.Equal(doubled, d.WasDoubleTapped);
+        Assert.Equal(0, doubled ? d.TapCount : d.TapCount - 1);
     }
 
     [Fact]
     public void The_barrel_spins_up_to_40_2_degrees_a_frame_while_firing_and_runs_down_after()
     {
-        var r = new CombatRig();
-        My_Shooting_bullet guns;
-        BarrelGunScript barrel;
-        BarrelGunScriptGarage garage;
-        using (r.World.Building())
+        var rig = new CombatRig();
+        TwinGuns guns;
+        GunBarrelSpinner barrel;
+        GarageBarrelSpinner garage;
+        using (rig.World.Building())
         {
-            guns = r.World.CreateObject("Guns").AddComponent<My_Shooting_bullet>(g => g.Enabled = false);
-            barrel = r.World.CreateObject("Barrel").AddComponent<BarrelGunScript>(b => b.msb = guns);
-            garage = r.World.CreateObject("GarageBarrel").AddComponent<BarrelGunScriptGarage>();
+            guns = rig.World.CreateObject("Guns").AddComponent<TwinGuns>(g => g.Enabled = false);
+            barrel = rig.World.CreateObject("Barrel").AddComponent<GunBarrelSpinner>(b => b.Guns = guns);
+            garage = rig.World.CreateObject("GarageBarrel").AddComponent<GarageBarrelSpinner>();
         }
-        r.H.Step();
-        guns.chalja = true;
-        r.H.Step(100);
-        Assert.Equal(40.2f, barrel.speed, 3);
+        rig.Headless.Step();
+        guns.IsFireHeld = true;
+        rig.Headless.Step(100);
+        Assert.Equal(40.2f, barrel.SpinSpeed, 3);
         var before = barrel.Transform.Rotation;
-        r.H.Step();
+        rig.Headless.Step();
         Assert.Equal(40.2f, Engine.Mathematics.Rotations.Angle(before, barrel.Transform.Rotation), 1);
-        Assert.True(garage.speed is > 39.5f and < 40.3f);
+        Assert.True(garage.SpinSpeed is > 39.5f and < 40.3f);
 
-        guns.chalja = false;
-        r.H.Step();
-        Assert.Equal(39.6f, barrel.speed, 3);
-        r.H.Step(66);
-        Assert.True(barrel.speed <= 0f);
-        float stopped = barrel.speed;
-        r.H.Step(5);
-        Assert.Equal(stopped, barrel.speed);
+        guns.IsFireHeld = false;
+        rig.Headless.Step();
+        Assert.Equal(39.6f, barrel.SpinSpeed, 3);
+        rig.Headless.Step(66);
+        Assert.True(barrel.SpinSpeed <= 0f);
+        float stopped = barrel.SpinSpeed;
+        rig.Headless.Step(5);
+        Assert.Equal(stopped, barrel.SpinSpeed);
     }
 
     [Fact]
     public void The_riding_muzzle_starts_at_its_place_and_travels_at_three_tenths_of_the_pace()
     {
-        var r = new CombatRig();
+        var rig = new CombatRig();
         SceneObject fx;
-        using (r.World.Building()) (fx = r.World.CreateObject("Muzzle")).AddComponent<MuzzleMove>();
-        playerControler.pc_speed = 53.5f;
-        r.H.Step();
+        using (rig.World.Building()) (fx = rig.World.CreateObject("Muzzle")).AddComponent<MuzzleEffectMover>();
+        PoliceCarController.PublishedSpeed = 53.5f;
+        rig.Headless.Step();
         var start = fx.Transform.Position;
-        Assert.True(Vector3.Distance(MuzzleMove.StartPosition, start) < 0.3f);
-        r.H.RunSeconds(1);
+        Assert.True(Vector3.Distance(MuzzleEffectMover.StartPosition, start) < 0.3f);
+        rig.Headless.RunSeconds(1);
         Assert.Equal(53.5f * 0.3f, fx.Transform.Position.Z - start.Z, 0);
     }
 
     [Fact]
     public void A_simple_bullet_passes_the_player_vanishes_on_anything_else_and_lives_2_5_s()
     {
-        var r = new CombatRig();
-        r.Pc.speed = 40f;
+        var rig = new CombatRig();
+        rig.PlayerCar.Speed = 40f;
         SceneObject Bullet(Vector3 at)
         {
-            using var _ = r.World.Building();
-            var b = r.World.CreateObject("Bullet");
+            using var _ = rig.World.Building();
+            var b = rig.World.CreateObject("Bullet");
             b.Transform.Position = at;
             b.AddComponent<Rigidbody>(x => x.UseGravity = false);
             b.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
-            b.AddComponent<bullet>();
+            b.AddComponent<StraightBullet>();
             return b;
         }
         // The player's own body in the path.
-        r.Player.AddComponent<Rigidbody>(b => b.IsKinematic = true);
-        r.Player.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 1.4f, 4.8f));
+        rig.Player.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        rig.Player.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 1.4f, 4.8f));
         var passing = Bullet(new Vector3(0f, 0f, -10f));
-        var (car, _) = r.Civilian(new Vector3(5f, 0f, 20f));
+        var (car, _) = rig.PlaceCivilian(new Vector3(5f, 0f, 20f));
         var striking = Bullet(new Vector3(5f, 0f, 0f));
-        r.H.Step();
-        Assert.Equal(140f, passing.GetComponent<bullet>()!.speedblut);
-        r.H.RunSeconds(0.5);
+        rig.Headless.Step();
+        Assert.Equal(140f, passing.GetComponent<StraightBullet>()!.Speed);
+        rig.Headless.RunSeconds(0.5);
         Assert.True(passing.Exists());
         Assert.False(striking.Exists());
         Assert.True(car.Exists());
-        r.H.RunSeconds(2.05);
+        rig.Headless.RunSeconds(2.05);
         Assert.False(passing.Exists());
     }
 
     [Fact]
     public void A_wreck_from_40_stops_after_16_frames_and_goes_once_15_behind_the_player()
     {
-        var r = new CombatRig();
-        r.Pc.speed = 40f;
+        var rig = new CombatRig();
+        rig.PlayerCar.Speed = 40f;
         SceneObject wreck;
-        using (r.World.Building())
+        using (rig.World.Building())
         {
-            wreck = r.World.CreateObject("Wreck");
+            wreck = rig.World.CreateObject("Wreck");
             wreck.Transform.Position = new Vector3(0f, 0f, 10f);
-            wreck.AddComponent<demagecar>();
+            wreck.AddComponent<CoastingWreck>();
         }
-        var coast = wreck.GetComponent<demagecar>()!;
-        r.H.Step(16);
-        Assert.Equal(0f, coast.traficSpeed, 3);
+        var coast = wreck.GetComponent<CoastingWreck>()!;
+        rig.Headless.Step(16);
+        Assert.Equal(0f, coast.Speed, 3);
         float z = wreck.Transform.Position.Z;
         Assert.True(z > 10f);
-        r.H.Step(10);
+        rig.Headless.Step(10);
         Assert.Equal(z, wreck.Transform.Position.Z);
-        r.Player.Transform.Position = new Vector3(0f, 0f, z + 14.9f);
-        r.H.Step();
+        rig.Player.Transform.Position = new Vector3(0f, 0f, z + 14.9f);
+        rig.Headless.Step();
         Assert.True(wreck.Exists());
-        r.Player.Transform.Position = new Vector3(0f, 0f, z + 15.1f);
-        r.H.Step(2);
+        rig.Player.Transform.Position = new Vector3(0f, 0f, z + 15.1f);
+        rig.Headless.Step(2);
         Assert.False(wreck.Exists());
     }
 
     [Fact]
     public void The_ragdoll_rides_its_animation_until_it_goes_limp()
     {
-        var r = new CombatRig();
-        ragdollscript rag;
+        var rig = new CombatRig();
+        RagdollSwitch rag;
         Rigidbody arm;
-        using (r.World.Building())
+        using (rig.World.Building())
         {
-            var figure = r.World.CreateObject("Figure");
+            var figure = rig.World.CreateObject("Figure");
             figure.AddComponent<Animator>(a => a.Controller = new AnimatorController("walk"));
-            var limb = r.World.CreateObject("Arm", figure.Transform);
+            var limb = rig.World.CreateObject("Arm", figure.Transform);
             arm = limb.AddComponent<Rigidbody>();
             limb.AddComponent<SphereCollider>();
-            rag = figure.AddComponent<ragdollscript>();
+            rag = figure.AddComponent<RagdollSwitch>();
         }
-        r.H.Step();
+        rig.Headless.Step();
         Assert.True(arm.IsKinematic);
-        Assert.True(rag.anm!.Enabled);
-        rag.btnclick();
+        Assert.True(rag.FigureAnimator!.Enabled);
+        rag.GoLimp();
         Assert.False(arm.IsKinematic);
-        Assert.False(rag.anm.Enabled);
+        Assert.False(rag.FigureAnimator.Enabled);
     }
 }

@@ -1,4 +1,4 @@
-using Velmora.Core;
+using Velmora.App;
 
 namespace Velmora.Tests.Core;
 
@@ -7,24 +7,24 @@ public class CommandLineTests
     [Fact]
     public void Every_option_parses()
     {
-        var o = GameOptions.Parse(new[]
+        var options = GameOptions.Parse(new[]
         {
             "--headless", "--frames", "600", "--seconds", "2.5", "--autoplay", "--start-scene", "Velmora",
             "--set", "Cash=100", "--set", "Mode=City=x", "--data-dir", "/tmp/v", "--seed", "-7", "--fps", "0",
             "--screenshot", "a.png", "--report", "r.json",
         }, out var error)!;
         Assert.Null(error);
-        Assert.True(o.Headless);
-        Assert.Equal(600, o.Frames);
-        Assert.Equal(2.5, o.Seconds);
-        Assert.True(o.Autoplay);
-        Assert.Equal("Velmora", o.StartScene);
-        Assert.Equal(new KeyValuePair<string, string>[] { new("Cash", "100"), new("Mode", "City=x") }, o.Sets);
-        Assert.Equal("/tmp/v", o.DataDir);
-        Assert.Equal(-7, o.Seed);
-        Assert.Equal(0, o.Fps);
-        Assert.Equal("a.png", o.ScreenshotPath);
-        Assert.Equal("r.json", o.ReportPath);
+        Assert.True(options.Headless);
+        Assert.Equal(600, options.Frames);
+        Assert.Equal(2.5, options.Seconds);
+        Assert.True(options.Autoplay);
+        Assert.Equal("Velmora", options.StartScene);
+        Assert.Equal(new KeyValuePair<string, string>[] { new("Cash", "100"), new("Mode", "City=x") }, options.Sets);
+        Assert.Equal("/tmp/v", options.DataDir);
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal(0, options.Fps);
+        Assert.Equal("a.png", options.ScreenshotPath);
+        Assert.Equal("r.json", options.ReportPath);
     }
 
     [Theory]

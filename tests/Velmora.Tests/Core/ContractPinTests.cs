@@ -1,11 +1,12 @@
 using System.Reflection;
+using Velmora.App;
 using Velmora.Art.Police;
 using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Platform;
-using Velmora.Engine.Scenes;
 using Velmora.Presentation;
 using Velmora.Tests.Menus;
+using Velmora.Traffic;
 
 namespace Velmora.Tests.Core;
 
@@ -81,7 +82,7 @@ public class ContractPinTests
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!);
         Assert.Equal(loaded.Order(StringComparer.Ordinal), constants.Order(StringComparer.Ordinal));
         Assert.Equal(0, SceneNames.StartupIndex);
-        Assert.Equal(1, SceneNames.MainMenuIndex);
+        Assert.Equal(1, SceneNames.MenuHubIndex);
     }
 
     [Fact]
@@ -89,7 +90,7 @@ public class ContractPinTests
     {
         Assert.Equal("race", PoliceBodyAnim.Race);
         Assert.Equal("disco", PoliceBodyAnim.Disco);
-        Assert.Equal("flip", EnemyAI.Flip);
+        Assert.Equal("flip", EnemyVehicle.Flip);
         Assert.Equal("FadeOut", ImageFade.Flag);
         Assert.Equal("CameraShakeTrigger", CameraShake.Trigger);
         // The siren's lane-change ray sends "ChangeLines" to the car ahead; the traffic car answers it by name.

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velmora.App;
 using Velmora.Core;
 
 namespace Velmora.Tests.Core;
@@ -18,9 +19,9 @@ public class RunTests : IDisposable
         Engine.Platform.Log.ToConsole = false;
         Engine.Platform.Log.Reset();
         var all = new List<string>(args) { "--data-dir", dir };
-        var o = GameOptions.Parse(all, out var error);
+        var options = GameOptions.Parse(all, out var error);
         Assert.Null(error);
-        return GameRunner.Run(o!);
+        return GameRunner.Run(options!);
     }
 
     [Fact]

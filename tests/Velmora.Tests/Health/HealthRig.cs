@@ -14,27 +14,27 @@ namespace Velmora.Tests.Health;
 /// </summary>
 internal sealed class HealthRig
 {
-    public MissionHost M { get; }
+    public MissionHost Mission { get; }
 
     public HealthRig(int selectedMode = 0, Action<SettingsStore>? keys = null)
     {
-        M = new MissionHost(keys: s => { s.SetInt(Keys.selectedMode, selectedMode); keys?.Invoke(s); });
+        Mission = new MissionHost(keys: s => { s.SetInt(Keys.SelectedMode, selectedMode); keys?.Invoke(s); });
         // The road's own traffic would ram the car at random.
-        M.World.FindWithTag(Tags.MyTrafficPooling)?.SetActive(false);
-        M.PastGlide();
+        Mission.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
+        Mission.RunPastGlide();
     }
 
-    public PlayerChecks Checks => PlayerChecks.Instance!;
-    public playerControler Pc => M.Pc;
-    public CarCamera Cam => M.Cam;
-    public Vector3 Car => Pc.Transform.Position;
+    public PlayerVehicleMonitor Checks => PlayerVehicleMonitor.Instance!;
+    public PoliceCarController PlayerCar => Mission.PlayerCar;
+    public CarCamera CarCamera => Mission.CarCamera;
+    public Vector3 CarPosition => PlayerCar.Transform.Position;
 
     /// <summary>A civilian car: a solid box with a body held on the road (positions frozen) as the traffic holds it.</summary>
-    public SceneObject Civilian(Vector3 offset, string name = "Civilian")
+    public SceneObject PlaceCivilian(Vector3 offset, string name = "Civilian")
     {
-        var car = M.World.CreateObject(name);
-        car.Tag = Tags.enemy;
-        car.Transform.Position = Car + offset;
+        var car = Mission.World.CreateObject(name);
+        car.Tag = Tags.CivilianCar;
+        car.Transform.Position = CarPosition + offset;
         car.AddComponent<Rigidbody>(b =>
         {
             b.UseGravity = false;
@@ -45,11 +45,11 @@ internal sealed class HealthRig
     }
 
     /// <summary>A solid thing without a body (a bullet, a drum, a siren target) at an offset from the car.</summary>
-    public SceneObject Thing(string tag, Vector3 offset, Vector3? size = null)
+    public SceneObject PlaceSolid(string tag, Vector3 offset, Vector3? size = null)
     {
-        var obj = M.World.CreateObject(tag);
+        var obj = Mission.World.CreateObject(tag);
         obj.Tag = tag;
-        obj.Transform.Position = Car + offset;
+        obj.Transform.Position = CarPosition + offset;
         obj.AddComponent<BoxCollider>(c => c.Size = size ?? new Vector3(0.6f, 0.6f, 0.6f));
         return obj;
     }
@@ -57,16 +57,16 @@ internal sealed class HealthRig
     /// <summary>Stand the car still (the brake holds the speed, so it does not creep up on things).</summary>
     public void Park()
     {
-        Pc.speed = 0f;
-        Pc.Minspeed = 0f;
+        PlayerCar.Speed = 0f;
+        PlayerCar.MinSpeed = 0f;
     }
 
     /// <summary>One damaging contact: a bullet appears on the car.</summary>
     public void Shoot()
     {
-        var bullet = Thing(Tags.BulletEnemy, Vector3.Zero);
-        M.H.Step(2);
-        M.World.Destroy(bullet);
-        M.H.Step();
+        var bullet = PlaceSolid(Tags.EnemyShot, Vector3.Zero);
+        Mission.Headless.Step(2);
+        Mission.World.Destroy(bullet);
+        Mission.Headless.Step();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Core;
-using Velmora.Engine.Audio;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
@@ -14,43 +13,43 @@ public class PlayerChecksTests
     [Fact]
     public void Five_hits_take_the_hit_points_then_a_life_and_in_mode_2_a_wreck_always_respawns()
     {
-        var r = new HealthRig(selectedMode: 2);
-        var c = r.Checks;
-        r.Park();
-        Assert.Equal(10000, c.health);
-        Assert.False(c.lifebar!.ActiveSelf);
-        r.M.H.Step();
-        Assert.All(c.badges, b => Assert.False(b.ActiveSelf)); // the scene's state stands in mode 2
+        var rig = new HealthRig(selectedMode: 2);
+        var checks = rig.Checks;
+        rig.Park();
+        Assert.Equal(10000, checks.Lives);
+        Assert.False(checks.HealthBar!.ActiveSelf);
+        rig.Mission.Headless.Step();
+        Assert.All(checks.LifeBadges, b => Assert.False(b.ActiveSelf)); // the scene's state stands in mode 2
 
         float[] left = [75f, 50f, 25f, 0f];
         foreach (float hp in left)
         {
-            r.Shoot();
-            Assert.Equal(hp, c._Health);
-            Assert.False(c.gameover);
+            rig.Shoot();
+            Assert.Equal(hp, checks.HitPoints);
+            Assert.False(checks.IsWrecked);
         }
-        Assert.True(c.CFPVB!.Enabled);
-        r.M.H.RunSeconds(0.35);
-        Assert.False(c.CFPVB.Enabled); // the flash lasts 0.3 s
+        Assert.True(checks.HitFlash!.Enabled);
+        rig.Mission.Headless.RunSeconds(0.35);
+        Assert.False(checks.HitFlash.Enabled); // the flash lasts 0.3 s
 
-        r.Shoot();
-        Assert.True(c.gameover);
-        Assert.Equal(9999, c.health);
-        Assert.Equal(100f, c._Health);
-        Assert.False(r.Pc.Enabled);
-        Assert.True(r.Cam.gameover);
-        Assert.True(c.broken_mirror!.ActiveSelf);
-        Assert.True(c.ad_crash!.Enabled);
+        rig.Shoot();
+        Assert.True(checks.IsWrecked);
+        Assert.Equal(9999, checks.Lives);
+        Assert.Equal(100f, checks.HitPoints);
+        Assert.False(rig.PlayerCar.Enabled);
+        Assert.True(rig.CarCamera.IsGameOver);
+        Assert.True(checks.BrokenGlass!.ActiveSelf);
+        Assert.True(checks.CrashSound!.Enabled);
 
-        r.Pc.Transform.Position = new Vector3(3.4f, 0.614f, r.Car.Z);
-        r.M.H.RunSeconds(1.6);
-        Assert.False(c.gameover);
-        Assert.False(r.Cam.gameover);
-        Assert.True(r.Pc.Enabled);
-        Assert.False(c.broken_mirror.ActiveSelf);
-        Assert.False(c.ad_crash.Enabled);
-        Assert.Equal(0f, r.Car.X, 3);
-        Assert.Equal(0.614f, r.Car.Y, 3);
+        rig.PlayerCar.Transform.Position = new Vector3(3.4f, 0.614f, rig.CarPosition.Z);
+        rig.Mission.Headless.RunSeconds(1.6);
+        Assert.False(checks.IsWrecked);
+        Assert.False(rig.CarCamera.IsGameOver);
+        Assert.True(rig.PlayerCar.Enabled);
+        Assert.False(checks.BrokenGlass.ActiveSelf);
+        Assert.False(checks.CrashSound.Enabled);
+        Assert.Equal(0f, rig.CarPosition.X, 3);
+        Assert.Equal(0.614f, rig.CarPosition.Y, 3);
         Assert.Equal(1, (int)RunCounters.Get("livesLost"));
         Assert.Equal(5 * 25, (int)RunCounters.Get("damageBullet"));
     }
@@ -58,58 +57,58 @@ public class PlayerChecksTests
     [Fact]
     public void On_the_last_life_a_hit_without_hit_points_offers_the_revive_once_then_runs_the_failure_sequence()
     {
-        var r = new HealthRig();
-        var c = r.Checks;
-        r.Park();
-        Assert.Equal(1, c.health);
-        c._Health = 0f;
+        var rig = new HealthRig();
+        var checks = rig.Checks;
+        rig.Park();
+        Assert.Equal(1, checks.Lives);
+        checks.HitPoints = 0f;
 
-        r.Shoot();
-        Assert.Equal(1, c.health);
-        Assert.True(c.WatchVideoToRevive!.ActiveSelf);
-        Assert.False(c.controls!.ActiveSelf);
-        Assert.Equal(0f, r.M.H.Time.TimeScale); // the world holds still while the player decides
-        Assert.False(r.Pc.Enabled);
+        rig.Shoot();
+        Assert.Equal(1, checks.Lives);
+        Assert.True(checks.ReviveOffer!.ActiveSelf);
+        Assert.False(checks.Controls!.ActiveSelf);
+        Assert.Equal(0f, rig.Mission.Headless.Time.TimeScale); // the world holds still while the player decides
+        Assert.False(rig.PlayerCar.Enabled);
 
-        c.NoDontwatchVideo();
-        Assert.Equal(1f, r.M.H.Time.TimeScale);
-        Assert.True(c.LevelFailed!.ActiveSelf);
-        Assert.False(c.WatchVideoToRevive.ActiveSelf);
-        Assert.Equal(0, c.health);
+        checks.DeclineRevive();
+        Assert.Equal(1f, rig.Mission.Headless.Time.TimeScale);
+        Assert.True(checks.FailurePanel!.ActiveSelf);
+        Assert.False(checks.ReviveOffer.ActiveSelf);
+        Assert.Equal(0, checks.Lives);
     }
 
     [Fact]
     public void A_bullet_on_the_last_hit_point_of_the_last_life_fails_the_mission_with_the_banner_an_ad_and_the_panel()
     {
-        var r = new HealthRig();
-        var c = r.Checks;
-        r.Park();
-        c.reviveOffered = true; // the offer was taken earlier in this mission
-        c._Health = 0f;
-        r.Shoot();
-        Assert.Equal(1, c.health);
-        Assert.False(c.gameover);
-        Assert.True(r.Cam.gameover);
-        Assert.True(c.BgMusic!.ActiveSelf);
-        Assert.False(c.controls!.ActiveSelf);
-        var banner = LevelManager.Instance!.AdLoadWaitImage!;
-        r.M.H.RunSeconds(1.9);
+        var rig = new HealthRig();
+        var checks = rig.Checks;
+        rig.Park();
+        checks.HasOfferedRevive = true; // the offer was taken earlier in this mission
+        checks.HitPoints = 0f;
+        rig.Shoot();
+        Assert.Equal(1, checks.Lives);
+        Assert.False(checks.IsWrecked);
+        Assert.True(rig.CarCamera.IsGameOver);
+        Assert.True(checks.BackgroundMusic!.ActiveSelf);
+        Assert.False(checks.Controls!.ActiveSelf);
+        var banner = MissionController.Instance!.Banner!;
+        rig.Mission.Headless.RunSeconds(1.9);
         Assert.False(banner.ActiveSelf);
-        r.M.H.RunSeconds(0.2);
+        rig.Mission.Headless.RunSeconds(0.2);
         Assert.True(banner.ActiveSelf);
         Assert.Equal("MISSION FAILED", banner.Transform.GetChild(0).Object.GetComponent<Label>()!.Text);
-        r.M.H.RunSeconds(2.2); // 1 s, then 1.3 s to the panel
+        rig.Mission.Headless.RunSeconds(2.2); // 1 s, then 1.3 s to the panel
         Assert.False(banner.ActiveSelf);
-        Assert.True(c.LevelFailed!.ActiveSelf);
-        Assert.Equal(1, c.health);
-        Assert.Equal(1f, r.M.H.Time.TimeScale);
+        Assert.True(checks.FailurePanel!.ActiveSelf);
+        Assert.Equal(1, checks.Lives);
+        Assert.Equal(1f, rig.Mission.Headless.Time.TimeScale);
 
         // Hits go on while failed; they count as damage but neither lose a life again nor bring back the banner.
-        for (int i = 0; i < 5; i++) r.Shoot();
-        r.M.H.RunSeconds(3.5);
+        for (int i = 0; i < 5; i++) rig.Shoot();
+        rig.Mission.Headless.RunSeconds(3.5);
         Assert.False(banner.ActiveSelf);
-        Assert.True(c.LevelFailed.ActiveSelf);
-        Assert.True(r.Cam.gameover);
+        Assert.True(checks.FailurePanel.ActiveSelf);
+        Assert.True(rig.CarCamera.IsGameOver);
         Assert.Equal(1, (int)RunCounters.Get("livesLost"));
         Assert.Equal(6 * 25, (int)RunCounters.Get("damageTaken"));
     }
@@ -120,27 +119,27 @@ public class PlayerChecksTests
     [InlineData(40f, true)]
     public void Ramming_a_civilian_car_needs_speed_and_then_costs_25_hit_points_speed_and_the_car(float speed, bool rams)
     {
-        var r = new HealthRig();
-        r.Park();
-        r.Pc.speed = speed;
-        r.Pc.Enabled = false; // holds the speed exactly
-        var car = r.Civilian(new Vector3(0f, 0f, 3.2f));
-        r.M.H.Step(3);
-        var c = r.Checks;
-        Assert.Equal(rams ? 75f : 100f, c._Health);
-        Assert.Equal(rams ? speed - 0.05f : speed, r.Pc.speed, 4);
+        var rig = new HealthRig();
+        rig.Park();
+        rig.PlayerCar.Speed = speed;
+        rig.PlayerCar.Enabled = false; // holds the speed exactly
+        var car = rig.PlaceCivilian(new Vector3(0f, 0f, 3.2f));
+        rig.Mission.Headless.Step(3);
+        var checks = rig.Checks;
+        Assert.Equal(rams ? 75f : 100f, checks.HitPoints);
+        Assert.Equal(rams ? speed - 0.05f : speed, rig.PlayerCar.Speed, 4);
         Assert.Equal(!rams, car.GetComponent<BoxCollider>()!.Enabled);
         if (!rams)
         {
-            r.M.H.RunSeconds(2.5);
+            rig.Mission.Headless.RunSeconds(2.5);
             Assert.True(car.Exists());
             return;
         }
-        Assert.Same(car, c.enemy);
+        Assert.Same(car, checks.LastRammedCar);
         Assert.Equal(RigidbodyConstraints.FreezeRotation, car.GetComponent<Rigidbody>()!.Constraints);
-        r.M.H.RunSeconds(1.9);
+        rig.Mission.Headless.RunSeconds(1.9);
         Assert.True(car.Exists());
-        r.M.H.RunSeconds(0.2);
+        rig.Mission.Headless.RunSeconds(0.2);
         Assert.False(car.Exists());
         Assert.Equal(25, (int)RunCounters.Get("damageRam"));
     }
@@ -148,36 +147,36 @@ public class PlayerChecksTests
     [Fact]
     public void Two_cars_rammed_within_two_seconds_each_go_two_seconds_after_their_own_contact()
     {
-        var r = new HealthRig();
-        r.Park();
-        r.Pc.speed = 10f;
-        r.Pc.Enabled = false;
-        var first = r.Civilian(new Vector3(0f, 0f, 3.2f), "First");
-        r.M.H.Step(2);
+        var rig = new HealthRig();
+        rig.Park();
+        rig.PlayerCar.Speed = 10f;
+        rig.PlayerCar.Enabled = false;
+        var first = rig.PlaceCivilian(new Vector3(0f, 0f, 3.2f), "First");
+        rig.Mission.Headless.Step(2);
         Assert.False(first.GetComponent<BoxCollider>()!.Enabled);
-        r.M.H.RunSeconds(1.0);
-        var second = r.Civilian(new Vector3(0f, 0f, 3.2f), "Second");
-        r.M.H.Step(2);
+        rig.Mission.Headless.RunSeconds(1.0);
+        var second = rig.PlaceCivilian(new Vector3(0f, 0f, 3.2f), "Second");
+        rig.Mission.Headless.Step(2);
         Assert.False(second.GetComponent<BoxCollider>()!.Enabled);
-        Assert.Equal(50f, r.Checks._Health);
+        Assert.Equal(50f, rig.Checks.HitPoints);
 
-        r.M.H.RunSeconds(1.05); // about 2.1 s after the first contact
+        rig.Mission.Headless.RunSeconds(1.05); // about 2.1 s after the first contact
         Assert.False(first.Exists());
         Assert.True(second.Exists());
-        r.M.H.RunSeconds(1.0);
+        rig.Mission.Headless.RunSeconds(1.0);
         Assert.False(second.Exists());
     }
 
     [Fact]
     public void A_drum_is_switched_off_and_hurts()
     {
-        var r = new HealthRig();
-        r.Park();
-        var drum = r.Thing(Tags.Drum, Vector3.Zero);
-        r.M.H.Step(2);
+        var rig = new HealthRig();
+        rig.Park();
+        var drum = rig.PlaceSolid(Tags.Drum, Vector3.Zero);
+        rig.Mission.Headless.Step(2);
         Assert.False(drum.ActiveSelf);
         Assert.False(drum.GetComponent<BoxCollider>()!.Enabled);
-        Assert.Equal(75f, r.Checks._Health);
+        Assert.Equal(75f, rig.Checks.HitPoints);
         Assert.Equal(25, (int)RunCounters.Get("damageDrum"));
     }
 
@@ -189,99 +188,99 @@ public class PlayerChecksTests
     [InlineData(1f)]
     public void A_car_that_stayed_close_beside_and_left_is_one_near_miss(float side)
     {
-        var r = new HealthRig();
-        r.Park();
-        var c = r.Checks;
-        var car = r.Civilian(new Vector3(side * Beside, 0f, 0f));
-        r.M.H.RunSeconds(0.1);
-        Assert.Equal(side < 0 ? "Civilian" : null, c.currentTrafficCarNameLeft);
-        Assert.Equal(side > 0 ? "Civilian" : null, c.currentTrafficCarNameRight);
-        Assert.Equal(0, c.nearMisses);
+        var rig = new HealthRig();
+        rig.Park();
+        var checks = rig.Checks;
+        var car = rig.PlaceCivilian(new Vector3(side * Beside, 0f, 0f));
+        rig.Mission.Headless.RunSeconds(0.1);
+        Assert.Equal(side < 0 ? "Civilian" : null, checks.CarNameOnLeft);
+        Assert.Equal(side > 0 ? "Civilian" : null, checks.CarNameOnRight);
+        Assert.Equal(0, checks.NearMisses);
 
         car.Transform.Position += new Vector3(0f, 0f, 10f);
-        r.M.H.RunSeconds(0.1);
-        Assert.Equal(1, c.nearMisses);
-        Assert.Equal(1, PlayerChecks.NearMissStatic);
-        Assert.True(c.ui_nearMiss!.ActiveSelf);
-        r.M.H.RunSeconds(0.7);
-        Assert.False(c.ui_nearMiss.ActiveSelf);
-        r.M.H.RunSeconds(0.5);
-        Assert.Equal(1, c.nearMisses); // once per car
+        rig.Mission.Headless.RunSeconds(0.1);
+        Assert.Equal(1, checks.NearMisses);
+        Assert.Equal(1, PlayerVehicleMonitor.ReportedNearMisses);
+        Assert.True(checks.NearMissLabel!.ActiveSelf);
+        rig.Mission.Headless.RunSeconds(0.7);
+        Assert.False(checks.NearMissLabel.ActiveSelf);
+        rig.Mission.Headless.RunSeconds(0.5);
+        Assert.Equal(1, checks.NearMisses); // once per car
         Assert.Equal(1, (int)RunCounters.Get("nearMisses"));
     }
 
     [Fact]
     public void A_car_out_of_the_rays_reach_one_that_touched_the_body_and_one_rammed_are_no_near_miss()
     {
-        var r = new HealthRig();
-        r.Park();
-        var c = r.Checks;
-        var far = r.Civilian(new Vector3(-3.2f, 0f, 0f), "Far"); // in the next lane: 1.2 clear of the body
-        r.M.H.RunSeconds(0.1);
-        Assert.Null(c.currentTrafficCarNameLeft);
+        var rig = new HealthRig();
+        rig.Park();
+        var checks = rig.Checks;
+        var far = rig.PlaceCivilian(new Vector3(-3.2f, 0f, 0f), "Far"); // in the next lane: 1.2 clear of the body
+        rig.Mission.Headless.RunSeconds(0.1);
+        Assert.Null(checks.CarNameOnLeft);
 
         // Beside, then it swerves into the body: the contact forgets it, and it leaves.
-        far.Transform.Position = r.Car + new Vector3(-Beside, 0f, 0f);
-        r.M.H.RunSeconds(0.1);
-        Assert.Equal("Far", c.currentTrafficCarNameLeft);
-        far.Transform.Position = r.Car + new Vector3(-1.6f, 0f, 0f);
-        Assert.True(r.M.H.RunUntil(() => c.currentTrafficCarNameLeft is null, 30));
+        far.Transform.Position = rig.CarPosition + new Vector3(-Beside, 0f, 0f);
+        rig.Mission.Headless.RunSeconds(0.1);
+        Assert.Equal("Far", checks.CarNameOnLeft);
+        far.Transform.Position = rig.CarPosition + new Vector3(-1.6f, 0f, 0f);
+        Assert.True(rig.Mission.Headless.RunUntil(() => checks.CarNameOnLeft is null, 30));
         far.GetComponent<BoxCollider>()!.Enabled = false;
-        r.M.H.RunSeconds(0.1);
-        Assert.Equal(0, c.nearMisses);
+        rig.Mission.Headless.RunSeconds(0.1);
+        Assert.Equal(0, checks.NearMisses);
 
         // Beside, then rammed.
-        var rammed = r.Civilian(new Vector3(Beside, 0f, 0f), "Rammed");
-        r.M.H.RunSeconds(0.1);
-        Assert.Equal("Rammed", c.currentTrafficCarNameRight);
-        r.Pc.speed = 10f;
-        r.Pc.Enabled = false;
-        rammed.Transform.Position = r.Car + new Vector3(2.1f, 0f, 0f);
-        r.M.H.RunSeconds(0.2);
-        Assert.Equal(75f, c._Health);
-        Assert.Equal(0, c.nearMisses);
+        var rammed = rig.PlaceCivilian(new Vector3(Beside, 0f, 0f), "Rammed");
+        rig.Mission.Headless.RunSeconds(0.1);
+        Assert.Equal("Rammed", checks.CarNameOnRight);
+        rig.PlayerCar.Speed = 10f;
+        rig.PlayerCar.Enabled = false;
+        rammed.Transform.Position = rig.CarPosition + new Vector3(2.1f, 0f, 0f);
+        rig.Mission.Headless.RunSeconds(0.2);
+        Assert.Equal(75f, checks.HitPoints);
+        Assert.Equal(0, checks.NearMisses);
     }
 
     [Fact]
     public void A_near_miss_during_a_wreck_is_not_counted_nor_after_the_respawn_and_over_speeding_counts_on()
     {
-        var r = new HealthRig(selectedMode: 2);
-        r.Park();
-        var c = r.Checks;
-        var car = r.Civilian(new Vector3(Beside, 0f, 0f));
-        r.M.H.RunSeconds(0.1);
-        Assert.Equal("Civilian", c.currentTrafficCarNameRight);
-        c.healthReducerOld();
+        var rig = new HealthRig(selectedMode: 2);
+        rig.Park();
+        var checks = rig.Checks;
+        var car = rig.PlaceCivilian(new Vector3(Beside, 0f, 0f));
+        rig.Mission.Headless.RunSeconds(0.1);
+        Assert.Equal("Civilian", checks.CarNameOnRight);
+        checks.LoseLife();
         car.Transform.Position += new Vector3(0f, 0f, 12f);
-        r.M.H.RunSeconds(0.1);
-        Assert.Equal(0, c.nearMisses);
+        rig.Mission.Headless.RunSeconds(0.1);
+        Assert.Equal(0, checks.NearMisses);
 
-        r.Pc.speed = 36f; // the wrecked controller is off, so the speed holds
-        float before = c.OverSpeedingTime;
-        r.M.H.RunSeconds(0.5);
-        Assert.Equal(before + 0.5f, c.OverSpeedingTime, 1);
-        Assert.True(c.Styloeffect!.ActiveSelf);
-        r.M.H.RunSeconds(1.2);
-        Assert.False(c.gameover);
-        r.M.H.RunSeconds(0.2);
-        Assert.Equal(0, c.nearMisses);
+        rig.PlayerCar.Speed = 36f; // the wrecked controller is off, so the speed holds
+        float before = checks.OverSpeedingSeconds;
+        rig.Mission.Headless.RunSeconds(0.5);
+        Assert.Equal(before + 0.5f, checks.OverSpeedingSeconds, 1);
+        Assert.True(checks.SpeedingEffect!.ActiveSelf);
+        rig.Mission.Headless.RunSeconds(1.2);
+        Assert.False(checks.IsWrecked);
+        rig.Mission.Headless.RunSeconds(0.2);
+        Assert.Equal(0, checks.NearMisses);
     }
 
     [Fact]
     public void Over_speeding_counts_whole_seconds_rounding_halves_to_even()
     {
-        var r = new HealthRig();
-        r.Pc.speed = 50f;
-        r.Pc.Enabled = false;
+        var rig = new HealthRig();
+        rig.PlayerCar.Speed = 50f;
+        rig.PlayerCar.Enabled = false;
         // Half-second steps add up exactly, so the halves are exact.
-        r.M.H.Time.FixedDeltaTime = 0.5f;
-        r.Checks.OverSpeedingTime = 0f;
+        rig.Mission.Headless.Time.FixedDeltaTime = 0.5f;
+        rig.Checks.OverSpeedingSeconds = 0f;
         var seen = new List<(float, int)>();
         while (seen.Count < 6)
         {
-            float before = r.Checks.OverSpeedingTime;
-            r.M.H.Step();
-            if (r.Checks.OverSpeedingTime != before) seen.Add((r.Checks.OverSpeedingTime, PlayerChecks.OverSpeedingTimeStatic));
+            float before = rig.Checks.OverSpeedingSeconds;
+            rig.Mission.Headless.Step();
+            if (rig.Checks.OverSpeedingSeconds != before) seen.Add((rig.Checks.OverSpeedingSeconds, PlayerVehicleMonitor.ReportedOverSpeedingSeconds));
         }
         Assert.Equal([(0.5f, 0), (1f, 1), (1.5f, 2), (2f, 2), (2.5f, 2), (3f, 3)], seen);
     }
@@ -291,50 +290,50 @@ public class PlayerChecksTests
     [InlineData(true, 1)]
     public void The_forward_ray_makes_the_car_ahead_change_lanes_only_with_the_siren_on(bool siren, int changes)
     {
-        var r = new HealthRig();
-        r.Park();
-        var parent = r.M.World.CreateObject("TrafficCar");
-        parent.Transform.Position = r.Car + new Vector3(0f, 0f, 40f);
+        var rig = new HealthRig();
+        rig.Park();
+        var parent = rig.Mission.World.CreateObject("TrafficCar");
+        parent.Transform.Position = rig.CarPosition + new Vector3(0f, 0f, 40f);
         var probe = parent.AddComponent<LaneChangeProbe>();
-        var part = r.Thing(Tags.mine, new Vector3(0f, 0f, 40f), new Vector3(2f, 1.4f, 4f));
+        var part = rig.PlaceSolid(Tags.TrafficCarPart, new Vector3(0f, 0f, 40f), new Vector3(2f, 1.4f, 4f));
         part.Transform.SetParent(parent.Transform);
-        if (siren) r.Pc.btn_horn_pressed();
-        r.M.H.RunSeconds(0.1);
+        if (siren) rig.PlayerCar.ToggleSiren();
+        rig.Mission.Headless.RunSeconds(0.1);
         Assert.Equal(changes, Math.Min(probe.Count, 1));
     }
 
     [Fact]
     public void Accepting_the_revive_without_a_watched_video_changes_nothing()
     {
-        var r = new HealthRig();
-        r.Park();
-        var c = r.Checks;
-        r.Pc.Enabled = false;
-        c.WatchVideoToRevive!.SetActive(true);
-        r.M.Store.SetInt(Keys.Player_health, 0);
-        c.yeswatchVideo();
-        r.M.H.RunSeconds(1.2);
-        Assert.False(r.Pc.Enabled);
-        Assert.True(c.WatchVideoToRevive.ActiveSelf);
-        Assert.True(c.sorryNoAds!.ActiveSelf); // no network had a video
+        var rig = new HealthRig();
+        rig.Park();
+        var checks = rig.Checks;
+        rig.PlayerCar.Enabled = false;
+        checks.ReviveOffer!.SetActive(true);
+        rig.Mission.Store.SetInt(Keys.ReviveRequested, 0);
+        checks.AcceptRevive();
+        rig.Mission.Headless.RunSeconds(1.2);
+        Assert.False(rig.PlayerCar.Enabled);
+        Assert.True(checks.ReviveOffer.ActiveSelf);
+        Assert.True(checks.NoAdNotice!.ActiveSelf); // no network had a video
     }
 
     [Fact]
     public void Hearts_and_badges_follow_the_lives_and_the_bar_the_hit_points()
     {
-        var r = new HealthRig();
-        var c = r.Checks;
-        var hearts = r.M.Get<PlayerHearts>();
-        r.M.H.Step();
+        var rig = new HealthRig();
+        var checks = rig.Checks;
+        var hearts = rig.Mission.Get<PlayerHearts>();
+        rig.Mission.Headless.Step();
         (int Lives, bool H1, bool H2, bool H3)[] cases = [(3, true, true, true), (2, true, true, false), (1, true, false, false), (0, false, false, false), (7, false, false, false)];
         foreach (var (lives, h1, h2, h3) in cases)
         {
-            c.health = lives;
-            c._Health = 50f;
-            r.M.H.Step(2);
-            Assert.Equal((h1, h2, h3), (hearts.h1!.ActiveSelf, hearts.h2!.ActiveSelf, hearts.h3!.ActiveSelf));
-            if (lives <= 3) Assert.Equal((lives >= 3, lives >= 2, lives >= 1), (c.badges[0].ActiveSelf, c.badges[1].ActiveSelf, c.badges[2].ActiveSelf));
-            Assert.Equal(0.5f, r.M.Get<_healthbarchekcer>()._bar!.FillAmount, 3);
+            checks.Lives = lives;
+            checks.HitPoints = 50f;
+            rig.Mission.Headless.Step(2);
+            Assert.Equal((h1, h2, h3), (hearts.FirstHeart!.ActiveSelf, hearts.SecondHeart!.ActiveSelf, hearts.ThirdHeart!.ActiveSelf));
+            if (lives <= 3) Assert.Equal((lives >= 3, lives >= 2, lives >= 1), (checks.LifeBadges[0].ActiveSelf, checks.LifeBadges[1].ActiveSelf, checks.LifeBadges[2].ActiveSelf));
+            Assert.Equal(0.5f, rig.Mission.Get<PlayerHealthBar>().Fill!.FillAmount, 3);
         }
     }
 }

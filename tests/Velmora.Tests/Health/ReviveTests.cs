@@ -12,41 +12,41 @@ public class ReviveTests
     {
         using var rig = new AdsRig();
         var store = SettingsStore.Current;
-        store.SetString(Keys.Mode, "City");
-        store.SetInt(Keys.levelCity, 2);
-        rig.H.Host.Scenes.LoadImmediately(SceneNames.Velmora);
-        rig.H.World.FindWithTag(Tags.MyTrafficPooling)?.SetActive(false);
-        rig.H.RunSeconds(2);
-        var c = PlayerChecks.Instance!;
-        var pc = c.pc!;
+        store.SetString(Keys.MissionMode, "City");
+        store.SetInt(Keys.CityLevel, 2);
+        rig.Headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
+        rig.Headless.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
+        rig.Headless.RunSeconds(2);
+        var checks = PlayerVehicleMonitor.Instance!;
+        var playerCar = checks.PlayerCar!;
 
-        c._Health = 0f;
-        c.healthReducerOld2();
-        Assert.True(c.WatchVideoToRevive!.ActiveSelf);
-        Assert.Equal(0f, rig.H.Time.TimeScale);
+        checks.HitPoints = 0f;
+        checks.LoseLastLife();
+        Assert.True(checks.ReviveOffer!.ActiveSelf);
+        Assert.Equal(0f, rig.Headless.Time.TimeScale);
 
-        c.yeswatchVideo();
+        checks.AcceptRevive();
         Assert.True(rig.Overlay.IsShowingCard);
-        Assert.False(c.sorryNoAds!.ActiveSelf);
-        rig.H.Step((int)((AdsRig.RewardedSeconds + 0.2f) * 60)); // the video runs on real time
-        Assert.Equal(1f, rig.H.Time.TimeScale);
+        Assert.False(checks.NoAdNotice!.ActiveSelf);
+        rig.Headless.Step((int)((AdsRig.RewardedSeconds + 0.2f) * 60)); // the video runs on real time
+        Assert.Equal(1f, rig.Headless.Time.TimeScale);
         rig.Overlay.CloseCard();
-        rig.H.RunSeconds(1.1 + 1.6); // the check after 1 s, then the respawn
-        Assert.True(pc.Enabled);
-        Assert.False(c.gameover);
-        Assert.False(c.WatchVideoToRevive.ActiveSelf);
-        Assert.True(c.controls!.ActiveSelf);
-        Assert.Equal(100f, c._Health);
-        Assert.Equal(1, c.health);
-        Assert.Equal(0, store.GetInt(Keys.Player_health));
+        rig.Headless.RunSeconds(1.1 + 1.6); // the check after 1 s, then the respawn
+        Assert.True(playerCar.Enabled);
+        Assert.False(checks.IsWrecked);
+        Assert.False(checks.ReviveOffer.ActiveSelf);
+        Assert.True(checks.Controls!.ActiveSelf);
+        Assert.Equal(100f, checks.HitPoints);
+        Assert.Equal(1, checks.Lives);
+        Assert.Equal(0, store.GetInt(Keys.ReviveRequested));
         Assert.Equal(1, (int)RunCounters.Get("rewardsGranted"));
 
         // The offer is made once: the next loss of the last life is the failure sequence.
-        c._Health = 0f;
-        c.healthReducerOld2();
-        Assert.False(c.WatchVideoToRevive.ActiveSelf);
-        Assert.Equal(1f, rig.H.Time.TimeScale);
-        rig.H.RunSeconds(4.5);
-        Assert.True(c.LevelFailed!.ActiveSelf);
+        checks.HitPoints = 0f;
+        checks.LoseLastLife();
+        Assert.False(checks.ReviveOffer.ActiveSelf);
+        Assert.Equal(1f, rig.Headless.Time.TimeScale);
+        rig.Headless.RunSeconds(4.5);
+        Assert.True(checks.FailurePanel!.ActiveSelf);
     }
 }

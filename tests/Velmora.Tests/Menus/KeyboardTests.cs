@@ -8,59 +8,59 @@ namespace Velmora.Tests.Menus;
 [Collection(ProcessCollection.Name)]
 public class KeyboardTests
 {
-    static Selectable? TabTo(MenuHarness g, string path, int maxPresses = 40)
+    static Selectable? TabTo(MenuHarness game, string path, int maxPresses = 40)
     {
-        var target = g.Get<Button>(path);
-        var ui = UiSystem.For(g.H.Host);
+        var target = game.Get<Button>(path);
+        var ui = UiSystem.For(game.Headless.Host);
         for (int i = 0; i < maxPresses; i++)
         {
-            g.H.Input.Tap(Key.Tab);
-            g.H.Step(2);
+            game.Headless.Input.Tap(Key.Tab);
+            game.Headless.Step(2);
             if (ui.Focused == target) return target;
         }
         return null;
     }
 
-    static void Press(MenuHarness g, Key key)
+    static void Press(MenuHarness game, Key key)
     {
-        g.H.Input.Press(key);
-        g.H.Step();
-        g.H.Input.Release(key);
-        g.H.Step();
+        game.Headless.Input.Press(key);
+        game.Headless.Step();
+        game.Headless.Input.Release(key);
+        game.Headless.Step();
     }
 
     [Fact]
     public void Tab_and_enter_reach_the_play_button_and_go_through_the_garage_to_the_city_grid()
     {
-        using var g = new MenuHarness().Load(SceneNames.manmenue);
-        Assert.NotNull(TabTo(g, "ManuPanel/Play"));
-        Press(g, Key.Enter);
-        Assert.True(g.Shown("GaragePanel"));
-        Assert.NotNull(TabTo(g, "GaragePanel/Select_btn"));
-        Press(g, Key.Enter);
-        Assert.True(g.Shown("Basiclevels"));
-        Assert.NotNull(TabTo(g, "Basiclevels/Level1"));
+        using var game = new MenuHarness().Load(SceneNames.MenuHub);
+        Assert.NotNull(TabTo(game, "ManuPanel/Play"));
+        Press(game, Key.Enter);
+        Assert.True(game.IsShown("GaragePanel"));
+        Assert.NotNull(TabTo(game, "GaragePanel/Select_btn"));
+        Press(game, Key.Enter);
+        Assert.True(game.IsShown("Basiclevels"));
+        Assert.NotNull(TabTo(game, "Basiclevels/Level1"));
     }
 
     [Fact]
     public void The_focus_stays_inside_an_open_dialog()
     {
-        using var g = new MenuHarness().Load(SceneNames.manmenue);
-        g.Click("ManuPanel/RiversideMode");
-        var ui = UiSystem.For(g.H.Host);
+        using var game = new MenuHarness().Load(SceneNames.MenuHub);
+        game.Click("ManuPanel/RiversideMode");
+        var ui = UiSystem.For(game.Headless.Host);
         var seen = new HashSet<string>();
         for (int i = 0; i < 8; i++)
         {
-            g.H.Input.Tap(Key.Tab);
-            g.H.Step(2);
+            game.Headless.Input.Tap(Key.Tab);
+            game.Headless.Step(2);
             seen.Add(ui.Focused!.Name);
         }
         Assert.Equal(["BuyWithCash", "BuyWithXP", "Close"], seen.Order());
-        Assert.NotNull(TabTo(g, "LessionlockPanel/Close"));
-        g.H.Input.SetGamepadButton(GamepadButton.South, true);
-        g.H.Step();
-        g.H.Input.SetGamepadButton(GamepadButton.South, false);
-        g.H.Step();
-        Assert.False(g.Shown("LessionlockPanel"));
+        Assert.NotNull(TabTo(game, "LessionlockPanel/Close"));
+        game.Headless.Input.SetGamepadButton(GamepadButton.South, true);
+        game.Headless.Step();
+        game.Headless.Input.SetGamepadButton(GamepadButton.South, false);
+        game.Headless.Step();
+        Assert.False(game.IsShown("LessionlockPanel"));
     }
 }

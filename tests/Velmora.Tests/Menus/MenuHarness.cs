@@ -1,3 +1,4 @@
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
@@ -14,37 +15,37 @@ internal sealed class MenuHarness : IDisposable
 {
     readonly Action<string> previousOpener = AppServices.UrlOpener;
 
-    public HeadlessHost H { get; }
+    public HeadlessHost Headless { get; }
     public List<string> Opened { get; } = new();
 
     public MenuHarness(Action<SettingsStore>? seed = null)
     {
         Log.ToConsole = false;
-        H = GameSetup.CreateHeadless();
+        Headless = GameSetup.CreateHeadless();
         seed?.Invoke(Store);
         AppServices.UrlOpener = Opened.Add;
     }
 
     public SettingsStore Store => SettingsStore.Current;
-    public World World => H.World;
-    UiSystem Ui => UiSystem.For(H.Host);
-    public string Scene => H.Host.Scenes.Active.Name;
-    public double Time => H.Time.Time;
+    public World World => Headless.World;
+    UiSystem Ui => UiSystem.For(Headless.Host);
+    public string Scene => Headless.Host.Scenes.Active.Name;
+    public double Time => Headless.Time.Time;
 
     public void Dispose() => AppServices.UrlOpener = previousOpener;
 
     /// <summary>Load a scene and run its first frame (every Start has run).</summary>
     public MenuHarness Load(string scene)
     {
-        H.Host.Scenes.LoadImmediately(scene);
-        H.Step();
+        Headless.Host.Scenes.LoadImmediately(scene);
+        Headless.Step();
         return this;
     }
 
     public MenuHarness Load(int buildIndex)
     {
-        H.Host.Scenes.LoadImmediately(buildIndex);
-        H.Step();
+        Headless.Host.Scenes.LoadImmediately(buildIndex);
+        Headless.Step();
         return this;
     }
 
@@ -73,7 +74,7 @@ internal sealed class MenuHarness : IDisposable
 
     public T Get<T>(string path) where T : class => Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}");
 
-    public bool Shown(string path) => Find(path).ActiveInHierarchy;
+    public bool IsShown(string path) => Find(path).ActiveInHierarchy;
 
     /// <summary>Press and release the pointer over the button's centre, as a player would; the click lands in the second frame.</summary>
     public void Click(string path)
@@ -83,41 +84,41 @@ internal sealed class MenuHarness : IDisposable
         Ui.Layout();
         var centre = button.Layout.CanvasRect.Center;
         Assert.True(Ui.TargetAt(centre) == button, $"'{path}' is covered or not interactable at {centre}");
-        H.Input.SetPointer(centre);
-        H.Input.SetPointerButton(0, true);
-        H.Step();
-        H.Input.SetPointerButton(0, false);
-        H.Step();
+        Headless.Input.SetPointer(centre);
+        Headless.Input.SetPointerButton(0, true);
+        Headless.Step();
+        Headless.Input.SetPointerButton(0, false);
+        Headless.Step();
     }
 
     /// <summary>Whether the pointer would reach the button now (shown, on top and interactable).</summary>
-    public bool Clickable(string path)
+    public bool IsClickable(string path)
     {
         var button = Get<Button>(path);
         Ui.Layout();
         return button.Object.ActiveInHierarchy && Ui.TargetAt(button.Layout.CanvasRect.Center) == button;
     }
 
-    public void RunSeconds(double seconds) => H.RunSeconds(seconds);
+    public void RunSeconds(double seconds) => Headless.RunSeconds(seconds);
 
     /// <summary>An empty stand-in for a scene that is not part of the build yet (the gameplay scene while it is being made).</summary>
     public MenuHarness WithStandIn(string name)
     {
-        if (!H.Host.Scenes.Has(name)) H.Host.Scenes.Register(name, -1, _ => { });
+        if (!Headless.Host.Scenes.Has(name)) Headless.Host.Scenes.Register(name, -1, _ => { });
         return this;
     }
 
     /// <summary>Runs until the scene <paramref name="name"/> is active; returns the game time it happened at.</summary>
     public double RunUntilScene(string name, double maxSeconds)
     {
-        Assert.True(H.RunUntil(() => Scene == name, (int)(maxSeconds * 60) + 10), $"scene {name} never loaded");
+        Assert.True(Headless.RunUntil(() => Scene == name, (int)(maxSeconds * 60) + 10), $"scene {name} never loaded");
         return Time;
     }
 
     /// <summary>Runs until the active scene is <paramref name="buildIndex"/>; returns the game time it happened at.</summary>
     public double RunUntilScene(int buildIndex, double maxSeconds)
     {
-        Assert.True(H.RunUntil(() => H.Host.Scenes.Active.BuildIndex == buildIndex, (int)(maxSeconds * 60) + 10), $"scene {buildIndex} never loaded");
+        Assert.True(Headless.RunUntil(() => Headless.Host.Scenes.Active.BuildIndex == buildIndex, (int)(maxSeconds * 60) + 10), $"scene {buildIndex} never loaded");
         return Time;
     }
 }

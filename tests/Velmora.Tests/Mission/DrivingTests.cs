@@ -8,106 +8,106 @@ namespace Velmora.Tests.Mission;
 [Collection(ProcessCollection.Name)]
 public class DrivingTests
 {
-    static (MissionHost M, playerControler Pc) Driving()
+    static (MissionHost M, PoliceCarController Pc) StartDriving()
     {
-        var m = new MissionHost().EmptyRoad().PastGlide();
+        var mission = new MissionHost().ClearRoad().RunPastGlide();
         // Each case starts at cruise (the car coasts towards its floor during the opening glide).
-        m.Pc.speed = Velmora.Scenes.Gameplay.VelmoraPlayerRig.Cruise;
-        return (m, m.Pc);
+        mission.PlayerCar.Speed = Velmora.Scenes.Gameplay.GameplayPlayerRig.Cruise;
+        return (mission, mission.PlayerCar);
     }
 
     [Fact]
     public void Speed_is_units_per_second_and_the_accelerator_reaches_top_speed_in_about_four_seconds()
     {
-        var (m, pc) = Driving();
+        var (mission, playerCar) = StartDriving();
         // The brake holds the cruise speed while it is measured.
-        m.H.Input.Press(Key.S);
-        m.H.Step();
-        float z0 = pc.Transform.Position.Z;
-        m.H.RunSeconds(1.0);
-        Assert.Equal(pc.speed, pc.Transform.Position.Z - z0, 1f);
-        m.H.Input.Release(Key.S);
+        mission.Headless.Input.Press(Key.S);
+        mission.Headless.Step();
+        float z0 = playerCar.Transform.Position.Z;
+        mission.Headless.RunSeconds(1.0);
+        Assert.Equal(playerCar.Speed, playerCar.Transform.Position.Z - z0, 1f);
+        mission.Headless.Input.Release(Key.S);
 
-        m.H.Input.Press(Key.W);
+        mission.Headless.Input.Press(Key.W);
         int frames = 0;
-        Assert.True(m.H.RunUntil(() => { frames++; return pc.speed >= pc.Maxspeed; }, 600));
+        Assert.True(mission.Headless.RunUntil(() => { frames++; return playerCar.Speed >= playerCar.MaxSpeed; }, 600));
         Assert.InRange(frames / 60f, 3.6f, 4.4f);
-        m.H.RunSeconds(1.0);
-        Assert.InRange(pc.speed, pc.Maxspeed, pc.Maxspeed + 0.5f);
-        z0 = pc.Transform.Position.Z;
-        m.H.RunSeconds(1.0);
-        Assert.Equal(pc.speed, pc.Transform.Position.Z - z0, 1f);
+        mission.Headless.RunSeconds(1.0);
+        Assert.InRange(playerCar.Speed, playerCar.MaxSpeed, playerCar.MaxSpeed + 0.5f);
+        z0 = playerCar.Transform.Position.Z;
+        mission.Headless.RunSeconds(1.0);
+        Assert.Equal(playerCar.Speed, playerCar.Transform.Position.Z - z0, 1f);
     }
 
     [Fact]
     public void Coasting_stops_at_the_floor_and_the_brake_only_holds_the_speed()
     {
-        var (m, pc) = Driving();
-        m.H.RunSeconds(3);
-        Assert.InRange(pc.speed, pc.Minspeed - pc.deceleration, pc.Minspeed); // coasted down to the floor, where it stays
-        Assert.True(pc.Minspeed < 35f, "coasting settles below the over-speeding limit");
+        var (mission, playerCar) = StartDriving();
+        mission.Headless.RunSeconds(3);
+        Assert.InRange(playerCar.Speed, playerCar.MinSpeed - playerCar.Deceleration, playerCar.MinSpeed); // coasted down to the floor, where it stays
+        Assert.True(playerCar.MinSpeed < 35f, "coasting settles below the over-speeding limit");
 
-        pc.speed = 60f;
-        m.H.Step(10);
-        Assert.Equal(59f, pc.speed, 3); // 0.1 a frame
-        m.H.Input.Press(Key.S);
-        m.H.Step(2);
-        float held = pc.speed;
-        m.H.Step(60);
-        Assert.Equal(held, pc.speed);
-        m.H.Input.Release(Key.S);
-        m.H.RunSeconds(20);
-        Assert.InRange(pc.speed, pc.Minspeed - pc.deceleration, pc.Minspeed);
+        playerCar.Speed = 60f;
+        mission.Headless.Step(10);
+        Assert.Equal(59f, playerCar.Speed, 3); // 0.1 a frame
+        mission.Headless.Input.Press(Key.S);
+        mission.Headless.Step(2);
+        float held = playerCar.Speed;
+        mission.Headless.Step(60);
+        Assert.Equal(held, playerCar.Speed);
+        mission.Headless.Input.Release(Key.S);
+        mission.Headless.RunSeconds(20);
+        Assert.InRange(playerCar.Speed, playerCar.MinSpeed - playerCar.Deceleration, playerCar.MinSpeed);
     }
 
     [Fact]
     public void Zero_tilt_moves_the_car_straight_ahead_and_tilt_moves_it_only_sideways()
     {
-        var (m, pc) = Driving();
-        m.H.Input.Press(Key.S); // hold the cruise speed
-        m.H.Step();
-        var start = pc.Transform.Position;
-        m.H.RunSeconds(1);
-        Assert.Equal(start.X, pc.Transform.Position.X);
-        Assert.Equal(0f, pc.acc_value);
+        var (mission, playerCar) = StartDriving();
+        mission.Headless.Input.Press(Key.S); // hold the cruise speed
+        mission.Headless.Step();
+        var start = playerCar.Transform.Position;
+        mission.Headless.RunSeconds(1);
+        Assert.Equal(start.X, playerCar.Transform.Position.X);
+        Assert.Equal(0f, playerCar.Tilt);
 
         // Full tilt steers across a lane in about half a second once the tilt has eased in, at cruise speed.
-        m.H.Input.Press(Key.D);
-        m.H.RunSeconds(0.5);
-        float x0 = pc.Transform.Position.X, z0 = pc.Transform.Position.Z;
-        m.H.RunSeconds(0.25);
-        float sideways = (pc.Transform.Position.X - x0) / 0.25f;
+        mission.Headless.Input.Press(Key.D);
+        mission.Headless.RunSeconds(0.5);
+        float x0 = playerCar.Transform.Position.X, z0 = playerCar.Transform.Position.Z;
+        mission.Headless.RunSeconds(0.25);
+        float sideways = (playerCar.Transform.Position.X - x0) / 0.25f;
         Assert.InRange(3.4f / sideways, 0.4f, 0.6f);
-        Assert.Equal(pc.speed * 0.25f, pc.Transform.Position.Z - z0, 0.5f);
+        Assert.Equal(playerCar.Speed * 0.25f, playerCar.Transform.Position.Z - z0, 0.5f);
     }
 
     [Fact]
     public void The_car_is_put_back_at_the_lane_limit_with_one_scrape_and_the_scrape_stops_inside()
     {
-        var (m, pc) = Driving();
-        var body = pc.playerBody!;
+        var (mission, playerCar) = StartDriving();
+        var body = playerCar.Body!;
         body.Position = new Vector3(7f, 2f, body.Position.Z);
-        m.H.Step();
-        Assert.Equal(new Vector3(pc.max_right, 0.614f, pc.Transform.Position.Z), body.Position);
-        Assert.True(pc.side_bool);
-        Assert.True(pc.ad_side_hit!.Enabled);
+        mission.Headless.Step();
+        Assert.Equal(new Vector3(playerCar.RightLimit, 0.614f, playerCar.Transform.Position.Z), body.Position);
+        Assert.True(playerCar.IsScraping);
+        Assert.True(playerCar.ScrapeSource!.Enabled);
 
         // Still outside on the next frame: the sound is not started again.
-        pc.ad_side_hit.Enabled = false;
+        playerCar.ScrapeSource.Enabled = false;
         body.Position = new Vector3(6f, 0.614f, body.Position.Z);
-        m.H.Step();
-        Assert.False(pc.ad_side_hit.Enabled);
-        Assert.Equal(pc.max_right, body.Position.X);
+        mission.Headless.Step();
+        Assert.False(playerCar.ScrapeSource.Enabled);
+        Assert.Equal(playerCar.RightLimit, body.Position.X);
 
         body.Position = new Vector3(0f, 0.614f, body.Position.Z);
-        pc.ad_side_hit.Enabled = true;
-        m.H.Step();
-        Assert.False(pc.side_bool);
-        Assert.False(pc.ad_side_hit.Enabled);
+        playerCar.ScrapeSource.Enabled = true;
+        mission.Headless.Step();
+        Assert.False(playerCar.IsScraping);
+        Assert.False(playerCar.ScrapeSource.Enabled);
 
         body.Position = new Vector3(-9f, 0.614f, body.Position.Z);
-        m.H.Step();
-        Assert.Equal(pc.max_left, body.Position.X);
+        mission.Headless.Step();
+        Assert.Equal(playerCar.LeftLimit, body.Position.X);
     }
 
     [Theory]
@@ -117,88 +117,88 @@ public class DrivingTests
     [InlineData(-4.7f, false)]
     public void The_body_leans_only_inside_the_lean_band(float x, bool leans)
     {
-        var (m, pc) = Driving();
-        m.H.Input.SetTilt(0.25f);
-        m.H.RunSeconds(0.5);
-        pc.max_right = 10f; // keep the car where it is put
-        pc.max_left = -10f;
-        pc.playerBody!.Position = new Vector3(x, 0.614f, pc.playerBody.Position.Z);
-        m.H.Step();
-        var model = pc.innerPlayer[pc.current_car].Transform;
+        var (mission, playerCar) = StartDriving();
+        mission.Headless.Input.SetTilt(0.25f);
+        mission.Headless.RunSeconds(0.5);
+        playerCar.RightLimit = 10f; // keep the car where it is put
+        playerCar.LeftLimit = -10f;
+        playerCar.Body!.Position = new Vector3(x, 0.614f, playerCar.Body.Position.Z);
+        mission.Headless.Step();
+        var model = playerCar.VehicleModels[playerCar.CurrentVehicle].Transform;
         float yaw = Rotations.ToEuler(model.Rotation).Y;
-        if (leans) Assert.Equal(pc.acc_value * pc.yValue, Rotations.Wrap180(yaw), 0.5f);
+        if (leans) Assert.Equal(playerCar.Tilt * playerCar.YawPerG, Rotations.Wrap180(yaw), 0.5f);
         else Assert.Equal(Quaternion.Identity, model.Rotation);
     }
 
     [Fact]
     public void The_siren_twice_restores_lights_sound_and_button_pictures()
     {
-        var (m, pc) = Driving();
-        var bar = pc.police_lights[pc.current_car];
-        bool headsBefore = pc.HeadLight[0].ActiveSelf;
-        bool onBefore = pc.hornON!.ActiveSelf, offBefore = pc.hornOFF!.ActiveSelf;
+        var (mission, playerCar) = StartDriving();
+        var bar = playerCar.LightBars[playerCar.CurrentVehicle];
+        bool headsBefore = playerCar.HeadLights[0].ActiveSelf;
+        bool onBefore = playerCar.SirenOnImage!.ActiveSelf, offBefore = playerCar.SirenOffImage!.ActiveSelf;
 
-        m.H.Input.Tap(Key.H);
-        m.H.Step(2);
-        Assert.True(pc.checkHorn);
-        Assert.True(playerControler.headlightsON);
+        mission.Headless.Input.Tap(Key.H);
+        mission.Headless.Step(2);
+        Assert.True(playerCar.IsSirenButtonOn);
+        Assert.True(PoliceCarController.IsSirenOn);
         Assert.True(bar.ActiveSelf);
-        Assert.True(pc.HeadLight[2 * pc.current_car].ActiveSelf);
-        Assert.True(pc.ad!.Loop);
-        Assert.True(pc.ad.IsPlaying);
-        Assert.NotEqual(onBefore, pc.hornON.ActiveSelf);
-        Assert.NotEqual(offBefore, pc.hornOFF.ActiveSelf);
+        Assert.True(playerCar.HeadLights[2 * playerCar.CurrentVehicle].ActiveSelf);
+        Assert.True(playerCar.SirenSource!.Loop);
+        Assert.True(playerCar.SirenSource.IsPlaying);
+        Assert.NotEqual(onBefore, playerCar.SirenOnImage.ActiveSelf);
+        Assert.NotEqual(offBefore, playerCar.SirenOffImage.ActiveSelf);
 
-        m.H.Input.Tap(Key.H);
-        m.H.Step(2);
-        Assert.False(pc.checkHorn);
-        Assert.False(playerControler.headlightsON);
+        mission.Headless.Input.Tap(Key.H);
+        mission.Headless.Step(2);
+        Assert.False(playerCar.IsSirenButtonOn);
+        Assert.False(PoliceCarController.IsSirenOn);
         Assert.False(bar.ActiveSelf);
-        Assert.Equal(headsBefore, pc.HeadLight[0].ActiveSelf);
-        Assert.False(pc.ad.IsPlaying);
-        Assert.Equal(onBefore, pc.hornON.ActiveSelf);
-        Assert.Equal(offBefore, pc.hornOFF.ActiveSelf);
+        Assert.Equal(headsBefore, playerCar.HeadLights[0].ActiveSelf);
+        Assert.False(playerCar.SirenSource.IsPlaying);
+        Assert.Equal(onBefore, playerCar.SirenOnImage.ActiveSelf);
+        Assert.Equal(offBefore, playerCar.SirenOffImage.ActiveSelf);
     }
 
     [Fact]
     public void A_gear_change_plays_its_effect_and_holds_the_engine_pitch_until_it_ends()
     {
-        var (m, pc) = Driving();
-        pc.speed = 34.5f;
-        pc.Minspeed = 0f;
-        pc.gear = 2;
-        m.H.Input.Press(Key.W);
-        Assert.True(m.H.RunUntil(() => pc.flag, 120));
-        Assert.Equal(3, pc.gear);
-        Assert.True(pc.Exhaust_GO!.ActiveSelf);
-        Assert.True(pc.booster[pc.current_car].ActiveSelf);
-        float pitch = pc.engineSound!.Pitch;
+        var (mission, playerCar) = StartDriving();
+        playerCar.Speed = 34.5f;
+        playerCar.MinSpeed = 0f;
+        playerCar.Gear = 2;
+        mission.Headless.Input.Press(Key.W);
+        Assert.True(mission.Headless.RunUntil(() => playerCar.IsShifting, 120));
+        Assert.Equal(3, playerCar.Gear);
+        Assert.True(playerCar.ExhaustFlame!.ActiveSelf);
+        Assert.True(playerCar.BoosterFlames[playerCar.CurrentVehicle].ActiveSelf);
+        float pitch = playerCar.EngineSound!.Pitch;
         Assert.Equal(0.5f, pitch);
-        m.H.Step(5);
-        Assert.Equal(pitch, pc.engineSound.Pitch);
-        m.H.RunSeconds(0.25);
-        Assert.False(pc.flag);
-        Assert.False(pc.Exhaust_GO.ActiveSelf);
-        m.H.Step(5);
-        Assert.True(pc.engineSound.Pitch > pitch);
+        mission.Headless.Step(5);
+        Assert.Equal(pitch, playerCar.EngineSound.Pitch);
+        mission.Headless.RunSeconds(0.25);
+        Assert.False(playerCar.IsShifting);
+        Assert.False(playerCar.ExhaustFlame.ActiveSelf);
+        mission.Headless.Step(5);
+        Assert.True(playerCar.EngineSound.Pitch > pitch);
     }
 
     [Fact]
     public void A_wreck_in_the_middle_of_a_gear_change_does_not_leave_the_engine_stuck()
     {
-        var (m, pc) = Driving();
-        pc.speed = 34.9f;
-        pc.gear = 2;
-        m.H.Input.Press(Key.W);
-        Assert.True(m.H.RunUntil(() => pc.flag, 60));
-        pc.Enabled = false; // what the wreck does
-        Assert.False(pc.flag);
-        Assert.False(pc.Exhaust_GO!.ActiveSelf);
-        m.H.Step(30);
-        pc.Enabled = true;
-        float pitch = pc.engineSound!.Pitch;
-        m.H.Step(3);
-        Assert.True(pc.engineSound.Pitch > pitch);
+        var (mission, playerCar) = StartDriving();
+        playerCar.Speed = 34.9f;
+        playerCar.Gear = 2;
+        mission.Headless.Input.Press(Key.W);
+        Assert.True(mission.Headless.RunUntil(() => playerCar.IsShifting, 60));
+        playerCar.Enabled = false; // what the wreck does
+        Assert.False(playerCar.IsShifting);
+        Assert.False(playerCar.ExhaustFlame!.ActiveSelf);
+        mission.Headless.Step(30);
+        playerCar.Enabled = true;
+        float pitch = playerCar.EngineSound!.Pitch;
+        mission.Headless.Step(3);
+        Assert.True(playerCar.EngineSound.Pitch > pitch);
     }
 
     [Theory]
@@ -216,12 +216,12 @@ public class DrivingTests
     [Fact]
     public void The_published_speed_is_written_while_paused_and_reads_13_5_at_rest()
     {
-        var (m, pc) = Driving();
-        UI_Controller.GamePaused = true;
-        float z = pc.Transform.Position.Z;
-        pc.speed = 0f;
-        m.H.Step();
-        Assert.Equal(13.5f, playerControler.pc_speed);
-        Assert.Equal(z, pc.Transform.Position.Z);
+        var (mission, playerCar) = StartDriving();
+        MissionHud.IsPaused = true;
+        float z = playerCar.Transform.Position.Z;
+        playerCar.Speed = 0f;
+        mission.Headless.Step();
+        Assert.Equal(13.5f, PoliceCarController.PublishedSpeed);
+        Assert.Equal(z, playerCar.Transform.Position.Z);
     }
 }

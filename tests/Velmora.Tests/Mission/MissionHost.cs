@@ -1,3 +1,4 @@
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
@@ -10,7 +11,7 @@ namespace Velmora.Tests.Mission;
 /// <summary>The gameplay scene loaded headless on a fresh store holding the given choices.</summary>
 internal sealed class MissionHost
 {
-    public HeadlessHost H { get; }
+    public HeadlessHost Headless { get; }
     public SettingsStore Store { get; }
 
     public MissionHost(string mode = "City", int level = 3, int car = 0, int env = 0, Action<SettingsStore>? keys = null)
@@ -18,32 +19,32 @@ internal sealed class MissionHost
         Log.ToConsole = false;
         Log.Reset();
         Store = SettingsStore.InMemory();
-        Store.SetString(Keys.Mode, mode);
-        Store.SetInt(mode == "City" ? Keys.levelCity : Keys.Riverside, level);
-        Store.SetInt(Keys.Car, car);
-        Store.SetInt(Keys.SelectedEnv, env);
+        Store.SetString(Keys.MissionMode, mode);
+        Store.SetInt(mode == "City" ? Keys.CityLevel : Keys.RiversideLevel, level);
+        Store.SetInt(Keys.SelectedVehicle, car);
+        Store.SetInt(Keys.SelectedEnvironment, env);
         keys?.Invoke(Store);
-        H = GameSetup.CreateHeadless(Store);
-        H.Host.Scenes.LoadImmediately(SceneNames.Velmora);
+        Headless = GameSetup.CreateHeadless(Store);
+        Headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
     }
 
-    public World World => H.World;
+    public World World => Headless.World;
     public T Get<T>() where T : class => World.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no live {typeof(T).Name}");
-    public playerControler Pc => Get<playerControler>();
-    public LevelManager Lm => Get<LevelManager>();
-    public CarCamera Cam => Get<CarCamera>();
+    public PoliceCarController PlayerCar => Get<PoliceCarController>();
+    public MissionController MissionController => Get<MissionController>();
+    public CarCamera CarCamera => Get<CarCamera>();
 
     /// <summary>Past the opening glide, following the car.</summary>
-    public MissionHost PastGlide()
+    public MissionHost RunPastGlide()
     {
-        H.RunSeconds(CarCamera.GlideSeconds + 0.1);
+        Headless.RunSeconds(CarCamera.GlideSeconds + 0.1);
         return this;
     }
 
     /// <summary>No traffic, no enemy, nothing to hit: for the checks of the road and the car alone.</summary>
-    public MissionHost EmptyRoad()
+    public MissionHost ClearRoad()
     {
-        Velmora.Scenes.Gameplay.VelmoraTraffic.SwitchOff(World);
+        Velmora.Scenes.Gameplay.GameplayTraffic.SwitchOff(World);
         return this;
     }
 

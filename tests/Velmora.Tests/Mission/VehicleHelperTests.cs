@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Input;
 using Velmora.Engine.Scenes;
@@ -14,107 +15,107 @@ public class VehicleHelperTests
     [InlineData(50f, 0f)]
     public void MyMove_runs_60_faster_than_the_player_except_at_exactly_50(float speed, float perFrame)
     {
-        var m = new MissionHost().PastGlide();
-        MyMove mover;
-        using (m.World.Building()) mover = m.World.CreateObject("mover").AddComponent<MyMove>(mv => mv.xspeed = 0f);
-        m.Pc.speed = speed;
-        m.Pc.Minspeed = speed;
-        m.H.Step(2);
+        var mission = new MissionHost().RunPastGlide();
+        PlayerPacedMover mover;
+        using (mission.World.Building()) mover = mission.World.CreateObject("mover").AddComponent<PlayerPacedMover>(mv => mv.SpeedX = 0f);
+        mission.PlayerCar.Speed = speed;
+        mission.PlayerCar.MinSpeed = speed;
+        mission.Headless.Step(2);
         float z = mover.Transform.Position.Z;
-        m.H.Step();
-        Assert.Same(m.Pc, mover.pc);
+        mission.Headless.Step();
+        Assert.Same(mission.PlayerCar, mover.PlayerCar);
         Assert.Equal(perFrame, mover.Transform.Position.Z - z, 3);
     }
 
     [Fact]
     public void MyMove_without_a_player_keeps_looking_and_stays_put()
     {
-        var h = GameSetup.CreateHeadless();
-        MyMove mover;
-        using (h.World.Building()) mover = h.World.CreateObject("mover").AddComponent<MyMove>(mv => mv.zspeed = 5f);
-        h.Step(10);
-        Assert.Null(mover.pc);
+        var headless = GameSetup.CreateHeadless();
+        PlayerPacedMover mover;
+        using (headless.World.Building()) mover = headless.World.CreateObject("mover").AddComponent<PlayerPacedMover>(mv => mv.SpeedZ = 5f);
+        headless.Step(10);
+        Assert.Null(mover.PlayerCar);
         Assert.Equal(Vector3.Zero, mover.Transform.Position);
     }
 
     [Fact]
     public void The_accelerator_lights_the_booster_of_the_vehicle_in_use_and_hiding_the_controls_lets_go()
     {
-        var m = new MissionHost(car: 3).PastGlide();
-        var flame = m.World.FindWithTag(Tags.Booster)!.Transform.GetChild(0).Object;
-        Assert.Same(m.Pc.booster[3], flame);
-        m.H.Input.Press(Key.W);
-        m.H.Step();
-        Assert.True(m.Pc.accaratorDn);
+        var mission = new MissionHost(car: 3).RunPastGlide();
+        var flame = mission.World.FindWithTag(Tags.Booster)!.Transform.GetChild(0).Object;
+        Assert.Same(mission.PlayerCar.BoosterFlames[3], flame);
+        mission.Headless.Input.Press(Key.W);
+        mission.Headless.Step();
+        Assert.True(mission.PlayerCar.IsAcceleratorHeld);
         Assert.True(flame.ActiveSelf);
-        m.Lm.Controls!.SetActive(false);
-        m.H.Step();
-        Assert.False(m.Pc.accaratorDn);
+        mission.MissionController.Controls!.SetActive(false);
+        mission.Headless.Step();
+        Assert.False(mission.PlayerCar.IsAcceleratorHeld);
         Assert.False(flame.ActiveSelf);
     }
 
     [Fact]
     public void The_steering_wheel_turns_only_in_frames_where_the_tilt_changed()
     {
-        var h = GameSetup.CreateHeadless();
-        steeringRoutation wheel;
-        using (h.World.Building())
+        var headless = GameSetup.CreateHeadless();
+        SteeringWheelTurner wheel;
+        using (headless.World.Building())
         {
-            h.World.CreateObject(steeringRoutation.DefaultObjectName);
-            wheel = h.World.CreateObject("Wheel").AddComponent<steeringRoutation>();
+            headless.World.CreateObject(SteeringWheelTurner.DefaultObjectName);
+            wheel = headless.World.CreateObject("Wheel").AddComponent<SteeringWheelTurner>();
         }
-        h.Input.SetTilt(0.2f);
-        h.Step();
+        headless.Input.SetTilt(0.2f);
+        headless.Step();
         var turned = wheel.Transform.Rotation;
         Assert.NotEqual(Quaternion.Identity, turned);
-        h.Step(3);
+        headless.Step(3);
         Assert.Equal(turned, wheel.Transform.Rotation);
     }
 
     [Fact]
     public void The_second_controller_moves_only_while_steering_runs_and_holds_its_siren_with_the_button()
     {
-        var m = new MissionHost().PastGlide();
-        playerControler2 pc2;
+        var mission = new MissionHost().RunPastGlide();
+        HeldSirenCarController pc2;
         SceneObject model;
-        using (m.World.Building())
+        using (mission.World.Building())
         {
-            var o = m.World.CreateObject("Second");
+            var o = mission.World.CreateObject("Second");
             o.Transform.Position = new Vector3(0f, 0.614f, 0f);
-            model = m.World.CreateObject("Model", o.Transform);
+            model = mission.World.CreateObject("Model", o.Transform);
             model.SetActive(false);
             var anim = o.AddComponent<Engine.Animation.Animator>(a => a.Controller = global::Velmora.Art.Police.PoliceBodyAnim.Controller);
             var siren = o.AddComponent<Engine.Audio.AudioSource>(s => s.PlayOnAwake = false);
-            pc2 = o.AddComponent<playerControler2>(p =>
+            pc2 = o.AddComponent<HeldSirenCarController>(p =>
             {
-                p.playerBody = o.Transform;
-                p.innerPlayer.Add(model);
-                p.body_anim.Add(anim);
-                p.booster.Add(m.World.CreateObject("Booster2", o.Transform));
-                p.engineSound = siren;
-                p.skidmarks_obj1 = m.World.CreateObject("s1", o.Transform);
-                p.skidmarks_obj2 = m.World.CreateObject("s2", o.Transform);
-                p.Minspeed = p.speed;
-                p.max_left = -5f;
-                p.max_right = 5f;
+                p.Body = o.Transform;
+                p.VehicleModels.Add(model);
+                p.BodyAnimators.Add(anim);
+                p.BoosterFlames.Add(mission.World.CreateObject("Booster2", o.Transform));
+                p.EngineSound = siren;
+                p.LeftTurnSkidMarks = mission.World.CreateObject("s1", o.Transform);
+                p.RightTurnSkidMarks = mission.World.CreateObject("s2", o.Transform);
+                p.MinSpeed = p.Speed;
+                p.LeftLimit = -5f;
+                p.RightLimit = 5f;
             });
         }
         Assert.True(model.ActiveSelf);
-        m.H.Step();
+        mission.Headless.Step();
         float z = pc2.Transform.Position.Z;
-        m.H.Step(60);
-        Assert.Equal(pc2.speed, pc2.Transform.Position.Z - z, 0);
+        mission.Headless.Step(60);
+        Assert.Equal(pc2.Speed, pc2.Transform.Position.Z - z, 0);
 
-        pc2.tild = false;
+        pc2.IsTiltSteering = false;
         z = pc2.Transform.Position.Z;
-        m.H.Step(10);
+        mission.Headless.Step(10);
         Assert.Equal(z, pc2.Transform.Position.Z);
 
-        pc2.btn_horn_pressed();
-        Assert.True(playerControler2.headlightsON);
-        Assert.False(playerControler.headlightsON);
-        pc2.btn_horn_released();
-        Assert.False(playerControler2.headlightsON);
-        Assert.Equal(pc2.speed, playerControler2.pc_speed);
+        pc2.PressSiren();
+        Assert.True(HeldSirenCarController.IsSirenOn);
+        Assert.False(PoliceCarController.IsSirenOn);
+        pc2.ReleaseSiren();
+        Assert.False(HeldSirenCarController.IsSirenOn);
+        Assert.Equal(pc2.Speed, HeldSirenCarController.PublishedSpeed);
     }
 }

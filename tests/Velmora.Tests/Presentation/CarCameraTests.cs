@@ -12,44 +12,44 @@ public class CarCameraTests
     [Fact]
     public void The_opening_glide_moves_forward_at_3_from_its_start_whatever_the_car_does_then_follows_the_car()
     {
-        var m = new MissionHost();
-        var cam = m.Cam.Transform;
-        m.H.Step(); // start
-        m.H.Input.Press(Key.D);
-        m.H.RunSeconds(1.0);
-        var glide = cam.Position - CarCamera.GlideStart;
+        var mission = new MissionHost();
+        var camera = mission.CarCamera.Transform;
+        mission.Headless.Step(); // start
+        mission.Headless.Input.Press(Key.D);
+        mission.Headless.RunSeconds(1.0);
+        var glide = camera.Position - CarCamera.GlideStart;
         Assert.Equal(0f, glide.X, 4);
         Assert.Equal(0f, glide.Y, 4);
-        Assert.Equal(3f * (float)m.H.Time.TimeSinceSceneLoad, glide.Z, 2);
-        Assert.Equal(CarCamera.GlideYaw, Rotations.Wrap180(Rotations.ToEuler(cam.Rotation).Y), 2);
+        Assert.Equal(3f * (float)mission.Headless.Time.TimeSinceSceneLoad, glide.Z, 2);
+        Assert.Equal(CarCamera.GlideYaw, Rotations.Wrap180(Rotations.ToEuler(camera.Rotation).Y), 2);
 
-        m.H.RunSeconds(0.6);
-        var point = m.Cam.playerCar!.Position;
-        Assert.Equal(new Vector3(point.X, point.Y + 1.5f, point.Z - 1.5f), cam.Position);
+        mission.Headless.RunSeconds(0.6);
+        var point = mission.CarCamera.FollowPoint!.Position;
+        Assert.Equal(new Vector3(point.X, point.Y + 1.5f, point.Z - 1.5f), camera.Position);
     }
 
     [Fact]
     public void The_car_passes_the_gliding_camera_just_before_it_starts_following_so_the_cut_is_short()
     {
-        var m = new MissionHost();
-        var cam = m.Cam.Transform;
-        var car = m.Pc.Transform;
-        m.H.RunUntil(() => m.H.Time.TimeSinceSceneLoad >= 1.2);
+        var mission = new MissionHost();
+        var cam = mission.CarCamera.Transform;
+        var car = mission.PlayerCar.Transform;
+        mission.Headless.RunUntil(() => mission.Headless.Time.TimeSinceSceneLoad >= 1.2);
         Assert.True(car.Position.Z > cam.Position.Z, "the car has overtaken the camera");
-        m.H.RunUntil(() => m.H.Time.TimeSinceSceneLoad >= CarCamera.GlideSeconds - 0.01);
+        mission.Headless.RunUntil(() => mission.Headless.Time.TimeSinceSceneLoad >= CarCamera.GlideSeconds - 0.01);
         var before = cam.Position;
-        m.H.Step(2);
+        mission.Headless.Step(2);
         Assert.InRange(Vector3.Distance(cam.Position, before), 0f, 9f);
     }
 
     [Fact]
     public void A_tilt_of_half_a_g_rolls_the_camera_towards_9_degrees_and_pitches_it_to_10()
     {
-        var m = new MissionHost().PastGlide();
-        m.H.Input.SetTilt(0.5f);
-        m.H.RunSeconds(4);
-        Assert.Equal(9f, m.Cam.rotation2F, 2);
-        var euler = Rotations.ToEuler(m.Cam.Transform.Rotation);
+        var mission = new MissionHost().RunPastGlide();
+        mission.Headless.Input.SetTilt(0.5f);
+        mission.Headless.RunSeconds(4);
+        Assert.Equal(9f, mission.CarCamera.Roll, 2);
+        var euler = Rotations.ToEuler(mission.CarCamera.Transform.Rotation);
         Assert.Equal(9f, Rotations.Wrap180(euler.Z), 0);
         Assert.Equal(10f, Rotations.Wrap180(euler.X), 0);
     }
@@ -57,28 +57,28 @@ public class CarCameraTests
     [Fact]
     public void The_view_toggles_by_button_and_key_and_falls_back_at_once_without_its_anchor()
     {
-        var m = new MissionHost().PastGlide();
-        var cam = m.Cam;
-        cam.ChangeCamera();
-        m.H.Step();
-        Assert.Equal(CameraMode.TPS, cam.cameraMode);
-        cam.ChangeCamera();
-        m.H.Step();
-        Assert.Equal(CameraMode.Top, cam.cameraMode);
+        var mission = new MissionHost().RunPastGlide();
+        var camera = mission.CarCamera;
+        camera.ToggleView();
+        mission.Headless.Step();
+        Assert.Equal(CameraMode.SecondChase, camera.Mode);
+        camera.ToggleView();
+        mission.Headless.Step();
+        Assert.Equal(CameraMode.Chase, camera.Mode);
 
-        m.H.Input.Tap(Key.C);
-        m.H.Step();
-        Assert.Equal(1, cam.cameraSwitchCount);
-        m.H.Step();
-        m.H.Input.Tap(Key.C);
-        m.H.Step();
-        Assert.Equal(0, cam.cameraSwitchCount);
+        mission.Headless.Input.Tap(Key.C);
+        mission.Headless.Step();
+        Assert.Equal(1, camera.SelectedView);
+        mission.Headless.Step();
+        mission.Headless.Input.Tap(Key.C);
+        mission.Headless.Step();
+        Assert.Equal(0, camera.SelectedView);
 
-        cam.tpsCam = null;
-        cam.ChangeCamera();
-        m.H.Step(2);
-        Assert.Equal(0, cam.cameraSwitchCount);
-        Assert.Equal(CameraMode.Top, cam.cameraMode);
+        camera.ChaseAnchor = null;
+        camera.ToggleView();
+        mission.Headless.Step(2);
+        Assert.Equal(0, camera.SelectedView);
+        Assert.Equal(CameraMode.Chase, camera.Mode);
     }
 
     [Theory]
@@ -89,62 +89,62 @@ public class CarCameraTests
     [InlineData(6, false)]
     public void The_anchors_follow_the_vehicle_index(int car, bool secondSet)
     {
-        var m = new MissionHost(car: car);
-        m.H.Step();
-        var cam = m.Cam;
-        Assert.Same(secondSet ? cam.tpsCam2 : cam.tpsCam1, cam.tpsCam);
-        Assert.Same(secondSet ? cam.hoodCam2 : cam.hoodCam1, cam.hoodCam);
+        var mission = new MissionHost(car: car);
+        mission.Headless.Step();
+        var camera = mission.CarCamera;
+        Assert.Same(secondSet ? camera.LowChaseAnchor : camera.HighChaseAnchor, camera.ChaseAnchor);
+        Assert.Same(secondSet ? camera.LowHoodAnchor : camera.HighHoodAnchor, camera.HoodAnchor);
     }
 
     [Fact]
     public void After_a_wreck_the_camera_drifts_on_by_its_last_step_while_time_runs_at_full_speed()
     {
-        var m = new MissionHost().PastGlide();
-        var cam = m.Cam;
-        m.H.Step();
-        float step = cam.currentT;
-        Assert.Equal(m.Pc.speed / 60f, step, 2);
-        cam.gameover = true;
-        m.Pc.Enabled = false;
-        float z = cam.Transform.Position.Z;
-        m.H.Step(10);
-        Assert.Equal(z + 10 * step, cam.Transform.Position.Z, 2);
+        var mission = new MissionHost().RunPastGlide();
+        var camera = mission.CarCamera;
+        mission.Headless.Step();
+        float step = camera.LastStepZ;
+        Assert.Equal(mission.PlayerCar.Speed / 60f, step, 2);
+        camera.IsGameOver = true;
+        mission.PlayerCar.Enabled = false;
+        float z = camera.Transform.Position.Z;
+        mission.Headless.Step(10);
+        Assert.Equal(z + 10 * step, camera.Transform.Position.Z, 2);
 
-        m.H.Host.Time.TimeScale = 0.5f;
-        z = cam.Transform.Position.Z;
-        m.H.Step(5);
-        Assert.Equal(z, cam.Transform.Position.Z);
+        mission.Headless.Host.Time.TimeScale = 0.5f;
+        z = camera.Transform.Position.Z;
+        mission.Headless.Step(5);
+        Assert.Equal(z, camera.Transform.Position.Z);
 
-        m.H.Host.Time.TimeScale = 1f;
-        cam.gameover = false;
-        m.Pc.Enabled = true;
-        m.H.Step();
-        var point = cam.playerCar!.Position;
-        Assert.Equal(point.Z - 1.5f, cam.Transform.Position.Z, 3);
+        mission.Headless.Host.Time.TimeScale = 1f;
+        camera.IsGameOver = false;
+        mission.PlayerCar.Enabled = true;
+        mission.Headless.Step();
+        var point = camera.FollowPoint!.Position;
+        Assert.Equal(point.Z - 1.5f, camera.Transform.Position.Z, 3);
     }
 
     [Fact]
     public void The_listener_rides_with_the_camera_at_the_cars_x()
     {
-        var m = new MissionHost().PastGlide();
-        var ears = m.Cam.audioListener!.Transform.Position;
-        var cam = m.Cam.Transform.Position;
-        Assert.Equal(m.Cam.playerCar!.Position.X, ears.X, 4);
+        var mission = new MissionHost().RunPastGlide();
+        var ears = mission.CarCamera.Listener!.Transform.Position;
+        var cam = mission.CarCamera.Transform.Position;
+        Assert.Equal(mission.CarCamera.FollowPoint!.Position.X, ears.X, 4);
         Assert.Equal(cam.Y, ears.Y, 4);
         Assert.Equal(cam.Z, ears.Z, 4);
-        Assert.Equal("Audio Listener", m.Cam.audioListener.Name);
+        Assert.Equal("Audio Listener", mission.CarCamera.Listener.Name);
     }
 
     [Fact]
     public void Accelerating_widens_the_view_to_its_limit_and_letting_go_brings_it_back_to_50()
     {
-        var m = new MissionHost().PastGlide();
-        var lens = Engine.Rendering.Camera.Main(m.World)!;
-        m.H.Input.Press(Key.W);
-        m.H.RunSeconds(1);
+        var mission = new MissionHost().RunPastGlide();
+        var lens = Engine.Rendering.Camera.Main(mission.World)!;
+        mission.Headless.Input.Press(Key.W);
+        mission.Headless.RunSeconds(1);
         Assert.InRange(lens.FieldOfView, 56f, 56.3f);
-        m.H.Input.Release(Key.W);
-        m.H.RunSeconds(1);
+        mission.Headless.Input.Release(Key.W);
+        mission.Headless.RunSeconds(1);
         Assert.InRange(lens.FieldOfView, 49.7f, 50f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Hosting;
@@ -12,24 +13,24 @@ namespace Velmora.Tests.Presentation;
 [Collection(ProcessCollection.Name)]
 public class SmallCameraTests
 {
-    static HeadlessHost Host() => GameSetup.CreateHeadless();
+    static HeadlessHost NewHost() => GameSetup.CreateHeadless();
 
-    static T Build<T>(HeadlessHost h, Action<World, SceneObject, T>? wire = null, Vector3 at = default) where T : Behaviour, new()
+    static T Build<T>(HeadlessHost headless, Action<World, SceneObject, T>? wire = null, Vector3 at = default) where T : Behaviour, new()
     {
         T b;
-        using (h.World.Building())
+        using (headless.World.Building())
         {
-            var o = h.World.CreateObject(typeof(T).Name);
+            var o = headless.World.CreateObject(typeof(T).Name);
             o.Transform.Position = at;
             b = o.AddComponent<T>();
-            wire?.Invoke(h.World, o, b);
+            wire?.Invoke(headless.World, o, b);
         }
         return b;
     }
 
-    static Transform Target(World w, Vector3 at, string tag = "Untagged")
+    static Transform PlaceTarget(World world, Vector3 at, string tag = "Untagged")
     {
-        var t = w.CreateObject("Target");
+        var t = world.CreateObject("Target");
         t.Transform.Position = at;
         t.Tag = tag;
         return t.Transform;
@@ -38,79 +39,79 @@ public class SmallCameraTests
     [Fact]
     public void SmoothFollow1_toggles_near_and_far_and_logs_only_going_far()
     {
-        var h = Host();
+        var headless = NewHost();
         Log.ToConsole = false;
         Log.Reset();
-        var f = Build<SmoothFollow1>(h, (w, _, _) => Target(w, new Vector3(0f, 0f, 20f), Tags.View));
-        f.ChangeCamera();
-        Assert.Equal((2, 18f, 8f), (f.currentCamera, f.distance, f.height));
+        var f = Build<SmoothFollowCamera>(headless, (w, _, _) => PlaceTarget(w, new Vector3(0f, 0f, 20f), Tags.FollowView));
+        f.ToggleNearFar();
+        Assert.Equal((2, 18f, 8f), (f.CurrentView, f.Distance, f.Height));
         Assert.Equal(1, Log.Lines.Count(l => l.Text == "Camera"));
-        f.ChangeCamera();
-        Assert.Equal((1, 10f, 5f), (f.currentCamera, f.distance, f.height));
+        f.ToggleNearFar();
+        Assert.Equal((1, 10f, 5f), (f.CurrentView, f.Distance, f.Height));
         Assert.Equal(1, Log.Lines.Count(l => l.Text == "Camera"));
 
         // With full damping it sits distance behind and height above the target, looking at it.
-        f.rotationDamping = f.heightDamping = 1000f;
-        h.Step(2);
+        f.RotationDamping = f.HeightDamping = 1000f;
+        headless.Step(2);
         Assert.Equal(new Vector3(0f, 5f, 10f), f.Transform.Position);
     }
 
     [Fact]
     public void camra_routation_skips_the_press_frame_and_settles_its_differences_when_idle()
     {
-        var h = Host();
-        var c = Build<camra_routation>(h, (w, _, b) => b.player = Target(w, Vector3.Zero), at: new Vector3(0f, 2f, -10f));
-        h.Step();
-        c.f_difY = 0.8f;
+        var headless = NewHost();
+        var c = Build<DragOrbitCamera>(headless, (w, _, b) => b.Target = PlaceTarget(w, Vector3.Zero), at: new Vector3(0f, 2f, -10f));
+        headless.Step();
+        c.PitchStep = 0.8f;
         var before = c.Transform.Position;
-        h.Input.SetAxis("Mouse X", 3f);
-        h.Input.SetPointerButton(0, true);
-        h.Host.Time.FixedDeltaTime = 10f; // no physics step drift in these frames
-        h.Step();
-        Assert.Equal(0f, c.f_difX);
-        Assert.Equal(0.8f, c.f_difY);
+        headless.Input.SetAxis("Mouse X", 3f);
+        headless.Input.SetPointerButton(0, true);
+        headless.Host.Time.FixedDeltaTime = 10f; // no physics step drift in these frames
+        headless.Step();
+        Assert.Equal(0f, c.YawStep);
+        Assert.Equal(0.8f, c.PitchStep);
         Assert.Equal(before, c.Transform.Position);
-        h.Step();
-        Assert.Equal(3f, c.f_difX);
+        headless.Step();
+        Assert.Equal(3f, c.YawStep);
         Assert.NotEqual(before, c.Transform.Position);
 
-        h.Input.SetPointerButton(0, false);
-        c.f_difX = 0.52f;
-        c.f_difY = 0.9f;
-        h.Step();
-        Assert.Equal(0.52f, c.f_difX, 4);
-        Assert.Equal(0.85f, c.f_difY, 4);
-        c.f_difX = 0f;
-        h.Step();
-        Assert.Equal(0.05f, c.f_difX, 4);
+        headless.Input.SetPointerButton(0, false);
+        c.YawStep = 0.52f;
+        c.PitchStep = 0.9f;
+        headless.Step();
+        Assert.Equal(0.52f, c.YawStep, 4);
+        Assert.Equal(0.85f, c.PitchStep, 4);
+        c.YawStep = 0f;
+        headless.Step();
+        Assert.Equal(0.05f, c.YawStep, 4);
 
-        c.steps = 499;
-        h.Step(2);
-        Assert.Equal(0f, c.f_difX);
-        Assert.Equal(0f, c.f_difY);
+        c.IdleFrames = 499;
+        headless.Step(2);
+        Assert.Equal(0f, c.YawStep);
+        Assert.Equal(0f, c.PitchStep);
     }
 
     [Fact]
     public void cam_routation_without_sensitivity_turns_but_never_climbs_and_at_999_climbs_once_more()
     {
-        var h = Host();
-        var c = Build<cam_routation>(h, (w, _, b) => { b.target = Target(w, Vector3.Zero); b.sensitivityY = 0f; }, at: new Vector3(0f, 2f, -10f));
-        h.Step();
-        h.Input.TouchDown(0, new Vector2(600f, 300f));
-        h.Step();
+        var headless = NewHost();
+        var c = Build<TouchOrbitCamera>(headless, (w, _, b) => { b.Target = PlaceTarget(w, Vector3.Zero); b.SensitivityY = 0f; }, at: new Vector3(0f, 2f, -10f));
+        headless.Step();
+        headless.Input.TouchDown(0, new Vector2(600f, 300f));
+        headless.Step();
         var rot = c.Transform.Rotation;
-        h.Input.TouchMove(0, new Vector2(600f, 200f));
-        h.Step();
+        headless.Input.TouchMove(0, new Vector2(600f, 200f));
+        headless.Step();
         Assert.Equal(2f, c.Transform.Position.Y, 4);
         Assert.Equal(rot, c.Transform.Rotation * Quaternion.Inverse(Rotations.AngleAxis(-100f / 60f, Rotations.Up)) * Quaternion.Identity, new QuaternionComparer());
 
-        c.sensitivityY = 5f;
+        c.SensitivityY = 5f;
         c.Transform.Position = new Vector3(c.Transform.Position.X, 9.99f, c.Transform.Position.Z);
-        h.Input.TouchMove(0, new Vector2(600f, 300f)); // the finger goes down the screen: up with invertY off
-        h.Step();
+        headless.Input.TouchMove(0, new Vector2(600f, 300f)); // the finger goes down the screen: up with InvertY off
+        headless.Step();
         Assert.Equal(9.99f + 15f / 60f, c.Transform.Position.Y, 3);
-        h.Input.TouchMove(0, new Vector2(600f, 400f));
-        h.Step();
+        headless.Input.TouchMove(0, new Vector2(600f, 400f));
+        headless.Step();
         Assert.Equal(9.99f + 15f / 60f, c.Transform.Position.Y, 3);
     }
 
@@ -123,23 +124,23 @@ public class SmallCameraTests
     [Fact]
     public void CameraChange_three_presses_come_back_to_the_normal_camera()
     {
-        var h = Host();
+        var headless = NewHost();
         SceneObject? normal = null, far = null, fp = null;
-        var c = Build<CameraChange>(h, (w, _, b) =>
+        var c = Build<CameraCycler>(headless, (w, _, b) =>
         {
-            b.Normalcam = normal = w.CreateObject("Normal");
-            b.FarCam = far = w.CreateObject("Far");
-            b.FPCam = fp = w.CreateObject("FP");
+            b.NormalCamera = normal = w.CreateObject("Normal");
+            b.FarCamera = far = w.CreateObject("Far");
+            b.FirstPersonCamera = fp = w.CreateObject("FP");
         });
         far!.SetActive(false);
         fp!.SetActive(false);
         for (int press = 1; press <= 3; press++)
         {
-            h.Input.SetButton("Viewmode", true);
-            h.Step();
-            h.Input.SetButton("Viewmode", false);
-            h.RunSeconds(0.05);
-            Assert.Equal(press % 3, c.CamMode);
+            headless.Input.SetButton("Viewmode", true);
+            headless.Step();
+            headless.Input.SetButton("Viewmode", false);
+            headless.RunSeconds(0.05);
+            Assert.Equal(press % 3, c.Mode);
             Assert.Equal(press % 3 == 0, normal!.ActiveSelf);
             Assert.Equal(press % 3 == 1, far.ActiveSelf);
             Assert.Equal(press % 3 == 2, fp.ActiveSelf);
@@ -149,40 +150,40 @@ public class SmallCameraTests
     [Fact]
     public void MyControl_raises_the_boost_flag_while_held_and_steps_the_top_view()
     {
-        var h = Host();
-        CarCamera? cam = null;
-        var c = Build<MyControl>(h, (w, _, b) => b.Cam = cam = w.CreateObject("Chase").AddComponent<CarCamera>());
-        h.Step();
-        c.CamviewOnPressed();
-        Assert.True(MyControl.Boost);
-        Assert.True(c.flag_my);
-        Assert.Equal(48f, cam!.topFOV);
-        h.RunSeconds(0.1);
-        Assert.Equal(52f, cam.topFOV);
-        c.CamviewOnRelease();
-        Assert.False(MyControl.Boost);
-        h.RunSeconds(0.1);
-        Assert.Equal(48f, cam.topFOV);
+        var headless = NewHost();
+        CarCamera? camera = null;
+        var c = Build<BoostControl>(headless, (w, _, b) => b.ChaseCamera = camera = w.CreateObject("Chase").AddComponent<CarCamera>());
+        headless.Step();
+        c.PressBoost();
+        Assert.True(BoostControl.IsBoosting);
+        Assert.True(c.WasPressed);
+        Assert.Equal(48f, camera!.ChaseFieldOfView);
+        headless.RunSeconds(0.1);
+        Assert.Equal(52f, camera.ChaseFieldOfView);
+        c.ReleaseBoost();
+        Assert.False(BoostControl.IsBoosting);
+        headless.RunSeconds(0.1);
+        Assert.Equal(48f, camera.ChaseFieldOfView);
     }
 
     [Fact]
     public void Around_the_car_follow_and_look_keep_their_targets()
     {
-        var h = Host();
+        var headless = NewHost();
         Transform? car = null;
-        var orbit = Build<RotateAroundCar>(h, (w, o, b) =>
+        var orbit = Build<OrbitCamera>(headless, (w, o, b) =>
         {
-            b.target = car = Target(w, new Vector3(0f, 0f, 50f), Tags.Car);
-            b.distance = 8f;
+            b.Target = car = PlaceTarget(w, new Vector3(0f, 0f, 50f), Tags.LookAtCar);
+            b.Distance = 8f;
         });
-        var follow = Build<FollowCamera>(h, (_, _, b) => { b.target = car; b.offset = new Vector3(0f, -2f, 6f); });
-        var look = Build<lookk>(h, at: new Vector3(10f, 0f, 50f));
-        h.Step();
+        var follow = Build<FixedOffsetCamera>(headless, (_, _, b) => { b.Target = car; b.Offset = new Vector3(0f, -2f, 6f); });
+        var look = Build<CarWatcher>(headless, at: new Vector3(10f, 0f, 50f));
+        headless.Step();
         Assert.Equal(new Vector3(0f, 2f, 44f), follow.Transform.Position);
-        Assert.Same(car, look.look);
+        Assert.Same(car, look.Target);
         Assert.Equal(Rotations.LookRotation(new Vector3(-1f, 0f, 0f)), look.Transform.Rotation, new QuaternionComparer());
         Assert.Equal(8f, Vector3.Distance(orbit.Transform.Position, car!.Position), 3);
-        h.RunSeconds(9);
+        headless.RunSeconds(9);
         // Ten degrees a second round the car.
         Assert.Equal(90f, Rotations.Angle(new Vector3(0f, 0f, -1f), orbit.Transform.Position - car.Position), 0);
     }
@@ -190,16 +191,16 @@ public class SmallCameraTests
     [Fact]
     public void CameraShake_and_ImageFade_drive_their_animators()
     {
-        var h = Host();
-        var shake = Build<CameraShake>(h, (_, o, b) => b.CamerShakeAnimator = o.AddComponent<Animator>(a =>
+        var headless = NewHost();
+        var shake = Build<CameraShake>(headless, (_, o, b) => b.ShakeAnimator = o.AddComponent<Animator>(a =>
             a.Controller = new AnimatorController("s").Trigger(CameraShake.Trigger)));
-        var fade = Build<ImageFade>(h, (_, o, b) => b.anim = o.AddComponent<Animator>(a =>
+        var fade = Build<ImageFade>(headless, (_, o, b) => b.FadeAnimator = o.AddComponent<Animator>(a =>
             a.Controller = new AnimatorController("f").Bool(ImageFade.Flag)));
         shake.ShakeCamera();
-        Assert.True(shake.CamerShakeAnimator!.IsTriggerSet(CameraShake.Trigger));
+        Assert.True(shake.ShakeAnimator!.IsTriggerSet(CameraShake.Trigger));
         fade.FadeIn();
-        Assert.True(fade.anim!.GetBool(ImageFade.Flag));
+        Assert.True(fade.FadeAnimator!.GetBool(ImageFade.Flag));
         fade.FadeOut();
-        Assert.False(fade.anim.GetBool(ImageFade.Flag));
+        Assert.False(fade.FadeAnimator.GetBool(ImageFade.Flag));
     }
 }

@@ -11,7 +11,7 @@ namespace Velmora.Tests.Services;
 public class AdPlacementsTests
 {
     /// <summary>The remote configuration under the test's control: loaded when the test says so.</summary>
-    static RemoteConfig Remote(string bannerSwitch = "Yes")
+    static RemoteConfig MakeRemoteConfig(string bannerSwitch = "Yes")
     {
         var config = new RemoteConfig(new Dictionary<string, string> { ["gameplay_small_banner"] = bannerSwitch });
         RemoteConfig.Use(config);
@@ -22,21 +22,21 @@ public class AdPlacementsTests
     {
         var values = new Dictionary<string, string>();
         if (bannerSwitch is not null) values["gameplay_small_banner"] = bannerSwitch;
-        config.Activate(new RemoteConfig.ReadResult("test", values, null));
+        config.Apply(new RemoteConfig.ReadResult("test", values, null));
     }
 
-    static InitializeAdsManager Starter(AdsRig rig, bool active = true)
+    static AdStartup AddStarter(AdsRig rig, bool active = true)
     {
-        var obj = rig.H.World.CreateObject("InitializeAdsManager");
+        var obj = rig.Headless.World.CreateObject("InitializeAdsManager");
         obj.SetActive(active);
-        return obj.AddComponent<InitializeAdsManager>(i =>
+        return obj.AddComponent<AdStartup>(i =>
         {
             i.SmallBannerID = "house/banner";
             i.RectBannerID = "house/rect";
-            i.RectBannerPosition = BannerPos.TopRight;
+            i.RectBannerPosition = BannerAnchor.TopRight;
             i.InterstitialID = "house/interstitial";
             i.RewardedID = "house/rewarded";
-            i.myFallbackGameID = "partner";
+            i.FallbackGameID = "partner";
             i.RemoteBannerKey = "gameplay_small_banner";
         });
     }
@@ -47,31 +47,31 @@ public class AdPlacementsTests
     public void The_ads_start_1_s_after_the_remote_configuration_has_loaded_and_copy_its_settings(bool enabledFirst)
     {
         using var rig = new AdsRig(start: false);
-        var config = Remote();
-        InitializeAdsManager starter;
+        var config = MakeRemoteConfig();
+        AdStartup starter;
         if (enabledFirst)
         {
-            starter = Starter(rig);
-            rig.H.RunSeconds(2);
-            Assert.Equal("Not_intilize_Remote", starter.Remote);
+            starter = AddStarter(rig);
+            rig.Headless.RunSeconds(2);
+            Assert.Equal("Not_intilize_Remote", starter.Progress);
             Load(config, "No");
         }
         else
         {
             Load(config, "No");
-            starter = Starter(rig);
+            starter = AddStarter(rig);
         }
-        Assert.Equal("Yes1_intilize_Remote", starter.Remote);
+        Assert.Equal("Yes1_intilize_Remote", starter.Progress);
 
-        rig.H.RunSeconds(0.95);
-        Assert.False(AdsManager.IsInitialized);
-        rig.H.RunSeconds(0.1);
-        Assert.True(AdsManager.IsInitialized);
-        Assert.Equal("Yes2_intilize_Remote", starter.Remote);
-        Assert.Equal("No", rig.Ads.RemoteBannerString);
-        Assert.Equal("house/interstitial", rig.Ads.IntersUnitID);
+        rig.Headless.RunSeconds(0.95);
+        Assert.False(AdService.IsInitialized);
+        rig.Headless.RunSeconds(0.1);
+        Assert.True(AdService.IsInitialized);
+        Assert.Equal("Yes2_intilize_Remote", starter.Progress);
+        Assert.Equal("No", rig.Ads.GameplayBannerSwitch);
+        Assert.Equal("house/interstitial", rig.Ads.InterstitialUnitID);
         Assert.Equal("partner", rig.Ads.FallbackGameID);
-        Assert.Equal(3, rig.Ads.RectBannerPosition);
+        Assert.Equal(3, rig.Ads.RectangleBannerNetworkPosition);
 
         // Every banner is hidden right after the start, even one asked for before.
         rig.Settle();
@@ -82,47 +82,47 @@ public class AdPlacementsTests
     public void A_second_start_copies_again_and_hides_the_banners_but_starts_nothing_new()
     {
         using var rig = new AdsRig(start: false);
-        var config = Remote();
+        var config = MakeRemoteConfig();
         Load(config);
-        var first = Starter(rig);
-        rig.H.RunSeconds(1.1);
+        var first = AddStarter(rig);
+        rig.Headless.RunSeconds(1.1);
         rig.Settle();
-        rig.Ads.ShowBannerTop();
-        Assert.True(((SimulatedBanner)rig.Ads.bannerView!).IsVisible);
+        rig.Ads.ShowSmallBanner();
+        Assert.True(((SimulatedBanner)rig.Ads.SmallBanner!).IsVisible);
 
         first.Object.SetActive(false);
         first.Object.SetActive(true);
-        rig.H.RunSeconds(1.1);
+        rig.Headless.RunSeconds(1.1);
         Assert.Equal(1, rig.Primary.Initializations);
         Assert.Equal(4, rig.Primary.Banners.Count);
-        Assert.False(((SimulatedBanner)rig.Ads.bannerView!).IsVisible);
+        Assert.False(((SimulatedBanner)rig.Ads.SmallBanner!).IsVisible);
     }
 
     [Fact]
     public void Disabled_before_the_configuration_loads_it_never_starts_the_ads()
     {
         using var rig = new AdsRig(start: false);
-        var config = Remote();
-        var starter = Starter(rig);
-        rig.H.Step();
+        var config = MakeRemoteConfig();
+        var starter = AddStarter(rig);
+        rig.Headless.Step();
         starter.Object.SetActive(false);
         Load(config);
-        rig.H.RunSeconds(3);
-        Assert.False(AdsManager.IsInitialized);
-        Assert.Equal("Not_intilize_Remote", starter.Remote);
+        rig.Headless.RunSeconds(3);
+        Assert.False(AdService.IsInitialized);
+        Assert.Equal("Not_intilize_Remote", starter.Progress);
     }
 
     [Fact]
     public void Two_placements_shown_at_once_and_disabling_either_hides_every_banner()
     {
         using var rig = new AdsRig();
-        var menu = rig.H.World.CreateObject("Menu").AddComponent<RectLayout>();
-        var loading = rig.H.World.CreateObject("Loading").AddComponent<RectLayout>();
+        var menu = rig.Headless.World.CreateObject("Menu").AddComponent<RectLayout>();
+        var loading = rig.Headless.World.CreateObject("Loading").AddComponent<RectLayout>();
         AdPlacements.SmallBanner(menu);
-        AdPlacements.LoadingRectBanner(loading);
-        rig.H.Step(2); // the loading placement shows a moment later
-        var small = (SimulatedBanner)rig.Ads.bannerView!;
-        var rect = (SimulatedBanner)rig.Ads.rectBannerView!;
+        AdPlacements.DeferredRectangleBanner(loading);
+        rig.Headless.Step(2); // the loading placement shows a moment later
+        var small = (SimulatedBanner)rig.Ads.SmallBanner!;
+        var rect = (SimulatedBanner)rig.Ads.RectangleBanner!;
         Assert.True(small.IsVisible);
         Assert.True(rect.IsVisible);
 
@@ -135,40 +135,40 @@ public class AdPlacementsTests
     public void The_delayed_placements_show_a_moment_after_their_panel_opens()
     {
         using var rig = new AdsRig();
-        var grid = rig.H.World.CreateObject("LevelGrid").AddComponent<RectLayout>();
-        AdPlacements.IabBanner(grid);
-        var small = (SimulatedBanner)rig.Ads.bannerView!;
+        var grid = rig.Headless.World.CreateObject("LevelGrid").AddComponent<RectLayout>();
+        AdPlacements.DeferredSmallBanner(grid);
+        var small = (SimulatedBanner)rig.Ads.SmallBanner!;
         Assert.False(small.IsVisible);
-        rig.H.Step();
+        rig.Headless.Step();
         Assert.True(small.IsVisible);
     }
 
-    public enum Kind { Small, Iab, Rect, RectLoading, Gameplay }
+    public enum PlacementKind { Small, Iab, Rect, RectLoading, Gameplay }
 
     [Theory]
-    [InlineData(Kind.Small)]
-    [InlineData(Kind.Iab)]
-    [InlineData(Kind.Rect)]
-    [InlineData(Kind.RectLoading)]
-    [InlineData(Kind.Gameplay)]
-    public void Without_a_connection_a_placement_hides_every_banner_switches_itself_off_and_logs_No_Internet(Kind kind)
+    [InlineData(PlacementKind.Small)]
+    [InlineData(PlacementKind.Iab)]
+    [InlineData(PlacementKind.Rect)]
+    [InlineData(PlacementKind.RectLoading)]
+    [InlineData(PlacementKind.Gameplay)]
+    public void Without_a_connection_a_placement_hides_every_banner_switches_itself_off_and_logs_No_Internet(PlacementKind kind)
     {
         using var rig = new AdsRig();
-        rig.Ads.RemoteBannerString = "Yes";
-        rig.Ads.ShowAdaptiveBannerTop();
-        Assert.True(((SimulatedBanner)rig.Ads.adaptivebannerView!).IsVisible);
+        rig.Ads.GameplayBannerSwitch = "Yes";
+        rig.Ads.ShowAdaptiveBanner();
+        Assert.True(((SimulatedBanner)rig.Ads.AdaptiveBanner!).IsVisible);
         AppServices.ReachabilityOverride = AppServices.NetworkReachability.NotReachable;
 
-        var panel = rig.H.World.CreateObject("Panel").AddComponent<RectLayout>();
+        var panel = rig.Headless.World.CreateObject("Panel").AddComponent<RectLayout>();
         Behaviour placement = kind switch
         {
-            Kind.Small => AdPlacements.SmallBanner(panel),
-            Kind.Iab => AdPlacements.IabBanner(panel),
-            Kind.Rect => AdPlacements.RectBanner(panel),
-            Kind.RectLoading => AdPlacements.LoadingRectBanner(panel),
+            PlacementKind.Small => AdPlacements.SmallBanner(panel),
+            PlacementKind.Iab => AdPlacements.DeferredSmallBanner(panel),
+            PlacementKind.Rect => AdPlacements.RectangleBanner(panel),
+            PlacementKind.RectLoading => AdPlacements.DeferredRectangleBanner(panel),
             _ => AdPlacements.GameplayBanner(panel),
         };
-        rig.H.Step();
+        rig.Headless.Step();
 
         Assert.False(placement.Object.ActiveSelf);
         Assert.True(panel.Object.ActiveSelf);
@@ -183,11 +183,11 @@ public class AdPlacementsTests
     public void The_gameplay_placement_follows_the_remote_switch(string remote, bool stays, bool shown)
     {
         using var rig = new AdsRig();
-        rig.Ads.RemoteBannerString = remote;
-        var hud = rig.H.World.CreateObject("HUD").AddComponent<RectLayout>();
+        rig.Ads.GameplayBannerSwitch = remote;
+        var hud = rig.Headless.World.CreateObject("HUD").AddComponent<RectLayout>();
         var placement = AdPlacements.GameplayBanner(hud);
         Assert.Equal(stays, placement.Object.ActiveSelf);
-        Assert.Equal(shown, ((SimulatedBanner)rig.Ads.RemotebannerView!).IsVisible);
+        Assert.Equal(shown, ((SimulatedBanner)rig.Ads.GameplayBanner!).IsVisible);
         Assert.Equal(stays ? 0 : 1, rig.Count("No Internet"));
     }
 
@@ -196,26 +196,26 @@ public class AdPlacementsTests
     {
         using var rig = new AdsRig(start: false);
         GameRandom.Seed(7);
-        var parent = rig.H.World.CreateObject("Menu").AddComponent<RectLayout>();
-        var corner = AdPlacements.Promotion(parent, Placement.Centered(160, 120));
-        Assert.Equal(10, corner.Ads.Length);
+        var parent = rig.Headless.World.CreateObject("Menu").AddComponent<RectLayout>();
+        var corner = AdPlacements.CrossPromotion(parent, Placement.Centered(160, 120));
+        Assert.Equal(10, corner.Tiles.Length);
         var seen = new HashSet<int>();
         for (int round = 0; round < 300; round++)
         {
             corner.Object.SetActive(false);
-            Assert.All(corner.Ads, a => Assert.False(a.ActiveSelf));
+            Assert.All(corner.Tiles, a => Assert.False(a.ActiveSelf));
             corner.Object.SetActive(true);
-            int shown = Array.FindIndex(corner.Ads, a => a.ActiveSelf);
-            Assert.Equal(1, corner.Ads.Count(a => a.ActiveSelf));
+            int shown = Array.FindIndex(corner.Tiles, a => a.ActiveSelf);
+            Assert.Equal(1, corner.Tiles.Count(a => a.ActiveSelf));
             seen.Add(shown);
         }
         Assert.Equal(Enumerable.Range(0, 9), seen.OrderBy(i => i));
 
-        var single = rig.H.World.CreateObject("Single").AddComponent<CustomAds>(c => c.Ads = new[] { rig.H.World.CreateObject("Only") });
-        single.Ads[0].SetActive(false);
+        var single = rig.Headless.World.CreateObject("Single").AddComponent<CrossPromotionCorner>(c => c.Tiles = new[] { rig.Headless.World.CreateObject("Only") });
+        single.Tiles[0].SetActive(false);
         single.Object.SetActive(false);
         single.Object.SetActive(true);
-        Assert.True(single.Ads[0].ActiveSelf);
+        Assert.True(single.Tiles[0].ActiveSelf);
     }
 
     [Fact]
@@ -224,8 +224,8 @@ public class AdPlacementsTests
         using var rig = new AdsRig(start: false);
         var opened = new List<string>();
         AppServices.UrlOpener = opened.Add;
-        var ads = rig.H.World.CreateObject("Promo").AddComponent<CustomAds>();
-        foreach (var link in new Action[] { ads.LinkGame1, ads.LinkGame2, ads.LinkGame3, ads.LinkGame4, ads.LinkGame5, ads.LinkGame6, ads.LinkGame7, ads.LinkGame8, ads.LinkGame9, ads.LinkGame10 })
+        var ads = rig.Headless.World.CreateObject("Promo").AddComponent<CrossPromotionCorner>();
+        foreach (var link in new Action[] { ads.OpenPromotedGame1, ads.OpenPromotedGame2, ads.OpenPromotedGame3, ads.OpenPromotedGame4, ads.OpenPromotedGame5, ads.OpenPromotedGame6, ads.OpenPromotedGame7, ads.OpenPromotedGame8, ads.OpenPromotedGame9, ads.OpenPromotedGame10 })
             link();
         Assert.Equal(Velmora.Core.GameSettings.Current.Services.PromotionPages, opened);
         Assert.Equal(9, opened.Distinct().Count());

@@ -2,11 +2,10 @@ using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
-using Velmora.Engine.UI;
 using Velmora.Menus;
 using Velmora.Mission;
-using Velmora.Services;
 using Velmora.Services.Ads;
+using Velmora.Services;
 
 namespace Velmora.Tests.Services;
 
@@ -17,9 +16,9 @@ public class AdsManagerTests
     public void The_manager_starts_once_per_process_and_a_hand_placed_one_is_never_adopted()
     {
         using var rig = new AdsRig(start: false);
-        var byHand = rig.H.World.CreateObject("AdsManager").AddComponent<AdsManager>();
-        Assert.NotSame(byHand, AdsManager.Instance);
-        Assert.Same(rig.Ads, AdsManager.Instance);
+        var byHand = rig.Headless.World.CreateObject("AdsManager").AddComponent<AdService>();
+        Assert.NotSame(byHand, AdService.Instance);
+        Assert.Same(rig.Ads, AdService.Instance);
 
         rig.Start();
         rig.Ads.InitializeAds();
@@ -36,30 +35,30 @@ public class AdsManagerTests
         Assert.Equal(new RequestConfiguration(null, true), rig.Primary.Configuration);
 
         // The manager outlives a scene load.
-        rig.H.Host.Scenes.LoadImmediately("showcase");
-        Assert.Same(rig.Ads, AdsManager.Instance);
+        rig.Headless.Host.Scenes.LoadImmediately("showcase");
+        Assert.Same(rig.Ads, AdService.Instance);
         Assert.True(rig.Ads.Exists());
         Assert.False(byHand.Exists());
         Assert.Equal(0, rig.Errors);
     }
 
     [Theory]
-    [InlineData(BannerPos.TopLeft, 2, "Top Left")]
-    [InlineData(BannerPos.TopCenter, 0, "Top Center")]
-    [InlineData(BannerPos.TopRight, 3, "Top Right")]
-    [InlineData(BannerPos.Centered, 6, "Centered")]
-    [InlineData(BannerPos.CenterLeft, 6, "CenterLeft")]
-    [InlineData(BannerPos.CenterRight, 6, "CenterRight")]
-    [InlineData(BannerPos.BottomLeft, 4, "BottomLeft")]
-    [InlineData(BannerPos.BottomCenter, 1, "BottomCenter")]
-    [InlineData(BannerPos.BottomRight, 5, "BottomRight")]
-    [InlineData((BannerPos)9, 5, null)]
-    [InlineData((BannerPos)(-1), 5, null)]
-    public void Banner_positions_map_to_the_network_and_log_their_text(BannerPos pos, int network, string? logged)
+    [InlineData(BannerAnchor.TopLeft, 2, "Top Left")]
+    [InlineData(BannerAnchor.TopCenter, 0, "Top Center")]
+    [InlineData(BannerAnchor.TopRight, 3, "Top Right")]
+    [InlineData(BannerAnchor.Centered, 6, "Centered")]
+    [InlineData(BannerAnchor.CenterLeft, 6, "CenterLeft")]
+    [InlineData(BannerAnchor.CenterRight, 6, "CenterRight")]
+    [InlineData(BannerAnchor.BottomLeft, 4, "BottomLeft")]
+    [InlineData(BannerAnchor.BottomCenter, 1, "BottomCenter")]
+    [InlineData(BannerAnchor.BottomRight, 5, "BottomRight")]
+    [InlineData((BannerAnchor)9, 5, null)]
+    [InlineData((BannerAnchor)(-1), 5, null)]
+    public void Banner_positions_map_to_the_network_and_log_their_text(BannerAnchor pos, int network, string? logged)
     {
         Log.ToConsole = false;
         Log.Reset();
-        Assert.Equal(network, AdsManager.ToNetworkPosition(pos, current: 5));
+        Assert.Equal(network, AdService.ToNetworkPosition(pos, current: 5));
         if (logged is null) Assert.Empty(Log.Lines);
         else Assert.Equal(logged, Assert.Single(Log.Lines).Text);
     }
@@ -68,25 +67,25 @@ public class AdsManagerTests
     public void Banners_show_at_their_positions_only_once_loaded_and_only_with_a_connection()
     {
         using var rig = new AdsRig(start: false);
-        rig.Ads.RectBanner_Position = BannerPos.CenterRight;
+        rig.Ads.RectangleBannerAnchor = BannerAnchor.CenterRight;
         rig.Ads.InitializeAds();
-        var small = (SimulatedBanner)rig.Ads.bannerView!;
-        var rect = (SimulatedBanner)rig.Ads.rectBannerView!;
+        var small = (SimulatedBanner)rig.Ads.SmallBanner!;
+        var rect = (SimulatedBanner)rig.Ads.RectangleBanner!;
         Assert.Equal(0, small.Position);
         Assert.Equal(6, rect.Position);
         Assert.Equal(BannerSize.MediumRectangle, rect.Size);
-        Assert.Equal(BannerSize.AnchoredAdaptive, ((SimulatedBanner)rig.Ads.adaptivebannerView!).Size);
+        Assert.Equal(BannerSize.AnchoredAdaptive, ((SimulatedBanner)rig.Ads.AdaptiveBanner!).Size);
 
         // Asked for before its load landed: it appears when the load does.
-        rig.Ads.ShowBannerTop();
+        rig.Ads.ShowSmallBanner();
         Assert.False(small.IsVisible);
         rig.Settle();
         Assert.True(small.IsVisible);
 
-        rig.Ads.HideAllBannerAds();
+        rig.Ads.HideAllBanners();
         AppServices.ReachabilityOverride = AppServices.NetworkReachability.NotReachable;
-        rig.Ads.ShowBannerTop();
-        rig.Ads.ShowBannerRectangle();
+        rig.Ads.ShowSmallBanner();
+        rig.Ads.ShowRectangleBanner();
         Assert.False(small.IsVisible);
         Assert.False(rect.IsVisible);
     }
@@ -101,17 +100,17 @@ public class AdsManagerTests
     public void The_gameplay_banner_shows_for_the_exact_text_Yes_only(string remote, bool shown)
     {
         using var rig = new AdsRig();
-        rig.Ads.RemoteBannerString = remote;
+        rig.Ads.GameplayBannerSwitch = remote;
         AppServices.ReachabilityOverride = AppServices.NetworkReachability.NotReachable; // no connection test here
-        rig.Ads.ShowBannerTop_Gameplay();
-        Assert.Equal(shown, ((SimulatedBanner)rig.Ads.RemotebannerView!).IsVisible);
+        rig.Ads.ShowGameplayBanner();
+        Assert.Equal(shown, ((SimulatedBanner)rig.Ads.GameplayBanner!).IsVisible);
     }
 
     [Fact]
     public void A_ready_interstitial_shows_and_a_new_one_is_requested_at_once_while_the_shown_one_stays()
     {
         using var rig = new AdsRig();
-        var first = rig.Ads.interstitialAd;
+        var first = rig.Ads.InterstitialAd;
         Assert.NotNull(first);
 
         rig.Ads.ShowInterstitial();
@@ -119,10 +118,10 @@ public class AdsManagerTests
         Assert.Equal(AdCardKind.Interstitial, rig.Overlay.CardKind);
         Assert.Equal(2, rig.Primary.InterstitialRequests);
         Assert.Equal(new[] { "racing" }, rig.Primary.LastInterstitialKeywords);
-        Assert.Same(first, rig.Ads.interstitialAd);
+        Assert.Same(first, rig.Ads.InterstitialAd);
 
         rig.Settle();
-        Assert.NotSame(first, rig.Ads.interstitialAd);
+        Assert.NotSame(first, rig.Ads.InterstitialAd);
         rig.Overlay.CloseCard();
         Assert.False(rig.Overlay.IsShowingCard);
         Assert.Equal(1, RunCounters.Get("adsShown"));
@@ -133,7 +132,7 @@ public class AdsManagerTests
     public void An_interstitial_that_is_not_ready_asks_the_second_network_whose_placement_serves_once_per_process()
     {
         using var rig = new AdsRig(primaryFill: false);
-        Assert.Null(rig.Ads.interstitialAd);
+        Assert.Null(rig.Ads.InterstitialAd);
         Assert.Equal(1, rig.CountStarting("interstitial ad failed to load an ad with error : "));
 
         rig.Ads.ShowInterstitial();
@@ -154,19 +153,19 @@ public class AdsManagerTests
     public void A_rewarded_video_with_no_ad_anywhere_keeps_the_kind_logs_the_failure_requests_again_and_skips_nothing()
     {
         using var rig = new AdsRig(primaryFill: false, fallbackFill: false);
-        var level = rig.H.World.CreateObject("LevelManager").AddComponent<LevelManager>(l => l.Enabled = false);
+        var level = rig.Headless.World.CreateObject("LevelManager").AddComponent<MissionController>(l => l.Enabled = false);
         var before = SettingsStore.Current.Snapshot().ToArray();
 
-        rig.Ads.ShowRewardBasedVideo(6);
+        rig.Ads.ShowRewardedVideo(6);
         rig.Settle();
 
-        Assert.Equal(6, rig.Ads.rewardType);
+        Assert.Equal(6, rig.Ads.RewardKind);
         Assert.Equal(1, rig.CountStarting("Error showing Ad Unit rewardedVideo: NOT_READY"));
         Assert.Equal(2, rig.Primary.RewardedRequests);
         Assert.False(rig.Overlay.IsShowingCard);
         Assert.Equal(0, RunCounters.Get("rewardsGranted"));
         Assert.Equal(before, SettingsStore.Current.Snapshot().ToArray());
-        Assert.Same(level, LevelManager.Instance);
+        Assert.Same(level, MissionController.Instance);
     }
 
     [Fact]
@@ -176,21 +175,21 @@ public class AdsManagerTests
         var claim = ClaimPanel(rig);
 
         // Closed before the end: nothing, and no new request until the next show.
-        rig.Ads.ShowRewardBasedVideo(5);
+        rig.Ads.ShowRewardedVideo(5);
         Assert.Equal(AdCardKind.Rewarded, rig.Overlay.CardKind);
-        rig.H.RunSeconds(AdsRig.RewardedSeconds / 2);
+        rig.Headless.RunSeconds(AdsRig.RewardedSeconds / 2);
         rig.Overlay.CloseCard();
         Assert.False(claim.ActiveSelf);
         Assert.Equal(1, rig.Primary.RewardedRequests);
 
         // The shown ad cannot show again: the partner stands in and a new primary ad is asked for.
-        rig.Ads.ShowRewardBasedVideo(5);
+        rig.Ads.ShowRewardedVideo(5);
         Assert.Equal(2, rig.Primary.RewardedRequests);
         Assert.Equal("PARTNER ADS", rig.Overlay.CardSource);
         rig.Overlay.CloseCard();
 
         rig.Settle();
-        rig.Ads.ShowRewardBasedVideo(5);
+        rig.Ads.ShowRewardedVideo(5);
         rig.WatchToTheEnd();
         Assert.True(claim.ActiveSelf);
         Assert.Equal(1, rig.Count("Rewarded ad rewarded the user. Type: reward, amount: 1."));
@@ -211,10 +210,10 @@ public class AdsManagerTests
         Assert.True(rig.Fallback.IsLoaded("rewardedVideo"));
         int loads = rig.Fallback.Loads;
 
-        rig.Ads.ShowRewardBasedVideo(5);
+        rig.Ads.ShowRewardedVideo(5);
         Assert.Equal(AdCardKind.Rewarded, rig.Overlay.CardKind);
         if (watched) rig.WatchToTheEnd();
-        else rig.H.RunSeconds(1);
+        else rig.Headless.RunSeconds(1);
         Assert.False(claim.ActiveSelf); // the second network reports at the close
         rig.Overlay.CloseCard();
         rig.Settle();
@@ -230,10 +229,10 @@ public class AdsManagerTests
     {
         using var rig = new AdsRig(primaryFill: false);
         var claim = ClaimPanel(rig);
-        rig.Ads.ShowRewardBasedVideo(5);
+        rig.Ads.ShowRewardedVideo(5);
         rig.WatchToTheEnd();
         rig.Overlay.CloseCard();
-        Assert.Equal(5, rig.Ads.rewardType);
+        Assert.Equal(5, rig.Ads.RewardKind);
         claim.SetActive(false);
 
         rig.Ads.OnShowComplete("rewardedVideo", FallbackShowCompletionState.COMPLETED);
@@ -246,50 +245,50 @@ public class AdsManagerTests
         Assert.Equal(2, RunCounters.Get("rewardsGranted"));
     }
 
-    public enum Target { None, MenuByName, MenuInstance, Rockets, Bullets, Results, Level }
+    public enum RewardTarget { None, MenuByName, MenuInstance, Rockets, Bullets, Results, Level }
 
     [Theory]
-    [InlineData(0, Target.MenuByName, true, false)]
-    [InlineData(1, Target.MenuInstance, false, false)]
-    [InlineData(2, Target.Rockets, true, true)]
-    [InlineData(3, Target.Bullets, true, true)]
-    [InlineData(4, Target.Results, true, false)]
-    [InlineData(5, Target.MenuInstance, true, false)]
+    [InlineData(0, RewardTarget.MenuByName, true, false)]
+    [InlineData(1, RewardTarget.MenuInstance, false, false)]
+    [InlineData(2, RewardTarget.Rockets, true, true)]
+    [InlineData(3, RewardTarget.Bullets, true, true)]
+    [InlineData(4, RewardTarget.Results, true, false)]
+    [InlineData(5, RewardTarget.MenuInstance, true, false)]
     // The skip restarts the mission, and the restart sets the time going (the manager itself does not).
-    [InlineData(6, Target.Level, true, true)]
-    [InlineData(8, Target.MenuInstance, false, false)]
-    [InlineData(-1, Target.MenuInstance, false, false)]
-    [InlineData(2, Target.None, false, false)]
-    [InlineData(5, Target.None, false, false)]
-    public void Each_reward_kind_reaches_its_screen_and_only_kinds_2_and_3_restart_time(int kind, Target target, bool granted, bool timeRestarts)
+    [InlineData(6, RewardTarget.Level, true, true)]
+    [InlineData(8, RewardTarget.MenuInstance, false, false)]
+    [InlineData(-1, RewardTarget.MenuInstance, false, false)]
+    [InlineData(2, RewardTarget.None, false, false)]
+    [InlineData(5, RewardTarget.None, false, false)]
+    public void Each_reward_kind_reaches_its_screen_and_only_kinds_2_and_3_restart_time(int kind, RewardTarget target, bool granted, bool timeRestarts)
     {
         using var rig = new AdsRig();
-        var w = rig.H.World;
+        var world = rig.Headless.World;
         Engine.Scenes.SceneObject? claim = null;
         switch (target)
         {
-            case Target.MenuByName:
-            case Target.MenuInstance:
-                claim = ClaimPanel(rig, published: target == Target.MenuInstance);
+            case RewardTarget.MenuByName:
+            case RewardTarget.MenuInstance:
+                claim = ClaimPanel(rig, published: target == RewardTarget.MenuInstance);
                 break;
-            case Target.Rockets: w.CreateObject("Launcher").AddComponent<My_Shooting>(); break;
-            case Target.Bullets: w.CreateObject("Guns").AddComponent<My_Shooting_bullet>(); break;
+            case RewardTarget.Rockets: world.CreateObject("Launcher").AddComponent<RocketLauncher>(); break;
+            case RewardTarget.Bullets: world.CreateObject("Guns").AddComponent<TwinGuns>(); break;
             // The gameplay scene: the doubling needs an open results panel, the skip the restart's loading bar.
-            case Target.Results or Target.Level: rig.H.Host.Scenes.LoadImmediately(SceneNames.Velmora); break;
+            case RewardTarget.Results or RewardTarget.Level: rig.Headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay); break;
         }
-        rig.H.Step(); // the published instances appear at start
-        if (target == Target.Results) LevelManager.Instance!.levelCompleted!.SetActive(true);
+        rig.Headless.Step(); // the published instances appear at start
+        if (target == RewardTarget.Results) MissionController.Instance!.CompletePanel!.SetActive(true);
         var before = SettingsStore.Current.Snapshot().ToArray();
-        rig.H.Host.Time.TimeScale = 0f;
+        rig.Headless.Host.Time.TimeScale = 0f;
 
-        rig.Ads.rewardType = kind;
-        rig.Ads.GiveRewardsMine();
+        rig.Ads.RewardKind = kind;
+        rig.Ads.GrantRequestedReward();
 
         Assert.Equal(granted ? 1 : 0, RunCounters.Get("rewardsGranted"));
-        Assert.Equal(timeRestarts ? 1f : 0f, rig.H.Host.Time.TimeScale);
+        Assert.Equal(timeRestarts ? 1f : 0f, rig.Headless.Host.Time.TimeScale);
         if (claim is not null) Assert.Equal(granted, claim.ActiveSelf);
-        if (target == Target.Level) Assert.NotEqual(before, SettingsStore.Current.Snapshot().ToArray());
-        bool missing = target == Target.None && kind is 0 or 2 or 3 or 4 or 5 or 6;
+        if (target == RewardTarget.Level) Assert.NotEqual(before, SettingsStore.Current.Snapshot().ToArray());
+        bool missing = target == RewardTarget.None && kind is 0 or 2 or 3 or 4 or 5 or 6;
         Assert.Equal(missing ? 1 : 0, rig.CountStarting($"reward kind {kind}: its screen is not loaded"));
     }
 
@@ -297,30 +296,30 @@ public class AdsManagerTests
     public void The_app_open_ad_shows_on_a_return_to_the_foreground_only_once_loaded_and_never_on_the_way_out()
     {
         using var rig = new AdsRig(start: false);
-        AdsManager.OnWindowFocus(true);
+        AdService.OnWindowFocus(true);
         Assert.False(rig.Overlay.IsShowingCard);
 
         rig.Start();
-        AdsManager.OnWindowFocus(false);
+        AdService.OnWindowFocus(false);
         Assert.Equal(1, rig.Count("App State is Background"));
         Assert.False(rig.Overlay.IsShowingCard);
 
-        AdsManager.OnWindowFocus(true);
+        AdService.OnWindowFocus(true);
         Assert.Equal(AdCardKind.AppOpen, rig.Overlay.CardKind);
         Assert.Equal(1, rig.Count("Displayed app open ad"));
-        Assert.True(AppopenManager.Instance.isShowingAd);
+        Assert.True(AppOpenAdController.Instance.IsShowingAd);
 
         // Showing already: a second return does not stack another.
-        AdsManager.OnWindowFocus(false);
-        AdsManager.OnWindowFocus(true);
+        AdService.OnWindowFocus(false);
+        AdService.OnWindowFocus(true);
         Assert.Equal(1, rig.Count("Displayed app open ad"));
 
         // Closed: dropped, and a fresh one is loaded for the next return.
         rig.Overlay.CloseCard();
         Assert.Equal(1, rig.Count("Closed app open ad"));
-        Assert.False(AppopenManager.Instance.IsAdAvailable);
+        Assert.False(AppOpenAdController.Instance.IsAdAvailable);
         rig.Settle();
-        Assert.True(AppopenManager.Instance.IsAdAvailable);
+        Assert.True(AppOpenAdController.Instance.IsAdAvailable);
         Assert.Equal(2, rig.Primary.AppOpenRequests);
     }
 
@@ -328,9 +327,9 @@ public class AdsManagerTests
     public void A_failed_app_open_load_is_dropped_without_a_word_and_show_if_available_then_does_nothing()
     {
         using var rig = new AdsRig(primaryFill: false);
-        Assert.False(AppopenManager.Instance.IsAdAvailable);
-        AppopenManager.Instance.ShowAdIfAvailable();
-        AdsManager.OnWindowFocus(true);
+        Assert.False(AppOpenAdController.Instance.IsAdAvailable);
+        AppOpenAdController.Instance.ShowAdIfAvailable();
+        AdService.OnWindowFocus(true);
         Assert.False(rig.Overlay.IsShowingCard);
         Assert.Equal(0, rig.CountStarting("Failed to present"));
     }
@@ -344,7 +343,7 @@ public class AdsManagerTests
         Assert.Equal(0, rig.Fallback.Initializations);
         Assert.Equal(1, rig.Count("The fallback ad network cannot start: its game id is empty."));
 
-        rig.Ads.ShowRewardBasedVideo(5);
+        rig.Ads.ShowRewardedVideo(5);
         Assert.Equal(1, rig.CountStarting("Error showing Ad Unit rewardedVideo: NOT_INITIALIZED"));
         Assert.False(rig.Overlay.IsShowingCard);
     }
@@ -354,23 +353,23 @@ public class AdsManagerTests
     {
         using var rig = new AdsRig();
         rig.Ads.ShowInterstitial();
-        rig.H.Step(20); // past the card's opening
+        rig.Headless.Step(20); // past the card's opening
         var close = rig.Overlay.CloseButton!.Layout.ScreenRect;
-        rig.H.Input.SetPointer(close.Center);
-        rig.H.Input.SetPointerButton(0, true);
-        rig.H.Step();
-        rig.H.Input.SetPointerButton(0, false);
-        rig.H.Step();
+        rig.Headless.Input.SetPointer(close.Center);
+        rig.Headless.Input.SetPointerButton(0, true);
+        rig.Headless.Step();
+        rig.Headless.Input.SetPointerButton(0, false);
+        rig.Headless.Step();
         Assert.False(rig.Overlay.IsShowingCard);
 
         // The keyboard's way out: X, shown in the close button's badge.
         rig.Settle();
         rig.Ads.ShowInterstitial();
-        rig.H.Step();
-        rig.H.Input.Press(Key.X);
-        rig.H.Step();
-        rig.H.Input.Release(Key.X);
-        rig.H.Step();
+        rig.Headless.Step();
+        rig.Headless.Input.Press(Key.X);
+        rig.Headless.Step();
+        rig.Headless.Input.Release(Key.X);
+        rig.Headless.Step();
         Assert.False(rig.Overlay.IsShowingCard);
         Assert.Equal("X", rig.Overlay.CloseButton!.KeyBadge);
     }
@@ -379,12 +378,12 @@ public class AdsManagerTests
     public void Banners_and_a_counting_down_card_make_no_garbage_frame_after_frame()
     {
         using var rig = new AdsRig();
-        rig.Ads.ShowBannerTop();
-        rig.Ads.ShowBannerRectangle();
-        rig.Ads.ShowRewardBasedVideo(1);
-        rig.H.Step(30);
+        rig.Ads.ShowSmallBanner();
+        rig.Ads.ShowRectangleBanner();
+        rig.Ads.ShowRewardedVideo(1);
+        rig.Headless.Step(30);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.H.Step(120); // two seconds of the countdown, every second's label changing
+        rig.Headless.Step(120); // two seconds of the countdown, every second's label changing
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
         Assert.True(perFrame == 0, $"{perFrame} bytes per frame");
         Assert.True(rig.Overlay.CountdownLeft > 0f);
@@ -393,16 +392,16 @@ public class AdsManagerTests
     /// <summary>The menu's free-cash panel, reached by name (kind 0) or through the published instance (kind 5).</summary>
     static Engine.Scenes.SceneObject ClaimPanel(AdsRig rig, bool published = true)
     {
-        var w = rig.H.World;
-        var panel = w.CreateObject("ClaimPanel");
+        var world = rig.Headless.World;
+        var panel = world.CreateObject("ClaimPanel");
         panel.SetActive(false);
         // Switched off: only its claim panel takes part here.
-        var menu = w.CreateObject("ManuManager").AddComponent<ManuManager>(m =>
+        var menu = world.CreateObject("ManuManager").AddComponent<MainMenuController>(m =>
         {
             m.Enabled = false;
-            m.ClaimPanel = panel;
+            m.FreeCashPanel = panel;
         });
-        if (published) ManuManager.Instance = menu;
+        if (published) MainMenuController.Instance = menu;
         return panel;
     }
 }

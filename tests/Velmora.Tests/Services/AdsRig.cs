@@ -1,8 +1,9 @@
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
-using Velmora.Services;
 using Velmora.Services.Ads;
+using Velmora.Services;
 
 namespace Velmora.Tests.Services;
 
@@ -15,33 +16,33 @@ sealed class AdsRig : IDisposable
     public const float Latency = 0.5f;
     public const float RewardedSeconds = 3f;
 
-    public readonly HeadlessHost H;
-    public readonly AdsManager Ads;
+    public readonly HeadlessHost Headless;
+    public readonly AdService Ads;
 
     public AdsRig(bool primaryFill = true, bool fallbackFill = true, bool start = true)
     {
         Log.ToConsole = false;
         Log.Reset();
         GameSettings.Current = new GameSettings();
-        var s = GameSettings.Current.Services;
-        s.PrimaryNetwork.Fill = primaryFill;
-        s.PrimaryNetwork.LatencySeconds = Latency;
-        s.FallbackNetwork.Fill = fallbackFill;
-        s.FallbackNetwork.LatencySeconds = Latency;
-        s.RewardedSeconds = RewardedSeconds;
+        var settings = GameSettings.Current.Services;
+        settings.PrimaryNetwork.Fill = primaryFill;
+        settings.PrimaryNetwork.LatencySeconds = Latency;
+        settings.FallbackNetwork.Fill = fallbackFill;
+        settings.FallbackNetwork.LatencySeconds = Latency;
+        settings.RewardedSeconds = RewardedSeconds;
         AppServices.ReachabilityOverride = AppServices.NetworkReachability.ReachableViaLocalAreaNetwork;
         AppServices.UrlOpener = AppServices.LogOnlyOpener;
 
-        H = GameSetup.CreateHeadless();
-        Ads = AdsManager.Instance;
-        Ads.BannerUnitID = s.SmallBannerID;
-        Ads.AdaptiveBannerUnitID = s.AdaptiveBannerID;
-        Ads.RectBannerID = s.RectBannerID;
-        Ads.RemoteBannerUnitID = s.RemoteSmallBannerID;
-        Ads.IntersUnitID = s.InterstitialID;
-        Ads.myRewardedUnitID = s.RewardedID;
-        Ads.FallbackGameID = s.FallbackGameID;
-        AppopenManager.Instance.AppOpenUnitID = s.AppOpenID;
+        Headless = GameSetup.CreateHeadless();
+        Ads = AdService.Instance;
+        Ads.SmallBannerUnitID = settings.SmallBannerID;
+        Ads.AdaptiveBannerUnitID = settings.AdaptiveBannerID;
+        Ads.RectangleBannerUnitID = settings.RectBannerID;
+        Ads.GameplayBannerUnitID = settings.RemoteSmallBannerID;
+        Ads.InterstitialUnitID = settings.InterstitialID;
+        Ads.RewardedUnitID = settings.RewardedID;
+        Ads.FallbackGameID = settings.FallbackGameID;
+        AppOpenAdController.Instance.AppOpenUnitID = settings.AppOpenID;
         if (start) Start();
     }
 
@@ -57,10 +58,10 @@ sealed class AdsRig : IDisposable
     }
 
     /// <summary>Long enough for any load in flight (and one queued behind it) to land.</summary>
-    public void Settle() => H.RunSeconds(Latency * 2 + 0.1f);
+    public void Settle() => Headless.RunSeconds(Latency * 2 + 0.1f);
 
     /// <summary>Run a rewarded card's countdown out.</summary>
-    public void WatchToTheEnd() => H.RunSeconds(RewardedSeconds + 0.1f);
+    public void WatchToTheEnd() => Headless.RunSeconds(RewardedSeconds + 0.1f);
 
     public int Count(string text) => Log.Lines.Count(l => l.Text == text);
     public int CountStarting(string text) => Log.Lines.Count(l => l.Text.StartsWith(text, StringComparison.Ordinal));

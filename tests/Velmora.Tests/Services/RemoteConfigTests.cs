@@ -1,3 +1,4 @@
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Platform;
 using Velmora.Services;
@@ -22,7 +23,7 @@ public class RemoteConfigTests : IDisposable
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
-    static RemoteConfig Fresh() => new(new Dictionary<string, string> { ["gameplay_small_banner"] = "Yes" });
+    static RemoteConfig FreshConfig() => new(new Dictionary<string, string> { ["gameplay_small_banner"] = "Yes" });
 
     static int Warnings() => Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("remote configuration:", StringComparison.Ordinal));
 
@@ -38,12 +39,12 @@ public class RemoteConfigTests : IDisposable
     {
         string path = Path.Combine(dir, RemoteConfig.FileName);
         if (text is not null) File.WriteAllText(path, text);
-        var config = Fresh();
+        var config = FreshConfig();
         int calls = 0;
         config.AddLoadListener(() => calls++);
 
-        config.Activate(RemoteConfig.Read(new[] { path }));
-        config.Activate(RemoteConfig.Read(new[] { path }));
+        config.Apply(RemoteConfig.Read(new[] { path }));
+        config.Apply(RemoteConfig.Read(new[] { path }));
 
         Assert.True(config.IsLoaded);
         Assert.Equal(1, calls);
@@ -58,29 +59,29 @@ public class RemoteConfigTests : IDisposable
         string shipped = Path.Combine(dir, "shipped.json"), local = Path.Combine(dir, "local.json");
         File.WriteAllText(shipped, "{ \"defaults\": { \"gameplay_small_banner\": \"No\" } }");
         File.WriteAllText(local, "// edited by hand\n{ \"defaults\": { \"gameplay_small_banner\": \"No\", \"n\": 3 }, \"overrides\": { \"gameplay_small_banner\": \"Yes\", }, }");
-        var config = Fresh();
-        config.Activate(RemoteConfig.Read(new[] { local, shipped }));
+        var config = FreshConfig();
+        config.Apply(RemoteConfig.Read(new[] { local, shipped }));
         Assert.Equal("Yes", config.GetString("gameplay_small_banner"));
         Assert.Equal("3", config.GetString("n"));
         Assert.Equal("", config.GetString("absent"));
         Assert.Equal(local, config.Source);
         Assert.Equal(0, Warnings());
 
-        var other = Fresh();
-        other.Activate(RemoteConfig.Read(new[] { Path.Combine(dir, "none.json"), shipped }));
+        var other = FreshConfig();
+        other.Apply(RemoteConfig.Read(new[] { Path.Combine(dir, "none.json"), shipped }));
         Assert.Equal("No", other.GetString("gameplay_small_banner"));
     }
 
     [Fact]
     public void A_listener_added_after_loading_runs_inside_the_add_call_and_a_removed_one_never_runs()
     {
-        var config = Fresh();
+        var config = FreshConfig();
         int early = 0, removed = 0, late = 0;
         Action gone = () => removed++;
         config.AddLoadListener(() => early++);
         config.AddLoadListener(gone);
         config.RemoveLoadListener(gone);
-        config.Activate(new RemoteConfig.ReadResult("x", new Dictionary<string, string>(), null));
+        config.Apply(new RemoteConfig.ReadResult("x", new Dictionary<string, string>(), null));
         config.AddLoadListener(() => late++);
         Assert.Equal((1, 0, 1), (early, removed, late));
     }
@@ -100,7 +101,7 @@ public class RemoteConfigTests : IDisposable
     {
         AppServices.DataFolderOverride = dir;
         File.WriteAllText(Path.Combine(dir, RemoteConfig.FileName), "{ \"overrides\": { \"gameplay_small_banner\": \"No\" } }");
-        var h = GameSetup.CreateHeadless();
+        var headless = GameSetup.CreateHeadless();
         int mainThread = Environment.CurrentManagedThreadId, listenerThread = -1;
         var config = RemoteConfig.Instance;
         Assert.Same(config, RemoteConfig.Instance);
@@ -108,7 +109,7 @@ public class RemoteConfigTests : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!config.IsLoaded && DateTime.UtcNow < deadline)
         {
-            h.Step();
+            headless.Step();
             Thread.Sleep(1);
         }
         Assert.True(config.IsLoaded);

@@ -1,3 +1,4 @@
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Platform;
 using Velmora.Scenes;
@@ -27,18 +28,18 @@ public class ServiceSettingsTests : IDisposable
                             "primaryNetwork": { "fill": false }, "fallbackNetwork": null, "remoteBannerKey": "hud_banner" } }
             """);
         GameSettings.Current = GameSettings.Load(dir);
-        var s = GameSettings.Current.Services;
-        Assert.Equal("", s.SmallBannerID);
-        Assert.Equal(10, s.PromotionPages.Length);
-        Assert.False(s.PrimaryNetwork.Fill);
-        Assert.True(s.FallbackNetwork.Fill);
+        var settings = GameSettings.Current.Services;
+        Assert.Equal("", settings.SmallBannerID);
+        Assert.Equal(10, settings.PromotionPages.Length);
+        Assert.False(settings.PrimaryNetwork.Fill);
+        Assert.True(settings.FallbackNetwork.Fill);
 
-        var h = GameSetup.CreateHeadless();
-        AdPlacements.AddStartup(h.World);
-        var starter = h.World.Find("InitializeAdsManager")!.GetComponent<InitializeAdsManager>()!;
+        var headless = GameSetup.CreateHeadless();
+        AdPlacements.AddStartup(headless.World);
+        var starter = headless.World.Find("InitializeAdsManager")!.GetComponent<AdStartup>()!;
         Assert.Equal("studio/inters-7", starter.InterstitialID);
         Assert.Equal("", starter.SmallBannerID);
         Assert.Equal("hud_banner", starter.RemoteBannerKey);
-        Assert.NotNull(h.World.Find("ServicesInitialize")!.GetComponent<ServicesInitialize>());
+        Assert.NotNull(headless.World.Find("ServicesInitialize")!.GetComponent<ServicesDependencyCheck>());
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Platform;
 using Velmora.Services;
@@ -16,16 +17,16 @@ public class ShareMenuTests
         AppServices.DataFolderOverride = Path.Combine(Path.GetTempPath(), "velmora-share");
         try
         {
-            var h = GameSetup.CreateHeadless();
-            var share = h.World.CreateObject("Share").AddComponent<ShareMenu>();
+            var headless = GameSetup.CreateHeadless();
+            var share = headless.World.CreateObject("Share").AddComponent<ShareButton>();
             AppServices.ClipboardText = "";
-            share.shareImage();
-            share.shareImage();
-            Assert.True(share.isProcessing);
+            share.Share();
+            share.Share();
+            Assert.True(share.IsSharing);
             Assert.Equal("", AppServices.ClipboardText);
-            h.Step();
+            headless.Step();
 
-            Assert.False(share.isProcessing);
+            Assert.False(share.IsSharing);
             Assert.Equal(" Unique Driving Fun Beyond The Expectations" + "Download the game on play store at \n" + GameSettings.Current.StorePage, AppServices.ClipboardText);
             var names = Log.Lines.Where(l => l.Text.EndsWith(".png", StringComparison.Ordinal)).ToArray();
             var line = Assert.Single(names).Text;
@@ -33,10 +34,10 @@ public class ShareMenuTests
             Assert.Matches(new Regex(@"^\d{4}-\d{2}-\d{2}-\d{6}\.png$"), Path.GetFileName(line));
             Assert.False(File.Exists(line));
 
-            var toast = h.World.Find("Toast")!.GetComponent<Toast>()!;
+            var toast = headless.World.Find("Toast")!.GetComponent<ConfirmationToast>()!;
             Assert.True(toast.IsShowing);
-            Assert.Equal(ShareMenu.CopiedMessage, toast.Text);
-            h.RunSeconds(Toast.ShowSeconds + 0.2);
+            Assert.Equal(ShareButton.CopiedMessage, toast.Text);
+            headless.RunSeconds(ConfirmationToast.ShowSeconds + 0.2);
             Assert.False(toast.IsShowing);
         }
         finally

@@ -1,3 +1,4 @@
+using Velmora.App;
 using Velmora.Core;
 using Velmora.Services;
 
@@ -12,12 +13,12 @@ public class UseOfRemoteConfigTests
         var store = SettingsStore.InMemory();
         for (int launch = 1; launch <= 3; launch++)
         {
-            var h = GameSetup.CreateHeadless(store);
-            var counter = h.World.CreateObject("RemoteConfigUser").AddComponent<UseOfRemoteConfig>();
-            Assert.Equal(0, counter.appLaunchCount);
-            h.Step();
-            Assert.Equal(launch, counter.appLaunchCount);
-            Assert.Equal(launch, store.GetInt(Keys.appLaunchCount));
+            var headless = GameSetup.CreateHeadless(store);
+            var counter = headless.World.CreateObject("RemoteConfigUser").AddComponent<LaunchCounter>();
+            Assert.Equal(0, counter.LaunchNumber);
+            headless.Step();
+            Assert.Equal(launch, counter.LaunchNumber);
+            Assert.Equal(launch, store.GetInt(Keys.LaunchCount));
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Velmora.Tests.Startup;
 public class GameSettingsTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "velmora-settings-" + Guid.NewGuid().ToString("N"));
-    string File_ => Path.Combine(dir, GameSettings.FileName);
+    string SettingsFile => Path.Combine(dir, GameSettings.FileName);
 
     public GameSettingsTests()
     {
@@ -26,9 +26,9 @@ public class GameSettingsTests : IDisposable
     public void A_missing_file_is_written_with_the_defaults_and_reads_back_the_same()
     {
         var first = GameSettings.Load(dir);
-        Assert.True(File.Exists(File_));
+        Assert.True(File.Exists(SettingsFile));
         Assert.Equal(new GameSettings().StorePage, first.StorePage);
-        using var doc = JsonDocument.Parse(File.ReadAllText(File_));
+        using var doc = JsonDocument.Parse(File.ReadAllText(SettingsFile));
         Assert.Equal(first.PrivacyPolicyPage, doc.RootElement.GetProperty("privacyPolicyPage").GetString());
         Assert.Equal(first.CrossPromotionPage4, GameSettings.Load(dir).CrossPromotionPage4);
     }
@@ -36,18 +36,18 @@ public class GameSettingsTests : IDisposable
     [Fact]
     public void A_member_in_the_file_overrides_its_default_and_the_others_keep_theirs()
     {
-        File.WriteAllText(File_, """
+        File.WriteAllText(SettingsFile, """
             {
               // a comment and a trailing comma are fine
               "storePage": "https://example.org/velmora",
               "developerPage": null,
             }
             """);
-        var s = GameSettings.Load(dir);
+        var settings = GameSettings.Load(dir);
         var d = new GameSettings();
-        Assert.Equal("https://example.org/velmora", s.StorePage);
-        Assert.Equal(d.DeveloperPage, s.DeveloperPage);
-        Assert.Equal(d.CrossPromotionPage1, s.CrossPromotionPage1);
+        Assert.Equal("https://example.org/velmora", settings.StorePage);
+        Assert.Equal(d.DeveloperPage, settings.DeveloperPage);
+        Assert.Equal(d.CrossPromotionPage1, settings.CrossPromotionPage1);
     }
 
     [Theory]
@@ -57,11 +57,11 @@ public class GameSettingsTests : IDisposable
     [InlineData("null")]
     public void A_file_that_does_not_parse_gives_the_defaults_with_one_warning_and_is_left_as_it_is(string text)
     {
-        File.WriteAllText(File_, text);
+        File.WriteAllText(SettingsFile, text);
         Log.Reset();
-        var s = GameSettings.Load(dir);
-        Assert.Equal(new GameSettings().StorePage, s.StorePage);
+        var settings = GameSettings.Load(dir);
+        Assert.Equal(new GameSettings().StorePage, settings.StorePage);
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(GameSettings.FileName));
-        Assert.Equal(text, File.ReadAllText(File_));
+        Assert.Equal(text, File.ReadAllText(SettingsFile));
     }
 }

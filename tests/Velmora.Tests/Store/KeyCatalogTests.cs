@@ -107,8 +107,8 @@ public class KeyCatalogTests
     public void NumberedKeysResolveWithoutBuildingStrings()
     {
         Assert.Equal(["unlockCar2", "unlockCar3", "unlockCar4", "unlockCar5", "unlockCar6", "unlockCar7"],
-            Enumerable.Range(2, 6).Select(Keys.UnlockCar));
+            Enumerable.Range(2, 6).Select(Keys.VehicleBoughtKey));
         Assert.Equal(["truck1", "truck2", "truck3", "truck4", "truck5", "truck6"],
-            Enumerable.Range(1, 6).Select(Keys.Truck));
+            Enumerable.Range(1, 6).Select(Keys.TruckBoughtKey));
     }
 }

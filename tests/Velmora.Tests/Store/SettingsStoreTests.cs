@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using Velmora.Core;
-using Velmora.Engine.Platform;
 
 namespace Velmora.Tests.Store;
 
@@ -68,14 +67,14 @@ public class SettingsStoreTests
     public void KeysThatDifferOnlyByCaseAreSeparate()
     {
         using var folder = new TempFolder();
-        void Check(SettingsStore s)
+        void CheckBoth(SettingsStore s)
         {
-            Assert.Equal(0.3f, s.GetFloat(Keys.Musicvolume));
-            Assert.Equal(0.8f, s.GetFloat(Keys.MusicvolumeLower));
-            Assert.Equal("Right", s.GetString(Keys.Control));
-            Assert.Equal(2, s.GetInt(Keys.ControlStyle));
-            Assert.Equal(4, s.GetInt(Keys.Car));
-            Assert.Equal(1, s.GetInt(Keys.CarLower));
+            Assert.Equal(0.3f, s.GetFloat(Keys.MasterVolume));
+            Assert.Equal(0.8f, s.GetFloat(Keys.MusicSourceVolume));
+            Assert.Equal("Right", s.GetString(Keys.SteeringSide));
+            Assert.Equal(2, s.GetInt(Keys.SteeringStyle));
+            Assert.Equal(4, s.GetInt(Keys.SelectedVehicle));
+            Assert.Equal(1, s.GetInt(Keys.TruckScreenCar));
             Assert.False(s.HasKey("MusicVolume"));
             Assert.False(s.HasKey("CAR"));
         }
@@ -87,9 +86,9 @@ public class SettingsStoreTests
             store.SetInt("control", 2);
             store.SetInt("Car", 4);
             store.SetInt("car", 1);
-            Check(store);
+            CheckBoth(store);
         }
-        using (var store = SettingsStore.Open(folder.Path)) Check(store);
+        using (var store = SettingsStore.Open(folder.Path)) CheckBoth(store);
     }
 
     static readonly int[] ints = [0, 1, -1, 10000, int.MaxValue, int.MinValue];
@@ -108,14 +107,14 @@ public class SettingsStoreTests
     public void EveryValueSurvivesReopenExactly()
     {
         using var folder = new TempFolder();
-        void Check(SettingsStore s)
+        void CheckValues(SettingsStore s)
         {
             for (int i = 0; i < ints.Length; i++) Assert.Equal(ints[i], s.GetInt("i" + i, 12345));
             for (int i = 0; i < floats.Length; i++)
             {
                 float read = s.GetFloat("f" + i, 12345f);
                 if (float.IsNaN(floats[i])) Assert.True(float.IsNaN(read), $"f{i} read {read}");
-                else Assert.Equal(StoreValues.Bits(floats[i]), StoreValues.Bits(read));
+                else Assert.Equal(StoreValues.BitsOf(floats[i]), StoreValues.BitsOf(read));
             }
             for (int i = 0; i < strings.Length; i++) Assert.Equal(strings[i], s.GetString("s" + i, "absent"));
         }
@@ -125,11 +124,11 @@ public class SettingsStoreTests
             for (int i = 0; i < ints.Length; i++) store.SetInt("i" + i, ints[i]);
             for (int i = 0; i < floats.Length; i++) store.SetFloat("f" + i, floats[i]);
             for (int i = 0; i < strings.Length; i++) store.SetString("s" + i, strings[i]);
-            Check(store);
+            CheckValues(store);
         }
         using (var store = SettingsStore.Open(folder.Path))
         {
-            Check(store);
+            CheckValues(store);
             Assert.Equal(ints.Length + floats.Length + strings.Length, store.Snapshot().Count);
         }
     }
@@ -246,7 +245,7 @@ public class SettingsStoreTests
         store.SetInt("Cash", 1);
         store.SetFloat("Musicvolume", 1f);
         store.SetString("Mode", "City");
-        void Frame()
+        void ReadAndWriteOnce()
         {
             store.GetInt("Cash");
             store.GetFloat("Musicvolume");
@@ -258,9 +257,9 @@ public class SettingsStoreTests
             store.SetString("Mode", "City");
             store.Save();
         }
-        Frame();
+        ReadAndWriteOnce();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Frame();
+        for (int i = 0; i < 1000; i++) ReadAndWriteOnce();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

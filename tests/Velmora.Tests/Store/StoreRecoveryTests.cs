@@ -20,7 +20,7 @@ public class StoreRecoveryTests
         return bytes;
     }
 
-    static void Exec(string file, params string[] sql)
+    static void ExecuteSql(string file, params string[] sql)
     {
         using var connection = new SqliteConnection($"Data Source={file};Pooling=False");
         connection.Open();
@@ -54,10 +54,10 @@ public class StoreRecoveryTests
                 File.WriteAllText(file, "Cash=999999\n");
                 return false;
             case "database with another schema":
-                Exec(file, "CREATE TABLE kv (name TEXT, amount INTEGER)", "INSERT INTO kv VALUES ('Cash', 5)");
+                ExecuteSql(file, "CREATE TABLE kv (name TEXT, amount INTEGER)", "INSERT INTO kv VALUES ('Cash', 5)");
                 return false;
             case "kv table without a unique key":
-                Exec(file, "CREATE TABLE kv (key TEXT, type INTEGER, value)", "INSERT INTO kv VALUES ('Cash', 0, 5)");
+                ExecuteSql(file, "CREATE TABLE kv (key TEXT, type INTEGER, value)", "INSERT INTO kv VALUES ('Cash', 0, 5)");
                 return false;
             default:
                 throw new ArgumentException(kind);
@@ -202,7 +202,7 @@ public class StoreRecoveryTests
 
             Assert.Equal(500, store.GetInt("Cash"));
             Assert.Equal("City", store.GetString("Mode"));
-            Assert.Single(log.At(LogLevel.Error));
+            Assert.Single(log.AtLevel(LogLevel.Error));
         }
         long before = store.DiskWrites;
         store.Save();

@@ -54,7 +54,7 @@ sealed class LogCapture : IDisposable
         get { lock (lines) return lines.ToArray(); }
     }
 
-    public Log.Line[] At(LogLevel level) => Array.FindAll(Lines, l => l.Level == level);
+    public Log.Line[] AtLevel(LogLevel level) => Array.FindAll(Lines, l => l.Level == level);
 
     public void Dispose() => Log.Written -= OnWritten;
 }
@@ -80,5 +80,5 @@ static class StoreValues
         _ => float.Parse(raw, NumberStyles.Float, CultureInfo.InvariantCulture),
     };
 
-    public static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+    public static int BitsOf(float f) => BitConverter.SingleToInt32Bits(f);
 }

@@ -1,23 +1,23 @@
 using System.Numerics;
 using Velmora.Art;
-using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Scenes;
+using Velmora.Traffic;
 
 namespace Velmora.Tests.Traffic;
 
 [Collection(ProcessCollection.Name)]
 public class EnemyTests
 {
-    static readonly float PlayerX = RoadPiece.LaneCentre(1);
+    static readonly float playerX = RoadPiece.LaneCentre(1);
 
     /// <summary>An enemy <paramref name="ahead"/> units in front of the player, held in place (its controller off).</summary>
-    static TrafficWorld.Enemy Parked(TrafficWorld w, float ahead, float playerSpeed)
+    static TrafficWorld.Enemy ParkEnemy(TrafficWorld world, float ahead, float playerSpeed)
     {
-        var e = w.EnemyAt(new Vector3(PlayerX, w.Player.Transform.Position.Y, ahead));
-        e.Car.Enabled = false;
-        w.Pc.speed = playerSpeed;
-        return e;
+        var enemy = world.PlaceEnemy(new Vector3(playerX, world.Player.Transform.Position.Y, ahead));
+        enemy.Car.Enabled = false;
+        world.PlayerCar.Speed = playerSpeed;
+        return enemy;
     }
 
     // Player at 50: the maximum and desired speeds by distance band; exactly 10 units matches no band.
@@ -36,14 +36,14 @@ public class EnemyTests
     [InlineData(10f, 40f, 7f)]
     public void Speed_bands(float ahead, float maximum, float desired)
     {
-        var w = new TrafficWorld();
-        var e = Parked(w, ahead, 50f);
-        e.Car.maximumSpeed = 40f;
-        AI_mine.desired_speed = 7f;
-        w.Step();
-        Assert.Equal(ahead, e.Ai.dist, 3);
-        Assert.Equal(maximum, e.Car.maximumSpeed, 3);
-        Assert.Equal(desired, AI_mine.desired_speed, 3);
+        var world = new TrafficWorld();
+        var enemy = ParkEnemy(world, ahead, 50f);
+        enemy.Car.MaximumSpeed = 40f;
+        EnemyDriver.DesiredSpeed = 7f;
+        world.Step();
+        Assert.Equal(ahead, enemy.Ai.PlayerDistance, 3);
+        Assert.Equal(maximum, enemy.Car.MaximumSpeed, 3);
+        Assert.Equal(desired, EnemyDriver.DesiredSpeed, 3);
     }
 
     [Theory]
@@ -52,33 +52,33 @@ public class EnemyTests
     [InlineData(400f)]
     public void A_player_at_80_or_faster_freezes_the_speeds(float ahead)
     {
-        var w = new TrafficWorld();
-        var e = Parked(w, ahead, 80f);
-        e.Car.maximumSpeed = 33f;
-        AI_mine.desired_speed = 21f;
-        w.Step(30);
-        Assert.Equal(33f, e.Car.maximumSpeed);
-        Assert.Equal(21f, AI_mine.desired_speed);
-        w.Pc.speed = 79f;
-        w.Step();
-        Assert.NotEqual(33f, e.Car.maximumSpeed);
+        var world = new TrafficWorld();
+        var enemy = ParkEnemy(world, ahead, 80f);
+        enemy.Car.MaximumSpeed = 33f;
+        EnemyDriver.DesiredSpeed = 21f;
+        world.Step(30);
+        Assert.Equal(33f, enemy.Car.MaximumSpeed);
+        Assert.Equal(21f, EnemyDriver.DesiredSpeed);
+        world.PlayerCar.Speed = 79f;
+        world.Step();
+        Assert.NotEqual(33f, enemy.Car.MaximumSpeed);
     }
 
     // 12 units ahead: a sprint at +100, and 3 s after the first such frame the boost at +180.
     [Fact]
     public void A_close_player_makes_the_enemy_sprint_then_boost()
     {
-        var w = new TrafficWorld(frameTime: 0.05f);
-        var e = Parked(w, 12f, 50f);
-        w.Step();
-        Assert.Equal(150f, e.Car.maximumSpeed);
-        w.RunSeconds(2.9);
-        Assert.False(e.Ai.tutu);
-        Assert.Equal(150f, AI_mine.desired_speed);
-        w.RunSeconds(0.2);
-        Assert.True(e.Ai.tutu);
-        Assert.Equal(230f, e.Car.maximumSpeed);
-        Assert.Equal(230f, AI_mine.desired_speed);
+        var world = new TrafficWorld(frameTime: 0.05f);
+        var enemy = ParkEnemy(world, 12f, 50f);
+        world.Step();
+        Assert.Equal(150f, enemy.Car.MaximumSpeed);
+        world.RunSeconds(2.9);
+        Assert.False(enemy.Ai.IsBoosting);
+        Assert.Equal(150f, EnemyDriver.DesiredSpeed);
+        world.RunSeconds(0.2);
+        Assert.True(enemy.Ai.IsBoosting);
+        Assert.Equal(230f, enemy.Car.MaximumSpeed);
+        Assert.Equal(230f, EnemyDriver.DesiredSpeed);
     }
 
     // Bombs drop only while a window is open (0 to 2 s, 12 to 14 s, 24 to 26 s after the enemy starts) and the player
@@ -88,18 +88,18 @@ public class EnemyTests
     [InlineData(40f, false)]
     public void Attack_windows(float ahead, bool bombs)
     {
-        var w = new TrafficWorld(frameTime: 0.02f);
-        var e = Parked(w, ahead, 20f);
-        w.Step();
-        double start = w.H.Time.Time;
+        var world = new TrafficWorld(frameTime: 0.02f);
+        var enemy = ParkEnemy(world, ahead, 20f);
+        world.Step();
+        double start = world.Headless.Time.Time;
         var bombTimes = new List<double>();
         var drumTimes = new List<double>();
         double lastBombs = 0, lastDrums = 0;
         bool windowSeenOpen = false, windowSeenClosed = false;
-        while (w.H.Time.Time - start < 30)
+        while (world.Headless.Time.Time - start < 30)
         {
-            w.Step();
-            double t = w.H.Time.Time - start;
+            world.Step();
+            double t = world.Headless.Time.Time - start;
             if (RunCounters.Get("bombsDropped") > lastBombs) bombTimes.Add(t);
             if (RunCounters.Get("drumsDropped") > lastDrums) drumTimes.Add(t);
             lastBombs = RunCounters.Get("bombsDropped");
@@ -108,14 +108,14 @@ public class EnemyTests
             if (inPeriod is > 0.2 and < 1.8)
             {
                 windowSeenOpen = true;
-                Assert.True(e.Shooter.Enabled && e.Flare.ActiveSelf && e.Bombs.Enabled, $"closed at {t:F2}");
+                Assert.True(enemy.Shooter.Enabled && enemy.Flare.ActiveSelf && enemy.Bombs.Enabled, $"closed at {t:F2}");
             }
             else if (inPeriod is > 2.2 and < 11.8)
             {
                 windowSeenClosed = true;
-                Assert.False(e.Shooter.Enabled || e.Flare.ActiveSelf || e.Bombs.Enabled, $"open at {t:F2}");
+                Assert.False(enemy.Shooter.Enabled || enemy.Flare.ActiveSelf || enemy.Bombs.Enabled, $"open at {t:F2}");
                 // Once opened, the window stays open.
-                Assert.True(e.Window.Enabled);
+                Assert.True(enemy.Window.Enabled);
             }
         }
         Assert.True(windowSeenOpen && windowSeenClosed);
@@ -137,51 +137,51 @@ public class EnemyTests
     [Fact]
     public void A_held_shooter_starts_once_when_the_player_first_closes_to_25_units()
     {
-        var w = new TrafficWorld(frameTime: 0.05f);
-        var e = Parked(w, 20f, 20f);
-        e.Shooting.Enabled = false;
-        var checker = e.Root.AddComponent<Velmora.Presentation.checkerpychecker>(c =>
+        var world = new TrafficWorld(frameTime: 0.05f);
+        var enemy = ParkEnemy(world, 20f, 20f);
+        enemy.Shooting.Enabled = false;
+        var checker = enemy.Root.AddComponent<Velmora.Presentation.ShootingProximityTrigger>(c =>
         {
-            c.ai_m = e.Ai;
-            c.esc = e.Shooting;
+            c.Ai = enemy.Ai;
+            c.Shooting = enemy.Shooting;
         });
-        w.RunSeconds(0.9);
-        Assert.False(e.Shooting.Enabled);
-        w.RunSeconds(0.2);
-        Assert.True(e.Shooting.Enabled);
-        e.Shooting.Enabled = false;
-        w.RunSeconds(1);
-        Assert.False(e.Shooting.Enabled);
-        Assert.True(checker.flag2);
+        world.RunSeconds(0.9);
+        Assert.False(enemy.Shooting.Enabled);
+        world.RunSeconds(0.2);
+        Assert.True(enemy.Shooting.Enabled);
+        enemy.Shooting.Enabled = false;
+        world.RunSeconds(1);
+        Assert.False(enemy.Shooting.Enabled);
+        Assert.True(checker.IsHeldOff);
     }
 
     // The single-enemy placer, left running for a minute, places exactly one, at 4 s, under its point.
     [Fact]
     public void EnemyPooling_places_one_enemy_at_4_seconds()
     {
-        var w = new TrafficWorld(frameTime: 0.05f);
-        var point = w.World.CreateObject("EnemyPoint");
+        var traffic = new TrafficWorld(frameTime: 0.05f);
+        var point = traffic.World.CreateObject("EnemyPoint");
         point.Transform.Position = new Vector3(2f, 0f, 300f);
         var template = new Template("Boss", world =>
         {
             var o = world.CreateObject("Boss");
-            o.Tag = Tags.enemy_hehe;
-            w.Placed.Add(o);
+            o.Tag = Tags.EnemyVehicle;
+            traffic.Placed.Add(o);
             return o;
         }) { Position = new Vector3(1f, 0.6f, 5f) };
-        w.World.CreateObject("Pooling").AddComponent<EnemyPooling>(p =>
+        traffic.World.CreateObject("Pooling").AddComponent<SingleEnemyPlacer>(p =>
         {
-            p.enemies = [template];
-            p.spawnsForEnemy = [point.Transform];
+            p.Enemies = [template];
+            p.SpawnPoints = [point.Transform];
         });
-        w.RunSeconds(3.9);
-        Assert.Empty(w.Placed);
-        w.RunSeconds(0.2);
-        var boss = Assert.Single(w.Placed);
+        traffic.RunSeconds(3.9);
+        Assert.Empty(traffic.Placed);
+        traffic.RunSeconds(0.2);
+        var boss = Assert.Single(traffic.Placed);
         Assert.Same(point.Transform, boss.Transform.Parent);
         Assert.Equal(new Vector3(1f, 0.6f, 5f), boss.Transform.LocalPosition);
-        w.RunSeconds(56);
-        Assert.Single(w.Placed);
+        traffic.RunSeconds(56);
+        Assert.Single(traffic.Placed);
         Assert.Equal(1, RunCounters.Get("enemiesPlaced"));
     }
 
@@ -189,53 +189,53 @@ public class EnemyTests
     [Fact]
     public void A_rammed_civilian_is_thrown_and_removed_3_seconds_later()
     {
-        var w = new TrafficWorld();
-        var e = w.EnemyAt(new Vector3(PlayerX, 0.6f, 60f), kinematic: false);
-        w.Pc.speed = 20f;
-        var car = w.Car(new Vector3(PlayerX, 0.6f, 66f), setup: t => t.maximumSpeed = 0f);
-        w.Step();
+        var world = new TrafficWorld();
+        var e = world.PlaceEnemy(new Vector3(playerX, 0.6f, 60f), kinematic: false);
+        world.PlayerCar.Speed = 20f;
+        var car = world.PlaceCar(new Vector3(playerX, 0.6f, 66f), setup: t => t.MaximumSpeed = 0f);
+        world.Step();
         e.Body.Velocity = new Vector3(0f, 0f, 30f);
-        Assert.True(w.H.RunUntil(() => e.EnemyAi.enemy is not null, 100));
-        Assert.Same(car.Object, e.EnemyAi.enemy);
+        Assert.True(world.Headless.RunUntil(() => e.EnemyAi.RammedCar is not null, 100));
+        Assert.Same(car.Object, e.EnemyAi.RammedCar);
         float highest = 0f;
         for (int i = 0; i < 25; i++)
         {
-            w.Step();
+            world.Step();
             highest = MathF.Max(highest, car.Transform.Position.Y);
         }
         Assert.True(highest > 0.65f, $"rose to {highest}");
-        w.RunSeconds(2.2);
+        world.RunSeconds(2.2);
         Assert.True(car.Object.Exists());
-        w.RunSeconds(0.4);
+        world.RunSeconds(0.4);
         Assert.False(car.Object.Exists());
     }
 
-    // A dropped hazard leaves the vehicle that dropped it, where it stands, drifts by pc_speed along its own forward
+    // A dropped hazard leaves the vehicle that dropped it, where it stands, drifts by PublishedSpeed along its own forward
     // axis and is gone after its time; and being its own object now, a scene load takes it away with the rest.
     [Fact]
     public void A_dropped_hazard_leaves_its_parent_drifts_and_goes_with_its_scene()
     {
-        var w = new TrafficWorld(frameTime: 0.05f);
-        var vehicle = w.World.CreateObject("Dropper");
+        var world = new TrafficWorld(frameTime: 0.05f);
+        var vehicle = world.World.CreateObject("Dropper");
         vehicle.Transform.Position = new Vector3(1f, 0f, 50f);
-        var drum = w.World.CreateObject("Drum", vehicle.Transform);
+        var drum = world.World.CreateObject("Drum", vehicle.Transform);
         drum.Tag = Tags.Drum;
         drum.Transform.LocalRotation = Engine.Mathematics.Rotations.Euler(0f, 180f, 0f);
         drum.AddComponent<HazardMover>(m =>
         {
-            m.translationSpeedZ = 0.5f;
-            m.destroyTime = 30f;
+            m.TranslationSpeedZ = 0.5f;
+            m.LifeSeconds = 30f;
         });
-        Velmora.Mission.playerControler.pc_speed = 40f;
-        w.Step();
+        Velmora.Mission.PoliceCarController.PublishedSpeed = 40f;
+        world.Step();
         Assert.Null(drum.Transform.Parent);
         float z = drum.Transform.Position.Z;
-        w.RunSeconds(1);
+        world.RunSeconds(1);
         // Facing back: 0.5 x 40 a second towards the player.
         Assert.Equal(z - 20f, drum.Transform.Position.Z, 2);
         Assert.Equal(1f, drum.Transform.Position.X, 3);
 
-        w.H.Host.Scenes.LoadImmediately(SceneNames.StartupIndex);
+        world.Headless.Host.Scenes.LoadImmediately(SceneNames.StartupIndex);
         Assert.False(drum.Exists());
     }
 }

@@ -16,7 +16,7 @@ public class SpawnerTests
         return -1;
     }
 
-    static List<SceneObject> Tagged(TrafficWorld w, string tag) => w.Placed.FindAll(o => o.Tag == tag);
+    static List<SceneObject> PlacedWithTag(TrafficWorld world, string tag) => world.Placed.FindAll(o => o.Tag == tag);
 
     // The lane starts as 0, so the first placement never takes lane 0; after that no two placements in a row share a
     // lane, civilian or enemy, immediate or 0.4 s late.
@@ -25,22 +25,22 @@ public class SpawnerTests
     {
         for (int seed = 1; seed <= 16; seed++)
         {
-            var w = new TrafficWorld(frameTime: 0.05f);
+            var world = new TrafficWorld(frameTime: 0.05f);
             GameRandom.Seed(seed);
-            w.Spawner();
-            playerControler.pc_speed = 30f;
-            w.RunSeconds(6.1);
-            Assert.True(w.Placed.Count >= 9, $"seed {seed}: {w.Placed.Count} placed");
-            Assert.NotEqual(0, LaneOf(w.Placed[0]));
-            for (int i = 1; i < w.Placed.Count; i++) Assert.NotEqual(LaneOf(w.Placed[i - 1]), LaneOf(w.Placed[i]));
+            world.AddSpawner();
+            PoliceCarController.PublishedSpeed = 30f;
+            world.RunSeconds(6.1);
+            Assert.True(world.Placed.Count >= 9, $"seed {seed}: {world.Placed.Count} placed");
+            Assert.NotEqual(0, LaneOf(world.Placed[0]));
+            for (int i = 1; i < world.Placed.Count; i++) Assert.NotEqual(LaneOf(world.Placed[i - 1]), LaneOf(world.Placed[i]));
             // Ahead of the reference point by the spawner's 20, facing the road.
-            Assert.Equal(120f, w.Placed[0].Transform.Position.Z, 3);
-            Assert.Equal(System.Numerics.Quaternion.Identity, w.Placed[0].Transform.Rotation);
+            Assert.Equal(120f, world.Placed[0].Transform.Position.Z, 3);
+            Assert.Equal(System.Numerics.Quaternion.Identity, world.Placed[0].Transform.Rotation);
         }
     }
 
     // The count runs before the additions: slow driving adds one car while 7 or fewer are on the road, fast driving
-    // (pc_speed 25 and up) one at once and one 0.4 s later while 23 or fewer are.
+    // (PublishedSpeed 25 and up) one at once and one 0.4 s later while 23 or fewer are.
     [Theory]
     [InlineData(24.9f, 8, 0, 0)]
     [InlineData(24.9f, 7, 1, 1)]
@@ -48,14 +48,14 @@ public class SpawnerTests
     [InlineData(25f, 24, 0, 0)]
     public void Crowd_limits(float pcSpeed, int present, int atOnce, int afterSecondCar)
     {
-        var w = new TrafficWorld(keys: s => s.SetInt(Keys.Riverside, 17));
-        w.Crowd(present);
-        w.Spawner();
-        playerControler.pc_speed = pcSpeed;
-        w.RunSeconds(2.1);
-        Assert.Equal(atOnce, w.Placed.Count);
-        w.RunSeconds(0.5);
-        Assert.Equal(afterSecondCar, w.Placed.Count);
+        var world = new TrafficWorld(keys: s => s.SetInt(Keys.RiversideLevel, 17));
+        world.PlaceCrowd(present);
+        world.AddSpawner();
+        PoliceCarController.PublishedSpeed = pcSpeed;
+        world.RunSeconds(2.1);
+        Assert.Equal(atOnce, world.Placed.Count);
+        world.RunSeconds(0.5);
+        Assert.Equal(afterSecondCar, world.Placed.Count);
         if (afterSecondCar > 0) Assert.Equal(present + afterSecondCar, RunCounters.Get("civilianCarsPeak"));
     }
 
@@ -74,19 +74,19 @@ public class SpawnerTests
     [InlineData("Riverside", 0, -1, new int[0])]
     public void The_roster_comes_from_the_mode_and_its_level(string mode, int levelCity, int riverside, int[] entries)
     {
-        var w = new TrafficWorld(frameTime: 0.05f, keys: s =>
+        var world = new TrafficWorld(frameTime: 0.05f, keys: s =>
         {
-            s.SetString(Keys.Mode, mode);
-            s.SetInt(Keys.levelCity, levelCity);
-            s.SetInt(Keys.Riverside, riverside);
+            s.SetString(Keys.MissionMode, mode);
+            s.SetInt(Keys.CityLevel, levelCity);
+            s.SetInt(Keys.RiversideLevel, riverside);
         });
-        var spawner = w.Spawner();
-        w.Step();
-        Assert.Equal(entries.Select(e => "E" + e), spawner.EnemyCars.Select(t => t.Name));
+        var spawner = world.AddSpawner();
+        world.Step();
+        Assert.Equal(entries.Select(e => "E" + e), spawner.LevelEnemyCars.Select(t => t.Name));
 
-        w.RunSeconds(8);
-        var placed = Tagged(w, Tags.enemy_hehe);
-        Assert.NotEmpty(Tagged(w, Tags.enemy));
+        world.RunSeconds(8);
+        var placed = PlacedWithTag(world, Tags.EnemyVehicle);
+        Assert.NotEmpty(PlacedWithTag(world, Tags.CivilianCar));
         if (entries.Length == 0) Assert.Empty(placed);
         else Assert.Contains(placed.Single().Name, entries.Select(e => "E" + e));
     }
@@ -95,25 +95,25 @@ public class SpawnerTests
     [Fact]
     public void A_new_enemy_comes_within_a_second_of_the_last_one_leaving_the_road()
     {
-        var w = new TrafficWorld(frameTime: 0.05f, keys: s =>
+        var world = new TrafficWorld(frameTime: 0.05f, keys: s =>
         {
-            s.SetString(Keys.Mode, "City");
-            s.SetInt(Keys.levelCity, 3);
+            s.SetString(Keys.MissionMode, "City");
+            s.SetInt(Keys.CityLevel, 3);
         });
-        var spawner = w.Spawner();
-        w.RunSeconds(2.1);
-        var first = Tagged(w, Tags.enemy_hehe).Single();
-        w.RunSeconds(3);
-        Assert.Single(Tagged(w, Tags.enemy_hehe));
+        var spawner = world.AddSpawner();
+        world.RunSeconds(2.1);
+        var first = PlacedWithTag(world, Tags.EnemyVehicle).Single();
+        world.RunSeconds(3);
+        Assert.Single(PlacedWithTag(world, Tags.EnemyVehicle));
 
-        spawner.DesroyEnemy();
-        w.RunSeconds(0.9);
+        spawner.ScheduleEnemyRemoval();
+        world.RunSeconds(0.9);
         Assert.True(first.ActiveSelf);
-        w.RunSeconds(0.2);
+        world.RunSeconds(0.2);
         Assert.False(first.ActiveSelf);
-        w.RunSeconds(1);
-        Assert.Equal(2, Tagged(w, Tags.enemy_hehe).Count);
-        w.RunSeconds(1);
+        world.RunSeconds(1);
+        Assert.Equal(2, PlacedWithTag(world, Tags.EnemyVehicle).Count);
+        world.RunSeconds(1);
         Assert.False(first.Exists());
         Assert.Equal(2, RunCounters.Get("enemiesPlaced"));
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Velmora.App;
 using Velmora.Art;
-using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Hosting;
@@ -10,6 +10,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Mission;
 using Velmora.Presentation;
+using Velmora.Traffic;
 
 namespace Velmora.Tests.Traffic;
 
@@ -20,10 +21,10 @@ namespace Velmora.Tests.Traffic;
 /// </summary>
 internal sealed class TrafficWorld
 {
-    public HeadlessHost H { get; }
+    public HeadlessHost Headless { get; }
     public SettingsStore Store { get; }
     public SceneObject Player { get; private set; } = null!;
-    public playerControler Pc { get; private set; } = null!;
+    public PoliceCarController PlayerCar { get; private set; } = null!;
 
     public TrafficWorld(float frameTime = 0.02f, bool withPlayer = true, Action<SettingsStore>? keys = null)
     {
@@ -31,7 +32,7 @@ internal sealed class TrafficWorld
         Log.Reset();
         Store = SettingsStore.InMemory();
         keys?.Invoke(Store);
-        H = GameSetup.CreateHeadless(Store, frameTime);
+        Headless = GameSetup.CreateHeadless(Store, frameTime);
         using (World.Building())
         {
             var lanes = World.CreateObject("Lanes");
@@ -42,12 +43,12 @@ internal sealed class TrafficWorld
                 p.Transform.LocalPosition = new Vector3(RoadPiece.LaneCentre(i), 0f, 0f);
                 points[i] = p.Transform;
             }
-            lanes.AddComponent<TrafficPooling>(t => t.lines = points);
+            lanes.AddComponent<TrafficLanes>(t => t.LanePoints = points);
             if (withPlayer) BuildPlayer();
         }
     }
 
-    public World World => H.World;
+    public World World => Headless.World;
 
     void BuildPlayer()
     {
@@ -61,20 +62,20 @@ internal sealed class TrafficWorld
         });
         Player.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 1.4f, 4.8f));
         var model = World.CreateObject("Model", Player.Transform);
-        Pc = Player.AddComponent<playerControler>(p =>
+        PlayerCar = Player.AddComponent<PoliceCarController>(p =>
         {
-            p.innerPlayer.Add(model);
-            p.speed = 40f;
+            p.VehicleModels.Add(model);
+            p.Speed = 40f;
             p.Enabled = false;
         });
     }
 
-    public void Step(int frames = 1) => H.Step(frames);
+    public void Step(int frames = 1) => Headless.Step(frames);
 
-    public void RunSeconds(double seconds) => H.RunSeconds(seconds);
+    public void RunSeconds(double seconds) => Headless.RunSeconds(seconds);
 
     /// <summary>A civilian-style car: a body box on its root, a head, brake and indicator lamp a side, one wheel.</summary>
-    public TrafficCar Car(Vector3 position, string tag = Tags.enemy, Action<TrafficCar>? setup = null, float mass = 1f)
+    public TrafficCar PlaceCar(Vector3 position, string tag = Tags.CivilianCar, Action<TrafficCar>? setup = null, float mass = 1f)
     {
         using (World.Building())
         {
@@ -103,14 +104,14 @@ internal sealed class TrafficWorld
             }
             return root.AddComponent<TrafficCar>(t =>
             {
-                t.bodyCollider = box;
-                t.maximumSpeed = 15f;
-                t.wheelModels = [wheel.Transform];
-                t.headLights = head.ToArray();
-                t.brakeLights = brake.ToArray();
-                t.signalLights = signal.ToArray();
-                t.max_left = RoadPiece.LaneCentre(0);
-                t.max_right = RoadPiece.LaneCentre(RoadPiece.Lanes - 1);
+                t.BodyCollider = box;
+                t.MaximumSpeed = 15f;
+                t.WheelModels = [wheel.Transform];
+                t.HeadLights = head.ToArray();
+                t.BrakeLights = brake.ToArray();
+                t.SignalLights = signal.ToArray();
+                t.LeftLimit = RoadPiece.LaneCentre(0);
+                t.RightLimit = RoadPiece.LaneCentre(RoadPiece.Lanes - 1);
                 setup?.Invoke(t);
             });
         }
@@ -128,32 +129,32 @@ internal sealed class TrafficWorld
     /// An enemy vehicle: the car with its body volume as a child tagged "enemy_don", the root tagged "enemy_hehe",
     /// and the speed bands, hit points and attack timer; the bomb dropper drops test templates.
     /// </summary>
-    public Enemy EnemyAt(Vector3 position, bool kinematic = true)
+    public Enemy PlaceEnemy(Vector3 position, bool kinematic = true)
     {
         using (World.Building())
         {
             var root = World.CreateObject("Enemy");
-            root.Tag = Tags.enemy_hehe;
+            root.Tag = Tags.EnemyVehicle;
             root.Transform.Position = position;
-            var rb = root.AddComponent<Rigidbody>(b =>
+            var rigidbody = root.AddComponent<Rigidbody>(b =>
             {
                 b.Mass = 3f;
                 b.Constraints = TrafficCar.Driving;
                 b.IsKinematic = kinematic;
             });
             var bodyObject = World.CreateObject("Body", root.Transform);
-            bodyObject.Tag = Tags.enemy_don;
+            bodyObject.Tag = Tags.EnemyBody;
             var box = bodyObject.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.9f, 1.2f, 4.5f));
             var car = root.AddComponent<TrafficCar>(t =>
             {
-                t.bodyCollider = box;
-                t.Don = true;
-                t.maximumSpeed = 40f;
-                t.max_left = RoadPiece.LaneCentre(0);
-                t.max_right = RoadPiece.LaneCentre(RoadPiece.Lanes - 1);
+                t.BodyCollider = box;
+                t.IsEnemy = true;
+                t.MaximumSpeed = 40f;
+                t.LeftLimit = RoadPiece.LaneCentre(0);
+                t.RightLimit = RoadPiece.LaneCentre(RoadPiece.Lanes - 1);
             });
-            var ai = root.AddComponent<AI_mine>();
-            var anim = root.AddComponent<Animator>(a => a.Controller = new AnimatorController("enemy").Bool(EnemyAI.Flip));
+            var ai = root.AddComponent<EnemyDriver>();
+            var anim = root.AddComponent<Animator>(a => a.Controller = new AnimatorController("enemy").Bool(EnemyVehicle.Flip));
             var flare = World.CreateObject("Flare", root.Transform);
             flare.SetActive(false);
             var ft = root.AddComponent<FlareToggle>(f => f.Flares.Add(flare));
@@ -164,40 +165,40 @@ internal sealed class TrafficWorld
             var drumPoint = World.CreateObject("DrumPoint", root.Transform);
             drumPoint.Transform.LocalPosition = new Vector3(0f, -0.6f, -4f);
             var audio = root.AddComponent<Engine.Audio.AudioSource>(a => a.PlayOnAwake = false);
-            var bt = root.AddComponent<Bomb_throw>(b =>
+            var dropper = root.AddComponent<BombDropper>(b =>
             {
-                b.bomb = Hazard("TestBomb", Tags.BulletEnemy);
-                b.drum = Hazard("TestDrum", Tags.Drum);
-                b.GunPosition = bombPoint.Transform;
-                b.DrumPos = drumPoint.Transform;
-                b.ai_m = ai;
-                b.Audio_s = audio;
-                b.ac = Velmora.Audio.GameClips.Shared.ExhaustPop;
+                b.Bomb = HazardTemplate("TestBomb", Tags.EnemyShot);
+                b.Drum = HazardTemplate("TestDrum", Tags.Drum);
+                b.BombPoint = bombPoint.Transform;
+                b.DrumPoint = drumPoint.Transform;
+                b.Driver = ai;
+                b.Audio = audio;
+                b.BombSound = Velmora.Audio.GameClips.Shared.ExhaustPop;
             });
             root.AddComponent<DrumTimer>();
-            var esc = root.AddComponent<EnemyShootingController>(e =>
+            var attacks = root.AddComponent<EnemyShootingController>(e =>
             {
-                e.bt = bt;
-                e.enemyWindowAnim = window;
-                e.enemyShootingAnim = shooter;
-                e.ft = ft;
+                e.Dropper = dropper;
+                e.WindowAnimator = window;
+                e.ShooterAnimator = shooter;
+                e.Flares = ft;
             });
-            var enemyAi = root.AddComponent<EnemyAI>(e =>
+            var enemyAi = root.AddComponent<EnemyVehicle>(e =>
             {
-                e.anim_don = anim;
-                e.bt = bt;
-                e.esc = esc;
+                e.FlipAnimator = anim;
+                e.Dropper = dropper;
+                e.Shooting = attacks;
                 e.Enabled = false;
             });
-            return new Enemy(root, rb, car, ai, enemyAi, bt, esc, window, shooter, flare);
+            return new Enemy(root, rigidbody, car, ai, enemyAi, dropper, attacks, window, shooter, flare);
         }
     }
 
-    /// <summary>Every copy of a <see cref="Recording"/> template, in the order they were made.</summary>
+    /// <summary>Every copy of a <see cref="RecordingTemplate"/> template, in the order they were made.</summary>
     public List<SceneObject> Placed { get; } = new();
 
     /// <summary>A bare object with a tag whose copies land in <see cref="Placed"/>.</summary>
-    public Template Recording(string name, string tag) => new(name, w =>
+    public Template RecordingTemplate(string name, string tag) => new(name, w =>
     {
         var o = w.CreateObject(name);
         o.Tag = tag;
@@ -209,42 +210,42 @@ internal sealed class TrafficWorld
     /// The spawner over the four lanes with one reference point 100 ahead: civilians are "Civilian" copies, the
     /// roster's eight entries "E0" to "E7"; the mode and level are the store's.
     /// </summary>
-    public MyTraffic Spawner()
+    public TrafficSpawner AddSpawner()
     {
         using (World.Building())
         {
             var point = World.CreateObject("SpawnPoint");
             point.Transform.Position = new Vector3(0f, 0.6f, 100f);
             var o = World.CreateObject("MyTrafficPooling");
-            o.Tag = Tags.MyTrafficPooling;
+            o.Tag = Tags.TrafficSpawner;
             var lanes = new float[RoadPiece.Lanes];
             for (int i = 0; i < lanes.Length; i++) lanes[i] = RoadPiece.LaneCentre(i);
             var all = new Template?[8];
-            for (int i = 0; i < all.Length; i++) all[i] = Recording("E" + i, Tags.enemy_hehe);
-            return o.AddComponent<MyTraffic>(t =>
+            for (int i = 0; i < all.Length; i++) all[i] = RecordingTemplate("E" + i, Tags.EnemyVehicle);
+            return o.AddComponent<TrafficSpawner>(t =>
             {
-                t.TrafficCars = [Recording("Civilian", Tags.enemy)];
-                t.SpawnPoints = [point.Transform];
+                t.CivilianCars = [RecordingTemplate("Civilian", Tags.CivilianCar)];
+                t.CivilianSpawnPoints = [point.Transform];
                 t.EnemySpawnPoints = [point.Transform];
-                t.lines = lanes;
+                t.Lanes = lanes;
                 t.AllEnemyCars = all;
             });
         }
     }
 
     /// <summary>Bare objects tagged "enemy" standing in for civilian cars already on the road.</summary>
-    public void Crowd(int count)
+    public void PlaceCrowd(int count)
     {
-        for (int i = 0; i < count; i++) World.CreateObject("Parked" + i).Tag = Tags.enemy;
+        for (int i = 0; i < count; i++) World.CreateObject("Parked" + i).Tag = Tags.CivilianCar;
     }
 
-    public static Template Hazard(string name, string tag) => new(name, w =>
+    public static Template HazardTemplate(string name, string tag) => new(name, w =>
     {
         var o = w.CreateObject(name);
         o.Tag = tag;
         return o;
     });
 
-    public sealed record Enemy(SceneObject Root, Rigidbody Body, TrafficCar Car, AI_mine Ai, EnemyAI EnemyAi, Bomb_throw Bombs,
+    public sealed record Enemy(SceneObject Root, Rigidbody Body, TrafficCar Car, EnemyDriver Ai, EnemyVehicle EnemyAi, BombDropper Bombs,
         EnemyShootingController Shooting, Animator Window, Animator Shooter, SceneObject Flare);
 }

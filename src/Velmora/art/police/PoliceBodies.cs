@@ -12,21 +12,21 @@ internal static class PoliceBodies
 {
     public static Mesh Build(int index)
     {
-        var l = PoliceLayouts.All[index];
+        var layout = PoliceLayouts.All[index];
         var b = new MeshBuilder();
         switch (index)
         {
-            case 0: Sedan(b, l); break;
-            case 1: Muscle(b, l); break;
-            case 2: Suv(b, l); break;
-            case 3: Sports(b, l); break;
-            case 4: Pickup(b, l); break;
-            case 5: Van(b, l); break;
-            default: Supercar(b, l); break;
+            case 0: Sedan(b, layout); break;
+            case 1: Muscle(b, layout); break;
+            case 2: Suv(b, layout); break;
+            case 3: Sports(b, layout); break;
+            case 4: Pickup(b, layout); break;
+            case 5: Van(b, layout); break;
+            default: Supercar(b, layout); break;
         }
-        LightBarHousing(b, l.BarRoofY, l.BarZ, l.BarWidth, l.BarLamps, l.BarDepth);
-        Pipes(b, l.Pipes);
-        return b.Build(l.Name);
+        LightBarHousing(b, layout.BarRoofY, layout.BarZ, layout.BarWidth, layout.BarLamps, layout.BarDepth);
+        Pipes(b, layout.Pipes);
+        return b.Build(layout.Name);
     }
 
     static void Mirrors(MeshBuilder b, float width, float y, float z, Color c)
@@ -36,9 +36,9 @@ internal static class PoliceBodies
     }
 
     // The classic three-box patrol car.
-    static void Sedan(MeshBuilder b, PoliceLayout l)
+    static void Sedan(MeshBuilder b, PoliceLayout layout)
     {
-        float w = l.Width, len = l.Length;
+        float w = layout.Width, len = layout.Length;
         b.Box(new Vector3(w, 0.5f, len), White, MeshBuilder.At(0, 0.58f, 0));
         b.Box(new Vector3(w - 0.06f, 0.1f, 1.2f), White, MeshBuilder.At(0, 0.88f, 1.5f));
         b.Box(new Vector3(w - 0.06f, 0.08f, 0.9f), White, MeshBuilder.At(0, 0.87f, -1.75f));
@@ -51,16 +51,16 @@ internal static class PoliceBodies
     }
 
     // Long bonnet with a scoop, low fastback, ducktail, twin racing stripes, chrome bumpers.
-    static void Muscle(MeshBuilder b, PoliceLayout l)
+    static void Muscle(MeshBuilder b, PoliceLayout layout)
     {
-        float w = l.Width, len = l.Length;
+        float w = layout.Width, len = layout.Length;
         b.Box(new Vector3(w, 0.48f, len), White, MeshBuilder.At(0, 0.53f, 0));
         b.Box(new Vector3(w - 0.08f, 0.08f, 1.75f), White, MeshBuilder.At(0, 0.81f, 1.45f));
         b.Box(new Vector3(0.6f, 0.12f, 0.75f), Navy, MeshBuilder.At(0, 0.91f, 1.2f));
         b.Box(new Vector3(0.46f, 0.07f, 0.03f), Black, MeshBuilder.At(0, 0.92f, 1.58f));
         Cabin(b, 0.77f, -0.55f, new Vector3(w - 0.2f, 0.42f, 1.9f), new Vector2(w - 0.46f, 1.0f), -0.35f, White);
         b.Wedge(new Vector3(w - 0.06f, 0.16f, 0.55f), White, MeshBuilder.At(0, 0.85f, -2.05f));
-        Arches(b, l, 0.12f, White, 0.05f);
+        Arches(b, layout, 0.12f, White, 0.05f);
         Doors(b, w, 0.55f, 0.3f, -0.45f, 1.8f);
         Stripe(b, 0.85f, 1.45f, 1.77f, 0.2f, 0.16f);
         Stripe(b, 1.245f, -0.9f, 1.02f, 0.2f, 0.16f);
@@ -70,12 +70,12 @@ internal static class PoliceBodies
     }
 
     // Tall and square: black cladding, roof rails, push bar and a spare wheel on the tailgate.
-    static void Suv(MeshBuilder b, PoliceLayout l)
+    static void Suv(MeshBuilder b, PoliceLayout layout)
     {
-        float w = l.Width, len = l.Length;
+        float w = layout.Width, len = layout.Length;
         b.Box(new Vector3(w, 0.66f, len - 0.1f), White, MeshBuilder.At(0, 0.8f, 0));
         b.Box(new Vector3(w + 0.04f, 0.2f, len - 0.2f), Black, MeshBuilder.At(0, 0.53f, 0));
-        Arches(b, l, 0.14f, Black, 0.06f);
+        Arches(b, layout, 0.14f, Black, 0.06f);
         b.Box(new Vector3(w - 0.06f, 0.06f, 1.1f), White, MeshBuilder.At(0, 1.16f, 1.75f));
         Cabin(b, 1.13f, -0.45f, new Vector3(w - 0.08f, 0.66f, 3.3f), new Vector2(w - 0.2f, 3.0f), -0.1f, White);
         // Pillars break the glass into windows.
@@ -94,12 +94,12 @@ internal static class PoliceBodies
     }
 
     // Low and wedge-nosed, set-back cabin, splitter and a navy wing on struts.
-    static void Sports(MeshBuilder b, PoliceLayout l)
+    static void Sports(MeshBuilder b, PoliceLayout layout)
     {
-        float w = l.Width, len = l.Length;
+        float w = layout.Width, len = layout.Length;
         b.Box(new Vector3(w, 0.44f, 3.8f), White, MeshBuilder.At(0, 0.48f, -0.3f));
         SlopedNose(b, w, 0.48f, 0.44f, 1.6f, 0.6f, 0.16f, 0.14f, 0.6f, 1.84f);
-        Arches(b, l, 0.05f, White, 0.05f);
+        Arches(b, layout, 0.05f, White, 0.05f);
         Cabin(b, 0.7f, -0.45f, new Vector3(w - 0.28f, 0.38f, 1.9f), new Vector2(w - 0.62f, 0.95f), -0.25f, White);
         Wing(b, w - 0.12f, 0.7f, 0.28f, -1.95f, 0.36f, Navy, endPlates: true);
         b.Box(new Vector3(w + 0.04f, 0.04f, 0.3f), Black, MeshBuilder.At(0, 0.27f, 2.0f));
@@ -114,12 +114,12 @@ internal static class PoliceBodies
     }
 
     // Crew cab and open bed, heavy push bar with strobes, roll bar, black flares and steps.
-    static void Pickup(MeshBuilder b, PoliceLayout l)
+    static void Pickup(MeshBuilder b, PoliceLayout layout)
     {
-        float w = l.Width, len = l.Length;
+        float w = layout.Width, len = layout.Length;
         b.Box(new Vector3(w, 0.6f, len), White, MeshBuilder.At(0, 0.85f, 0));
         b.Box(new Vector3(w + 0.04f, 0.16f, len - 0.3f), Black, MeshBuilder.At(0, 0.6f, 0));
-        Arches(b, l, 0.16f, Black, 0.06f);
+        Arches(b, layout, 0.16f, Black, 0.06f);
         b.Box(new Vector3(w - 0.06f, 0.08f, 1.3f), White, MeshBuilder.At(0, 1.19f, 1.85f));
         b.Box(new Vector3(0.7f, 0.08f, 0.9f), Navy, MeshBuilder.At(0, 1.25f, 1.75f));
         Cabin(b, 1.15f, 0.3f, new Vector3(w - 0.1f, 0.64f, 1.9f), new Vector2(w - 0.24f, 1.5f), -0.1f, White);
@@ -147,16 +147,16 @@ internal static class PoliceBodies
     }
 
     // A tall box with a short nose, checkered flanks, roof gear and a heavy push bar.
-    static void Van(MeshBuilder b, PoliceLayout l)
+    static void Van(MeshBuilder b, PoliceLayout layout)
     {
-        float w = l.Width, len = l.Length;
+        float w = layout.Width, len = layout.Length;
         float tail = -len * 0.5f;
         b.Box(new Vector3(w, 1.62f, 3.6f), White, MeshBuilder.At(0, 1.31f, tail + 1.8f));
         b.Box(new Vector3(w, 0.55f, 1.6f), White, MeshBuilder.At(0, 0.775f, 1.8f));
         b.Box(new Vector3(w + 0.04f, 0.16f, len - 0.2f), Black, MeshBuilder.At(0, 0.56f, 0));
         // The sloped windscreen and cab windows: one glass block from the bonnet up to the roof.
         b.TaperedBox(new Vector3(w - 0.04f, 1.07f, 0.8f), new Vector2(w - 0.06f, 0.06f), Palette.Glass, MeshBuilder.At(0, 1.585f, 1.4f), -0.37f);
-        Arches(b, l, 0.14f, Black, 0.05f);
+        Arches(b, layout, 0.14f, Black, 0.05f);
         // Checkered band along both flanks, two rows.
         for (int side = -1; side <= 1; side += 2)
         {
@@ -185,12 +185,12 @@ internal static class PoliceBodies
     }
 
     // Barely off the ground: long wedge nose, bubble cabin, engine louvres, diffuser and a tall wing.
-    static void Supercar(MeshBuilder b, PoliceLayout l)
+    static void Supercar(MeshBuilder b, PoliceLayout layout)
     {
-        float w = l.Width, len = l.Length;
+        float w = layout.Width, len = layout.Length;
         b.Box(new Vector3(w, 0.34f, 3.6f), White, MeshBuilder.At(0, 0.42f, -0.5f));
         SlopedNose(b, w - 0.1f, 0.42f, 0.34f, 1.3f, 1.0f, 0.16f, 0.12f, 0.52f, 1.7f);
-        Arches(b, l, 0.05f, White, 0.05f);
+        Arches(b, layout, 0.05f, White, 0.05f);
         Cabin(b, 0.59f, -0.15f, new Vector3(w - 0.5f, 0.38f, 1.9f), new Vector2(w - 0.9f, 0.8f), -0.25f, Navy);
         for (int i = 0; i < 4; i++)
             b.Box(new Vector3(w - 0.8f, 0.03f, 0.1f), Black, MeshBuilder.At(0, 0.605f, -1.3f - i * 0.2f));

@@ -14,8 +14,8 @@ internal static class PoliceBodyKit
     public static readonly Color Gold = Palette.RewardGold;
     public static readonly Color Black = Color.FromHex("#232529");
     public static readonly Color Chrome = Color.FromHex("#C9CED6");
-    static readonly Color RedLens = Palette.SirenRed.Shade(0.45f);
-    static readonly Color BlueLens = Palette.SirenBlue.Shade(0.45f);
+    static readonly Color redLens = Palette.SirenRed.Shade(0.45f);
+    static readonly Color blueLens = Palette.SirenBlue.Shade(0.45f);
 
     /// <summary>A glass cabin with raked screens centred at <paramref name="z"/>, its roof in the body colour.</summary>
     public static void Cabin(MeshBuilder b, float baseY, float z, Vector3 size, Vector2 top, float shiftZ, Color roof)
@@ -62,8 +62,8 @@ internal static class PoliceBodyKit
             var red = LensCentre(roofY, z, width, perSide, i, left: true);
             var blue = LensCentre(roofY, z, width, perSide, i, left: false);
             var size = LensSize(width, perSide, depth);
-            b.Box(size, RedLens, MeshBuilder.At(red));
-            b.Box(size, BlueLens, MeshBuilder.At(blue));
+            b.Box(size, redLens, MeshBuilder.At(red));
+            b.Box(size, blueLens, MeshBuilder.At(blue));
         }
     }
 
@@ -108,14 +108,14 @@ internal static class PoliceBodyKit
     /// Arches over both axles' wheels: from just inside the tyre to <paramref name="flare"/> past it, reaching
     /// down over the tyre's shoulder so the wheel tucks under it.
     /// </summary>
-    public static void Arches(MeshBuilder b, PoliceLayout l, float thickness, Color colour, float flare = 0.05f)
+    public static void Arches(MeshBuilder b, PoliceLayout layout, float thickness, Color colour, float flare = 0.05f)
     {
         for (int axle = 0; axle < 2; axle++)
         {
-            float r = axle == 0 ? l.FrontRadius : l.RearRadius;
-            float z = axle == 0 ? l.FrontAxleZ : l.RearAxleZ;
-            float inner = l.Track * 0.5f - l.WheelWidth * 0.5f - 0.03f;
-            float outer = l.Track * 0.5f + l.WheelWidth * 0.5f + flare;
+            float r = axle == 0 ? layout.FrontRadius : layout.RearRadius;
+            float z = axle == 0 ? layout.FrontAxleZ : layout.RearAxleZ;
+            float inner = layout.Track * 0.5f - layout.WheelWidth * 0.5f - 0.03f;
+            float outer = layout.Track * 0.5f + layout.WheelWidth * 0.5f + flare;
             float bottom = r * 1.6f, top = r * 2f + thickness;
             var size = new Vector3(outer - inner, top - bottom, r * 2.3f);
             for (int side = -1; side <= 1; side += 2)

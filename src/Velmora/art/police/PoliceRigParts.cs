@@ -9,19 +9,19 @@ namespace Velmora.Art.Police;
 /// </summary>
 internal static class PoliceRigParts
 {
-    static readonly Color SpokeLight = Color.FromHex("#4A4E57");
-    static readonly Color NitroOuter = Color.FromHex("#4FA3FF");
-    static readonly Color NitroCore = Color.FromHex("#F2F8FF");
-    static readonly Color FireOuter = Color.FromHex("#FF7A1A");
-    static readonly Color FireCore = Color.FromHex("#FFE27A");
+    static readonly Color spokeLight = Color.FromHex("#4A4E57");
+    static readonly Color nitroOuter = Color.FromHex("#4FA3FF");
+    static readonly Color nitroCore = Color.FromHex("#F2F8FF");
+    static readonly Color fireOuter = Color.FromHex("#FF7A1A");
+    static readonly Color fireCore = Color.FromHex("#FFE27A");
     public static readonly Color NitroGlow = Color.FromHex("#7DBBFF");
     public static readonly Color FireGlow = Color.FromHex("#FF9A3C");
 
     static readonly Lazy<Mesh>[] frontWheels = PerVehicle(i => Wheel(PoliceLayouts.All[i], front: true));
     static readonly Lazy<Mesh>[] rearWheels = PerVehicle(i => Wheel(PoliceLayouts.All[i], front: false));
     static readonly Lazy<Mesh>[] barBulbs = PerVehicle(i => BarBulb(PoliceLayouts.All[i]));
-    static readonly Lazy<Mesh>[] boosters = PerVehicle(i => Flames(PoliceLayouts.All[i], 1.1f, 0.17f, NitroOuter, NitroCore, "Booster flame"));
-    static readonly Lazy<Mesh>[] exhausts = PerVehicle(i => Flames(PoliceLayouts.All[i], 0.45f, 0.11f, FireOuter, FireCore, "Exhaust flame"));
+    static readonly Lazy<Mesh>[] boosters = PerVehicle(i => Flames(PoliceLayouts.All[i], 1.1f, 0.17f, nitroOuter, nitroCore, "Booster flame"));
+    static readonly Lazy<Mesh>[] exhausts = PerVehicle(i => Flames(PoliceLayouts.All[i], 0.45f, 0.11f, fireOuter, fireCore, "Exhaust flame"));
     static readonly Lazy<Mesh> strobe = ModelParts.Once(() => new MeshBuilder().Box(new Vector3(0.16f, 0.08f, 0.05f), Color.White).Build("Grille strobe"));
     static readonly Lazy<Mesh> skid = ModelParts.Once(() => new MeshBuilder()
         .Quad(new Vector3(-0.5f, 0.012f, 0f), new Vector3(0.5f, 0.012f, 0f), new Vector3(0.5f, 0.012f, -1f), new Vector3(-0.5f, 0.012f, -1f), Color.White)
@@ -53,13 +53,13 @@ internal static class PoliceRigParts
     }
 
     /// <summary>A wheel centred on its axle (axis x): tyre, rim, a cross of spokes so its turning shows, a cap.</summary>
-    static Mesh Wheel(PoliceLayout l, bool front)
+    static Mesh Wheel(PoliceLayout layout, bool front)
     {
-        float r = front ? l.FrontRadius : l.RearRadius;
-        float w = l.WheelWidth;
-        var rim = l.DarkRims ? Color.FromHex("#2A2C31") : Palette.Hub;
-        var spoke = l.DarkRims ? PoliceBodyKit.Chrome : SpokeLight;
-        var cap = l.DarkRims ? Palette.PoliceBlue : PoliceBodyKit.Chrome;
+        float r = front ? layout.FrontRadius : layout.RearRadius;
+        float w = layout.WheelWidth;
+        var rim = layout.DarkRims ? Color.FromHex("#2A2C31") : Palette.Hub;
+        var spoke = layout.DarkRims ? PoliceBodyKit.Chrome : spokeLight;
+        var cap = layout.DarkRims ? Palette.PoliceBlue : PoliceBodyKit.Chrome;
         var axis = new Vector3(0, 0, 90);
         var b = new MeshBuilder();
         b.Cylinder(r, w, 12, Palette.Tyre, MeshBuilder.At(Vector3.Zero, axis));
@@ -67,22 +67,22 @@ internal static class PoliceRigParts
         b.Box(new Vector3(w + 0.04f, r * 1.12f, 0.08f), spoke, MeshBuilder.At(Vector3.Zero));
         b.Box(new Vector3(w + 0.04f, 0.08f, r * 1.12f), spoke, MeshBuilder.At(Vector3.Zero));
         b.Cylinder(r * 0.2f, w + 0.06f, 6, cap, MeshBuilder.At(Vector3.Zero, axis));
-        return b.Build(l.Name + " wheel");
+        return b.Build(layout.Name + " wheel");
     }
 
-    static Mesh BarBulb(PoliceLayout l)
+    static Mesh BarBulb(PoliceLayout layout)
     {
-        var lens = PoliceBodyKit.LensSize(l.BarWidth, l.BarLamps, l.BarDepth);
-        return new MeshBuilder().Box(lens + new Vector3(0.01f, 0.01f, -0.02f), Color.White).Build(l.Name + " bar bulb");
+        var lens = PoliceBodyKit.LensSize(layout.BarWidth, layout.BarLamps, layout.BarDepth);
+        return new MeshBuilder().Box(lens + new Vector3(0.01f, 0.01f, -0.02f), Color.White).Build(layout.Name + " bar bulb");
     }
 
     /// <summary>A flame out of each exhaust tip, pointing back (−z), relative to the tips' mean position.</summary>
-    static Mesh Flames(PoliceLayout l, float length, float radius, Color outer, Color core, string name)
+    static Mesh Flames(PoliceLayout layout, float length, float radius, Color outer, Color core, string name)
     {
-        var centre = FlameOrigin(l);
+        var centre = FlameOrigin(layout);
         var back = new Vector3(-90f, 0, 0); // a cone's tip (+y) turned to −z
         var b = new MeshBuilder();
-        foreach (var tip in l.Pipes)
+        foreach (var tip in layout.Pipes)
         {
             var p = tip - centre;
             b.Cone(radius, 0f, length * 0.7f, 8, outer, MeshBuilder.At(p + new Vector3(0, 0, -length * 0.35f), back));
@@ -92,10 +92,10 @@ internal static class PoliceRigParts
     }
 
     /// <summary>Where the flame objects sit: the mean of the exhaust tips, just behind them.</summary>
-    public static Vector3 FlameOrigin(PoliceLayout l)
+    public static Vector3 FlameOrigin(PoliceLayout layout)
     {
         var sum = Vector3.Zero;
-        foreach (var p in l.Pipes) sum += p;
-        return sum / l.Pipes.Length + new Vector3(0, 0, -0.04f);
+        foreach (var p in layout.Pipes) sum += p;
+        return sum / layout.Pipes.Length + new Vector3(0, 0, -0.04f);
     }
 }

@@ -54,44 +54,44 @@ public static class PoliceVehicles
     /// <summary>Build vehicle <paramref name="index"/> under <paramref name="parent"/> at its origin, facing +z.</summary>
     public static PoliceVehicle Build(World world, Transform? parent, int index)
     {
-        var l = Layout(index);
+        var layout = Layout(index);
         using var _ = world.Building();
 
         var root = world.CreateObject("Car" + index, parent);
         var body = ModelParts.Renderer(world, "Body", BodyMesh(index), root.Transform);
-        var bt = body.Transform;
+        var bodyTransform = body.Transform;
 
         var wheels = new List<SceneObject>(4);
         for (int i = 0; i < 4; i++)
         {
             bool front = i < 2;
-            float x = (i & 1) == 0 ? -l.Track * 0.5f : l.Track * 0.5f;
-            float r = front ? l.FrontRadius : l.RearRadius;
+            float x = (i & 1) == 0 ? -layout.Track * 0.5f : layout.Track * 0.5f;
+            float r = front ? layout.FrontRadius : layout.RearRadius;
             var mesh = front ? PoliceRigParts.FrontWheel(index) : PoliceRigParts.RearWheel(index);
             string name = (front ? "Wheel_F" : "Wheel_R") + ((i & 1) == 0 ? "L" : "R");
-            wheels.Add(ModelParts.Renderer(world, name, mesh, root.Transform, new Vector3(x, r, front ? l.FrontAxleZ : l.RearAxleZ)));
+            wheels.Add(ModelParts.Renderer(world, name, mesh, root.Transform, new Vector3(x, r, front ? layout.FrontAxleZ : layout.RearAxleZ)));
         }
 
-        var (bar, flasher, red, blue) = BuildLightBar(world, bt, index, l);
+        var (bar, flasher, red, blue) = BuildLightBar(world, bodyTransform, index, layout);
 
         var heads = new List<SceneObject>(2);
         var backs = new List<SceneObject>(2);
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
-            heads.Add(ModelParts.Lamp(world, "HeadLight_" + s, bt, new Vector3(side * l.LampX, l.HeadY, l.NoseZ + 0.03f), CarKit.HeadBulb, Palette.HeadLamp, 1f, 0.5f, 0.45f).Object);
-            backs.Add(ModelParts.Lamp(world, "BackLight_" + s, bt, new Vector3(side * l.LampX, l.BackY, l.TailZ - 0.03f), CarKit.TailBulb, Palette.TailLamp, 0.85f, 0.6f, 0.7f).Object);
+            heads.Add(ModelParts.Lamp(world, "HeadLight_" + s, bodyTransform, new Vector3(side * layout.LampX, layout.HeadY, layout.NoseZ + 0.03f), CarKit.HeadBulb, Palette.HeadLamp, 1f, 0.5f, 0.45f).Object);
+            backs.Add(ModelParts.Lamp(world, "BackLight_" + s, bodyTransform, new Vector3(side * layout.LampX, layout.BackY, layout.TailZ - 0.03f), CarKit.TailBulb, Palette.TailLamp, 0.85f, 0.6f, 0.7f).Object);
         }
 
-        var origin = PoliceRigParts.FlameOrigin(l);
-        var booster = Flame(world, "Booster", bt, origin, PoliceRigParts.Booster(index), PoliceRigParts.NitroGlow, 1.1f);
-        var exhaust = Flame(world, "Exhaust", bt, origin, PoliceRigParts.Exhaust(index), PoliceRigParts.FireGlow, 0.7f);
+        var origin = PoliceRigParts.FlameOrigin(layout);
+        var booster = Flame(world, "Booster", bodyTransform, origin, PoliceRigParts.Booster(index), PoliceRigParts.NitroGlow, 1.1f);
+        var exhaust = Flame(world, "Exhaust", bodyTransform, origin, PoliceRigParts.Exhaust(index), PoliceRigParts.FireGlow, 0.7f);
 
-        var skidLeft = Skids(world, root.Transform, "Skid_Left", l, SkidTurnLength, -SkidYaw);
-        var skidRight = Skids(world, root.Transform, "Skid_Right", l, SkidTurnLength, SkidYaw);
-        var skidGear = Skids(world, root.Transform, "Skid_Gear", l, SkidGearLength, 0f);
+        var skidLeft = Skids(world, root.Transform, "Skid_Left", layout, SkidTurnLength, -SkidYaw);
+        var skidRight = Skids(world, root.Transform, "Skid_Right", layout, SkidTurnLength, SkidYaw);
+        var skidGear = Skids(world, root.Transform, "Skid_Gear", layout, SkidGearLength, 0f);
 
-        CarKit.Shadow(root, l.Width, l.Length);
+        CarKit.Shadow(root, layout.Width, layout.Length);
         var anim = root.AddComponent<Animator>(a => a.Controller = PoliceBodyAnim.Controller);
 
         return new PoliceVehicle
@@ -100,23 +100,23 @@ public static class PoliceVehicles
             LightBar = bar, Flasher = flasher, RedLamps = red, BlueLamps = blue,
             HeadLights = heads, BackLights = backs, Booster = booster, Exhaust = exhaust,
             SkidLeft = skidLeft, SkidRight = skidRight, SkidGear = skidGear, BodyAnim = anim,
-            Length = l.Length, Width = l.Width, Height = l.BarRoofY + 0.23f,
+            Length = layout.Length, Width = layout.Width, Height = layout.BarRoofY + 0.23f,
         };
     }
 
-    static (SceneObject Bar, PoliceLightBar Flasher, List<Light> Red, List<Light> Blue) BuildLightBar(World world, Transform body, int index, PoliceLayout l)
+    static (SceneObject Bar, PoliceLightBar Flasher, List<Light> Red, List<Light> Blue) BuildLightBar(World world, Transform body, int index, PoliceLayout layout)
     {
         var bar = world.CreateObject("LightBar", body);
         var red = new List<Light>();
         var blue = new List<Light>();
         var bulb = PoliceRigParts.BarBulb(index);
-        float halo = 0.55f + 0.12f * l.BarLamps;
-        for (int i = 0; i < l.BarLamps; i++)
+        float halo = 0.55f + 0.12f * layout.BarLamps;
+        for (int i = 0; i < layout.BarLamps; i++)
         {
-            red.Add(ModelParts.Lamp(world, "Siren_Red" + i, bar.Transform, PoliceBodyKit.LensCentre(l.BarRoofY, l.BarZ, l.BarWidth, l.BarLamps, i, left: true), bulb, Palette.SirenRed, 1f, halo, 0.9f));
-            blue.Add(ModelParts.Lamp(world, "Siren_Blue" + i, bar.Transform, PoliceBodyKit.LensCentre(l.BarRoofY, l.BarZ, l.BarWidth, l.BarLamps, i, left: false), bulb, Palette.SirenBlue, 0f, halo, 0.9f));
+            red.Add(ModelParts.Lamp(world, "Siren_Red" + i, bar.Transform, PoliceBodyKit.LensCentre(layout.BarRoofY, layout.BarZ, layout.BarWidth, layout.BarLamps, i, left: true), bulb, Palette.SirenRed, 1f, halo, 0.9f));
+            blue.Add(ModelParts.Lamp(world, "Siren_Blue" + i, bar.Transform, PoliceBodyKit.LensCentre(layout.BarRoofY, layout.BarZ, layout.BarWidth, layout.BarLamps, i, left: false), bulb, Palette.SirenBlue, 0f, halo, 0.9f));
         }
-        if (l.GrilleStrobes is { } g)
+        if (layout.GrilleStrobes is { } g)
         {
             red.Add(ModelParts.Lamp(world, "Strobe_Red", bar.Transform, new Vector3(-0.3f, g.X, g.Y), PoliceRigParts.Strobe, Palette.SirenRed, 1f, 0.5f, 0.9f));
             blue.Add(ModelParts.Lamp(world, "Strobe_Blue", bar.Transform, new Vector3(0.3f, g.X, g.Y), PoliceRigParts.Strobe, Palette.SirenBlue, 0f, 0.5f, 0.9f));
@@ -151,14 +151,14 @@ public static class PoliceVehicles
     }
 
     /// <summary>Two hidden marks, one behind each rear tyre, angled by <paramref name="yaw"/> degrees.</summary>
-    static List<SceneObject> Skids(World world, Transform root, string name, PoliceLayout l, float length, float yaw)
+    static List<SceneObject> Skids(World world, Transform root, string name, PoliceLayout layout, float length, float yaw)
     {
         var marks = new List<SceneObject>(2);
         for (int side = -1; side <= 1; side += 2)
         {
-            var mark = ModelParts.Renderer(world, name + (side < 0 ? "L" : "R"), PoliceRigParts.Skid, root, new Vector3(side * l.Track * 0.5f, 0, l.RearAxleZ));
+            var mark = ModelParts.Renderer(world, name + (side < 0 ? "L" : "R"), PoliceRigParts.Skid, root, new Vector3(side * layout.Track * 0.5f, 0, layout.RearAxleZ));
             mark.Transform.LocalRotation = Rotations.Euler(0, yaw, 0);
-            mark.Transform.LocalScale = new Vector3(l.WheelWidth * 0.9f, 1f, length);
+            mark.Transform.LocalScale = new Vector3(layout.WheelWidth * 0.9f, 1f, length);
             mark.GetComponent<MeshRenderer>()!.SharedMaterial = PoliceRigParts.SkidMaterial;
             mark.SetActive(false);
             marks.Add(mark);

@@ -1,4 +1,3 @@
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 
 namespace Velmora.Art.Traffic;

@@ -33,8 +33,8 @@ public static class EnemyModels
     public const int Count = 8;
     public const float ChevronScale = 1.5f;
 
-    static readonly Color Orange = Palette.CriminalOrange;
-    static readonly Color Seat = Color.FromHex("#151518");
+    static readonly Color orange = Palette.CriminalOrange;
+    static readonly Color seat = Color.FromHex("#151518");
 
     public static readonly EnemyDesign[] All =
     [
@@ -138,14 +138,14 @@ public static class EnemyModels
     {
         float x = s.Index == 7 ? -0.45f : 0f;
         var front = ModelParts.Renderer(world, "FrontWheel", TrafficKit.BikeWheel(s.FrontRadius), parent, new Vector3(x, s.FrontRadius, s.FrontAxleZ));
-        var rearMesh = s.Index == 7 ? SidecarAxle.Value : TrafficKit.BikeWheel(s.RearRadius);
+        var rearMesh = s.Index == 7 ? sidecarAxle.Value : TrafficKit.BikeWheel(s.RearRadius);
         // The sidecar's wheel shares the rear wheel's line, so one object turns both.
         var rear = ModelParts.Renderer(world, "RearWheel", rearMesh, parent, new Vector3(0f, s.RearRadius, s.RearAxleZ));
         if (s.Index != 7) rear.Transform.LocalPosition = new Vector3(x, s.RearRadius, s.RearAxleZ);
         return [front.Transform, rear.Transform];
     }
 
-    static readonly Lazy<Mesh> SidecarAxle = ModelParts.Once(() =>
+    static readonly Lazy<Mesh> sidecarAxle = ModelParts.Once(() =>
     {
         var b = new MeshBuilder();
         var wheel = TrafficKit.BikeWheel(0.33f);
@@ -171,7 +171,7 @@ public static class EnemyModels
     static Mesh ShooterMesh(bool seated)
     {
         var b = new MeshBuilder();
-        TrafficKit.Person(b, Vector3.Zero, Orange, seated, armed: true, helmet: seated);
+        TrafficKit.Person(b, Vector3.Zero, orange, seated, armed: true, helmet: seated);
         return b.Build(seated ? "Pillion shooter" : "Shooter");
     }
 
@@ -182,7 +182,7 @@ public static class EnemyModels
         if (s.Window == WindowKind.Lid)
         {
             b.Box(size, Palette.Trim.Shade(0.8f), MeshBuilder.At(0f, 0f, -size.Z * 0.5f));
-            b.Box(new Vector3(size.X * 0.8f, 0.02f, 0.06f), Orange, MeshBuilder.At(0f, size.Y * 0.5f + 0.01f, -size.Z + 0.08f));
+            b.Box(new Vector3(size.X * 0.8f, 0.02f, 0.06f), orange, MeshBuilder.At(0f, size.Y * 0.5f + 0.01f, -size.Z + 0.08f));
         }
         else b.Box(size, Palette.Glass, MeshBuilder.At(0f, size.Y * 0.5f, 0f));
         return b.Build(s.Name + " window");
@@ -210,8 +210,8 @@ public static class EnemyModels
     static void Flash(MeshBuilder b, float width, float length, float y, float height = 0.08f)
     {
         for (int side = -1; side <= 1; side += 2)
-            b.Box(new Vector3(0.03f, height, length - 0.5f), Orange, MeshBuilder.At(side * (width * 0.5f + 0.012f), y, 0f));
-        b.Box(new Vector3(width - 0.2f, 0.06f, 0.03f), Orange, MeshBuilder.At(0f, y + 0.08f, length * 0.5f + 0.012f));
+            b.Box(new Vector3(0.03f, height, length - 0.5f), orange, MeshBuilder.At(side * (width * 0.5f + 0.012f), y, 0f));
+        b.Box(new Vector3(width - 0.2f, 0.06f, 0.03f), orange, MeshBuilder.At(0f, y + 0.08f, length * 0.5f + 0.012f));
     }
 
     static void Viper(MeshBuilder b, EnemyDesign s, Color paint)
@@ -223,7 +223,7 @@ public static class EnemyModels
         Flash(b, w, l, 0.6f);
         // Twin orange stripes over the bonnet, and the rear spoiler.
         for (int side = -1; side <= 1; side += 2)
-            b.Box(new Vector3(0.14f, 0.02f, 1.5f), Orange, MeshBuilder.At(side * 0.42f, 0.79f, 1.4f));
+            b.Box(new Vector3(0.14f, 0.02f, 1.5f), orange, MeshBuilder.At(side * 0.42f, 0.79f, 1.4f));
         b.Box(new Vector3(w - 0.1f, 0.06f, 0.32f), paint, MeshBuilder.At(0, 0.98f, -l * 0.5f + 0.2f));
         for (int side = -1; side <= 1; side += 2)
             b.Box(new Vector3(0.06f, 0.2f, 0.1f), paint, MeshBuilder.At(side * 0.7f, 0.86f, -l * 0.5f + 0.2f));
@@ -247,13 +247,13 @@ public static class EnemyModels
         for (int side = -1; side <= 1; side += 2)
             b.Box(new Vector3(0.06f, 0.08f, 2.6f), Palette.Trim, MeshBuilder.At(side * (w * 0.5f - 0.15f), 1.96f, -0.45f));
         for (int k = 0; k < 4; k++)
-            b.Box(new Vector3(0.22f, 0.14f, 0.1f), Orange, MeshBuilder.At(-0.48f + k * 0.32f, 2.0f, 0.85f));
+            b.Box(new Vector3(0.22f, 0.14f, 0.1f), orange, MeshBuilder.At(-0.48f + k * 0.32f, 2.0f, 0.85f));
         b.Box(new Vector3(w * 0.7f, 0.1f, 0.1f), Palette.Trim, MeshBuilder.At(0, 0.95f, l * 0.5f + 0.16f));
         b.Box(new Vector3(w * 0.7f, 0.1f, 0.1f), Palette.Trim, MeshBuilder.At(0, 0.6f, l * 0.5f + 0.16f));
         for (int side = -1; side <= 1; side += 2)
             b.Box(new Vector3(0.1f, 0.5f, 0.1f), Palette.Trim, MeshBuilder.At(side * 0.5f, 0.78f, l * 0.5f + 0.16f));
         b.Cylinder(0.38f, 0.24f, 10, Palette.Tyre, MeshBuilder.At(new Vector3(0, 0.95f, -l * 0.5f - 0.13f), new Vector3(90f, 0f, 0f)));
-        b.Cylinder(0.18f, 0.26f, 6, Orange, MeshBuilder.At(new Vector3(0, 0.95f, -l * 0.5f - 0.13f), new Vector3(90f, 0f, 0f)));
+        b.Cylinder(0.18f, 0.26f, 6, orange, MeshBuilder.At(new Vector3(0, 0.95f, -l * 0.5f - 0.13f), new Vector3(90f, 0f, 0f)));
         CarKit.Bumpers(b, w, l, 0.45f);
         TrafficKit.Ends(b, w, l, 0.75f, 0.48f);
         TrafficKit.Mirrors(b, w, 1.25f, 1.1f, paint);
@@ -272,11 +272,11 @@ public static class EnemyModels
             b.Box(new Vector3(0.08f, 0.7f, 0.08f), Palette.Trim, MeshBuilder.At(side * (w * 0.5f - 0.12f), 1.35f, -0.62f));
         b.Box(new Vector3(w - 0.16f, 0.08f, 0.08f), Palette.Trim, MeshBuilder.At(0, 1.7f, -0.62f));
         for (int k = 0; k < 4; k++)
-            b.Box(new Vector3(0.22f, 0.16f, 0.1f), Orange, MeshBuilder.At(-0.5f + k * 0.33f, 1.82f, -0.62f));
+            b.Box(new Vector3(0.22f, 0.16f, 0.1f), orange, MeshBuilder.At(-0.5f + k * 0.33f, 1.82f, -0.62f));
         for (int side = -1; side <= 1; side += 2)
             b.Box(new Vector3(0.08f, 0.45f, 2.0f), paint, MeshBuilder.At(side * (w * 0.5f - 0.04f), 1.22f, -1.6f));
         b.Box(new Vector3(w, 0.45f, 0.08f), paint.Shade(1.2f), MeshBuilder.At(0, 1.22f, -l * 0.5f + 0.04f));
-        b.Box(new Vector3(w - 0.6f, 0.08f, 0.03f), Orange, MeshBuilder.At(0, 1.3f, -l * 0.5f - 0.005f));
+        b.Box(new Vector3(w - 0.6f, 0.08f, 0.03f), orange, MeshBuilder.At(0, 1.3f, -l * 0.5f - 0.005f));
         b.Box(new Vector3(w - 0.16f, 0.03f, 2.0f), Palette.Trim, MeshBuilder.At(0, 1.0f, -1.6f));
         // The forward half of the bed cover; the rear half is the window that lifts.
         b.Box(new Vector3(w - 0.16f, 0.04f, 0.5f), Palette.Trim.Shade(0.8f), MeshBuilder.At(0, 1.43f, -0.4f));
@@ -295,12 +295,12 @@ public static class EnemyModels
         // Orange side intakes and nose blade, the tall rear wing.
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Box(new Vector3(0.04f, 0.2f, 0.9f), Orange, MeshBuilder.At(side * (w * 0.5f + 0.01f), 0.52f, -0.6f));
+            b.Box(new Vector3(0.04f, 0.2f, 0.9f), orange, MeshBuilder.At(side * (w * 0.5f + 0.01f), 0.52f, -0.6f));
             b.Box(new Vector3(0.06f, 0.32f, 0.12f), Palette.Trim, MeshBuilder.At(side * 0.65f, 1.1f, -l * 0.5f + 0.3f));
         }
-        b.Box(new Vector3(w - 0.3f, 0.04f, 0.2f), Orange, MeshBuilder.At(0, 0.3f, l * 0.5f + 0.08f));
+        b.Box(new Vector3(w - 0.3f, 0.04f, 0.2f), orange, MeshBuilder.At(0, 0.3f, l * 0.5f + 0.08f));
         b.Box(new Vector3(w - 0.05f, 0.05f, 0.42f), paint, MeshBuilder.At(0, 1.28f, -l * 0.5f + 0.3f));
-        b.Box(new Vector3(w - 0.05f, 0.05f, 0.06f), Orange, MeshBuilder.At(0, 1.3f, -l * 0.5f + 0.1f));
+        b.Box(new Vector3(w - 0.05f, 0.05f, 0.06f), orange, MeshBuilder.At(0, 1.3f, -l * 0.5f + 0.1f));
         CarKit.Bumpers(b, w, l, 0.32f);
         TrafficKit.Ends(b, w, l, 0.45f, 0.34f);
     }
@@ -320,7 +320,7 @@ public static class EnemyModels
         Flash(b, w, l, 1.45f, 0.12f);
         // Orange and black hazard bars across the rear doors.
         for (int k = 0; k < 5; k++)
-            b.Box(new Vector3(0.14f, 0.9f, 0.03f), Orange, MeshBuilder.At(new Vector3(-0.72f + k * 0.36f, 1.0f, -l * 0.5f - 0.01f), new Vector3(0f, 0f, 35f)));
+            b.Box(new Vector3(0.14f, 0.9f, 0.03f), orange, MeshBuilder.At(new Vector3(-0.72f + k * 0.36f, 1.0f, -l * 0.5f - 0.01f), new Vector3(0f, 0f, 35f)));
         b.Box(new Vector3(0.04f, 1.6f, 0.03f), Palette.Trim, MeshBuilder.At(0, 1.3f, -l * 0.5f - 0.02f));
         CarKit.Bumpers(b, w, l, 0.5f);
         TrafficKit.Ends(b, w, l, 0.9f, 0.5f);
@@ -334,10 +334,10 @@ public static class EnemyModels
         b.Box(new Vector3(0.56f, 0.5f, 0.6f), paint, MeshBuilder.At(at + new Vector3(0, 0.82f, 0.56f)));
         b.Wedge(new Vector3(0.4f, 0.22f, 0.3f), Palette.Glass, MeshBuilder.At(at + new Vector3(0, 1.15f, 0.68f)));
         b.Box(new Vector3(0.42f, 0.26f, 0.55f), paint, MeshBuilder.At(at + new Vector3(0, 0.95f, 0.1f)));
-        b.Box(new Vector3(0.34f, 0.1f, 0.7f), Seat, MeshBuilder.At(at + new Vector3(0, 0.92f, -0.45f)));
+        b.Box(new Vector3(0.34f, 0.1f, 0.7f), seat, MeshBuilder.At(at + new Vector3(0, 0.92f, -0.45f)));
         b.Box(new Vector3(0.36f, 0.22f, 0.45f), paint, MeshBuilder.At(at + new Vector3(0, 1.02f, -0.82f)));
-        b.Box(new Vector3(0.58f, 0.04f, 0.5f), Orange, MeshBuilder.At(at + new Vector3(0, 0.84f, 0.56f)));
-        b.Box(new Vector3(0.38f, 0.04f, 0.45f), Orange, MeshBuilder.At(at + new Vector3(0, 1.04f, -0.82f)));
+        b.Box(new Vector3(0.58f, 0.04f, 0.5f), orange, MeshBuilder.At(at + new Vector3(0, 0.84f, 0.56f)));
+        b.Box(new Vector3(0.38f, 0.04f, 0.45f), orange, MeshBuilder.At(at + new Vector3(0, 1.04f, -0.82f)));
         for (int side = -1; side <= 1; side += 2)
         {
             b.Box(new Vector3(0.06f, 0.7f, 0.06f), TrafficKit.Chrome, MeshBuilder.At(at + new Vector3(side * 0.11f, 0.62f, 0.66f), new Vector3(-22f, 0f, 0f)));
@@ -346,7 +346,7 @@ public static class EnemyModels
         // The top box at the back (its lid is the attack window) and the rider.
         b.Box(new Vector3(0.5f, 0.32f, 0.42f), paint, MeshBuilder.At(at + new Vector3(0, 1.19f, -1.07f)));
         b.Cylinder(0.05f, 0.3f, 6, TrafficKit.Chrome, MeshBuilder.At(at + new Vector3(0.16f, 0.38f, -0.6f), new Vector3(80f, 0f, 0f)));
-        TrafficKit.Person(b, at + new Vector3(0, 0.97f, -0.1f), Orange, seated: true, armed: false, helmet: true);
+        TrafficKit.Person(b, at + new Vector3(0, 0.97f, -0.1f), orange, seated: true, armed: false, helmet: true);
     }
 
     static void Chopper(MeshBuilder b, Color paint)
@@ -363,14 +363,14 @@ public static class EnemyModels
         }
         b.Box(new Vector3(0.64f, 0.05f, 0.05f), TrafficKit.Chrome, MeshBuilder.At(0, 1.6f, 0.5f));
         b.Box(new Vector3(0.38f, 0.28f, 0.62f), paint, MeshBuilder.At(0, 0.92f, 0.28f));
-        b.Box(new Vector3(0.4f, 0.04f, 0.5f), Orange, MeshBuilder.At(0, 1.065f, 0.28f));
-        b.Box(new Vector3(0.42f, 0.1f, 0.72f), Seat, MeshBuilder.At(0, 0.8f, -0.35f));
+        b.Box(new Vector3(0.4f, 0.04f, 0.5f), orange, MeshBuilder.At(0, 1.065f, 0.28f));
+        b.Box(new Vector3(0.42f, 0.1f, 0.72f), seat, MeshBuilder.At(0, 0.8f, -0.35f));
         b.Box(new Vector3(0.42f, 0.12f, 0.7f), paint, MeshBuilder.At(0, 0.82f, -0.95f));
         // Sissy bar and the top box behind the pillion.
         b.Box(new Vector3(0.06f, 0.5f, 0.06f), TrafficKit.Chrome, MeshBuilder.At(0, 1.05f, -0.82f));
         b.Box(new Vector3(0.5f, 0.3f, 0.4f), paint, MeshBuilder.At(0, 1.13f, -1.18f));
-        b.Box(new Vector3(0.52f, 0.05f, 0.42f), Orange, MeshBuilder.At(0, 1.0f, -1.18f));
-        TrafficKit.Person(b, new Vector3(0, 0.85f, -0.12f), Orange, seated: true, armed: false, helmet: true);
+        b.Box(new Vector3(0.52f, 0.05f, 0.42f), orange, MeshBuilder.At(0, 1.0f, -1.18f));
+        TrafficKit.Person(b, new Vector3(0, 0.85f, -0.12f), orange, seated: true, armed: false, helmet: true);
     }
 
     static void Jackal(MeshBuilder b, Color paint)
@@ -379,8 +379,8 @@ public static class EnemyModels
         // The sidecar: a tub with a rounded nose and an orange stripe, on an arm to the bike.
         b.Box(new Vector3(0.78f, 0.46f, 1.4f), paint, MeshBuilder.At(0.5f, 0.62f, -0.2f));
         b.Wedge(new Vector3(0.78f, 0.46f, 0.5f), paint, MeshBuilder.At(new Vector3(0.5f, 0.62f, 0.7f)));
-        b.Box(new Vector3(0.8f, 0.06f, 1.42f), Orange, MeshBuilder.At(0.5f, 0.7f, -0.2f));
-        b.Box(new Vector3(0.6f, 0.06f, 0.9f), Seat, MeshBuilder.At(0.5f, 0.86f, -0.3f));
+        b.Box(new Vector3(0.8f, 0.06f, 1.42f), orange, MeshBuilder.At(0.5f, 0.7f, -0.2f));
+        b.Box(new Vector3(0.6f, 0.06f, 0.9f), seat, MeshBuilder.At(0.5f, 0.86f, -0.3f));
         b.Box(new Vector3(0.5f, 0.08f, 0.08f), Palette.Trim, MeshBuilder.At(0.05f, 0.4f, -0.2f));
         b.Box(new Vector3(0.5f, 0.08f, 0.08f), Palette.Trim, MeshBuilder.At(0.05f, 0.4f, 0.4f));
     }

@@ -11,8 +11,8 @@ namespace Velmora.Art.Weapons;
 /// </summary>
 public static class WeaponEffects
 {
-    static readonly Color Flame = Color.FromHex("#FFB347");
-    static readonly Color Smoke = new(0.62f, 0.62f, 0.64f);
+    static readonly Color flame = Color.FromHex("#FFB347");
+    static readonly Color smoke = new(0.62f, 0.62f, 0.64f);
 
     /// <summary>Tracers and the rocket's exhaust glow whatever the light.</summary>
     public static readonly Material Glowing = new("Glowing", Color.White, emission: 1f);
@@ -27,13 +27,13 @@ public static class WeaponEffects
         {
             Name = "Flame", Shape = ParticleShape.Glow, Additive = true, Rate = 60f,
             LifetimeMin = 0.06f, LifetimeMax = 0.1f, SizeMin = 0.5f, SizeMax = 0.65f, EndSize = 0.4f,
-            StartColor = Flame, EndColor = Flame.WithAlpha(0f), WorldSpace = false,
+            StartColor = flame, EndColor = flame.WithAlpha(0f), WorldSpace = false,
         });
         e.Layers.Add(new ParticleLayer
         {
             Name = "Smoke", Shape = ParticleShape.Sphere, Rate = 45f,
             LifetimeMin = 0.5f, LifetimeMax = 0.8f, SizeMin = 0.12f, SizeMax = 0.18f, EndSize = 4f,
-            StartColor = Smoke.WithAlpha(0.7f), EndColor = Smoke.WithAlpha(0f), HoldAlpha = 0.2f,
+            StartColor = smoke.WithAlpha(0.7f), EndColor = smoke.WithAlpha(0f), HoldAlpha = 0.2f,
             SpeedMin = 0.2f, SpeedMax = 0.6f, Direction = -Vector3.UnitZ, Spread = 0.4f, Drag = 1f, Gravity = 0.6f,
         });
     });
@@ -46,7 +46,7 @@ public static class WeaponEffects
         {
             Name = "Puff", Shape = ParticleShape.Sphere, Burst = 6,
             LifetimeMin = 0.5f, LifetimeMax = 0.9f, SizeMin = 0.2f, SizeMax = 0.3f, EndSize = 3f,
-            StartColor = Smoke.WithAlpha(0.6f), EndColor = Smoke.WithAlpha(0f),
+            StartColor = smoke.WithAlpha(0.6f), EndColor = smoke.WithAlpha(0f),
             SpeedMin = 0.5f, SpeedMax = 1.5f, Direction = -Vector3.UnitZ, Spread = 0.8f, Drag = 2f, Gravity = 0.5f,
         }));
     }

@@ -18,17 +18,17 @@ public static class WeaponModels
     public static readonly Color Brass = Color.FromHex("#D9A441");
     public static readonly Color GunMetal = Color.FromHex("#2F3238");
     public static readonly Color Steel = Color.FromHex("#8C939E");
-    static readonly Color RocketWhite = Color.FromHex("#EEF0F3");
+    static readonly Color rocketWhite = Color.FromHex("#EEF0F3");
 
-    static readonly Vector3 AlongZ = new(90f, 0f, 0f);
+    static readonly Vector3 alongZ = new(90f, 0f, 0f);
 
     static readonly Lazy<Mesh> rocket = ModelParts.Once(() =>
     {
         var b = new MeshBuilder();
-        b.Cylinder(RocketRadius, 0.62f, 8, RocketWhite, MeshBuilder.At(new Vector3(0, 0, -0.05f), AlongZ));
-        b.Cone(RocketRadius, 0f, 0.24f, 8, Palette.DangerRed, MeshBuilder.At(new Vector3(0, 0, 0.38f), AlongZ));
-        b.Cylinder(RocketRadius + 0.006f, 0.07f, 8, Palette.DangerRed, MeshBuilder.At(new Vector3(0, 0, 0.16f), AlongZ));
-        b.Cone(0.055f, 0.075f, 0.08f, 8, GunMetal, MeshBuilder.At(new Vector3(0, 0, -0.4f), AlongZ));
+        b.Cylinder(RocketRadius, 0.62f, 8, rocketWhite, MeshBuilder.At(new Vector3(0, 0, -0.05f), alongZ));
+        b.Cone(RocketRadius, 0f, 0.24f, 8, Palette.DangerRed, MeshBuilder.At(new Vector3(0, 0, 0.38f), alongZ));
+        b.Cylinder(RocketRadius + 0.006f, 0.07f, 8, Palette.DangerRed, MeshBuilder.At(new Vector3(0, 0, 0.16f), alongZ));
+        b.Cone(0.055f, 0.075f, 0.08f, 8, GunMetal, MeshBuilder.At(new Vector3(0, 0, -0.4f), alongZ));
         for (int i = 0; i < 4; i++)
             b.Box(new Vector3(0.02f, 0.34f, 0.16f), GunMetal, MeshBuilder.At(new Vector3(0, 0, -0.28f), new Vector3(0, 0, 45f + 90f * i)));
         return b.Build("Rocket");
@@ -43,8 +43,8 @@ public static class WeaponModels
         {
             float x = (i & 1) == 0 ? -0.13f : 0.13f;
             float y = (i & 2) == 0 ? -0.065f : 0.065f;
-            b.Cylinder(0.062f, 0.06f, 8, GunMetal, MeshBuilder.At(new Vector3(x, y, PodLength * 0.5f + 0.01f), AlongZ));
-            b.Cylinder(0.045f, 0.02f, 8, Palette.Tyre, MeshBuilder.At(new Vector3(x, y, PodLength * 0.5f + 0.035f), AlongZ));
+            b.Cylinder(0.062f, 0.06f, 8, GunMetal, MeshBuilder.At(new Vector3(x, y, PodLength * 0.5f + 0.01f), alongZ));
+            b.Cylinder(0.045f, 0.02f, 8, Palette.Tyre, MeshBuilder.At(new Vector3(x, y, PodLength * 0.5f + 0.035f), alongZ));
         }
         return b.Build("Rocket pod");
     });
@@ -82,12 +82,12 @@ public static class WeaponModels
         .Build("Tracer"));
 
     static readonly Lazy<Mesh> shell = ModelParts.Once(() => new MeshBuilder()
-        .Cylinder(0.028f, 0.1f, 6, Brass, MeshBuilder.At(Vector3.Zero, AlongZ))
+        .Cylinder(0.028f, 0.1f, 6, Brass, MeshBuilder.At(Vector3.Zero, alongZ))
         .Build("Shell"));
 
     static readonly Lazy<Mesh> cartridge = ModelParts.Once(() => new MeshBuilder()
-        .Cylinder(0.075f, 0.3f, 8, Brass, MeshBuilder.At(Vector3.Zero, AlongZ))
-        .Cylinder(0.08f, 0.03f, 8, Brass.Shade(0.7f), MeshBuilder.At(new Vector3(0, 0, -0.15f), AlongZ))
+        .Cylinder(0.075f, 0.3f, 8, Brass, MeshBuilder.At(Vector3.Zero, alongZ))
+        .Cylinder(0.08f, 0.03f, 8, Brass.Shade(0.7f), MeshBuilder.At(new Vector3(0, 0, -0.15f), alongZ))
         .Build("Rocket cartridge"));
 
     public static Mesh Rocket => rocket.Value;

@@ -3,7 +3,7 @@ using Velmora.Desktop;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 
-namespace Velmora.Menus;
+namespace Velmora.Menus.Settings;
 
 /// <summary>
 /// The desktop's own settings beside the phone ones: borderless full screen and vsync, kept in the store ("Fullscreen",
@@ -15,7 +15,7 @@ public sealed class DisplayToggles : Behaviour
     public const string VSyncKey = "VSync";
 
     /// <summary>The "ON"/"OFF" texts of the two toggles.</summary>
-    public Label? fullscreenState, vsyncState;
+    public Label? FullscreenState, VsyncState;
 
     public static bool Fullscreen => SettingsStore.Current.GetInt(FullscreenKey, 0) == 1;
     public static bool VSync => SettingsStore.Current.GetInt(VSyncKey, 1) == 1;
@@ -29,14 +29,14 @@ public sealed class DisplayToggles : Behaviour
 
     protected override void OnEnable() => Show();
 
-    public void btnFullscreen()
+    public void ToggleFullscreen()
     {
         SettingsStore.Current.SetInt(FullscreenKey, Fullscreen ? 0 : 1);
         DesktopHost.FullscreenRequest = Fullscreen;
         Show();
     }
 
-    public void btnVsync()
+    public void ToggleVsync()
     {
         SettingsStore.Current.SetInt(VSyncKey, VSync ? 0 : 1);
         DesktopHost.VSyncRequest = VSync;
@@ -45,7 +45,7 @@ public sealed class DisplayToggles : Behaviour
 
     void Show()
     {
-        if (fullscreenState is not null) fullscreenState.Text = Fullscreen ? "ON" : "OFF";
-        if (vsyncState is not null) vsyncState.Text = VSync ? "ON" : "OFF";
+        if (FullscreenState is not null) FullscreenState.Text = Fullscreen ? "ON" : "OFF";
+        if (VsyncState is not null) VsyncState.Text = VSync ? "ON" : "OFF";
     }
 }

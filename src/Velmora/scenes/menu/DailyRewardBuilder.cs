@@ -20,7 +20,7 @@ public static class DailyRewardBuilder
 
         var (layer, card) = MenuWidgets.Dialog(landscape, "DailyRewardPanel", 1010, 470, UiTheme.Gold);
         MenuWidgets.Title(card, "DAILY REWARD", color: UiTheme.Gold);
-        MenuWidgets.Close(card, rig.Manu.backClick);
+        MenuWidgets.Close(card, rig.MainMenu.GoBack);
 
         int days = DailyRewardCalendar.Days;
         var cards = new Panel[days];
@@ -40,7 +40,7 @@ public static class DailyRewardBuilder
             glow.CornerRadius = 18f;
             glow.DropShadow = false;
             glow.RaycastTarget = false;
-            glow.Object.AddComponent<PulseScale>(p => { p.amount = 0.04f; p.perSecond = 1.2f; });
+            glow.Object.AddComponent<PulseScale>(p => { p.Amount = 0.04f; p.PulsesPerSecond = 1.2f; });
             var tick = Ui.Image(day, "Claimed", Placement.Fill(), null, new Color(0.02f, 0.1f, 0.05f, 0.6f));
             tick.CornerRadius = 14f;
             tick.RaycastTarget = false;

@@ -18,38 +18,38 @@ public static class GarageBuilder
 
     public static void Build(Canvas canvas, MenuRig rig, MenuBackdropParts backdrop)
     {
-        var manu = rig.Manu;
+        var menu = rig.MainMenu;
         var garage = rig.Garage;
         // A clear layer: the 3D stand shows through, the menu below gets no clicks.
         var layer = Ui.Image(canvas, "GaragePanel", Placement.Fill(), null, Color.Clear);
-        manu.GaragePanel = layer.Object;
-        rig.Levels.GaragePanel = layer.Object;
+        menu.GaragePanel = layer.Object;
+        rig.LevelGrids.GaragePanel = layer.Object;
         garage.GaragePanel = layer.Object;
-        garage.ManuPanel = manu.ManuPanel;
-        garage.players = backdrop.GarageModels;
+        garage.MainPanel = menu.MainPanel;
+        garage.VehicleModels = backdrop.GarageModels;
         layer.Object.AddComponent<ShownWithPanel>(s =>
         {
-            s.shown = [backdrop.GarageCamera, backdrop.GarageStand];
-            s.hidden = [backdrop.HeroStand];
+            s.ShownObjects = [backdrop.GarageCamera, backdrop.GarageStand];
+            s.HiddenObjects = [backdrop.HeroStand];
         });
 
-        MenuWidgets.Back(layer, manu.Backgarage);
+        MenuWidgets.Back(layer, menu.LeaveGarage);
         var title = Ui.Label(layer, "Title", Placement.At(Anchors.Top, 0, 18, 500, 56), "GARAGE", UiTheme.TitleSize);
         title.Shadow = true;
-        MenuWidgets.CashChip(layer, Placement.At(Anchors.TopRight, -20, 18, 200, 56), manu);
+        MenuWidgets.CashChip(layer, Placement.At(Anchors.TopRight, -20, 18, 200, 56), menu);
 
         BuildInfoCard(layer, garage);
 
         var previous = Ui.IconButton(layer, "Previous", Placement.At(Anchors.Left, 408, 20, 72, 110), Pictures.ArrowLeft).BindKey(Key.Left);
-        previous.OnClick.Add(garage.privous_car);
+        previous.OnClick.Add(garage.PreviousVehicle);
         var next = Ui.IconButton(layer, "Next", Placement.At(Anchors.Right, -24, 20, 72, 110), Pictures.ArrowRight).BindKey(Key.Right);
-        next.OnClick.Add(garage.next_car);
+        next.OnClick.Add(garage.NextVehicle);
 
         var padlock = Ui.Image(layer, "lockimage", Placement.At(Anchors.Top, 190, 120, 120, 120), Pictures.Padlock, UiTheme.TextLight.WithAlpha(0.9f));
         padlock.RaycastTarget = false;
         var locked = Ui.Label(padlock, "Text", Placement.At(Anchors.Bottom, 0, 34, 240, 34), "LOCKED", UiTheme.ButtonSize, color: UiTheme.TextLight);
         locked.Shadow = true;
-        garage.lockimage = padlock.Object;
+        garage.LockImage = padlock.Object;
         layer.Object.SetActive(false);
     }
 
@@ -66,25 +66,25 @@ public static class GarageBuilder
         inUse.DropShadow = false;
         inUse.RaycastTarget = false;
         Ui.Label(inUse, "Text", Placement.Fill(), "IN USE", 15f, color: MenuWidgets.InkOnGold);
-        card.Object.AddComponent<GarageNameplate>(n => { n.garage = garage; n.nameLabel = name; n.countLabel = count; n.names = names; n.inUse = inUse.Object; });
+        card.Object.AddComponent<GarageNameplate>(n => { n.Garage = garage; n.NameLabel = name; n.CountLabel = count; n.Names = names; n.InUseBadge = inUse.Object; });
 
         var priceRow = Ui.Panel(card, "PriceRow", Placement.At(Anchors.TopLeft, 22, 100, 316, 60), UiTheme.CardRaised);
         priceRow.CornerRadius = 14f;
         Ui.Image(priceRow, "Coin", Placement.At(Anchors.Left, 14, 0, 36, 36), Pictures.Coin);
-        garage.price = Ui.Label(priceRow, "price", Placement.Fill(60, 0, 14, 0), "Unlocked", UiTheme.ButtonSize, TextAnchor.MiddleLeft, UiTheme.Gold);
+        garage.PriceLabel = Ui.Label(priceRow, "price", Placement.Fill(60, 0, 14, 0), "Unlocked", UiTheme.ButtonSize, TextAnchor.MiddleLeft, UiTheme.Gold);
 
-        garage.Health = Bar(card, "Health", "HEALTH", 186, UiTheme.Success);
-        garage.Steer = Bar(card, "Steer", "HANDLING", 268, UiTheme.PoliceBlue);
+        garage.HealthSegments = Bar(card, "Health", "HEALTH", 186, UiTheme.Success);
+        garage.HandlingSegments = Bar(card, "Steer", "HANDLING", 268, UiTheme.PoliceBlue);
 
         var buy = MenuWidgets.Gold(card, "Buy_btn", Placement.At(Anchors.Bottom, 0, -24, 316, 80), "BUY", Pictures.Coin, UiTheme.ButtonSize + 4);
-        buy.OnClick.Add(garage.Click_buy);
+        buy.OnClick.Add(garage.BuyShownVehicle);
         var select = Ui.Button(card, "Select_btn", Placement.At(Anchors.Bottom, 0, -24, 316, 80), "SELECT", UiTheme.Success, Pictures.Tick, UiTheme.ButtonSize + 4);
         MenuWidgets.Ink(select);
-        select.OnClick.Add(garage.CarSelect);
+        select.OnClick.Add(garage.SelectShownVehicle);
         // A pick leaves the garage for good, so a later plain garage's back button goes to the main panel.
-        select.OnClick.Add(static () => LevelSelection.LvlSelect = false);
-        garage.Buy_btn = buy.Object;
-        garage.Select_btn = select.Object;
+        select.OnClick.Add(static () => LevelGridController.IsGarageOpenedFromLevels = false);
+        garage.BuyButton = buy.Object;
+        garage.SelectButton = select.Object;
     }
 
     static SceneObject[] Bar(Panel card, string name, string caption, float y, Color colour)

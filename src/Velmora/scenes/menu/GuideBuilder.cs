@@ -28,21 +28,21 @@ public static class GuideBuilder
 
     public static void Build(Canvas canvas, MenuRig rig)
     {
-        var manu = rig.Manu;
+        var menu = rig.MainMenu;
         var (layer, card) = MenuWidgets.Dialog(canvas, "LessionGuid", 960, 590, UiTheme.PoliceBlue);
         MenuWidgets.Title(card, "HOW TO PLAY");
-        MenuWidgets.Close(card, manu.backClick);
-        var info = BuildPages(card, manu);
+        MenuWidgets.Close(card, menu.GoBack);
+        var info = BuildPages(card, menu);
         BuildInstructors(card, info);
         layer.SetActive(false);
-        manu.LessionGuid = layer;
+        menu.GuidePanel = layer;
     }
 
     static void BuildInstructors(Panel card, SceneObject info)
     {
         var panel = Ui.Group(card, "CharacterPanel", Placement.Fill(0, 80, 0, 0));
-        var select = panel.Object.AddComponent<SelectCharacter>();
-        var restore = panel.Object.AddComponent<SelectInstructor>();
+        var select = panel.Object.AddComponent<InstructorPicker>();
+        var restore = panel.Object.AddComponent<InstructorTickRestorer>();
         MenuWidgets.Caption(panel, "Caption", Placement.At(Anchors.TopLeft, 40, 4, 400, 28), "CHOOSE YOUR INSTRUCTOR", UiTheme.TextDim, TextAnchor.MiddleLeft);
         var ticks = new SceneObject[instructorNames.Length];
         for (int k = 0; k < ticks.Length; k++)
@@ -65,20 +65,20 @@ public static class GuideBuilder
         go.OnClick.Add(select.Continue);
         go.Object.SetActive(false);
 
-        select.CharacterPanel = panel.Object;
-        select.Infopanel = info;
-        select.Continuebtn = go.Object;
-        select.TickBtns = ticks;
-        restore.TickBtns = ticks;
-        select.ImageIntructor = portrait;
-        select.SpriteIntructor = MenuPictures.Instructors;
-        select.Textbtn = line;
+        select.InstructorPanel = panel.Object;
+        select.GuidePagesPanel = info;
+        select.ContinueButton = go.Object;
+        select.Ticks = ticks;
+        restore.Ticks = ticks;
+        select.Portrait = portrait;
+        select.Portraits = MenuPictures.Instructors;
+        select.LineLabel = line;
         var lines = new string[instructorNames.Length];
         for (int k = 0; k < lines.Length; k++) lines[k] = instructorNames[k] + ": " + instructorLines[k];
-        select.intructuctorext = lines;
+        select.Lines = lines;
     }
 
-    static SceneObject BuildPages(Panel card, ManuManager manu)
+    static SceneObject BuildPages(Panel card, MainMenuController menu)
     {
         var info = Ui.Group(card, "Infopanel", Placement.Fill(0, 80, 0, 0));
         var shown = new SceneObject[pages.Length];
@@ -93,13 +93,13 @@ public static class GuideBuilder
             shown[k] = page.Object;
         }
         var previous = Ui.Button(info, "Previousbtn", Placement.At(Anchors.BottomLeft, 40, -30, 220, 72), "BACK", UiTheme.CardRaised, Pictures.ArrowLeft);
-        previous.OnClick.Add(manu.Previous);
+        previous.OnClick.Add(menu.PreviousGuidePage);
         previous.Object.SetActive(false);
         var next = Ui.Button(info, "Nextbtn", Placement.At(Anchors.BottomRight, -40, -30, 220, 72), "NEXT", UiTheme.PoliceBlue, Pictures.ArrowRight);
-        next.OnClick.Add(manu.Next);
-        manu.Panels = shown;
-        manu.Nextbtn = next.Object;
-        manu.Previousbtn = previous.Object;
+        next.OnClick.Add(menu.NextGuidePage);
+        menu.GuidePages = shown;
+        menu.GuideNextButton = next.Object;
+        menu.GuidePreviousButton = previous.Object;
         info.Object.SetActive(false);
         return info.Object;
     }

@@ -19,66 +19,66 @@ public static class LevelSelectionBuilder
 
     public static void Build(Canvas canvas, MenuRig rig)
     {
-        var manu = rig.Manu;
-        var levels = rig.Levels;
+        var menu = rig.MainMenu;
+        var levels = rig.LevelGrids;
         var (layer, card) = MenuWidgets.Dialog(canvas, "levelSelectionPanel", CardWidth, CardHeight, UiTheme.PoliceBlue, MenuWidgets.ScreenDim);
-        manu.levelSelectionPanel = layer;
-        levels.Levelselection = layer;
+        menu.LevelSelectionPanel = layer;
+        levels.LevelSelectionPanel = layer;
 
-        MenuWidgets.Back(card, manu.backClick);
-        MenuWidgets.CashChip(card, Placement.At(Anchors.TopRight, -20, 18, 200, 56), manu);
+        MenuWidgets.Back(card, menu.GoBack);
+        MenuWidgets.CashChip(card, Placement.At(Anchors.TopRight, -20, 18, 200, 56), menu);
         var garage = MenuWidgets.Gold(card, "Garage", Placement.At(Anchors.TopRight, -236, 18, 190, 56), "GARAGE", MenuPictures.Garage, UiTheme.SmallSize + 4);
         // From the grid the garage is on the play path: a pick goes on to the City grid.
-        garage.OnClick.Add(() => rig.Garage.SetGarageBool(false));
-        garage.OnClick.Add(levels.PlayGarage);
+        garage.OnClick.Add(() => rig.Garage.SetPlainGarage(false));
+        garage.OnClick.Add(levels.OpenGarage);
 
         var city = BuildGrid(card, "Basiclevels", "CITY MISSIONS", UiTheme.PoliceBlue, rig.CityLevels, n =>
         {
-            rig.CityLevels.selectLevel(n);
-            rig.Modes.selectMode(0);
-            levels.LevelPLayBasic(n);
+            rig.CityLevels.SelectLevel(n);
+            rig.Modes.SelectMode(0);
+            levels.PlayCityLevel(n);
         }, levels);
         var river = BuildGrid(card, "Basementlevels", "RIVERSIDE MISSIONS", MenuWidgets.Teal, rig.RiversideLevels, n =>
         {
-            rig.RiversideLevels.selectLevel(n);
-            rig.Modes.selectMode(0);
-            levels.LevelPLayBasement(n);
+            rig.RiversideLevels.SelectLevel(n);
+            rig.Modes.SelectMode(0);
+            levels.PlayRiversideLevel(n);
         }, levels);
-        levels.BasicPanel = city.Panel;
-        levels.BasicLevel1 = city.First;
-        levels.BasicLevel2 = city.Second;
-        levels.BasementPanel = river.Panel;
-        levels.BasementLevel1 = river.First;
-        levels.BasementLevel2 = river.Second;
-        levels.Nextbtn = [city.Next, river.Next];
-        levels.Prebtn = [city.Previous, river.Previous];
-        manu.Basiclevels = city.Panel;
-        manu.Basementlevels = river.Panel;
+        levels.CityGrid = city.Panel;
+        levels.CityFirstPage = city.First;
+        levels.CitySecondPage = city.Second;
+        levels.RiversideGrid = river.Panel;
+        levels.RiversideFirstPage = river.First;
+        levels.RiversideSecondPage = river.Second;
+        levels.NextPageButtons = [city.Next, river.Next];
+        levels.PreviousPageButtons = [city.Previous, river.Previous];
+        menu.CityGrid = city.Panel;
+        menu.RiversideGrid = river.Panel;
 
         var modeHighlights = new SceneObject[4];
         modeHighlights[0] = EmptyMark(card, "MissionsMark");
         modeHighlights[1] = EmptyMark(card, "RiversideMark");
-        (manu.Unparkinglevels, modeHighlights[2]) = BuildFreeRide(card, "Unparkinglevels", "UN-PARKING", "CRUISE",
+        (menu.UnparkingPanel, modeHighlights[2]) = BuildFreeRide(card, "Unparkinglevels", "UN-PARKING", "CRUISE",
             "Free ride without a target. Your car cannot be wrecked: take in the highway at your own pace.",
-            MenuPictures.Parking, MenuWidgets.Violet, () => { rig.Modes.selectMode(2); manu.LevelPLayFree(); });
-        (manu.Roadsenselevels, modeHighlights[3]) = BuildFreeRide(card, "Roadsenselevels", "MULTIPLAYER", "PATROL",
+            MenuPictures.Parking, MenuWidgets.Violet, () => { rig.Modes.SelectMode(2); menu.StartFreeRide(); });
+        (menu.MultiplayerPanel, modeHighlights[3]) = BuildFreeRide(card, "Roadsenselevels", "MULTIPLAYER", "PATROL",
             "Online pursuits are on their way. Until then, patrol the endless highway: one car, no target, no mercy.",
-            MenuPictures.Players, MenuWidgets.Orange, () => { rig.Modes.selectMode(3); manu.LevelPLayFree(); });
-        rig.Modes.highlighters = modeHighlights;
-        levels.UnPanel = manu.Unparkinglevels;
-        levels.RoadPanel = manu.Roadsenselevels;
+            MenuPictures.Players, MenuWidgets.Orange, () => { rig.Modes.SelectMode(3); menu.StartFreeRide(); });
+        rig.Modes.Highlights = modeHighlights;
+        levels.UnparkingPanel = menu.UnparkingPanel;
+        levels.MultiplayerPanel = menu.MultiplayerPanel;
 
         BuildEnvironments(card, rig.Environments);
         layer.SetActive(false);
     }
 
-    sealed record Grid(SceneObject Panel, SceneObject[] First, SceneObject[] Second, SceneObject Next, SceneObject Previous);
+    sealed record LevelGrid(SceneObject Panel, SceneObject[] First, SceneObject[] Second, SceneObject Next, SceneObject Previous);
 
-    static Grid BuildGrid(Panel card, string name, string title, Color accent, LevelController highlights, Action<int> play, LevelSelection levels)
+    static LevelGrid BuildGrid(Panel card, string name, string title, Color accent, LevelSelector highlights, Action<int> play, LevelGridController levels)
     {
         var grid = Ui.Group(card, name, Placement.Fill());
-        var buttons = new SceneObject[LevelSelection.LevelsPerGrid];
-        var marks = new SceneObject[LevelSelection.LevelsPerGrid];
+        var buttons = new SceneObject[LevelGridController.LevelsPerGrid];
+        var marks = new SceneObject[LevelGridController.LevelsPerGrid];
         float left = (CardWidth - 4 * ButtonWidth - 3 * Gap) * 0.5f;
         // The 16 level buttons come first: the grid's children 0 to 15 are levels 1 to 16.
         for (int k = 0; k < buttons.Length; k++)
@@ -91,16 +91,16 @@ public static class LevelSelectionBuilder
             if (k >= 8) b.Object.SetActive(false);
             buttons[k] = b.Object;
         }
-        highlights.highlighters = marks;
+        highlights.Highlights = marks;
 
         Ui.Label(grid, "Title", Placement.At(Anchors.TopLeft, 196, 20, 560, 60), title, UiTheme.TitleSize, TextAnchor.MiddleLeft);
         var previous = Ui.IconButton(grid, "Previous", Placement.At(Anchors.TopLeft, 26, GridTop + ButtonHeight - 48, 64, 120), Pictures.ArrowLeft);
-        previous.OnClick.Add(levels.PreviousBtn);
+        previous.OnClick.Add(levels.PreviousPage);
         previous.Object.SetActive(false);
         var next = Ui.IconButton(grid, "Next", Placement.At(Anchors.TopRight, -26, GridTop + ButtonHeight - 48, 64, 120), Pictures.ArrowRight);
-        next.OnClick.Add(levels.NextBtn);
+        next.OnClick.Add(levels.NextPage);
         grid.Object.SetActive(false);
-        return new Grid(grid.Object, buttons[..8], buttons[8..], next.Object, previous.Object);
+        return new LevelGrid(grid.Object, buttons[..8], buttons[8..], next.Object, previous.Object);
     }
 
     /// <summary>A level button: children 0 band, 1 number, 2 last-played ring, 3 bonus, 4 lock, 5 label. It starts locked.</summary>
@@ -168,7 +168,7 @@ public static class LevelSelectionBuilder
         return (panel.Object, ring.Object);
     }
 
-    static void BuildEnvironments(Panel card, My_Game_Controller env)
+    static void BuildEnvironments(Panel card, EnvironmentSelector env)
     {
         Ui.Image(card, "EnvironmentIcon", Placement.At(Anchors.BottomLeft, 160, -38, 40, 40), MenuPictures.Road, UiTheme.TextDim);
         MenuWidgets.Caption(card, "EnvironmentCaption", Placement.At(Anchors.BottomLeft, 206, -44, 130, 28), "HIGHWAY", UiTheme.TextDim, TextAnchor.MiddleLeft);
@@ -184,8 +184,8 @@ public static class LevelSelectionBuilder
             ring.CornerRadius = 16f;
             ring.Object.SetActive(false);
             marks[e] = ring.Object;
-            chip.OnClick.Add(() => env.EnvSetter(index));
+            chip.OnClick.Add(() => env.SelectEnvironment(index));
         }
-        env.highlighters = marks;
+        env.Highlights = marks;
     }
 }

@@ -10,21 +10,21 @@ public static class LoadingPanelBuilder
     public static void Build(Canvas canvas, MenuRig rig)
     {
         var panel = Ui.Image(canvas, "LoadingPanel", Placement.Fill(), null, new Color(0.02f, 0.03f, 0.07f, 0.94f));
-        AdPlacements.LoadingRectBanner(panel);
+        AdPlacements.DeferredRectangleBanner(panel);
         var ring = Ui.Image(panel, "Spinner", Placement.At(Anchors.Center, 0, -150, 110, 110), Pictures.Ring, UiTheme.PoliceBlue);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0.7f;
-        ring.Object.AddComponent<UiSpin>();
+        ring.Object.AddComponent<EndlessSpinner>();
         Ui.Label(panel, "Title", Placement.At(Anchors.Center, 0, -50, 700, 64), "LOADING", UiTheme.TitleSize + 8).Shadow = true;
         var bar = Ui.ProgressBar(panel, "Bar", Placement.At(Anchors.Center, 0, 30, 820, 30), UiTheme.Gold, max: 100f);
         var percent = Ui.Label(panel, "Percent", Placement.At(Anchors.Center, 0, 110, 400, 90), "0%", UiTheme.BannerSize, color: UiTheme.Gold);
         percent.Shadow = true;
         MenuWidgets.Caption(panel, "Tip", Placement.At(Anchors.Bottom, 0, -40, 1000, 30), "TIP: near misses and time above top speed pay extra at the end of a mission.");
         // The level grid asks for its own full-screen ad; the panel only shows progress.
-        panel.Object.AddComponent<LoadingAdf>(l => { l.IsShowFullScreenAD = false; l.slider = bar; l.percentageText = percent; });
+        panel.Object.AddComponent<MenuLoadingPanel>(l => { l.ShowsInterstitial = false; l.Bar = bar; l.PercentLabel = percent; });
         panel.Object.SetActive(false);
-        rig.Manu.LoadingPanel = panel.Object;
-        rig.Levels.LoadingPanel = panel.Object;
+        rig.MainMenu.LoadingPanel = panel.Object;
+        rig.LevelGrids.LoadingPanel = panel.Object;
     }
 }

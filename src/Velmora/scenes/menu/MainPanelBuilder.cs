@@ -17,14 +17,14 @@ public static class MainPanelBuilder
 
     public static void Build(Canvas canvas, MenuRig rig, DailyRewardCalendar calendar, SceneObject quitPanel)
     {
-        var manu = rig.Manu;
+        var menu = rig.MainMenu;
         var panel = Ui.Group(canvas, "ManuPanel", Placement.Fill());
-        manu.ManuPanel = panel.Object;
+        menu.MainPanel = panel.Object;
 
         BuildTitle(panel);
         BuildTopBar(panel, rig, calendar, quitPanel);
         BuildLinks(panel, rig);
-        BuildPromotions(panel, manu);
+        BuildPromotions(panel, menu);
         BuildPlay(panel, rig);
         BuildModeCards(panel, rig);
     }
@@ -42,32 +42,32 @@ public static class MainPanelBuilder
 
     static void BuildTopBar(RectLayout panel, MenuRig rig, DailyRewardCalendar calendar, SceneObject quitPanel)
     {
-        var manu = rig.Manu;
+        var menu = rig.MainMenu;
         var free = Ui.Button(panel, "FreeCash", Placement.At(Anchors.TopRight, -700, 18, 170, 56), "FREE", UiTheme.Success, MenuPictures.Video, UiTheme.SmallSize + 4);
         MenuWidgets.Ink(free);
-        free.OnClick.Add(manu.FreeCash);
-        MenuWidgets.CashChip(panel, Placement.At(Anchors.TopRight, -488, 18, 200, 56), manu);
-        MenuWidgets.XpChip(panel, Placement.At(Anchors.TopRight, -280, 18, 196, 56), manu);
+        free.OnClick.Add(menu.WatchFreeCashVideo);
+        MenuWidgets.CashChip(panel, Placement.At(Anchors.TopRight, -488, 18, 200, 56), menu);
+        MenuWidgets.XpChip(panel, Placement.At(Anchors.TopRight, -280, 18, 196, 56), menu);
 
         var daily = Ui.IconButton(panel, "DailyReward", Placement.At(Anchors.TopRight, -212, 18, 56, 56), MenuPictures.Gift, UiTheme.Gold);
         daily.Object.Transform.Find("Icon")!.Object.GetComponent<Image>()!.Color = MenuWidgets.InkOnGold;
-        daily.OnClick.Add(manu.DailyReward);
+        daily.OnClick.Add(menu.OpenDailyReward);
         var dot = Ui.Image(daily.Layout, "Dot", Placement.At(Anchors.TopRight, 6, -6, 18, 18), Pictures.Circle, UiTheme.Danger);
         dot.RaycastTarget = false;
-        daily.Object.AddComponent<DailyRewardBadge>(b => { b.calendar = calendar; b.dot = dot.Object; });
+        daily.Object.AddComponent<DailyRewardBadge>(b => { b.Calendar = calendar; b.Dot = dot.Object; });
 
-        Ui.IconButton(panel, "Settings", Placement.At(Anchors.TopRight, -148, 18, 56, 56), Pictures.Gear).OnClick.Add(manu.Setting);
+        Ui.IconButton(panel, "Settings", Placement.At(Anchors.TopRight, -148, 18, 56, 56), Pictures.Gear).OnClick.Add(menu.OpenSettings);
 
         // The music toggle: "sound off" shows while the music plays, "sound on" while it is off.
         var off = Ui.IconButton(panel, "btnsoundOff", Placement.At(Anchors.TopRight, -84, 18, 56, 56), Pictures.MusicNote);
-        off.OnClick.Add(manu.soundOffBtn);
+        off.OnClick.Add(menu.TurnMusicOff);
         var on = Ui.IconButton(panel, "btnSoundOn", Placement.At(Anchors.TopRight, -84, 18, 56, 56), Pictures.MusicNote);
         on.Object.Transform.Find("Icon")!.Object.GetComponent<Image>()!.Color = UiTheme.TextDim;
         Ui.Image(on.Layout, "Slash", Placement.Centered(40, 40), Pictures.Cross, UiTheme.Danger).RaycastTarget = false;
-        on.OnClick.Add(manu.SoundOnbtn);
+        on.OnClick.Add(menu.TurnMusicOn);
         on.Object.SetActive(false);
-        manu.btnsoundOff = off.Object;
-        manu.btnSoundOn = on.Object;
+        menu.MusicOffButton = off.Object;
+        menu.MusicOnButton = on.Object;
 
         var quit = Ui.IconButton(panel, "Quit", Placement.At(Anchors.TopRight, -20, 18, 56, 56), MenuPictures.Power, UiTheme.Danger);
         quit.OnClick.Add(() => quitPanel.SetActive(true));
@@ -75,16 +75,16 @@ public static class MainPanelBuilder
 
     static void BuildLinks(RectLayout panel, MenuRig rig)
     {
-        var manu = rig.Manu;
+        var menu = rig.MainMenu;
         var garage = MenuWidgets.Gold(panel, "Garage", Placement.At(Anchors.TopLeft, 28, 120, 280, 64), "GARAGE", MenuPictures.Garage);
-        garage.OnClick.Add(() => rig.Garage.SetGarageBool(true));
-        garage.OnClick.Add(manu.PlayGarage);
+        garage.OnClick.Add(() => rig.Garage.SetPlainGarage(true));
+        garage.OnClick.Add(menu.OpenGarage);
         (string Name, string Text, Picture Icon, Action Click)[] links =
         [
-            ("HowToPlay", "HOW TO PLAY", MenuPictures.Help, manu.PlayGuid),
+            ("HowToPlay", "HOW TO PLAY", MenuPictures.Help, menu.OpenGuide),
             ("RateUs", "RATE US", Pictures.Star, rig.RateUs.Show),
-            ("MoreGames", "MORE GAMES", MenuPictures.Grid, manu.yesMore),
-            ("Privacy", "PRIVACY", MenuPictures.Shield, manu.yesprivacy),
+            ("MoreGames", "MORE GAMES", MenuPictures.Grid, menu.OpenDeveloperPage),
+            ("Privacy", "PRIVACY", MenuPictures.Shield, menu.OpenPrivacyPolicy),
         ];
         for (int k = 0; k < links.Length; k++)
         {
@@ -93,11 +93,11 @@ public static class MainPanelBuilder
         }
     }
 
-    static void BuildPromotions(RectLayout panel, ManuManager manu)
+    static void BuildPromotions(RectLayout panel, MainMenuController menu)
     {
         var card = Ui.Panel(panel, "CrossPromotion", Placement.At(Anchors.TopRight, -20, 96, 332, 118));
         MenuWidgets.Caption(card, "Caption", Placement.At(Anchors.TopLeft, 16, 6, 300, 24), "MORE FROM OUR GARAGE", UiTheme.TextDim, TextAnchor.MiddleLeft);
-        Action[] clicks = [manu.linkclick, manu.linkclick2, manu.linkclick3, manu.linkclick4];
+        Action[] clicks = [menu.OpenCrossPromotion1, menu.OpenCrossPromotion2, menu.OpenCrossPromotion3, menu.OpenCrossPromotion4];
         for (int k = 0; k < clicks.Length; k++)
         {
             var tile = Ui.Button(card, "Promo" + (k + 1), Placement.At(Anchors.TopLeft, 16 + k * 76, 34, 68, 68), "", Color.Clear, MenuPictures.Promotions[k]);
@@ -113,7 +113,7 @@ public static class MainPanelBuilder
 
     static void BuildPlay(RectLayout panel, MenuRig rig)
     {
-        var manu = rig.Manu;
+        var menu = rig.MainMenu;
         var where = Placement.At(Anchors.TopRight, -20, 440, 300, 88);
         // The first-start effect: a gold glow breathing behind the play button, shown once.
         // Pivot in the middle, so it breathes about its centre.
@@ -122,23 +122,23 @@ public static class MainPanelBuilder
         glow.RaycastTarget = false;
         glow.Object.AddComponent<PulseScale>();
         glow.Object.SetActive(false);
-        manu.Effectbutton = glow.Object;
+        menu.FirstStartEffect = glow.Object;
 
         var play = Ui.Button(panel, "Play", where, "PLAY", UiTheme.Success, MenuPictures.Play, 40f);
         MenuWidgets.Ink(play);
-        play.OnClick.Add(() => rig.Garage.SetGarageBool(false));
-        play.OnClick.Add(manu.PlayBasic);
+        play.OnClick.Add(() => rig.Garage.SetPlainGarage(false));
+        play.OnClick.Add(menu.PlayCity);
     }
 
     static void BuildModeCards(RectLayout panel, MenuRig rig)
     {
-        var manu = rig.Manu;
+        var menu = rig.MainMenu;
         (string Name, string Title, string Sub, Picture Icon, Color Accent, Action Click)[] modes =
         [
-            ("City", "CITY", "16 MISSIONS", MenuPictures.City, UiTheme.PoliceBlue, () => { rig.Garage.SetGarageBool(false); manu.PlayBasic(); }),
-            ("Riverside", "RIVERSIDE", "16 MISSIONS", MenuPictures.River, MenuWidgets.Teal, manu.PlayBasement),
-            ("Unparking", "UN-PARKING", "FREE RIDE", MenuPictures.Parking, MenuWidgets.Violet, manu.PlayUnparking),
-            ("Roadsense", "MULTIPLAYER", "PATROL", MenuPictures.Players, MenuWidgets.Orange, manu.PlayRoadsense),
+            ("City", "CITY", "16 MISSIONS", MenuPictures.City, UiTheme.PoliceBlue, () => { rig.Garage.SetPlainGarage(false); menu.PlayCity(); }),
+            ("Riverside", "RIVERSIDE", "16 MISSIONS", MenuPictures.River, MenuWidgets.Teal, menu.PlayRiverside),
+            ("Unparking", "UN-PARKING", "FREE RIDE", MenuPictures.Parking, MenuWidgets.Violet, menu.PlayUnparking),
+            ("Roadsense", "MULTIPLAYER", "PATROL", MenuPictures.Players, MenuWidgets.Orange, menu.PlayMultiplayer),
         ];
         var locks = new SceneObject?[4];
         for (int k = 0; k < modes.Length; k++)
@@ -154,8 +154,8 @@ public static class MainPanelBuilder
             MenuWidgets.Caption(card.Layout, "Sub", Placement.At(Anchors.TopLeft, 110, 78, 180, 26), m.Sub, UiTheme.TextDim, TextAnchor.MiddleLeft);
             card.OnClick.Add(m.Click);
             if (k == 0) continue;
-            var rule = ManuManager.Unlocks[k - 1];
-            var cover = Ui.Lock(card, rule.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var rule = MainMenuController.Unlocks[k - 1];
+            var cover = Ui.LockWithPrice(card, rule.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture));
             // A locked mode still opens its lock panel, so the card stays usable.
             card.Interactable = true;
             var xp = Ui.Panel(cover.GetComponent<RectLayout>()!, "Experience", Placement.At(Anchors.BottomRight, -10, -6, 84, 26), new Color(0f, 0f, 0f, 0.55f));
@@ -165,8 +165,8 @@ public static class MainPanelBuilder
             Ui.Label(xp, "Amount", Placement.Fill(4, 0, 4, 0), "XP " + rule.Experience, UiTheme.SmallSize, color: UiTheme.Gold);
             locks[k] = cover;
         }
-        manu.Basementlock = locks[1];
-        manu.Unparkinglock = locks[2];
-        manu.Roadsenselock = locks[3];
+        menu.RiversideLock = locks[1];
+        menu.UnparkingLock = locks[2];
+        menu.MultiplayerLock = locks[3];
     }
 }

@@ -94,10 +94,10 @@ public static class MenuBackdrop
             list.Add(car.Root.Transform);
             speeds.Add(speed);
         }
-        traffic.cars = list.ToArray();
-        traffic.speeds = speeds.ToArray();
-        traffic.minZ = -40f;
-        traffic.maxZ = 260f;
+        traffic.Cars = list.ToArray();
+        traffic.Speeds = speeds.ToArray();
+        traffic.MinZ = -40f;
+        traffic.MaxZ = 260f;
     }
 
     static SceneObject BuildHero(World world)
@@ -106,7 +106,7 @@ public static class MenuBackdrop
         stand.Transform.LocalPosition = Spot;
         stand.Transform.LocalRotation = Rotations.Euler(0, 215f, 0);
         var display = stand.AddComponent<HeroCarDisplay>();
-        display.models = BuildVehicles(world, stand.Transform);
+        display.Models = BuildVehicles(world, stand.Transform);
         return stand;
     }
 
@@ -114,7 +114,7 @@ public static class MenuBackdrop
     {
         var stand = ModelParts.Renderer(world, "GarageStand", turntable.Value, null, Spot);
         stand.Transform.LocalRotation = Rotations.Euler(0, 215f, 0);
-        stand.AddComponent<Turntable>(t => t.degreesPerSecond = 18f);
+        stand.AddComponent<Turntable>(t => t.DegreesPerSecond = 18f);
         var models = BuildVehicles(world, stand.Transform, lift: 0.12f);
         // Vehicle 0 shows first; the garage pages through the rest.
         for (int i = 1; i < models.Length; i++) models[i].SetActive(false);

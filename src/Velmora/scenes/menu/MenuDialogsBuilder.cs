@@ -1,4 +1,3 @@
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Menus;
@@ -14,8 +13,8 @@ public static class MenuDialogsBuilder
 {
     public static void BuildModeDialogs(Canvas canvas, MenuRig rig)
     {
-        var manu = rig.Manu;
-        manu.Lessionsimages = [MenuPictures.River, MenuPictures.Parking, MenuPictures.Players];
+        var menu = rig.MainMenu;
+        menu.ModePictures = [MenuPictures.River, MenuPictures.Parking, MenuPictures.Players];
         var images = new Image[3];
         var names = new Label[4];
 
@@ -29,14 +28,14 @@ public static class MenuDialogsBuilder
         MenuWidgets.Caption(lockCard, "PayCaption", Placement.At(Anchors.BottomLeft, 46, -116, 270, 26), "PAY CASH");
         MenuWidgets.Caption(lockCard, "XpCaption", Placement.At(Anchors.BottomRight, -46, -116, 270, 26), "OR REACH (KEEPS YOUR XP)");
         var buyCash = MenuWidgets.Gold(lockCard, "BuyWithCash", Placement.At(Anchors.BottomLeft, 46, -34, 270, 78), "5000", Pictures.Coin);
-        buyCash.OnClick.Add(manu.Buylessions);
+        buyCash.OnClick.Add(menu.BuyCurrentMode);
         var buyXp = Ui.Button(lockCard, "BuyWithXP", Placement.At(Anchors.BottomRight, -46, -34, 270, 78), "XP 15", UiTheme.PoliceBlue, Pictures.Star);
-        buyXp.OnClick.Add(manu.BuylessionsWithXP);
+        buyXp.OnClick.Add(menu.UnlockCurrentModeWithExperience);
         MenuWidgets.Close(lockCard, () => lockLayer.SetActive(false));
-        manu.LessionPrice = MenuWidgets.TextOf(buyCash);
-        manu.LessionXP = MenuWidgets.TextOf(buyXp);
+        menu.CashPriceLabel = MenuWidgets.TextOf(buyCash);
+        menu.ExperiencePriceLabel = MenuWidgets.TextOf(buyXp);
         lockLayer.SetActive(false);
-        manu.LessionlockPanel = lockLayer;
+        menu.ModeLockPanel = lockLayer;
 
         // Unlocked: play the mode now or later; either way the lock panel under it closes too.
         var (doneLayer, doneCard) = MenuWidgets.Dialog(canvas, "LessionSucessfullUnlockPanel", 580, 430, UiTheme.Success);
@@ -48,9 +47,9 @@ public static class MenuDialogsBuilder
         var now = Ui.Button(doneCard, "PlayNow", Placement.At(Anchors.BottomRight, -40, -32, 250, 72), "PLAY NOW", UiTheme.Success, MenuPictures.Play);
         MenuWidgets.Ink(now);
         now.OnClick.Add(() => { doneLayer.SetActive(false); lockLayer.SetActive(false); });
-        now.OnClick.Add(manu.PlayNow);
+        now.OnClick.Add(menu.PlayCurrentMode);
         doneLayer.SetActive(false);
-        manu.LessionSucessfullUnlockPanel = doneLayer;
+        menu.ModeUnlockedPanel = doneLayer;
 
         // Not enough cash or experience.
         var (shortLayer, shortCard) = MenuWidgets.Dialog(canvas, "LessionEnoughCashPanel", 580, 430, UiTheme.Danger);
@@ -58,12 +57,12 @@ public static class MenuDialogsBuilder
         images[1] = Ui.Image(shortCard, "Picture", Placement.At(Anchors.Top, 0, 86, 96, 96), MenuPictures.River, UiTheme.TextDim);
         names[1] = Ui.Label(shortCard, "Mode", Placement.At(Anchors.Top, 0, 190, 520, 44), "RIVERSIDE", UiTheme.ButtonSize + 4);
         MenuWidgets.Caption(shortCard, "Hint", Placement.At(Anchors.Top, 0, 238, 520, 48), "Win missions for cash and XP, or watch a video for free cash.");
-        BuildFreeCashAndOk(shortCard, manu, shortLayer);
+        BuildFreeCashAndOk(shortCard, menu, shortLayer);
         shortLayer.SetActive(false);
-        manu.LessionEnoughCashPanel = shortLayer;
+        menu.NotEnoughPanel = shortLayer;
 
-        manu.Lessionsimage = images;
-        manu.LessionName = names;
+        menu.DialogImages = images;
+        menu.DialogLabels = names;
     }
 
     public static void BuildGarageFailed(Canvas canvas, MenuRig rig)
@@ -72,16 +71,16 @@ public static class MenuDialogsBuilder
         Ui.Label(card, "Banner", Placement.At(Anchors.Top, 0, 22, 500, 56), "NOT ENOUGH CASH", UiTheme.TitleSize, color: UiTheme.Danger);
         Ui.Image(card, "Coin", Placement.At(Anchors.Top, 0, 92, 90, 90), Pictures.Coin);
         MenuWidgets.Caption(card, "Hint", Placement.At(Anchors.Top, 0, 196, 500, 52), "Every mission pays cash. Need a head start? Watch a video for free cash.");
-        BuildFreeCashAndOk(card, rig.Manu, layer);
+        BuildFreeCashAndOk(card, rig.MainMenu, layer);
         layer.SetActive(false);
-        rig.Garage.faildbuy = layer;
+        rig.Garage.BuyFailedPanel = layer;
     }
 
-    static void BuildFreeCashAndOk(Panel card, ManuManager manu, SceneObject layer)
+    static void BuildFreeCashAndOk(Panel card, MainMenuController menu, SceneObject layer)
     {
         var free = Ui.Button(card, "FreeCash", Placement.At(Anchors.BottomLeft, 40, -32, 250, 72), "FREE CASH", UiTheme.Success, MenuPictures.Video, UiTheme.SmallSize + 6);
         MenuWidgets.Ink(free);
-        free.OnClick.Add(manu.FreeCash);
+        free.OnClick.Add(menu.WatchFreeCashVideo);
         Ui.Button(card, "Ok", Placement.At(Anchors.BottomRight, -40, -32, 200, 72), "OK", UiTheme.CardRaised).OnClick.Add(() => layer.SetActive(false));
     }
 
@@ -95,7 +94,7 @@ public static class MenuDialogsBuilder
         Ui.Button(card, "Later", Placement.At(Anchors.BottomLeft, 40, -32, 220, 72), "LATER", UiTheme.CardRaised).OnClick.Add(rig.RateUs.Later);
         var rate = MenuWidgets.Gold(card, "RateNow", Placement.At(Anchors.BottomRight, -40, -32, 250, 72), "RATE NOW", Pictures.Star);
         rate.OnClick.Add(rig.RateUs.Rate);
-        rate.OnClick.Add(rig.Manu.yesRate);
+        rate.OnClick.Add(rig.MainMenu.OpenStorePage);
         layer.SetActive(false);
         rig.RateUs.Panel = layer;
     }
@@ -106,7 +105,7 @@ public static class MenuDialogsBuilder
         MenuWidgets.Title(card, "LEAVE THE HIGHWAY?", 28);
         MenuWidgets.Caption(card, "Hint", Placement.At(Anchors.Top, 0, 96, 500, 40), "Your cash, experience and vehicles are saved.");
         Ui.Button(card, "No", Placement.At(Anchors.BottomLeft, 40, -32, 220, 72), "STAY", UiTheme.PoliceBlue).OnClick.Add(() => layer.SetActive(false));
-        Ui.Button(card, "Yes", Placement.At(Anchors.BottomRight, -40, -32, 220, 72), "QUIT", UiTheme.Danger, MenuPictures.Power).OnClick.Add(rig.Manu.clickQuitYes);
+        Ui.Button(card, "Yes", Placement.At(Anchors.BottomRight, -40, -32, 220, 72), "QUIT", UiTheme.Danger, MenuPictures.Power).OnClick.Add(rig.MainMenu.ConfirmQuit);
         layer.SetActive(false);
         return layer;
     }
@@ -117,8 +116,8 @@ public static class MenuDialogsBuilder
         MenuWidgets.Title(card, "FREE CASH", color: UiTheme.Gold);
         Ui.Image(card, "Coin", Placement.At(Anchors.Top, 0, 84, 112, 112), Pictures.Coin);
         Ui.Label(card, "Amount", Placement.At(Anchors.Top, 0, 200, 400, 80), "+400", UiTheme.BannerSize, color: UiTheme.Gold).Shadow = true;
-        MenuWidgets.Gold(card, "Claim", Placement.At(Anchors.Bottom, 0, -30, 280, 76), "CLAIM").OnClick.Add(rig.Manu.ClaimBtn);
+        MenuWidgets.Gold(card, "Claim", Placement.At(Anchors.Bottom, 0, -30, 280, 76), "CLAIM").OnClick.Add(rig.MainMenu.ClaimFreeCash);
         layer.SetActive(false);
-        rig.Manu.ClaimPanel = layer;
+        rig.MainMenu.FreeCashPanel = layer;
     }
 }

@@ -40,15 +40,15 @@ public static class MenuPictures
         Sdf.Union(Sdf.Box(p, V(0.5f, 0.62f), V(0.045f, 0.3f)), Sdf.Box(p, V(0.5f, 0.47f), V(0.4f, 0.018f)))));
 
     /// <summary>A play triangle.</summary>
-    public static readonly Picture Play = Icon("play", p => Sdf.Polygon(p, PlayShape) - 0.03f);
+    public static readonly Picture Play = Icon("play", p => Sdf.Polygon(p, playShape) - 0.03f);
 
     /// <summary>A film camera with a play mark (watch a video for a reward).</summary>
     public static readonly Picture Video = Icon("video", p => Sdf.Subtract(Sdf.Union(
-            Sdf.Box(p, V(0.42f, 0.52f), V(0.28f, 0.2f), 0.05f), Sdf.Polygon(p, LensShape)),
-        Sdf.Polygon(p, VideoPlayShape)));
+            Sdf.Box(p, V(0.42f, 0.52f), V(0.28f, 0.2f), 0.05f), Sdf.Polygon(p, lensShape)),
+        Sdf.Polygon(p, videoPlayShape)));
 
     /// <summary>A shield with a tick (privacy).</summary>
-    public static readonly Picture Shield = Icon("shield", p => Sdf.Subtract(Sdf.Polygon(p, ShieldShape) - 0.02f,
+    public static readonly Picture Shield = Icon("shield", p => Sdf.Subtract(Sdf.Polygon(p, shieldShape) - 0.02f,
         Sdf.Union(Sdf.Segment(p, V(0.34f, 0.5f), V(0.46f, 0.62f), 0.045f), Sdf.Segment(p, V(0.46f, 0.62f), V(0.67f, 0.38f), 0.045f))));
 
     /// <summary>Four tiles (more games).</summary>
@@ -62,7 +62,7 @@ public static class MenuPictures
         Sdf.Box(p, V(0.5f, 0.3f), V(0.045f, 0.2f), 0.04f)));
 
     /// <summary>A garage door (the garage).</summary>
-    public static readonly Picture Garage = Icon("garage", p => Sdf.Subtract(Sdf.Union(Sdf.Polygon(p, RoofShape), Sdf.Box(p, V(0.5f, 0.66f), V(0.34f, 0.24f))),
+    public static readonly Picture Garage = Icon("garage", p => Sdf.Subtract(Sdf.Union(Sdf.Polygon(p, roofShape), Sdf.Box(p, V(0.5f, 0.66f), V(0.34f, 0.24f))),
         Sdf.Union(Sdf.Union(Sdf.Box(p, V(0.5f, 0.6f), V(0.24f, 0.02f)), Sdf.Box(p, V(0.5f, 0.7f), V(0.24f, 0.02f))), Sdf.Box(p, V(0.5f, 0.8f), V(0.24f, 0.02f)))));
 
     /// <summary>A question mark in a ring (how to play).</summary>
@@ -71,7 +71,7 @@ public static class MenuPictures
             Sdf.Segment(p, V(0.55f, 0.5f), V(0.5f, 0.58f), 0.035f)), Sdf.Circle(p, V(0.5f, 0.72f), 0.045f))));
 
     /// <summary>A road running into the distance (the environment chooser).</summary>
-    public static readonly Picture Road = Icon("road", p => Sdf.Subtract(Sdf.Polygon(p, RoadShape),
+    public static readonly Picture Road = Icon("road", p => Sdf.Subtract(Sdf.Polygon(p, roadShape),
         Sdf.Union(Sdf.Box(p, V(0.5f, 0.42f), V(0.015f, 0.05f)), Sdf.Box(p, V(0.5f, 0.7f), V(0.025f, 0.08f)))));
 
     /// <summary>The four instructors' badges: a face under a police cap on a coloured disc.</summary>
@@ -95,12 +95,12 @@ public static class MenuPictures
             Sdf.Box(p, V(0.6f, 0.68f), V(0.2f, 0.08f), 0.03f))),
     ];
 
-    static readonly Vector2[] PlayShape = { V(0.32f, 0.2f), V(0.82f, 0.5f), V(0.32f, 0.8f) };
-    static readonly Vector2[] LensShape = { V(0.68f, 0.45f), V(0.9f, 0.33f), V(0.9f, 0.71f), V(0.68f, 0.59f) };
-    static readonly Vector2[] VideoPlayShape = { V(0.36f, 0.43f), V(0.52f, 0.52f), V(0.36f, 0.61f) };
-    static readonly Vector2[] ShieldShape = { V(0.5f, 0.1f), V(0.84f, 0.22f), V(0.8f, 0.56f), V(0.5f, 0.9f), V(0.2f, 0.56f), V(0.16f, 0.22f) };
-    static readonly Vector2[] RoofShape = { V(0.1f, 0.44f), V(0.5f, 0.14f), V(0.9f, 0.44f) };
-    static readonly Vector2[] RoadShape = { V(0.42f, 0.16f), V(0.58f, 0.16f), V(0.9f, 0.88f), V(0.1f, 0.88f) };
+    static readonly Vector2[] playShape = { V(0.32f, 0.2f), V(0.82f, 0.5f), V(0.32f, 0.8f) };
+    static readonly Vector2[] lensShape = { V(0.68f, 0.45f), V(0.9f, 0.33f), V(0.9f, 0.71f), V(0.68f, 0.59f) };
+    static readonly Vector2[] videoPlayShape = { V(0.36f, 0.43f), V(0.52f, 0.52f), V(0.36f, 0.61f) };
+    static readonly Vector2[] shieldShape = { V(0.5f, 0.1f), V(0.84f, 0.22f), V(0.8f, 0.56f), V(0.5f, 0.9f), V(0.2f, 0.56f), V(0.16f, 0.22f) };
+    static readonly Vector2[] roofShape = { V(0.1f, 0.44f), V(0.5f, 0.14f), V(0.9f, 0.44f) };
+    static readonly Vector2[] roadShape = { V(0.42f, 0.16f), V(0.58f, 0.16f), V(0.9f, 0.88f), V(0.1f, 0.88f) };
 
     static float Wave(Vector2 p, float y)
     {

@@ -11,43 +11,43 @@ namespace Velmora.Scenes.Menu;
 /// </summary>
 public sealed class MenuRig
 {
-    public required ManuManager Manu { get; init; }
-    public required LevelSelection Levels { get; init; }
+    public required MainMenuController MainMenu { get; init; }
+    public required LevelGridController LevelGrids { get; init; }
     public required CarGarage Garage { get; init; }
-    public required ModeController Modes { get; init; }
-    public required LevelController CityLevels { get; init; }
-    public required LevelController RiversideLevels { get; init; }
-    public required My_Game_Controller Environments { get; init; }
+    public required ModeSelector Modes { get; init; }
+    public required LevelSelector CityLevels { get; init; }
+    public required LevelSelector RiversideLevels { get; init; }
+    public required EnvironmentSelector Environments { get; init; }
     public required RateUsPrompt RateUs { get; init; }
 
     public static MenuRig Create(World world)
     {
         var clips = GameClips.Shared;
-        var manuObj = world.CreateObject("ManuManager");
-        var manu = manuObj.AddComponent<ManuManager>();
+        var menuObject = world.CreateObject("ManuManager");
+        var menu = menuObject.AddComponent<MainMenuController>();
 
         var sounds = world.CreateObject("MenuSounds");
         sounds.AddComponent<AudioListener>();
         sounds.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
-        sounds.AddComponent<MenuClickSound>(c => { c.click = clips.ButtonClick; c.volume = 0.6f; });
+        sounds.AddComponent<MenuClickSound>(c => { c.ClickClip = clips.ButtonClick; c.Volume = 0.6f; });
 
         // The music object's active state is the music toggle.
-        manu.music = world.CreateObject("MenuMusic");
-        manu.music.AddComponent<AudioSource>(s => { s.Clip = clips.MenuMusic; s.Loop = true; s.Volume = 0.35f; });
-        manu.buysound = world.CreateObject("BuySound");
-        manu.buysound.AddComponent<AudioSource>(s => { s.Clip = clips.Coin; s.PlayOnAwake = false; s.Volume = 0.8f; });
+        menu.Music = world.CreateObject("MenuMusic");
+        menu.Music.AddComponent<AudioSource>(s => { s.Clip = clips.MenuMusic; s.Loop = true; s.Volume = 0.35f; });
+        menu.UnlockSound = world.CreateObject("BuySound");
+        menu.UnlockSound.AddComponent<AudioSource>(s => { s.Clip = clips.Coin; s.PlayOnAwake = false; s.Volume = 0.8f; });
 
-        var env = world.CreateObject("EnvironmentSelector").AddComponent<My_Game_Controller>();
-        world.CreateObject("checker").AddComponent<checker>(c => c.mgc = env);
+        var env = world.CreateObject("EnvironmentSelector").AddComponent<EnvironmentSelector>();
+        world.CreateObject("checker").AddComponent<ResultsReturnHandler>(c => c.Environments = env);
 
         return new MenuRig
         {
-            Manu = manu,
-            Levels = world.CreateObject("LevelSelection").AddComponent<LevelSelection>(),
-            Garage = world.CreateObject("CarGarage").AddComponent<CarGarage>(g => g.Manu = manu),
-            Modes = world.CreateObject("ModeController").AddComponent<ModeController>(),
-            CityLevels = world.CreateObject("CityLevelController").AddComponent<LevelController>(),
-            RiversideLevels = world.CreateObject("RiversideLevelController").AddComponent<LevelController>(),
+            MainMenu = menu,
+            LevelGrids = world.CreateObject("LevelSelection").AddComponent<LevelGridController>(),
+            Garage = world.CreateObject("CarGarage").AddComponent<CarGarage>(g => g.MenuController = menu),
+            Modes = world.CreateObject("ModeController").AddComponent<ModeSelector>(),
+            CityLevels = world.CreateObject("CityLevelController").AddComponent<LevelSelector>(),
+            RiversideLevels = world.CreateObject("RiversideLevelController").AddComponent<LevelSelector>(),
             Environments = env,
             RateUs = world.CreateObject("RateUsPrompt").AddComponent<RateUsPrompt>(),
         };

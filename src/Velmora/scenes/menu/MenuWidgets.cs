@@ -68,25 +68,25 @@ public static class MenuWidgets
     }
 
     /// <summary>A coin and the cash balance; the label joins the menu's cash labels.</summary>
-    public static Panel CashChip(Component parent, Placement placement, ManuManager manu)
+    public static Panel CashChip(Component parent, Placement placement, MainMenuController menu)
     {
         var chip = Ui.Panel(parent, "Cash", placement, UiTheme.CardRaised);
         chip.CornerRadius = 26f;
         Ui.Image(chip, "Coin", Placement.At(Anchors.Left, 10, 0, 34, 34), Pictures.Coin);
-        manu.Totalcash.Add(Ui.Label(chip, "Amount", Placement.Fill(52, 0, 14, 0), "0", UiTheme.ButtonSize, TextAnchor.MiddleLeft, UiTheme.Gold));
+        menu.CashLabels.Add(Ui.Label(chip, "Amount", Placement.Fill(52, 0, 14, 0), "0", UiTheme.ButtonSize, TextAnchor.MiddleLeft, UiTheme.Gold));
         return chip;
     }
 
     /// <summary>A star, the experience points and a bar towards the next mode's experience price.</summary>
-    public static Panel XpChip(Component parent, Placement placement, ManuManager manu, float barMax = 90f)
+    public static Panel XpChip(Component parent, Placement placement, MainMenuController menu, float barMax = 90f)
     {
         var chip = Ui.Panel(parent, "XP", placement, UiTheme.CardRaised);
         chip.CornerRadius = 26f;
         Ui.Image(chip, "Star", Placement.At(Anchors.Left, 10, 0, 32, 32), Pictures.Star, UiTheme.Gold);
         Ui.Label(chip, "Caption", Placement.At(Anchors.TopLeft, 50, 4, 40, 22), "XP", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim);
-        manu.TotalXP.Add(Ui.Label(chip, "Amount", Placement.At(Anchors.TopLeft, 84, 3, 80, 24), "0", UiTheme.SmallSize + 4, TextAnchor.MiddleLeft));
+        menu.ExperienceLabels.Add(Ui.Label(chip, "Amount", Placement.At(Anchors.TopLeft, 84, 3, 80, 24), "0", UiTheme.SmallSize + 4, TextAnchor.MiddleLeft));
         var bar = Ui.ProgressBar(chip, "Bar", new Placement(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(50f, -18f), new(-16f, -8f)), UiTheme.Gold, barMax);
-        manu.XPfill.Add(bar);
+        menu.ExperienceBars.Add(bar);
         return chip;
     }
 

@@ -12,9 +12,9 @@ public static class SettingsCard
     {
         var (layer, card) = MenuWidgets.Dialog(canvas, "SettingPanel", Width, Height, UiTheme.PoliceBlue);
         MenuWidgets.Title(card, "SETTINGS");
-        MenuWidgets.Close(card, rig.Manu.backClick);
+        MenuWidgets.Close(card, rig.MainMenu.GoBack);
         SettingsPanel.Build(world, card.Object);
         layer.SetActive(false);
-        rig.Manu.SettingPanel = layer;
+        rig.MainMenu.SettingsPanel = layer;
     }
 }

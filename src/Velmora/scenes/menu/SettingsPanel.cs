@@ -5,7 +5,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
-using Velmora.Menus;
+using Velmora.Menus.Settings;
 using Velmora.Startup;
 
 namespace Velmora.Scenes.Menu;
@@ -22,8 +22,8 @@ public static class SettingsPanel
     const float SectionTop = 62f;
     const float RowHeight = 44f;
 
-    static readonly Color Header = UiTheme.TextDim;
-    static readonly Color Highlight = UiTheme.PoliceBlue;
+    static readonly Color header = UiTheme.TextDim;
+    static readonly Color highlight = UiTheme.PoliceBlue;
 
     public const string TutorialText =
         "Your interceptor drives itself forward: hold the accelerator for speed and the brake to drop back. " +
@@ -55,47 +55,47 @@ public static class SettingsPanel
         var sound = world.CreateObject("SoundControl", content.Transform);
         sound.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Volume = 1f; });
         var clips = GameClips.Shared;
-        var click = sound.AddComponent<MyButtonclick>(c => { c.ac = clips.GearClick; c.ac2 = clips.TimeTick; });
+        var click = sound.AddComponent<SettingsClickSounds>(c => { c.TabClip = clips.GearClick; c.OptionClip = clips.TimeTick; });
 
         var options = Ui.Group(content, "Options", Placement.Fill(0, SectionTop, 0, 0));
         var help = Ui.Group(content, "Help", Placement.Fill(0, SectionTop, 0, 0));
         BuildSectionTabs(content, options.Object, help.Object, click);
         BuildOptions(options, sound, click);
         // On the content, not the help section, so the information text scrolls from the moment the card opens.
-        BuildHelp(help, content.Object.AddComponent<Setting>(), click);
+        BuildHelp(help, content.Object.AddComponent<SettingsHelpSection>(), click);
         help.Object.SetActive(false);
     }
 
     // ---- the two sections ----
 
-    static void BuildSectionTabs(RectLayout content, SceneObject options, SceneObject help, MyButtonclick click)
+    static void BuildSectionTabs(RectLayout content, SceneObject options, SceneObject help, SettingsClickSounds click)
     {
-        var check = content.Object.AddComponent<MySettingsCheck>();
+        var check = content.Object.AddComponent<TwoTabHighlight>();
         var row = Ui.Group(content, "SectionTabs", Placement.At(Anchors.TopLeft, 0, 0, 420, 50));
-        (check.bg1, var optionsTab) = Tab(row, "OptionsTab", 0, 200, "OPTIONS", Pictures.Gear);
-        (check.bg2, var helpTab) = Tab(row, "HelpTab", 214, 200, "HELP", Pictures.Star);
-        check.bg2.SetActive(false);
+        (check.FirstHighlight, var optionsTab) = Tab(row, "OptionsTab", 0, 200, "OPTIONS", Pictures.Gear);
+        (check.SecondHighlight, var helpTab) = Tab(row, "HelpTab", 214, 200, "HELP", Pictures.Star);
+        check.SecondHighlight.SetActive(false);
         optionsTab.OnClick.Add(() =>
         {
-            check.btnClicked(0);
+            check.ShowTab(0);
             options.SetActive(true);
             help.SetActive(false);
         });
         helpTab.OnClick.Add(() =>
         {
-            check.btnClicked(1);
+            check.ShowTab(1);
             options.SetActive(false);
             help.SetActive(true);
         });
-        optionsTab.OnClick.Add(click.ButtonClickSound);
-        helpTab.OnClick.Add(click.ButtonClickSound);
+        optionsTab.OnClick.Add(click.PlayTabClick);
+        helpTab.OnClick.Add(click.PlayTabClick);
     }
 
     /// <summary>A tab button with its highlight (a bright bar under it, shown when the tab is the current one).</summary>
     static (SceneObject Highlight, Button Button) Tab(Component row, string name, float x, float width, string text, Picture? icon)
     {
         var button = Ui.Button(row, name, Placement.At(Anchors.TopLeft, x, 0, width, 50), text, UiTheme.CardRaised, icon, 22f);
-        var bar = Ui.Image(button.Layout, "Highlight", new Placement(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(10f, -6f), new(-10f, -1f)), null, Highlight);
+        var bar = Ui.Image(button.Layout, "Highlight", new Placement(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(10f, -6f), new(-10f, -1f)), null, highlight);
         bar.CornerRadius = 2.5f;
         bar.RaycastTarget = false;
         return (bar.Object, button);
@@ -103,7 +103,7 @@ public static class SettingsPanel
 
     // ---- OPTIONS: volumes, steering side, control style, display ----
 
-    static void BuildOptions(RectLayout options, SceneObject sound, MyButtonclick click)
+    static void BuildOptions(RectLayout options, SceneObject sound, SettingsClickSounds click)
     {
         var left = Ui.Group(options, "Left", Placement.Span(new(0f, 0f), new(0.5f, 1f)));
         var right = Ui.Group(options, "Right", Placement.Span(new(0.5f, 0f), new(1f, 1f)));
@@ -113,18 +113,18 @@ public static class SettingsPanel
         SectionHeader(left, "SoundHeader", 0, "SOUND", Pictures.Speaker);
         var effects = SliderRow(left, "Effects", 40, "EFFECTS");
         var master = SliderRow(left, "Master", 94, "MASTER");
-        sound.AddComponent<soundcontrol>(s =>
+        sound.AddComponent<VolumeSliders>(s =>
         {
-            s.slider = effects;
-            s.slider2 = master;
+            s.SourceSlider = effects;
+            s.MasterSlider = master;
         });
 
         SectionHeader(left, "SteeringHeader", 166, "STEERING BUTTONS", Pictures.ArrowLeft);
         // The looks exist before the switch, which reads the stored side as soon as it is enabled.
-        SelectControl? side = null;
-        var (leftSelect, leftSelected) = Choice(left, "Left", 0f, 206, "LEFT", () => side!.LeftControl(), click);
-        var (rightSelect, rightSelected) = Choice(left, "Right", 0.5f, 206, "RIGHT", () => side!.RightControl(), click);
-        side = sound.AddComponent<SelectControl>(c =>
+        SteeringSideSwitch? side = null;
+        var (leftSelect, leftSelected) = Choice(left, "Left", 0f, 206, "LEFT", () => side!.ChooseLeft(), click);
+        var (rightSelect, rightSelected) = Choice(left, "Right", 0.5f, 206, "RIGHT", () => side!.ChooseRight(), click);
+        side = sound.AddComponent<SteeringSideSwitch>(c =>
         {
             c.LeftSelect = leftSelect;
             c.LeftSelected = leftSelected;
@@ -133,14 +133,14 @@ public static class SettingsPanel
         });
 
         SectionHeader(right, "StyleHeader", 0, "CONTROL STYLE", Pictures.Gear);
-        var style = sound.AddComponent<tiltdropdown>();
-        style.buttonimage = Mark(right, "Buttons", 0f, 40, "BUTTONS", Pictures.Circle, style.buttontrue, click);
-        style.arrowimage = Mark(right, "Arrows", 0.5f, 40, "ARROWS", Pictures.ArrowRight, style.arrowtrue, click);
+        var style = sound.AddComponent<ControlStyleSwitch>();
+        style.ButtonsMark = Mark(right, "Buttons", 0f, 40, "BUTTONS", Pictures.Circle, style.ChooseButtons, click);
+        style.ArrowsMark = Mark(right, "Arrows", 0.5f, 40, "ARROWS", Pictures.ArrowRight, style.ChooseArrows, click);
 
         SectionHeader(right, "DisplayHeader", 166, "DISPLAY", Pictures.Camera);
         var display = sound.AddComponent<DisplayToggles>();
-        display.fullscreenState = Toggle(right, "Fullscreen", 0f, 206, "FULL SCREEN", "F11", display.btnFullscreen, click);
-        display.vsyncState = Toggle(right, "VSync", 0.5f, 206, "VSYNC", null, display.btnVsync, click);
+        display.FullscreenState = Toggle(right, "Fullscreen", 0f, 206, "FULL SCREEN", "F11", display.ToggleFullscreen, click);
+        display.VsyncState = Toggle(right, "VSync", 0.5f, 206, "VSYNC", null, display.ToggleVsync, click);
 
         Ui.Label(options, "Saved", new Placement(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -28f), new(0f, 0f)),
             "Every change is kept at once.", UiTheme.SmallSize - 2f, TextAnchor.MiddleCenter, UiTheme.TextDim);
@@ -148,8 +148,8 @@ public static class SettingsPanel
 
     static void SectionHeader(Component column, string name, float y, string text, Picture icon)
     {
-        Ui.Image(column, name + "Icon", Placement.At(Anchors.TopLeft, 0, y + 4, 22, 22), icon, Header);
-        Ui.Label(column, name, Placement.At(Anchors.TopLeft, 30, y, 360, 30), text, UiTheme.SmallSize, TextAnchor.MiddleLeft, Header);
+        Ui.Image(column, name + "Icon", Placement.At(Anchors.TopLeft, 0, y + 4, 22, 22), icon, header);
+        Ui.Label(column, name, Placement.At(Anchors.TopLeft, 30, y, 360, 30), text, UiTheme.SmallSize, TextAnchor.MiddleLeft, header);
     }
 
     /// <summary>A labelled slider 0..1 with its percentage, which follows every change.</summary>
@@ -164,15 +164,15 @@ public static class SettingsPanel
     }
 
     /// <summary>One side of a two-way choice: its unselected look and its selected look, both working the choice.</summary>
-    static (SceneObject Select, SceneObject Selected) Choice(RectLayout column, string name, float at, float y, string text, Action choose, MyButtonclick click)
+    static (SceneObject Select, SceneObject Selected) Choice(RectLayout column, string name, float at, float y, string text, Action choose, SettingsClickSounds click)
     {
         var where = Half(at, y, 64f);
         var select = Ui.Button(column, name + "Select", where, text, UiTheme.CardRaised, null, 22f);
-        var selected = Ui.Button(column, name + "Selected", where, text, Highlight, Pictures.Tick, 22f);
+        var selected = Ui.Button(column, name + "Selected", where, text, highlight, Pictures.Tick, 22f);
         foreach (var b in new[] { select, selected })
         {
             b.OnClick.Add(choose);
-            b.OnClick.Add(click.ButtonClickSound2);
+            b.OnClick.Add(click.PlayOptionClick);
         }
         // Unselected until the stored side picks one (an unknown side leaves both so).
         selected.Object.SetActive(false);
@@ -180,25 +180,25 @@ public static class SettingsPanel
     }
 
     /// <summary>A style button with its selection mark (a bright frame and a tick), which the style switch shows.</summary>
-    static SceneObject Mark(RectLayout column, string name, float at, float y, string text, Picture icon, Action choose, MyButtonclick click)
+    static SceneObject Mark(RectLayout column, string name, float at, float y, string text, Picture icon, Action choose, SettingsClickSounds click)
     {
         var button = Ui.Button(column, name, Half(at, y, 96f), "", UiTheme.CardRaised);
         Ui.Image(button.Layout, "Icon", Placement.At(Anchors.Top, 0, 14, 36, 36), icon, UiTheme.TextLight).RaycastTarget = false;
         Ui.Label(button.Layout, "Text", Placement.At(Anchors.Bottom, 0, -10, 180, 30), text, 20f).Shadow = true;
         button.OnClick.Add(choose);
-        button.OnClick.Add(click.ButtonClickSound2);
-        var mark = Ui.Panel(button.Layout, "Selected", Placement.Fill(-3, -3, -3, -3), Color.Clear, Highlight);
+        button.OnClick.Add(click.PlayOptionClick);
+        var mark = Ui.Panel(button.Layout, "Selected", Placement.Fill(-3, -3, -3, -3), Color.Clear, highlight);
         mark.AccentWidth = 3f;
         mark.DropShadow = false;
         mark.RaycastTarget = false;
         mark.CornerRadius = UiTheme.ButtonRadius + 3f;
-        var tick = Ui.Image(mark.Layout, "Tick", Placement.At(Anchors.TopRight, -8, 8, 24, 24), Pictures.Tick, Highlight);
+        var tick = Ui.Image(mark.Layout, "Tick", Placement.At(Anchors.TopRight, -8, 8, 24, 24), Pictures.Tick, highlight);
         tick.RaycastTarget = false;
         return mark.Object;
     }
 
     /// <summary>An on/off toggle button; returns its state label.</summary>
-    static Label Toggle(RectLayout column, string name, float at, float y, string text, string? key, Action toggle, MyButtonclick click)
+    static Label Toggle(RectLayout column, string name, float at, float y, string text, string? key, Action toggle, SettingsClickSounds click)
     {
         var button = Ui.Button(column, name, Half(at, y, 96f), "", UiTheme.CardRaised);
         Ui.Label(button.Layout, "Text", Placement.At(Anchors.Top, 0, 12, 190, 30), text, 20f).Shadow = true;
@@ -206,7 +206,7 @@ public static class SettingsPanel
         state.Shadow = true;
         if (key is not null) button.KeyBadge = key;
         button.OnClick.Add(toggle);
-        button.OnClick.Add(click.ButtonClickSound2);
+        button.OnClick.Add(click.PlayOptionClick);
         return state;
     }
 
@@ -216,7 +216,7 @@ public static class SettingsPanel
 
     // ---- HELP: pages, the scrolling information, links ----
 
-    static void BuildHelp(RectLayout help, Setting setting, MyButtonclick click)
+    static void BuildHelp(RectLayout help, SettingsHelpSection setting, SettingsClickSounds click)
     {
         var left = Ui.Group(help, "Pages", Placement.Span(new(0f, 0f), new(0.58f, 1f)));
         var right = Ui.Group(help, "InfoColumn", Placement.Span(new(0.58f, 0f), new(1f, 1f)));
@@ -225,41 +225,41 @@ public static class SettingsPanel
 
         var tabs = new (string Name, string Text, Action Open)[]
         {
-            ("TutorialTab", "TUTORIAL", setting.Tutorialbtn),
-            ("ControlsTab", "CONTROLS", setting.Controlsbtn),
-            ("IntructorTab", "INSTRUCTOR", setting.Intructorbtn),
+            ("TutorialTab", "TUTORIAL", setting.ShowTutorial),
+            ("ControlsTab", "CONTROLS", setting.ShowControls),
+            ("IntructorTab", "INSTRUCTOR", setting.ShowInstructor),
         };
         var marks = new SceneObject[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
             var where = new Placement(new(i / 3f, 0f), new((i + 1) / 3f, 0f), new(0.5f, 0f), new(i == 0 ? 0f : 5f, 0f), new(i == 2 ? 0f : -5f, 46f));
             var tab = Ui.Button(left, tabs[i].Name, where, tabs[i].Text, UiTheme.CardRaised, null, 18f);
-            var bar = Ui.Image(tab.Layout, "Highlight", new Placement(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(10f, -6f), new(-10f, -1f)), null, Highlight);
+            var bar = Ui.Image(tab.Layout, "Highlight", new Placement(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(10f, -6f), new(-10f, -1f)), null, highlight);
             bar.CornerRadius = 2.5f;
             bar.RaycastTarget = false;
             marks[i] = bar.Object;
             int mine = i;
             tab.OnClick.Add(tabs[i].Open);
             tab.OnClick.Add(() => { for (int k = 0; k < marks.Length; k++) marks[k].SetActive(k == mine); });
-            tab.OnClick.Add(click.ButtonClickSound);
+            tab.OnClick.Add(click.PlayTabClick);
         }
         for (int k = 1; k < marks.Length; k++) marks[k].SetActive(false);
 
         var pageArea = Ui.Image(left, "PageArea", Placement.Fill(0, 58, 0, 0), null, new Color(1f, 1f, 1f, 0.05f));
         pageArea.CornerRadius = 12f;
-        setting.Tutorial = TextPage(pageArea.Layout, "Tutorial", TutorialText);
-        setting.Controls = ControlsPage(pageArea.Layout);
-        setting.Intructor = TextPage(pageArea.Layout, "Intructor", InstructorText);
-        setting.Controls.SetActive(false);
-        setting.Intructor.SetActive(false);
+        setting.TutorialPage = TextPage(pageArea.Layout, "Tutorial", TutorialText);
+        setting.ControlsPage = ControlsPage(pageArea.Layout);
+        setting.InstructorPage = TextPage(pageArea.Layout, "Intructor", InstructorText);
+        setting.ControlsPage.SetActive(false);
+        setting.InstructorPage.SetActive(false);
 
         SectionHeader(right, "InfoHeader", 0, "ABOUT", Pictures.Siren);
         var info = Ui.ScrollText(right, "Info", Placement.Fill(0, 36, 0, 66), InfoText);
-        setting.Info = info.Scrollbar;
+        setting.InfoScrollbar = info.Scrollbar;
         var more = Ui.Button(right, "MoreGames", new Placement(new(0f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -54f), new(-6f, 0f)), "MORE GAMES", UiTheme.PoliceBlue, null, 18f);
-        more.OnClick.Add(setting.Moregames);
+        more.OnClick.Add(setting.OpenDeveloperPage);
         var privacy = Ui.Button(right, "PrivacyPolicy", new Placement(new(0.5f, 1f), new(1f, 1f), new(0.5f, 1f), new(6f, -54f), new(0f, 0f)), "PRIVACY", UiTheme.CardRaised, null, 18f);
-        privacy.OnClick.Add(setting.privacypolicy);
+        privacy.OnClick.Add(setting.OpenPrivacyPolicy);
     }
 
     static SceneObject TextPage(RectLayout area, string name, string text)

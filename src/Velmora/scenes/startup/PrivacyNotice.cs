@@ -21,9 +21,9 @@ public static class PrivacyNotice
         var countdown = MenuWidgets.Caption(card, "Countdown", Placement.At(Anchors.TopLeft, 30, 212, 640, 26), "", UiTheme.TextDim, TextAnchor.MiddleLeft);
         card.Object.AddComponent<CountdownLabel>(c =>
         {
-            c.seconds = privacyPOlicy.AutoAcceptSeconds;
-            c.label = countdown;
-            c.prefix = "Accepted automatically in ";
+            c.Seconds = PrivacyConsentScreen.AutoAcceptSeconds;
+            c.TextLabel = countdown;
+            c.Prefix = "Accepted automatically in ";
         });
         readMore = Ui.Button(card, "ReadMore", Placement.At(Anchors.BottomLeft, 30, -28, 290, 76), "READ MORE", UiTheme.PoliceBlue, MenuPictures.Shield);
         accept = Ui.Button(card, "Accept", Placement.At(Anchors.BottomRight, -30, -28, 320, 76), "ACCEPT", UiTheme.Success, Pictures.Tick);

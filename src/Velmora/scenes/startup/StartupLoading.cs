@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Startup;
@@ -13,7 +12,7 @@ namespace Velmora.Scenes.Startup;
 public static class StartupLoading
 {
     /// <summary>From acceptance to the main menu: 7 s to the ad offer, 1.5 s to the load.</summary>
-    public const float Seconds = privacyPOlicy.LoadingSeconds + privacyPOlicy.AdToMenuSeconds;
+    public const float Seconds = PrivacyConsentScreen.LoadingSeconds + PrivacyConsentScreen.AdToMenuSeconds;
 
     public static SceneObject Build(Canvas canvas)
     {
@@ -23,7 +22,7 @@ public static class StartupLoading
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0.7f;
-        ring.Object.AddComponent<UiSpin>();
+        ring.Object.AddComponent<EndlessSpinner>();
         Ui.Label(card, "Title", Placement.At(Anchors.TopLeft, 146, 22, 400, 50), "LOADING THE HIGHWAY", UiTheme.ButtonSize + 4, TextAnchor.MiddleLeft);
         var track = Ui.Image(card, "Track", Placement.At(Anchors.TopLeft, 146, 92, 520, 30), null, UiTheme.Track);
         track.CornerRadius = 15f;
@@ -33,8 +32,8 @@ public static class StartupLoading
         fill.FillAmount = 0f;
         var percent = Ui.Label(card, "Percent", Placement.At(Anchors.TopRight, -30, 50, 170, 90), "0%", UiTheme.BannerSize, TextAnchor.MiddleRight, UiTheme.Gold);
         percent.Shadow = true;
-        card.Object.AddComponent<LoadingBarLatest>(l => { l.lolobar = fill; l.loadingTime = Seconds; l.popo = false; });
-        card.Object.AddComponent<FillPercentLabel>(l => { l.fill = fill; l.label = percent; });
+        card.Object.AddComponent<TimedFillImage>(l => { l.FillImage = fill; l.FillSeconds = Seconds; l.LoadsPreviousScene = false; });
+        card.Object.AddComponent<FillPercentLabel>(l => { l.FillImage = fill; l.PercentLabel = percent; });
         card.Object.SetActive(false);
         return card.Object;
     }

@@ -23,13 +23,13 @@ public static class StartupScene
         var notice = PrivacyNotice.Build(canvas, out var accept, out var readMore);
         var loading = StartupLoading.Build(canvas);
 
-        var policy = world.CreateObject("PrivacyPolicy").AddComponent<privacyPOlicy>(p =>
+        var policy = world.CreateObject("PrivacyPolicy").AddComponent<PrivacyConsentScreen>(p =>
         {
-            p.pravacy_policy = notice;
-            p.loadong = loading;
+            p.NoticePanel = notice;
+            p.LoadingPanel = loading;
         });
-        accept.OnClick.Add(policy.privacy_accept);
-        readMore.OnClick.Add(policy.read_more);
+        accept.OnClick.Add(policy.Accept);
+        readMore.OnClick.Add(policy.ReadPolicy);
         AdPlacements.AddStartup(world);
     }
 }

@@ -21,9 +21,9 @@ public sealed class AdOverlay : Behaviour
     const float IntroSeconds = 0.22f;
     const float BannerMargin = 6f;
 
-    static readonly string[] SecondsText = MakeSecondsText();
-    static readonly Color Veil = new(0.01f, 0.02f, 0.05f, 0.8f);
-    static readonly Color DarkText = new(0.1f, 0.08f, 0.02f);
+    static readonly string[] secondsText = MakeSecondsText();
+    static readonly Color veil = new(0.01f, 0.02f, 0.05f, 0.8f);
+    static readonly Color darkText = new(0.1f, 0.08f, 0.02f);
 
     AdScheduler? scheduler;
     SceneObject? banners;
@@ -36,7 +36,7 @@ public sealed class AdOverlay : Behaviour
     Label? collectText;
 
     AdCard? current;
-    float left, intro;
+    float countdownLeft, introElapsed;
     bool earned;
     int shownSecond = -1;
     int promoTurn, bannerTurn;
@@ -50,7 +50,7 @@ public sealed class AdOverlay : Behaviour
     public AdCardKind? CardKind => current?.Kind;
 
     /// <summary>Seconds left on a rewarded countdown (0 once earned).</summary>
-    public float CountdownLeft => current is null ? 0f : left;
+    public float CountdownLeft => current is null ? 0f : countdownLeft;
 
     /// <summary>The card's close button (tests and the focus ring reach it here).</summary>
     public Button? CloseButton => close;
@@ -79,15 +79,15 @@ public sealed class AdOverlay : Behaviour
         scheduler?.Tick();
         if (current is null) return;
         float dt = Time.UnscaledDeltaTime;
-        if (intro < IntroSeconds)
+        if (introElapsed < IntroSeconds)
         {
-            intro = MathF.Min(IntroSeconds, intro + dt);
+            introElapsed = MathF.Min(IntroSeconds, introElapsed + dt);
             ApplyIntro();
         }
         if (current.Kind != AdCardKind.Rewarded || earned) return;
-        left = MathF.Max(0f, left - dt);
+        countdownLeft = MathF.Max(0f, countdownLeft - dt);
         ShowCountdown();
-        if (left > 0f) return;
+        if (countdownLeft > 0f) return;
         earned = true;
         ShowEarned();
         if (current.Earned is { } onEarned) World.Guard(this, "reward earned", onEarned);
@@ -100,7 +100,7 @@ public sealed class AdOverlay : Behaviour
     {
         var promo = HousePromo.At(bannerTurn++);
         var parent = banners!.GetComponent<RectLayout>()!;
-        var panel = Ui.Panel(parent, "Banner" + size, BannerPlacement(size, position), accent: promo.Accent);
+        var panel = Ui.Panel(parent, "Banner" + size, BannerLayout(size, position), accent: promo.Accent);
         panel.RaycastTarget = false;
         panel.CornerRadius = size == BannerSize.MediumRectangle ? 16f : 12f;
         if (size == BannerSize.MediumRectangle) BuildRectangle(panel, promo);
@@ -109,7 +109,7 @@ public sealed class AdOverlay : Behaviour
         return panel.Object;
     }
 
-    static Placement BannerPlacement(BannerSize size, int position)
+    static Placement BannerLayout(BannerSize size, int position)
     {
         var anchor = position switch
         {
@@ -182,7 +182,7 @@ public sealed class AdOverlay : Behaviour
         pill.CornerRadius = 6f;
         pill.DropShadow = false;
         pill.RaycastTarget = false;
-        return Ui.Label(pill.Layout, "Text", Placement.Fill(), "AD", size, TextAnchor.MiddleCenter, DarkText);
+        return Ui.Label(pill.Layout, "Text", Placement.Fill(), "AD", size, TextAnchor.MiddleCenter, darkText);
     }
 
     // ---- full-screen cards ----
@@ -193,9 +193,9 @@ public sealed class AdOverlay : Behaviour
         if (current is not null || card is null) return false;
         current = request;
         earned = false;
-        left = request.Kind == AdCardKind.Rewarded ? MathF.Max(0f, request.Seconds) : 0f;
+        countdownLeft = request.Kind == AdCardKind.Rewarded ? MathF.Max(0f, request.Seconds) : 0f;
         shownSecond = -1;
-        intro = 0f;
+        introElapsed = 0f;
         Fill(request);
         ApplyIntro();
         card.Show();
@@ -251,11 +251,11 @@ public sealed class AdOverlay : Behaviour
     void ShowCountdown()
     {
         float total = current!.Seconds;
-        ring!.FillAmount = total > 0f ? left / total : 0f;
-        int whole = (int)MathF.Ceiling(left);
+        ring!.FillAmount = total > 0f ? countdownLeft / total : 0f;
+        int whole = (int)MathF.Ceiling(countdownLeft);
         if (whole == shownSecond) return;
         shownSecond = whole;
-        seconds!.Text = SecondsText[Math.Clamp(whole, 0, SecondsText.Length - 1)];
+        seconds!.Text = secondsText[Math.Clamp(whole, 0, secondsText.Length - 1)];
     }
 
     void ShowEarned()
@@ -271,11 +271,11 @@ public sealed class AdOverlay : Behaviour
 
     void ApplyIntro()
     {
-        float t = IntroSeconds > 0f ? intro / IntroSeconds : 1f;
+        float t = IntroSeconds > 0f ? introElapsed / IntroSeconds : 1f;
         float eased = 1f - (1f - t) * (1f - t);
         float scale = 0.9f + 0.1f * eased;
         box!.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        card!.Color = Veil.WithAlpha(Veil.A * eased);
+        card!.Color = veil.WithAlpha(veil.A * eased);
     }
 
     void Build()
@@ -283,7 +283,7 @@ public sealed class AdOverlay : Behaviour
         var canvas = Object.GetComponent<Canvas>()!;
         banners = Ui.Group(canvas, "Banners", Placement.Fill()).Object;
 
-        card = Ui.Panel(canvas, "Card", Placement.Fill(), Veil);
+        card = Ui.Panel(canvas, "Card", Placement.Fill(), veil);
         card.CornerRadius = 0f;
         card.DropShadow = false;
         box = Ui.Panel(card, "Box", Placement.Centered(860, 470), UiTheme.Card.WithAlpha(0.97f), UiTheme.PoliceBlue);
@@ -297,7 +297,7 @@ public sealed class AdOverlay : Behaviour
         var tagPill = Ui.Panel(b, "AdTag", Placement.At(Anchors.TopLeft, 380, 70, 52, 28), UiTheme.Gold);
         tagPill.CornerRadius = 8f;
         tagPill.DropShadow = false;
-        Ui.Label(tagPill.Layout, "Text", Placement.Fill(), "AD", 16f, TextAnchor.MiddleCenter, DarkText);
+        Ui.Label(tagPill.Layout, "Text", Placement.Fill(), "AD", 16f, TextAnchor.MiddleCenter, darkText);
         source = Ui.Label(b, "Source", Placement.At(Anchors.TopLeft, 444, 70, 300, 28), "", 16f, TextAnchor.MiddleLeft, UiTheme.TextDim);
 
         title = Ui.Label(b, "Title", Placement.At(Anchors.TopLeft, 380, 104, 420, 60), "", UiTheme.TitleSize, TextAnchor.MiddleLeft);

@@ -10,19 +10,19 @@ namespace Velmora.Services.Ads;
 /// </summary>
 public sealed class AdScheduler
 {
-    readonly struct Pending
+    readonly struct ScheduledCall
     {
         public readonly double Due;
         public readonly long Order;
         public readonly string What;
         public readonly Action Action;
-        public Pending(double due, long order, string what, Action action) { Due = due; Order = order; What = what; Action = action; }
+        public ScheduledCall(double due, long order, string what, Action action) { Due = due; Order = order; What = what; Action = action; }
     }
 
     readonly GameTime time;
     readonly Component guardOwner;
-    readonly List<Pending> pending = new();
-    readonly List<Pending> due = new();
+    readonly List<ScheduledCall> pending = new();
+    readonly List<ScheduledCall> due = new();
     long order;
 
     public AdScheduler(GameTime time, Component guardOwner)
@@ -38,7 +38,7 @@ public sealed class AdScheduler
     public void After(float seconds, string what, Action action)
     {
         float wait = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
-        pending.Add(new Pending(Now + wait, order++, what, action));
+        pending.Add(new ScheduledCall(Now + wait, order++, what, action));
     }
 
     /// <summary>Run what is due, in the order it falls due (and was asked for, at equal times).</summary>

@@ -6,7 +6,7 @@ namespace Velmora.Services.Ads;
 /// </summary>
 public sealed class SimulatedFullScreenAd : IRewardedAd
 {
-    static readonly AdReward HouseReward = new("reward", 1);
+    static readonly AdReward houseReward = new("reward", 1);
 
     readonly AdOverlay overlay;
     readonly AdCardKind kind;
@@ -45,7 +45,7 @@ public sealed class SimulatedFullScreenAd : IRewardedAd
             Kind = kind,
             Source = "VELMORA ADS",
             Seconds = seconds,
-            Earned = onRewardEarned is null ? null : () => onRewardEarned(HouseReward),
+            Earned = onRewardEarned is null ? null : () => onRewardEarned(houseReward),
             Closed = _ => OnAdFullScreenContentClosed?.Invoke(),
         };
         if (!overlay.ShowCard(card))

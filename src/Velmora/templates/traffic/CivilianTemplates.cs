@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmora.Art;
 using Velmora.Art.Traffic;
-using Velmora.Combat;
+using Velmora.Art;
 using Velmora.Core;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scenes;
+using Velmora.Traffic;
 
 namespace Velmora.Templates.Traffic;
 
@@ -47,16 +47,16 @@ public static class CivilianTemplates
 
     static SceneObject Build(World w, CivilianKind kind, int paint)
     {
-        var s = CivilianModels.Design(kind);
-        var root = w.CreateObject(s.Name);
-        root.Tag = Tags.enemy;
+        var design = CivilianModels.Design(kind);
+        var root = w.CreateObject(design.Name);
+        root.Tag = Tags.CivilianCar;
         root.AddComponent<Rigidbody>(rb =>
         {
-            rb.Mass = s.Mass;
+            rb.Mass = design.Mass;
             rb.UseGravity = true;
             rb.Constraints = TrafficCar.Driving;
         });
-        var (size, centre) = BodyBox(s.Width, s.Length, s.Height);
+        var (size, centre) = BodyBox(design.Width, design.Length, design.Height);
         var box = root.AddComponent<BoxCollider>(c =>
         {
             c.Size = size;
@@ -65,31 +65,31 @@ public static class CivilianTemplates
         var model = CivilianModels.Build(w, root.Transform, new Vector3(0f, -RideHeight, 0f), kind, paint);
 
         var bumper = w.CreateObject("RearBumper", root.Transform);
-        bumper.Tag = Tags.mine;
+        bumper.Tag = Tags.TrafficCarPart;
         bumper.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(s.Width - 0.1f, 0.6f, 0.3f);
-            c.Center = new Vector3(0f, 0.05f, -s.Length * 0.5f - 0.1f);
+            c.Size = new Vector3(design.Width - 0.1f, 0.6f, 0.3f);
+            c.Center = new Vector3(0f, 0.05f, -design.Length * 0.5f - 0.1f);
         });
 
         root.AddComponent<TrafficCar>(t =>
         {
-            t.maximumSpeed = s.Speed;
-            t.bodyCollider = box;
-            t.wheelModels = model.Wheels;
-            t.headLights = model.Lamps.Head.ToArray();
-            t.brakeLights = model.Lamps.Brake.ToArray();
-            t.signalLights = model.Lamps.Signal.ToArray();
-            t.headlightsOn = true;
-            t.max_left = RoadPiece.LaneCentre(0);
-            t.max_right = RoadPiece.LaneCentre(RoadPiece.Lanes - 1);
+            t.MaximumSpeed = design.Speed;
+            t.BodyCollider = box;
+            t.WheelModels = model.Wheels;
+            t.HeadLights = model.Lamps.Head.ToArray();
+            t.BrakeLights = model.Lamps.Brake.ToArray();
+            t.SignalLights = model.Lamps.Signal.ToArray();
+            t.AreHeadlightsOn = true;
+            t.LeftLimit = RoadPiece.LaneCentre(0);
+            t.RightLimit = RoadPiece.LaneCentre(RoadPiece.Lanes - 1);
         });
 
         // The nippy hatchback pushes on a little when the police car closes in.
         if (kind == CivilianKind.Hatchback)
         {
-            var push = root.AddComponent<MyTrafficControl>();
-            root.AddComponent<EnemyAI_New>(a => a.mtc = push);
+            var push = root.AddComponent<TrafficCarPusher>();
+            root.AddComponent<PlayerProximitySensor>(a => a.Pusher = push);
         }
         return root;
     }

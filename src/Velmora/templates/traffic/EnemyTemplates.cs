@@ -1,8 +1,7 @@
 using System.Numerics;
-using Velmora.Art;
 using Velmora.Art.Traffic;
+using Velmora.Art;
 using Velmora.Audio;
-using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
@@ -10,6 +9,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Presentation;
+using Velmora.Traffic;
 
 namespace Velmora.Templates.Traffic;
 
@@ -48,19 +48,19 @@ public static class EnemyTemplates
 
     static SceneObject Build(World w, int index)
     {
-        var s = EnemyModels.Design(index);
+        var design = EnemyModels.Design(index);
         var clips = GameClips.Shared;
-        var root = w.CreateObject("Enemy" + index + "_" + s.Name);
-        root.Tag = Tags.enemy_hehe;
+        var root = w.CreateObject("Enemy" + index + "_" + design.Name);
+        root.Tag = Tags.EnemyVehicle;
         root.AddComponent<Rigidbody>(rb =>
         {
-            rb.Mass = s.IsBike ? BikeMass : index == 6 ? HeavyMass : CarMass;
+            rb.Mass = design.IsBike ? BikeMass : index == 6 ? HeavyMass : CarMass;
             rb.UseGravity = true;
             rb.Constraints = TrafficCar.Driving;
         });
         var bodyObject = w.CreateObject("Body", root.Transform);
-        bodyObject.Tag = Tags.enemy_don;
-        var (size, centre) = CivilianTemplates.BodyBox(s.IsBike ? MathF.Max(s.Width, 0.9f) : s.Width, s.Length, s.Height);
+        bodyObject.Tag = Tags.EnemyBody;
+        var (size, centre) = CivilianTemplates.BodyBox(design.IsBike ? MathF.Max(design.Width, 0.9f) : design.Width, design.Length, design.Height);
         var body = bodyObject.AddComponent<BoxCollider>(c =>
         {
             c.Size = size;
@@ -73,87 +73,87 @@ public static class EnemyTemplates
             a.PlayOnAwake = false;
             a.Volume = 0.5f;
         });
-        var flipAnim = root.AddComponent<Animator>(a => a.Controller = FlipController(s));
+        var flipAnim = root.AddComponent<Animator>(a => a.Controller = FlipController(design));
 
         root.AddComponent<TrafficCar>(t =>
         {
-            t.Don = true;
-            t.maximumSpeed = StartSpeed;
-            t.bodyCollider = body;
-            t.wheelModels = model.Wheels;
-            t.headLights = model.Lamps.Head.ToArray();
-            t.brakeLights = model.Lamps.Brake.ToArray();
-            t.signalLights = model.Lamps.Signal.ToArray();
-            t.headlightsOn = true;
-            t.max_left = RoadPiece.LaneCentre(0);
-            t.max_right = RoadPiece.LaneCentre(RoadPiece.Lanes - 1);
+            t.IsEnemy = true;
+            t.MaximumSpeed = StartSpeed;
+            t.BodyCollider = body;
+            t.WheelModels = model.Wheels;
+            t.HeadLights = model.Lamps.Head.ToArray();
+            t.BrakeLights = model.Lamps.Brake.ToArray();
+            t.SignalLights = model.Lamps.Signal.ToArray();
+            t.AreHeadlightsOn = true;
+            t.LeftLimit = RoadPiece.LaneCentre(0);
+            t.RightLimit = RoadPiece.LaneCentre(RoadPiece.Lanes - 1);
         });
-        var ai = root.AddComponent<AI_mine>();
+        var ai = root.AddComponent<EnemyDriver>();
         var flares = root.AddComponent<FlareToggle>(f => f.Flares.Add(model.Flare));
 
         var windowAnim = model.Window.AddComponent<Animator>(a =>
         {
-            a.Controller = WindowController(s.Window);
+            a.Controller = WindowController(design.Window);
             a.Enabled = false;
         });
         var shooterAnim = model.Shooter.AddComponent<Animator>(a =>
         {
-            a.Controller = ShooterController(s);
+            a.Controller = ShooterController(design);
             a.Enabled = false;
         });
         var flash = ParticleEffects.AddMuzzleFlash(model.Muzzle, 0.7f);
         model.Shooter.AddComponent<EnemyGun>(g =>
         {
-            g.bullet = HazardTemplates.Bullet;
-            g.muzzle = model.Muzzle.Transform;
-            g.sound = audio;
-            g.shot = clips.GunShotLeft;
-            g.flash = flash;
+            g.Bullet = HazardTemplates.Bullet;
+            g.Muzzle = model.Muzzle.Transform;
+            g.Sound = audio;
+            g.ShotSound = clips.GunShotLeft;
+            g.Flash = flash;
         });
 
-        var bt = root.AddComponent<Bomb_throw>(b =>
+        var dropper = root.AddComponent<BombDropper>(b =>
         {
-            b.bomb = HazardTemplates.Bomb;
-            b.GunPosition = model.BombPoint;
-            b.ai_m = ai;
-            b.ac = clips.ExhaustPop;
-            b.Audio_s = audio;
-            b.drum = HazardTemplates.Drum;
-            b.DrumPos = model.DrumPoint;
-            b.drumInterval = 5f;
+            b.Bomb = HazardTemplates.Bomb;
+            b.BombPoint = model.BombPoint;
+            b.Driver = ai;
+            b.BombSound = clips.ExhaustPop;
+            b.Audio = audio;
+            b.Drum = HazardTemplates.Drum;
+            b.DrumPoint = model.DrumPoint;
+            b.DrumInterval = 5f;
         });
         root.AddComponent<DrumTimer>();
-        var esc = root.AddComponent<EnemyShootingController>(e =>
+        var shooting = root.AddComponent<EnemyShootingController>(e =>
         {
-            e.bt = bt;
-            e.enemyWindowAnim = windowAnim;
-            e.enemyShootingAnim = shooterAnim;
-            e.ft = flares;
-            e.Enabled = !s.IsBike;
+            e.Dropper = dropper;
+            e.WindowAnimator = windowAnim;
+            e.ShooterAnimator = shooterAnim;
+            e.Flares = flares;
+            e.Enabled = !design.IsBike;
         });
-        if (s.IsBike)
+        if (design.IsBike)
         {
             // Added after the dropper, so the dropper's start arms the drum clock before its bombs are switched off.
-            root.AddComponent<disableShooting>(d => d.bt = bt);
-            root.AddComponent<checkerpychecker>(c =>
+            root.AddComponent<BombDropperDisabler>(d => d.Dropper = dropper);
+            root.AddComponent<ShootingProximityTrigger>(c =>
             {
-                c.ai_m = ai;
-                c.esc = esc;
+                c.Ai = ai;
+                c.Shooting = shooting;
             });
         }
-        root.AddComponent<EnemyAI>(e =>
+        root.AddComponent<EnemyVehicle>(e =>
         {
-            e.anim_don = flipAnim;
-            e.bt = bt;
-            e.esc = esc;
+            e.FlipAnimator = flipAnim;
+            e.Dropper = dropper;
+            e.Shooting = shooting;
             e.Enabled = false;
         });
-        root.AddComponent<enemyChecker>(c =>
+        root.AddComponent<EnemyVariantSwitch>(c =>
         {
-            c.enemy1 = model.Black;
-            c.enemy2 = model.Red;
+            c.FirstVariant = model.Black;
+            c.SecondVariant = model.Red;
         });
-        model.Chevron.AddComponent<BomdRotate>(r => r.bomb = model.Chevron.Transform);
+        model.Chevron.AddComponent<PivotSpinner>(r => r.Pivot = model.Chevron.Transform);
         return root;
     }
 
@@ -173,10 +173,10 @@ public static class EnemyTemplates
             var clip = new AnimationClip("flip")
                 .Position("Model", (0f, new Vector3(0f, rest, 0f)), (0.35f, new Vector3(0f, rest + 1.6f, 0f)), (0.8f, new Vector3(0f, rest + s.Height, 0f)))
                 .Rotation("Model", (0f, Vector3.Zero), (0.8f, new Vector3(0f, 0f, 180f)));
-            c = new AnimatorController("enemy").Bool(EnemyAI.Flip);
+            c = new AnimatorController("enemy").Bool(EnemyVehicle.Flip);
             var drive = c.State("Drive");
             var flipped = c.State("Flip", clip);
-            drive.To(flipped).When(EnemyAI.Flip);
+            drive.To(flipped).When(EnemyVehicle.Flip);
             return flips[s.Index] = c;
         }
     }

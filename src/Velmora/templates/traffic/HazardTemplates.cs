@@ -1,13 +1,13 @@
 using System.Numerics;
-using Velmora.Art;
 using Velmora.Art.Traffic;
-using Velmora.Combat;
+using Velmora.Art;
 using Velmora.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Presentation;
+using Velmora.Traffic;
 
 namespace Velmora.Templates.Traffic;
 
@@ -19,7 +19,7 @@ namespace Velmora.Templates.Traffic;
 /// </summary>
 public static class HazardTemplates
 {
-    /// <summary>Per unit of `pc_speed`: bombs roll back towards the player, drums creep, tracers fly.</summary>
+    /// <summary>Per unit of `PublishedSpeed`: bombs roll back towards the player, drums creep, tracers fly.</summary>
     public const float BombDrift = 0.4f;
     public const float DrumDrift = 0.12f;
     public const float TracerSpeed = 1.5f;
@@ -42,7 +42,7 @@ public static class HazardTemplates
 
     static SceneObject BuildBomb(World w)
     {
-        var root = Root(w, "Bomb", Tags.BulletEnemy);
+        var root = Root(w, "Bomb", Tags.EnemyShot);
         root.AddComponent<SphereCollider>(c =>
         {
             c.IsTrigger = true;
@@ -51,7 +51,7 @@ public static class HazardTemplates
         });
         var lamp = Art.Bomb.Build(w, root.Transform, Vector3.Zero, out var body);
         body.AddComponent<PoliceLightBar>(b => b.Red.Add(lamp));
-        body.AddComponent<BomdRotate>(r => r.bomb = body.Transform);
+        body.AddComponent<PivotSpinner>(r => r.Pivot = body.Transform);
         body.AddComponent<BlobShadow>(s =>
         {
             s.Width = 1f;
@@ -60,8 +60,8 @@ public static class HazardTemplates
         });
         root.AddComponent<HazardMover>(m =>
         {
-            m.translationSpeedZ = BombDrift;
-            m.destroyTime = Bomb_throw.BombSeconds;
+            m.TranslationSpeedZ = BombDrift;
+            m.LifeSeconds = BombDropper.BombSeconds;
         });
         return root;
     }
@@ -76,7 +76,7 @@ public static class HazardTemplates
             c.Center = new Vector3(0f, Art.Drum.Height * 0.5f + 0.05f, 0f);
         });
         var body = ModelParts.Renderer(w, "Barrel", Art.Drum.Mesh, root.Transform);
-        body.AddComponent<BomdRotate>(r => r.bomb = body.Transform);
+        body.AddComponent<PivotSpinner>(r => r.Pivot = body.Transform);
         body.AddComponent<BlobShadow>(s =>
         {
             s.Width = 1.1f;
@@ -85,15 +85,15 @@ public static class HazardTemplates
         });
         root.AddComponent<HazardMover>(m =>
         {
-            m.translationSpeedZ = DrumDrift;
-            m.destroyTime = Bomb_throw.DrumSeconds;
+            m.TranslationSpeedZ = DrumDrift;
+            m.LifeSeconds = BombDropper.DrumSeconds;
         });
         return root;
     }
 
     static SceneObject BuildBullet(World w)
     {
-        var root = Root(w, "EnemyBullet", Tags.BulletEnemy);
+        var root = Root(w, "EnemyBullet", Tags.EnemyShot);
         root.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -107,8 +107,8 @@ public static class HazardTemplates
         ModelParts.Lamp(w, "Glow", root.Transform, new Vector3(0f, 0f, HazardModels.TracerLength * 0.5f), HazardModels.TracerTip, Palette.TracerOrange, 1f, 0.55f, 0.9f);
         root.AddComponent<HazardMover>(m =>
         {
-            m.translationSpeedZ = TracerSpeed;
-            m.destroyTime = TracerSeconds;
+            m.TranslationSpeedZ = TracerSpeed;
+            m.LifeSeconds = TracerSeconds;
         });
         return root;
     }

@@ -30,32 +30,32 @@ public static class WeaponTemplates
     public const float ShotMass = 2f;
     public const float FlakFuseSeconds = 0.45f;
 
-    static readonly Vector3 RocketBox = new(0.24f, 0.24f, 0.9f);
-    static readonly Vector3 ShotBox = new(0.12f, 0.12f, 0.5f);
+    static readonly Vector3 rocketBox = new(0.24f, 0.24f, 0.9f);
+    static readonly Vector3 shotBox = new(0.12f, 0.12f, 0.5f);
 
     public static Template Explosion(CameraShake? shake, float scale = 1.3f) => new("Explosion", w =>
     {
         var root = w.CreateObject("Explosion");
-        root.Tag = Tags.FX;
+        root.Tag = Tags.Effect;
         WeaponEffects.Explosion(root, scale);
         root.AddComponent<AudioSource>(s =>
         {
             s.Clip = GameClips.Shared.Explosion;
             s.Volume = 0.9f;
         });
-        root.AddComponent<ExplosionShake>(e => e.shake = shake);
+        root.AddComponent<ExplosionShake>(e => e.Shake = shake);
         return root;
     });
 
     public static Template Impact() => new("Impact", w =>
     {
         var root = w.CreateObject("Impact");
-        root.Tag = Tags.FX;
+        root.Tag = Tags.Effect;
         WeaponEffects.ImpactSparks(root);
         return root;
     });
 
-    /// <summary>The launcher's rocket: it strikes by <see cref="My_bullet_detection"/>, flies by <see cref="HomingMissile"/> and bursts by <see cref="ExplodeOnContact"/>.</summary>
+    /// <summary>The launcher's rocket: it strikes by <see cref="RocketWarhead"/>, flies by <see cref="HomingMissile"/> and bursts by <see cref="ExplodeOnContact"/>.</summary>
     public static Template Rocket(Template explosion) => new("Rocket", w =>
     {
         var root = w.CreateObject("Rocket");
@@ -67,32 +67,32 @@ public static class WeaponTemplates
             b.ContinuousCollision = true;
             b.Constraints = RigidbodyConstraints.FreezeRotation;
         });
-        var box = root.AddComponent<BoxCollider>(c => c.Size = RocketBox);
+        var box = root.AddComponent<BoxCollider>(c => c.Size = rocketBox);
         var shown = Art.ModelParts.Renderer(w, "NineMM", WeaponModels.Rocket, root.Transform);
         var trail = w.CreateObject("Destroy_trial", root.Transform);
         trail.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
         WeaponEffects.RocketTrail(trail);
-        root.AddComponent<My_bullet_detection>(d =>
+        root.AddComponent<RocketWarhead>(d =>
         {
-            d.NineMM = shown;
-            d.bx_bullet = box;
-            d.Destroy_trial = trail;
+            d.Model = shown;
+            d.HitBox = box;
+            d.Trail = trail;
         });
         root.AddComponent<HomingMissile>(h =>
         {
-            h.rocketRigidbody = body;
-            h.speed = RocketSpeed;
-            h.turn = RocketTurn;
-            h.vz = RocketSpeed;
+            h.Body = body;
+            h.Speed = RocketSpeed;
+            h.TurnPerStep = RocketTurn;
+            h.DriftZ = RocketSpeed;
         });
-        root.AddComponent<ExplodeOnContact>(e => e.createThis = explosion);
+        root.AddComponent<ExplodeOnContact>(e => e.Explosion = explosion);
         return root;
     });
 
     public static Template RocketMuzzle() => new("RocketMuzzle", w =>
     {
         var root = w.CreateObject("RocketMuzzle");
-        root.Tag = Tags.FX;
+        root.Tag = Tags.Effect;
         WeaponEffects.LaunchFlash(root);
         return root;
     });
@@ -105,13 +105,13 @@ public static class WeaponTemplates
     static SceneObject Ejected(World w, string name, Mesh mesh, Vector3 drift, float life)
     {
         var root = Art.ModelParts.Renderer(w, name, mesh, null);
-        root.Tag = Tags.FX;
+        root.Tag = Tags.Effect;
         root.AddComponent<EffectMover>(m =>
         {
-            m.translationSpeedX = drift.X;
-            m.translationSpeedY = drift.Y;
-            m.translationSpeedZ = drift.Z;
-            m.destroyTime = life;
+            m.TranslationSpeedX = drift.X;
+            m.TranslationSpeedY = drift.Y;
+            m.TranslationSpeedZ = drift.Z;
+            m.LifeSeconds = life;
         });
         return root;
     }
@@ -119,46 +119,46 @@ public static class WeaponTemplates
     public static Template GunFlash() => new("GunFlash", w =>
     {
         var root = w.CreateObject("GunFlash");
-        root.Tag = Tags.FX;
+        root.Tag = Tags.Effect;
         WeaponEffects.GunFlash(root);
         return root;
     });
 
-    /// <summary>The guns' projectile kinds, in the order of <see cref="My_Shooting_bullet.bombList"/>: tracer, flak, seeker.</summary>
-    public static List<My_Shooting_bullet.projectile> Kinds(CameraShake? shake) => Kinds(shake, out _, out _);
+    /// <summary>The guns' projectile kinds, in the order of <see cref="TwinGuns.Kinds"/>: tracer, flak, seeker.</summary>
+    public static List<TwinGuns.ProjectileKind> Kinds(CameraShake? shake) => Kinds(shake, out _, out _);
 
     /// <summary>The kinds, and the impact and the small explosion they share.</summary>
-    public static List<My_Shooting_bullet.projectile> Kinds(CameraShake? shake, out Template impact, out Template small)
+    public static List<TwinGuns.ProjectileKind> Kinds(CameraShake? shake, out Template impact, out Template small)
     {
         impact = Impact();
         small = Explosion(shake, 0.5f);
         var flash = GunFlash();
         var shell = Shell();
-        return new List<My_Shooting_bullet.projectile>
+        return new List<TwinGuns.ProjectileKind>
         {
             Kind("Tracer", Shot("Tracer", impact, small, p => { }), flash, shell),
             Kind("Flak", Shot("Flak", impact, small, p =>
             {
-                p.explodeOnTimer = true;
-                p.explosionTimer = FlakFuseSeconds;
+                p.HasFuse = true;
+                p.FuseSeconds = FlakFuseSeconds;
             }), flash, shell),
             Kind("Seeker", Shot("Seeker", impact, small, p =>
             {
-                p.Missile = true;
-                p.LookRotation = false;
-                p.projectileSpeed = 20f;
-                p.projectileSpeedMultiplier = 0.04f;
+                p.IsMissile = true;
+                p.FacesVelocity = false;
+                p.MissileSpeed = 20f;
+                p.MissileSpeedGrowth = 0.04f;
             }), flash, shell),
         };
     }
 
-    static My_Shooting_bullet.projectile Kind(string name, Template shot, Template flash, Template shell) => new()
+    static TwinGuns.ProjectileKind Kind(string name, Template shot, Template flash, Template shell) => new()
     {
-        name = name,
-        bombTemplate = shot,
-        muzzleflare = flash,
-        shellTemplate = shell,
-        hasShells = true,
+        Name = name,
+        ShotTemplate = shot,
+        FlashTemplate = flash,
+        ShellTemplate = shell,
+        HasShells = true,
     };
 
     /// <summary>
@@ -178,16 +178,16 @@ public static class WeaponTemplates
         });
         root.AddComponent<BoxCollider>(c =>
         {
-            c.Size = ShotBox;
+            c.Size = shotBox;
             c.IsTrigger = true;
         });
         var glow = Art.ModelParts.Renderer(w, "Glow", WeaponModels.Tracer, root.Transform);
         glow.GetComponent<MeshRenderer>()!.SharedMaterial = WeaponEffects.Glowing;
         root.AddComponent<ExplodingProjectile>(p =>
         {
-            p.impactTemplate = impact;
-            p.explosionTemplate = explosion;
-            p.particleKillGroup = glow;
+            p.ImpactTemplate = impact;
+            p.ExplosionTemplate = explosion;
+            p.HiddenOnHit = glow;
             kind(p);
         });
         return root;
@@ -195,7 +195,7 @@ public static class WeaponTemplates
 
     /// <summary>
     /// The burning of a destroyed vehicle, built hidden under <paramref name="vehicle"/> for its
-    /// <see cref="FireChecker"/>: flame and smoke over the body, and the charred wreck that stays when the vehicle goes.
+    /// <see cref="WreckIgniter"/>: flame and smoke over the body, and the charred wreck that stays when the vehicle goes.
     /// </summary>
     public static SceneObject BurningWreck(World world, Transform vehicle)
     {
@@ -206,12 +206,12 @@ public static class WeaponTemplates
         WeaponEffects.Burning(flames, 1.3f);
         var husk = world.CreateObject("Husk", root.Transform);
         husk.SetActive(false);
-        var coast = root.AddComponent<demagecar>(d => d.Enabled = false);
+        var coast = root.AddComponent<CoastingWreck>(d => d.Enabled = false);
         root.AddComponent<BurningWreck>(b =>
         {
-            b.husk = husk;
-            b.coast = coast;
-            b.charred = WeaponEffects.Charred;
+            b.Husk = husk;
+            b.Coast = coast;
+            b.CharredMaterial = WeaponEffects.Charred;
         });
         root.SetActive(false);
         return root;

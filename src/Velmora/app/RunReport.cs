@@ -1,0 +1,77 @@
+using System.Text.Json;
+
+namespace Velmora.App;
+
+/// <summary>The JSON run report that scripts and CI read (member names are fixed).</summary>
+public sealed class RunReport
+{
+    public long Frames { get; set; }
+    public double GameSeconds { get; set; }
+    public double WallSeconds { get; set; }
+    public string Scene { get; set; } = "";
+    public int ErrorCount { get; set; }
+    public IReadOnlyList<string> FirstErrors { get; set; } = Array.Empty<string>();
+    public IReadOnlyList<float> FrameMs { get; set; } = Array.Empty<float>();
+    public double AllocatedBytesPerFrame { get; set; }
+    public double StartupMs { get; set; }
+    public IReadOnlyList<KeyValuePair<string, object>> Store { get; set; } = Array.Empty<KeyValuePair<string, object>>();
+    public IReadOnlyDictionary<string, double> Counters { get; set; } = new Dictionary<string, double>();
+
+    /// <summary>The value below which the given share of frame times fall (nearest rank).</summary>
+    public static float Percentile(IReadOnlyList<float> values, double share)
+    {
+        if (values.Count == 0) return 0f;
+        var sorted = new float[values.Count];
+        for (int i = 0; i < sorted.Length; i++) sorted[i] = values[i];
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(share * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    public void Write(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var stream = File.Create(path);
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        writer.WriteNumber("frames", Frames);
+        writer.WriteNumber("gameSeconds", Math.Round(GameSeconds, 4));
+        writer.WriteNumber("wallSeconds", Math.Round(WallSeconds, 4));
+        writer.WriteString("scene", Scene);
+
+        writer.WriteStartObject("errors");
+        writer.WriteNumber("count", ErrorCount);
+        writer.WriteStartArray("first");
+        foreach (var e in FirstErrors) writer.WriteStringValue(e);
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+
+        writer.WriteStartObject("frameMs");
+        writer.WriteNumber("p50", Math.Round(Percentile(FrameMs, 0.50), 3));
+        writer.WriteNumber("p99", Math.Round(Percentile(FrameMs, 0.99), 3));
+        writer.WriteNumber("max", Math.Round(Percentile(FrameMs, 1.0), 3));
+        writer.WriteEndObject();
+
+        writer.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 1));
+        writer.WriteNumber("startupMs", Math.Round(StartupMs, 1));
+
+        writer.WriteStartObject("store");
+        foreach (var (key, value) in Store)
+        {
+            switch (value)
+            {
+                case int i: writer.WriteNumber(key, i); break;
+                case float f when float.IsFinite(f): writer.WriteNumber(key, f); break;
+                case float f: writer.WriteString(key, f.ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
+                default: writer.WriteString(key, value.ToString()); break;
+            }
+        }
+        writer.WriteEndObject();
+
+        writer.WriteStartObject("counters");
+        foreach (var (name, value) in Counters.OrderBy(static c => c.Key, StringComparer.Ordinal)) writer.WriteNumber(name, value);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+}

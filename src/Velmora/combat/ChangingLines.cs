@@ -1,9 +1,0 @@
-namespace Velmora.Combat;
-
-/// <summary>A traffic car's lane change under way.</summary>
-public enum ChangingLines
-{
-    Straight = 0,
-    Right = 1,
-    Left = 2,
-}

@@ -1,9 +1,0 @@
-using Velmora.Engine.Platform;
-
-namespace Velmora.Combat;
-
-/// <summary>A double-tap detector that only notes the double tap.</summary>
-public sealed class DobuleTouch : TapCounter
-{
-    protected override void OnDoubleTap() => Log.Info("Double tap");
-}

@@ -1,0 +1,142 @@
+using Velmora.Core;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.Timing;
+using Velmora.Traffic;
+
+namespace Velmora.Combat;
+
+/// <summary>
+/// The rocket's hit behaviour: 40 hit points from an enemy vehicle per hit, or its destruction once its hit points
+/// are spent; a civilian car struck by a full projectile is knocked away and removed. The projectile hides its
+/// body and trail once it has struck; the weapon that fired it removes it.
+/// </summary>
+public sealed class RocketWarhead : Behaviour
+{
+    public float Damage = 40f;
+    public float KnockLift = 100f;
+    public float KnockPush = 100f;
+    public float KnockTorque = 100f;
+    public float KnockSpin = 360f;
+    /// <summary>A simple projectile hides on a civilian car but neither pushes, removes nor counts it.</summary>
+    public bool SparesCivilians;
+    public Rigidbody? StruckBody;
+    public SceneObject? StruckVehicle;
+    public SceneObject? Model;
+    public BoxCollider? HitBox;
+    public SceneObject? Trail;
+    public bool HasHandledKill;
+
+    public const float TrafficRemovalSeconds = 2f;
+    public const float WreckRemovalSeconds = 0.8f;
+
+    // Each life of a pooled copy starts whole.
+    protected override void OnEnable()
+    {
+        StruckVehicle = null;
+        StruckBody = null;
+        HasHandledKill = false;
+        Model?.SetActive(true);
+        Trail?.SetActive(true);
+        if (HitBox is not null) HitBox.Enabled = true;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var struck = EnemyHits.StruckObject(collision.Collider);
+        switch (struck.Tag)
+        {
+            case Tags.CivilianCar:
+                if (!SparesCivilians) KnockAway(struck, collision.Rigidbody);
+                Model!.SetActive(false);
+                HitBox!.Enabled = false;
+                break;
+            case Tags.EnemyBody:
+            case Tags.EnemyVehicle:
+                StrikeVehicle(struck, ignite: true);
+                Model!.SetActive(false);
+                break;
+            default:
+                return;
+        }
+        Trail!.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var struck = other.Object;
+        switch (struck.Tag)
+        {
+            case Tags.EnemyVehicle:
+                HitBox!.Enabled = false;
+                StrikeVehicle(struck, ignite: false);
+                Model!.SetActive(false);
+                break;
+            case Tags.ProjectileAbsorber:
+                Model!.SetActive(false);
+                HitBox!.Enabled = false;
+                break;
+            default:
+                return;
+        }
+        Trail!.SetActive(false);
+    }
+
+    void KnockAway(SceneObject car, Rigidbody? body)
+    {
+        EnemyHits.IncrementStored(Keys.TrafficKilled);
+        StruckVehicle = car;
+        StruckBody = body ?? car.GetComponentInParent<Rigidbody>();
+        if (StruckBody is not null)
+        {
+            StruckBody.Constraints &= ~RigidbodyConstraints.FreezePositionY;
+            StruckBody.AddForce(Transform.Forward * KnockPush);
+            StruckBody.AddForce(Transform.Up * (KnockLift * 0.5f));
+            StruckBody.AddTorque(Transform.Up * (KnockTorque * KnockSpin));
+        }
+        StartSequence(RemoveLater(car, TrafficRemovalSeconds));
+    }
+
+    /// <summary>A hit on an enemy vehicle: hit points off while it has some, else its destruction.</summary>
+    void StrikeVehicle(SceneObject struck, bool ignite)
+    {
+        var vehicle = EnemyHits.VehicleOf(struck);
+        StruckVehicle = vehicle;
+        var ai = vehicle.GetComponent<EnemyVehicle>();
+        if (ai is null) return;
+        EnemyHits.CountHit();
+        if (ai.Health > 0f)
+        {
+            ai.Health -= Damage;
+            return;
+        }
+        EnemyHits.StartFlip(ai);
+        EnemyHits.IncrementStored(Keys.EnemiesKilled);
+        StruckBody = vehicle.GetComponent<Rigidbody>();
+        StartSequence(RemoveLater(vehicle, WreckRemovalSeconds));
+        if (ignite) WreckIgniter.Ignite(vehicle);
+        KillCounter.CountDestroyed(vehicle);
+    }
+
+    /// <summary>The kill check: a vehicle this projectile took below zero is disarmed, stopped and removed.</summary>
+    protected override void Update()
+    {
+        if (StruckVehicle is null || !StruckVehicle.Exists() || HasHandledKill) return;
+        var ai = StruckVehicle.GetComponent<EnemyVehicle>();
+        if (ai is null || !(ai.Health < 0f)) return;
+        ai.DisarmForGood();
+        HasHandledKill = true;
+        EnemyHits.IncrementStored(Keys.EnemiesKilled);
+        StruckBody = StruckVehicle.GetComponent<Rigidbody>();
+        if (StruckBody is not null) StruckBody.IsKinematic = true;
+        StartSequence(RemoveLater(StruckVehicle, WreckRemovalSeconds));
+        KillCounter.CountDestroyed(StruckVehicle);
+    }
+
+    // The target is taken when the hit happens: a later strike must not change what an earlier one removes.
+    IEnumerator<Wait> RemoveLater(SceneObject target, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        Destroy(target);
+    }
+}

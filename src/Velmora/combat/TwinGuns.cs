@@ -1,0 +1,179 @@
+using Velmora.Core;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.Timing;
+using Velmora.Engine.UI;
+using Velmora.Mission;
+using Velmora.Services;
+
+namespace Velmora.Combat;
+
+/// <summary>
+/// The player's twin guns: while the fire control is held, both barrels fire together every <see cref="CoolDownSeconds"/>
+/// seconds (by vehicle), each shot using one bullet of the stored "FireCount". Fired in the physics step.
+/// </summary>
+public sealed class TwinGuns : Behaviour
+{
+    public static TwinGuns? Instance;
+
+    internal static void ResetStatics() => Instance = null;
+
+    /// <summary>Cool-down of vehicles 0 to 3; any other vehicle keeps the scene's value.</summary>
+    internal static readonly float[] CoolDownSecondsByVehicle = { 0.18f, 0.14f, 0.10f, 0.07f };
+
+    /// <summary>Push per unit of <see cref="PoliceCarController.PublishedSpeed"/> given to each projectile, once.</summary>
+    public const float PushPerSpeed = 400f;
+    public const int RefillCount = 100;
+
+    /// <summary>One projectile kind of <see cref="Kinds"/>.</summary>
+    public sealed class ProjectileKind
+    {
+        public string Name = "";
+        public Template? ShotTemplate;
+        public Template? FlashTemplate;
+        public float Min, Max;
+        public bool IsRapidFire;
+        public float RapidFireCooldown;
+        public bool IsShotgun;
+        public int ShotgunPellets;
+        public Template? ShellTemplate;
+        public bool HasShells;
+    }
+
+    public SceneObject? Rig;
+    public SceneObject? RigAlias, InnerRig;
+    public AudioSource? Audio;
+    public AudioClip? ShotSound1, ShotSound2, ShotSound3, ShotSound4, ShotSound;
+    /// <summary>The other barrel's sound; the two take turns, shot after shot.</summary>
+    public AudioClip? OtherBarrelSound;
+    public bool IsCoolingDown;
+    public Transform? LeftBarrel, RightBarrel;
+    public List<Transform> Barrels = new();
+    public Transform? LeftMuzzle, RightMuzzle;
+    public List<Transform> Muzzles = new();
+    public float CoolDownSeconds = 0.2f;
+    public int VehicleIndex;
+    public int KindIndex;
+    public bool IsFireHeld;
+    public SceneObject? BulletFinishedImageRed;
+    public SceneObject? BulletFinishedPanel;
+    public Label? BulletText;
+    public List<ProjectileKind> Kinds = new();
+
+    static SettingsStore Store => SettingsStore.Current;
+
+    protected override void Start()
+    {
+        if (Instance is not null && Instance != this) Destroy(Instance);
+        Instance = this;
+        VehicleIndex = Store.GetInt(Keys.SelectedVehicle);
+        int vehicle = VehicleIndex;
+        if (vehicle >= 0 && vehicle < CoolDownSecondsByVehicle.Length)
+        {
+            CoolDownSeconds = CoolDownSecondsByVehicle[vehicle];
+            ShotSound = vehicle switch { 0 => ShotSound1, 1 => ShotSound2, 2 => ShotSound3, _ => ShotSound4 };
+            if (Barrels.Count >= 2 * vehicle + 2 && Muzzles.Count >= 2 * vehicle + 2)
+            {
+                LeftBarrel = Barrels[2 * vehicle];
+                RightBarrel = Barrels[2 * vehicle + 1];
+                LeftMuzzle = Muzzles[2 * vehicle];
+                RightMuzzle = Muzzles[2 * vehicle + 1];
+            }
+            else Log.Warning($"My_Shooting_bullet on {Object.Name}: no barrel points for vehicle {vehicle}; the scene's points stay");
+        }
+        Audio = GetComponent<AudioSource>();
+        RunCounters.Add(EnemyHits.ShotsFired, 0);
+    }
+
+    /// <summary>The fire button went down: firing starts while bullets are left.</summary>
+    public void PressFire()
+    {
+        if (Store.GetInt(Keys.BulletsLeft) > 0) IsFireHeld = true;
+    }
+
+    /// <summary>Releases a held fire button.</summary>
+    public void ReleaseFire() => IsFireHeld = false;
+
+    protected override void FixedUpdate()
+    {
+        if (!IsFireHeld || IsCoolingDown) return;
+        int count = Store.GetInt(Keys.BulletsLeft);
+        // Out of bullets: no shot, and the guns stay ready, so a refill lets a held control fire again.
+        if (count <= 0) return;
+        IsCoolingDown = true;
+        Audio!.PlayOneShot(ShotSound);
+        if (OtherBarrelSound is not null) (ShotSound, OtherBarrelSound) = (OtherBarrelSound, ShotSound);
+
+        var kind = Kinds[KindIndex];
+        var pool = WeaponPool.Of(World);
+        var flash1 = pool.Take(kind.FlashTemplate!, LeftMuzzle!.Position, LeftMuzzle.Rotation);
+        var flash2 = pool.Take(kind.FlashTemplate!, RightMuzzle!.Position, RightMuzzle.Rotation);
+        flash1.Transform.SetParent(Rig!.Transform, worldPositionStays: true);
+        flash2.Transform.SetParent(Rig.Transform, worldPositionStays: true);
+
+        var shell1 = pool.Take(kind.ShellTemplate!, LeftBarrel!.Position, LeftBarrel.Rotation);
+        var shell2 = pool.Take(kind.ShellTemplate!, RightBarrel!.Position, RightBarrel.Rotation);
+
+        var shot1 = pool.Take(kind.ShotTemplate!, LeftBarrel.Position, LeftBarrel.Rotation);
+        var shot2 = pool.Take(kind.ShotTemplate!, RightBarrel.Position, RightBarrel.Rotation);
+        float push = PushPerSpeed * PoliceCarController.PublishedSpeed;
+        shot1.GetComponent<Rigidbody>()!.AddForce(Barrels[0].Forward * push);
+        shot2.GetComponent<Rigidbody>()!.AddForce(Barrels[1].Forward * push);
+
+        WeaponPool.Release(shot1, 12f);
+        WeaponPool.Release(shot2, 12f);
+        WeaponPool.Release(flash1, 6f);
+        WeaponPool.Release(flash2, 6f);
+        WeaponPool.Release(shell1, 3f);
+        WeaponPool.Release(shell2, 3f);
+
+        if (count == 1) BulletFinishedImageRed!.SetActive(true);
+        Store.SetInt(Keys.BulletsLeft, count - 1);
+        ShowCount(count - 1);
+        StartCoolDown();
+        RunCounters.Add(EnemyHits.ShotsFired);
+    }
+
+    /// <summary>Starts the cool-down after a shot.</summary>
+    public void StartCoolDown() => StartSequence(CoolDown());
+
+    IEnumerator<Wait> CoolDown()
+    {
+        yield return Wait.Seconds(CoolDownSeconds);
+        IsCoolingDown = false;
+    }
+
+    /// <summary>The refill offer's button: a rewarded video for more bullets.</summary>
+    public void WatchAdForBullets() => AdService.Instance.ShowRewardedVideo(3);
+
+    /// <summary>The bullet refill of a watched rewarded video: 100 bullets, whatever was left.</summary>
+    public void RefillBullets()
+    {
+        // A refill must land even where the HUD is missing: the count is what matters.
+        Hide(BulletFinishedPanel, nameof(BulletFinishedPanel));
+        Hide(BulletFinishedImageRed, nameof(BulletFinishedImageRed));
+        Store.SetInt(Keys.BulletsLeft, RefillCount);
+        ShowCount(RefillCount);
+        ResumeGame();
+    }
+
+    void Hide(SceneObject? part, string name)
+    {
+        if (part is null) WarnMissingHud(name);
+        else part.SetActive(false);
+    }
+
+    void ShowCount(int n)
+    {
+        if (BulletText is null) WarnMissingHud(nameof(BulletText));
+        else BulletText.Text = CountText.Of(n);
+    }
+
+    void WarnMissingHud(string part) => Log.Warning($"My_Shooting_bullet on {Object.Name}: no {part} on the HUD");
+
+    public void PauseGame() => WeaponPause.Pause(Time);
+
+    public void ResumeGame() => WeaponPause.Resume(Time);
+}

@@ -1,0 +1,23 @@
+using Velmora.Core;
+using Velmora.Engine.Scenes;
+using Velmora.Mission;
+
+namespace Velmora.Menus;
+
+// The scene data names this behaviour in lower case.
+#pragma warning disable CS8981
+
+/// <summary>Clears the mode choice when the player comes back from the mission results with "next".</summary>
+public sealed class ResultsReturnHandler : Behaviour
+{
+    public EnvironmentSelector? Environments;
+
+    protected override void Start()
+    {
+        if (!MissionHud.IsNextLevelRequested) return;
+        MissionHud.IsNextLevelRequested = false;
+        Environments!.BackToLevels();
+        SettingsStore.Current.SetInt(Keys.SelectedMode, 0);
+    }
+}
+#pragma warning restore CS8981

@@ -1,0 +1,219 @@
+using Velmora.Combat;
+using Velmora.Core;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.Timing;
+using Velmora.Engine.UI;
+using Velmora.Presentation;
+using Velmora.Services;
+
+namespace Velmora.Mission;
+
+/// <summary>
+/// Runs one mission of the gameplay scene: reads the mode and level the menus chose, sets the kill target,
+/// and once the process-wide kill count reaches it runs the completion sequence (controls away, level and
+/// experience up, "MISSION COMPLETE", an interstitial, the results panel). Also skips a level for a rewarded video.
+/// </summary>
+public sealed class MissionController : Behaviour
+{
+    public static MissionController? Instance;
+    /// <summary>Enemy vehicles destroyed in this mission.</summary>
+    public static int EnemiesKilled;
+    /// <summary>Once set, the enemy switchers show their second variant for the rest of the run.</summary>
+    public static bool UsesSecondEnemyVariant;
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        EnemiesKilled = 0;
+        UsesSecondEnemyVariant = false;
+    }
+
+    /// <summary>Kill target by level index 0 to 16 (level 4 asks one fewer than level 3).</summary>
+    static readonly int[] killTargetsByLevel = { 2, 3, 4, 5, 4, 6, 7, 8, 9, 10, 12, 15, 19, 20, 22, 25, 30 };
+
+    public int CurrentLevel;
+    /// <summary>The kill target; for levels outside the table the scene's value stands.</summary>
+    public int KillTarget;
+    /// <summary>Minutes the mission's time gauge allows.</summary>
+    public int TimeLimitMinutes;
+    public bool IsRunning;
+    public bool HasCompleted;
+
+    public SceneObject? Controls;
+    public SceneObject? Tutorial;
+    public SceneObject? SkipButton;
+    public BoxCollider? PlayerCollider;
+    public SceneObject? CompletionCamera;
+    public SceneObject? TargetsDownBanner;
+    /// <summary>The full-screen banner; its first child carries the label.</summary>
+    public SceneObject? Banner;
+    public SceneObject? CompletePanel;
+    public SceneObject? CompletePanelText;
+    public SceneObject? CompletePanelButtons;
+    public ImageFade? Fader;
+    public AudioSource? CompletionChime;
+    public TwinGuns? Guns;
+    public RocketLauncher? Rockets;
+
+    static SettingsStore Store => SettingsStore.Current;
+
+    protected override void Awake()
+    {
+        HasCompleted = false;
+        EnemiesKilled = 0;
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        Store.SetInt(Keys.EnemiesKilled, 0);
+        HasCompleted = false;
+        CurrentLevel = Store.GetInt(LevelKey(Store.GetString(Keys.MissionMode)));
+        if (CurrentLevel == 0)
+        {
+            KillTarget = killTargetsByLevel[0];
+            Tutorial!.SetActive(true);
+        }
+        else if (CurrentLevel >= 1 && CurrentLevel < killTargetsByLevel.Length)
+        {
+            KillTarget = killTargetsByLevel[CurrentLevel];
+        }
+        Controls!.SetActive(true);
+        IsRunning = true;
+        int unlocked = Store.GetInt(Keys.LevelsSkipped);
+        Log.Info("LEVE" + CurrentLevel + "-------" + unlocked);
+        if (CurrentLevel < unlocked) SkipButton!.GetComponent<Button>()!.Interactable = false;
+    }
+
+    /// <summary>"levelCity" in mode "City", "Riverside" for any other mode (the empty one included).</summary>
+    static string LevelKey(string mode) => mode == "City" ? Keys.CityLevel : Keys.RiversideLevel;
+
+    protected override void Update()
+    {
+        string mode = Store.GetString(Keys.MissionMode);
+        if (mode != "City" && mode != "Riverside") return;
+        if (CurrentLevel is 1 or 2 or 3 or 4 or 5 or 7 or 8 or 9 && EnemiesKilled == 1) UsesSecondEnemyVariant = true;
+        if (CurrentLevel is 10 or 11 or 12) UsesSecondEnemyVariant = true;
+        if (IsRunning && EnemiesKilled >= KillTarget && !HasCompleted)
+        {
+            Time.TimeScale = 1f;
+            PlayerCollider!.Enabled = false;
+            Controls!.SetActive(false);
+            Invoke(nameof(BeginCompletion), 1f);
+            HasCompleted = true;
+        }
+    }
+
+    void BeginCompletion()
+    {
+        CompletionCamera!.SetActive(true);
+        StartSequence(CompletionSequence());
+    }
+
+    /// <summary>Advances the stored level of the mode by one, never past the level after this one.</summary>
+    void AdvanceLevel()
+    {
+        string key = LevelKey(Store.GetString(Keys.MissionMode));
+        int stored = Store.GetInt(key);
+        if (stored <= CurrentLevel + 1) Store.SetInt(key, stored + 1);
+    }
+
+    void AdvanceUnlocked()
+    {
+        int stored = Store.GetInt(Keys.LevelsSkipped);
+        if (stored <= CurrentLevel + 1) Store.SetInt(Keys.LevelsSkipped, stored + 1);
+    }
+
+    IEnumerator<Wait> CompletionSequence()
+    {
+        Guns!.ReleaseFire();
+        Rockets!.ReleaseFire();
+        CompletionChime!.Enabled = true;
+        Controls!.SetActive(false);
+        AdvanceLevel();
+        AudioListener.Volume = 0f;
+        TargetsDownBanner!.SetActive(true);
+        yield return Wait.Seconds(2f);
+        TargetsDownBanner.SetActive(false);
+        yield return Wait.Seconds(0f);
+        MissionHud.IsPaused = true;
+        Store.SetInt(Keys.Experience, Store.GetInt(Keys.Experience) + 2);
+        ShowBanner("MISSION COMPLETE");
+        Invoke(nameof(ShowInterstitial), 2f);
+        Invoke(nameof(OpenCompletePanel), 2.5f);
+    }
+
+    /// <summary>Shows the full-screen banner with <paramref name="text"/> on its label.</summary>
+    public void ShowBanner(string text)
+    {
+        Banner!.Transform.GetChild(0).Object.GetComponent<Label>()!.Text = text;
+        Banner.SetActive(true);
+    }
+
+    public void ShowInterstitial() => AdService.Instance.ShowInterstitial();
+
+    void OpenCompletePanel()
+    {
+        Banner!.SetActive(false);
+        CompletePanel!.SetActive(true);
+        CompletePanelText!.SetActive(true);
+        Invoke(nameof(ShowCompletePanelButtons), 3f);
+        int rate = Store.GetInt(Keys.RateUsDone);
+        if (rate is 0 or 1) Invoke(nameof(HideCompletePanelText), 0f);
+    }
+
+    /// <summary>The rate prompt is done: the panel and its text, then the inner part 3 s later.</summary>
+    public void AfterRate()
+    {
+        CompletePanel!.SetActive(true);
+        CompletePanelText!.SetActive(true);
+        Invoke(nameof(ShowCompletePanelButtons), 3f);
+    }
+
+    void ShowCompletePanelButtons()
+    {
+        CompletePanelButtons!.SetActive(true);
+        StopAllSequences();
+    }
+
+    void HideCompletePanelText() => CompletePanelText!.SetActive(false);
+
+    void SwitchEnemyVariant() => UsesSecondEnemyVariant = true;
+
+    void Mute() => AudioListener.Volume = 0f;
+
+    /// <summary>The older completion sequence; only scene data could start it.</summary>
+    IEnumerator<Wait> FadedCompletionSequence()
+    {
+        Guns!.ReleaseFire();
+        Rockets!.ReleaseFire();
+        CompletionChime!.Enabled = true;
+        Controls!.SetActive(false);
+        yield return Wait.Seconds(3f);
+        AdvanceUnlocked();
+        Fader!.FadeIn();
+        TargetsDownBanner!.SetActive(true);
+        yield return Wait.Seconds(1f);
+        Fader.FadeOut();
+        AudioListener.Volume = 0f;
+        yield return Wait.Seconds(2f);
+        TargetsDownBanner.SetActive(false);
+        MissionHud.IsPaused = true;
+        CompletePanel!.SetActive(true);
+        PlayerVehicleMonitor.Instance!.BackgroundMusic!.SetActive(true);
+    }
+
+    /// <summary>The skip button: a rewarded video whose reward (kind 6) skips the level.</summary>
+    public void WatchVideoToSkip() => AdService.Instance.ShowRewardedVideo(6);
+
+    /// <summary>Skips the level after a rewarded video: the next level, no experience, no cash, then a reload.</summary>
+    public void SkipLevel()
+    {
+        AdvanceUnlocked();
+        AdvanceLevel();
+        MissionHud.Instance!.Restart();
+    }
+}

@@ -1,0 +1,178 @@
+using Velmora.Core;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
+using Velmora.Services;
+
+namespace Velmora.Mission;
+
+/// <summary>
+/// The gameplay HUD's controller: the kill counter, the pause (banner, an interstitial, then the pause panel), and
+/// the buttons that resume, restart, go home or on to the next level, and double the mission's cash for a video.
+/// The pause also holds the world still: on a desktop the traffic must not run into a parked car while the player
+/// is away. Its two delayed steps therefore run on real time.
+/// </summary>
+public sealed class MissionHud : Behaviour
+{
+    public static MissionHud? Instance;
+    /// <summary>Set while the mission is paused or over; the vehicle controller stops.</summary>
+    public static bool IsPaused;
+    /// <summary>Set by "next" on the results; the menu's ResultsReturnHandler clears it.</summary>
+    public static bool IsNextLevelRequested;
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        IsPaused = false;
+        IsNextLevelRequested = false;
+    }
+
+    /// <summary>Seconds from the pause button to the interstitial and to the pause panel.</summary>
+    public const float PauseAdSeconds = 1f, PausePanelSeconds = 2f;
+    public const float RestartSeconds = 2.5f, LeaveSeconds = 3f, LeaveAdSeconds = 1.5f;
+
+    public Label? KillsLabel, KillTargetLabel;
+    public MissionController? MissionController;
+    public SceneObject? PausePanel;
+    /// <summary>Shown on restart.</summary>
+    public SceneObject? RestartLoading;
+    /// <summary>Shown on home and next.</summary>
+    public SceneObject? LeaveLoading;
+    public AudioSource? ClickSource;
+    public AudioClip? ClickClip;
+
+    // Real-time countdowns of the pause's two steps; negative when not pending.
+    float pauseAdIn = -1f, pausePanelIn = -1f;
+    long resumedFrame = -1;
+    int shownKills = -1, shownTarget = int.MinValue;
+
+    static SettingsStore Store => SettingsStore.Current;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        Store.SetInt(Keys.NextFromResults, 0);
+        Instance = this;
+        IsNextLevelRequested = false;
+        KillTargetLabel!.Enabled = Store.GetInt(Keys.SelectedMode) == 0;
+        IsPaused = false;
+        AudioListener.Volume = StoredVolume();
+    }
+
+    /// <summary>The stored master volume; a store that never saw the menu (a mission started directly) plays at full volume.</summary>
+    static float StoredVolume() => Store.HasKey(Keys.MasterVolume) ? Store.GetFloat(Keys.MasterVolume) : 1f;
+
+    protected override void Update()
+    {
+        int kills = MissionController.EnemiesKilled;
+        if (kills != shownKills)
+        {
+            shownKills = kills;
+            KillsLabel!.Text = HudText.Number(kills);
+        }
+        int target = MissionController!.KillTarget;
+        if (target != shownTarget)
+        {
+            shownTarget = target;
+            KillTargetLabel!.Text = " / " + HudText.Number(target);
+        }
+        RunPauseSteps(Time.UnscaledDeltaTime);
+    }
+
+    void RunPauseSteps(float dt)
+    {
+        if (pauseAdIn >= 0f && (pauseAdIn -= dt) <= 0f)
+        {
+            pauseAdIn = -1f;
+            ShowInterstitial();
+        }
+        if (pausePanelIn >= 0f && (pausePanelIn -= dt) <= 0f)
+        {
+            pausePanelIn = -1f;
+            ShowPausePanel();
+        }
+    }
+
+    /// <summary>The pause button (and a lost window focus): "MISSION PAUSED", then the pause panel.</summary>
+    public void Pause()
+    {
+        // Already paused or over, or the resume of this very frame (the same key works both buttons).
+        if (IsPaused || resumedFrame == Time.FrameCount) return;
+        PlayerVehicleMonitor.Instance!.BackgroundMusic!.SetActive(true);
+        MissionController.Instance!.ShowBanner("MISSION PAUSED");
+        pauseAdIn = PauseAdSeconds;
+        pausePanelIn = PausePanelSeconds;
+        AudioListener.Volume = 0f;
+        IsPaused = true;
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>The window lost the focus: pause as the button does, while a mission is being played.</summary>
+    public static void FocusLost()
+    {
+        var hud = Instance;
+        if (hud is null || !hud.Exists() || !hud.IsActiveAndEnabled) return;
+        var mission = MissionController.Instance;
+        if (mission is null || !mission.Exists() || mission.HasCompleted || mission.Controls is null || !mission.Controls.ActiveInHierarchy) return;
+        hud.Pause();
+    }
+
+    public void ShowPausePanel()
+    {
+        MissionController.Instance!.Banner!.SetActive(false);
+        PausePanel!.SetActive(true);
+    }
+
+    public void ShowInterstitial() => AdService.Instance.ShowInterstitial();
+
+    public void Resume()
+    {
+        pauseAdIn = -1f;
+        pausePanelIn = -1f;
+        MissionController.Instance?.Banner?.SetActive(false);
+        AudioListener.Volume = StoredVolume();
+        PausePanel!.SetActive(false);
+        Time.TimeScale = 1f;
+        IsPaused = false;
+        resumedFrame = Time.FrameCount;
+    }
+
+    public void Restart()
+    {
+        Time.TimeScale = 1f;
+        RestartLoading!.SetActive(true);
+        Invoke(nameof(ReloadMission), RestartSeconds);
+    }
+
+    void ReloadMission() => SceneManager.LoadScene(SceneManager.Active.BuildIndex);
+
+    public void GoHome()
+    {
+        LeaveLoading!.SetActive(true);
+        Time.TimeScale = 1f;
+        Invoke(nameof(ShowInterstitial), LeaveAdSeconds);
+        Invoke(nameof(LoadMainMenu), LeaveSeconds);
+    }
+
+    void LoadMainMenu() => SceneManager.LoadScene(SceneNames.MenuHubIndex);
+
+    public void GoToNextLevel()
+    {
+        Time.TimeScale = 1f;
+        LeaveLoading!.SetActive(true);
+        IsNextLevelRequested = true;
+        Invoke(nameof(LoadMenuForNextLevel), LeaveSeconds);
+        Store.SetInt(Keys.NextFromResults, 1);
+    }
+
+    void LoadMenuForNextLevel() => SceneManager.LoadScene(SceneNames.MenuHubIndex);
+
+    /// <summary>The doubling button: a rewarded video of kind 4.</summary>
+    public void WatchVideoToDouble() => AdService.Instance.ShowRewardedVideo(4);
+
+    /// <summary>The video of kind 4 was watched.</summary>
+    public void DoubleReward() => MissionResultsPanel.Instance!.DoubleReward();
+
+    public void PlayClick() => ClickSource!.PlayOneShot(ClickClip);
+}

@@ -1,0 +1,17 @@
+using Velmora.Presentation;
+
+namespace Velmora.Mission;
+
+// The scene data names this behaviour in lower case.
+#pragma warning disable CS8981
+
+/// <summary>The countdown beside the needle time gauge <see cref="NeedleTimeGauge"/>; it sets up when created.</summary>
+public sealed class NeedleGaugeCountdown : MissionCountdown
+{
+    public NeedleTimeGauge? Gauge;
+
+    public NeedleGaugeCountdown() => SecondsLeft = 120f;
+
+    protected override void Awake() => SetUp(Gauge!.AllowedMinutes);
+}
+#pragma warning restore CS8981

@@ -1,0 +1,416 @@
+using Velmora.Core;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scenes;
+using Velmora.Engine.Timing;
+using Velmora.Engine.UI;
+using Velmora.Presentation;
+using Velmora.Services;
+
+namespace Velmora.Mission;
+
+/// <summary>
+/// What happens to the player's vehicle: rammed civilian cars, enemy bullets and drums take hit points (25 each);
+/// with none left the next hit costs a life and a respawn, or on the last life fails the mission. It also counts
+/// near misses and seconds above speed 35 for the results, and with the siren on makes the car ahead change lanes.
+/// Lives on the vehicle's trigger volume ("Car_rcc"); the body box's contacts reach it through
+/// <see cref="PlayerBodyContacts"/>.
+/// </summary>
+public sealed class PlayerVehicleMonitor : Behaviour
+{
+    public static PlayerVehicleMonitor? Instance;
+    public static int ReportedNearMisses;
+    public static int ReportedOverSpeedingSeconds;
+
+    /// <summary>The reward kind of the rewarded video that buys a revive.</summary>
+    public const int ReviveRewardKind = 7;
+    /// <summary>Hit points one damaging contact takes, and a full bar.</summary>
+    public const float HitDamage = 25f;
+    public const float FullHealth = 100f;
+    /// <summary>Above this speed the seconds count as over-speeding.</summary>
+    public const float OverSpeed = 35f;
+    /// <summary>A civilian car touched at this speed or slower is not rammed.</summary>
+    public const float RamSpeed = 0.2f;
+
+    /// <summary>The run report's counters of this vehicle and its missions, present from the start of a run even at 0.</summary>
+    static readonly string[] reportCounters =
+    [
+        "nearMisses", "overSpeedingSeconds", "damageTaken", "damageRam", "damageBullet", "damageDrum", "livesLost",
+        "missionsCompleted", "missionsFailed", "cashEarned",
+    ];
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        ReportedNearMisses = 0;
+        ReportedOverSpeedingSeconds = 0;
+        foreach (var name in reportCounters) RunCounters.Add(name, 0);
+    }
+
+    /// <summary>Hit points: 100 is a full bar.</summary>
+    public float HitPoints = FullHealth;
+    /// <summary>Lives: 10000 in mode 2, else 1.</summary>
+    public int Lives;
+
+    public PoliceCarController? PlayerCar;
+    /// <summary>Origin of the three detection rays.</summary>
+    public SceneObject? RayOrigin;
+    public int NearMisses;
+    public string? CarNameOnLeft, CarNameOnRight;
+    public SceneObject? NearMissLabel;
+    /// <summary>Set while wrecked and waiting for the respawn; stops near-miss detection.</summary>
+    public bool IsWrecked;
+    public float OverSpeedingSeconds;
+    public SceneObject? SpeedingEffect;
+    public SceneObject? HealthBar;
+    public List<SceneObject> LifeBadges = new();
+    public SceneObject? FailurePanel;
+    public SceneObject? ReviveOffer, NoAdNotice;
+    public SceneObject? Controls;
+    public SceneObject? BrokenGlass;
+    public AudioSource? CrashSound;
+    /// <summary>The hit flash, shown for 0.3 s after each damaging contact.</summary>
+    public Image? HitFlash;
+    public AudioSource? EffectsSource;
+    public AudioClip? HitClip, NearMissClip;
+    public AudioSource? RamSource;
+    public AudioClip? RamClip;
+    public SceneObject? BackgroundMusic;
+    public ImageFade? Fader;
+    public float RamPushForward = 100f, RamPushUp = 100f, RamTorque = 100f, RamSpin = 360f;
+    /// <summary>The civilian car rammed last.</summary>
+    public SceneObject? LastRammedCar;
+    /// <summary>Whether the revive offer may be taken.</summary>
+    public bool IsReviveAllowed = true;
+    /// <summary>The chase camera, whose game-over flag makes it drift on while the vehicle is wrecked.</summary>
+    public CarCamera? ChaseCamera;
+    /// <summary>
+    /// Length of the side rays. They start at the vehicle's centre, so the scene sets the body's half width plus
+    /// the near-miss distance of 1.
+    /// </summary>
+    public float SideRayLength = 1f;
+    public float ForwardRayLength = 80f;
+    /// <summary>The revive offer has been made in this mission (it is made once).</summary>
+    public bool HasOfferedRevive;
+
+    bool reviveCheckPending;
+    /// <summary>The last life is gone (until a revive); hits while failed do not lose it again.</summary>
+    bool lastLifeLost;
+
+    static SettingsStore Store => SettingsStore.Current;
+
+    protected override void Start()
+    {
+        Instance = this;
+        Log.Info(Object.Name);
+        bool endless = Store.GetInt(Keys.SelectedMode) == 2;
+        Lives = endless ? 10000 : 1;
+        if (!endless) HealthBar!.SetActive(true);
+        else HealthBar!.SetActive(false);
+        Time.TimeScale = 1f;
+        AudioListener.Volume = 1f;
+        ReportedNearMisses = 0;
+        ReportedOverSpeedingSeconds = 0;
+        Controls!.SetActive(true);
+    }
+
+    protected override void FixedUpdate()
+    {
+        CheckOverSpeeding();
+        if (!IsWrecked) CheckNearMiss();
+        ShowLifeBadges();
+    }
+
+    void CheckOverSpeeding()
+    {
+        if (PlayerCar!.Speed > OverSpeed)
+        {
+            float dt = Time.DeltaTime;
+            OverSpeedingSeconds += dt;
+            ReportedOverSpeedingSeconds = (int)MathF.Round(OverSpeedingSeconds, MidpointRounding.ToEven);
+            RunCounters.Add("overSpeedingSeconds", dt);
+            SpeedingEffect!.SetActive(true);
+        }
+        else SpeedingEffect!.SetActive(false);
+    }
+
+    void ShowLifeBadges()
+    {
+        if (Lives < 0 || Lives > 3) return;
+        LifeBadges[0].SetActive(Lives >= 3);
+        LifeBadges[1].SetActive(Lives >= 2);
+        LifeBadges[2].SetActive(Lives >= 1);
+    }
+
+    void CheckNearMiss()
+    {
+        var from = RayOrigin!.Transform;
+        var origin = from.Position;
+        CarNameOnLeft = SideRay(origin, -from.Right, CarNameOnLeft);
+        CarNameOnRight = SideRay(origin, from.Right, CarNameOnRight);
+        if (Physics.Raycast(origin, from.Forward, out var ahead, ForwardRayLength)
+            && ahead.Object.Tag == Tags.TrafficCarPart && PoliceCarController.IsSirenOn)
+        {
+            ahead.Object.Transform.Parent?.Object.SendMessage("ChangeLines");
+        }
+    }
+
+    /// <summary>One side ray: a car that was beside the vehicle and is no longer there is a near miss.</summary>
+    string? SideRay(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, string? remembered)
+    {
+        if (!Physics.Raycast(origin, direction, out var hit, SideRayLength) || hit.Collider.IsTrigger)
+        {
+            if (remembered is not null) CountNearMiss();
+            return null;
+        }
+        string tag = hit.Object.Tag;
+        return tag == Tags.TrafficCarPart || tag == Tags.CivilianCar ? hit.Object.Name : remembered;
+    }
+
+    void CountNearMiss()
+    {
+        StartSequence(FlashNearMissLabel());
+        NearMisses += 1;
+        EffectsSource!.PlayOneShot(NearMissClip);
+        ReportedNearMisses = NearMisses;
+        RunCounters.Add("nearMisses");
+    }
+
+    IEnumerator<Wait> FlashNearMissLabel()
+    {
+        NearMissLabel!.SetActive(true);
+        yield return Wait.Seconds(0.7f);
+        NearMissLabel.SetActive(false);
+    }
+
+    /// <summary>A contact of the body box (relayed from the vehicle's root): touching a car is no near miss.</summary>
+    public void BodyContact(SceneObject other)
+    {
+        if (other.Tag != Tags.CivilianCar && other.Tag != Tags.TrafficCarPart) return;
+        CarNameOnLeft = null;
+        CarNameOnRight = null;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.Object;
+        string tag = obj.Tag;
+        if (tag == Tags.CivilianCar)
+        {
+            if (PlayerCar!.Speed > RamSpeed) Ram(other);
+        }
+        else if (tag == Tags.EnemyShot) Damage("damageBullet");
+        else if (tag == Tags.Drum)
+        {
+            obj.GetComponent<BoxCollider>()!.Enabled = false;
+            obj.SetActive(false);
+            Damage("damageDrum");
+        }
+    }
+
+    void Ram(Collider other)
+    {
+        var car = other.Object;
+        car.GetComponent<BoxCollider>()!.Enabled = false;
+        PlayerCar!.Speed -= 0.05f;
+        RamSource!.PlayOneShot(RamClip);
+        LastRammedCar = car;
+        // The car that was hit is no near miss, though it drops out of the side ray's sight.
+        CarNameOnLeft = null;
+        CarNameOnRight = null;
+        var body = other.AttachedRigidbody ?? car.GetComponent<Rigidbody>()!;
+        body.Constraints &= ~RigidbodyConstraints.FreezePosition;
+        var axes = Transform;
+        body.AddForce(axes.Forward * RamPushForward);
+        body.AddForce(axes.Up * RamPushUp);
+        body.AddTorque(axes.Up * (RamTorque * RamSpin));
+        body.AddTorque(axes.Right * (RamTorque * RamSpin));
+        Damage("damageRam");
+        // The car whole, not just the part that touched.
+        StartSequence(RemoveRammedCar(body.Object));
+    }
+
+    IEnumerator<Wait> RemoveRammedCar(SceneObject car)
+    {
+        yield return Wait.Seconds(2f);
+        if (car.Exists()) Destroy(car);
+    }
+
+    void Damage(string counter)
+    {
+        TakeHit();
+        HitFlash!.Enabled = true;
+        Invoke(nameof(HideHitFlash), 0.3f);
+        EffectsSource!.PlayOneShot(HitClip);
+        RunCounters.Add("damageTaken", HitDamage);
+        RunCounters.Add(counter, HitDamage);
+    }
+
+    /// <summary>Hides the hit flash.</summary>
+    public void HideHitFlash() => HitFlash!.Enabled = false;
+
+    void TakeHit()
+    {
+        if (HitPoints > 0f)
+        {
+            HitPoints -= HitDamage;
+            return;
+        }
+        if (Lives < 2) LoseLastLife();
+        else LoseLife();
+        HitPoints = FullHealth;
+    }
+
+    /// <summary>A life is lost: the vehicle is wrecked and respawns.</summary>
+    public void LoseLife()
+    {
+        IsWrecked = true;
+        Lives -= 1;
+        // Cars beside the car that was wrecked are no near misses once it is back on the road.
+        CarNameOnLeft = null;
+        CarNameOnRight = null;
+        RunCounters.Add("livesLost");
+        PlayerCar!.Enabled = false;
+        ChaseCamera!.IsGameOver = true;
+        PlayerCar.Speed = 0f;
+        PlayerCar.Tilt = 0f;
+        BrokenGlass!.SetActive(true);
+        CrashSound!.Enabled = true;
+        StartSequence(Respawn());
+    }
+
+    IEnumerator<Wait> Respawn()
+    {
+        AudioListener.Volume = 1f;
+        yield return Wait.Seconds(0.5f);
+        Fader!.FadeIn();
+        yield return Wait.Seconds(0.5f);
+        Fader.FadeOut();
+        yield return Wait.Seconds(0.5f);
+        var car = PlayerCar!.Transform;
+        car.Position = new System.Numerics.Vector3(0f, 0.614f, car.Position.Z);
+        PlayerCar.Speed = 20f;
+        PlayerCar.Tilt = 0.05f;
+        PlayerCar.Enabled = true;
+        IsWrecked = false;
+        ChaseCamera!.IsGameOver = false;
+        BrokenGlass!.SetActive(false);
+        CrashSound!.Enabled = false;
+        HitPoints = FullHealth;
+    }
+
+    /// <summary>The last life is lost. The first time in a mission a rewarded video may buy a revive.</summary>
+    public void LoseLastLife()
+    {
+        // Hits that reach a car already failing change nothing: a second failure sequence would bring back the
+        // banner and another full-screen ad behind the open failure panel.
+        if (lastLifeLost) return;
+        RunCounters.Add("livesLost");
+        lastLifeLost = true;
+        PlayerCar!.Enabled = false;
+        PlayerCar.Speed = 0f;
+        PlayerCar.Tilt = 0f;
+        BrokenGlass!.SetActive(true);
+        CrashSound!.Enabled = true;
+        if (ReviveOffer is not null && !HasOfferedRevive) OfferRevive();
+        else StartFailure();
+    }
+
+    // The world holds still while the player decides, as in a pause; a watched video sets it going again.
+    void OfferRevive()
+    {
+        HasOfferedRevive = true;
+        ChaseCamera!.IsGameOver = true;
+        Controls!.SetActive(false);
+        ReviveOffer!.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>The failure sequence.</summary>
+    public void StartFailure()
+    {
+        PlayerCar!.Enabled = false;
+        PlayerCar.Speed = 0f;
+        PlayerCar.Tilt = 0f;
+        BrokenGlass!.SetActive(true);
+        CrashSound!.Enabled = true;
+        StartSequence(FailureSequence());
+    }
+
+    IEnumerator<Wait> FailureSequence()
+    {
+        BackgroundMusic!.SetActive(true);
+        Controls!.SetActive(false);
+        ReviveOffer?.SetActive(false);
+        ChaseCamera!.IsGameOver = true;
+        yield return Wait.Seconds(2f);
+        MissionController.Instance!.ShowBanner("MISSION FAILED");
+        yield return Wait.Seconds(1f);
+        Invoke(nameof(ShowFailurePanel), 1.3f);
+        AdService.Instance.ShowInterstitial();
+    }
+
+    void ShowFailurePanel()
+    {
+        MissionController.Instance!.Banner!.SetActive(false);
+        FailurePanel!.SetActive(true);
+    }
+
+    /// <summary>The revive offer's accept button: a rewarded video, then the check whether it was watched.</summary>
+    public void AcceptRevive()
+    {
+        if (!IsReviveAllowed)
+        {
+            NoAdNotice?.SetActive(true);
+            DeclineRevive();
+            return;
+        }
+        StartSequence(CheckReviveLater());
+        var ads = AdService.Instance;
+        ads.ShowRewardedVideo(ReviveRewardKind);
+        // No network could show one: say so; the offer stays for the decline button.
+        if (!ads.Overlay.IsShowingCard && Store.GetInt(Keys.ReviveRequested) != 1) NoAdNotice?.SetActive(true);
+    }
+
+    /// <summary>The revive video was watched to the end (reward kind 7).</summary>
+    public void GrantRevive()
+    {
+        Store.SetInt(Keys.ReviveRequested, 1);
+        Time.TimeScale = 1f;
+        // A check that already ran (the world was not held) would miss this reward.
+        if (!reviveCheckPending) StartSequence(CheckReviveLater());
+    }
+
+    IEnumerator<Wait> CheckReviveLater()
+    {
+        reviveCheckPending = true;
+        yield return Wait.Seconds(1f);
+        reviveCheckPending = false;
+        if (Store.GetInt(Keys.ReviveRequested) != 1) yield break;
+        Store.SetInt(Keys.ReviveRequested, 0);
+        lastLifeLost = false;
+        IsWrecked = false;
+        PlayerCar!.Enabled = true;
+        ChaseCamera!.IsGameOver = false;
+        PlayerCar.Speed = 0f;
+        PlayerCar.Tilt = 0f;
+        Fader!.FadeIn();
+        StartSequence(Respawn());
+        ReviveOffer!.SetActive(false);
+        NoAdNotice?.SetActive(false);
+        AudioListener.Volume = 1f;
+        Controls!.SetActive(true);
+    }
+
+    /// <summary>The revive offer's decline button: the failure panel.</summary>
+    public void DeclineRevive()
+    {
+        Controls!.SetActive(false);
+        Lives -= 1;
+        PlayerCar!.Enabled = false;
+        FailurePanel!.SetActive(true);
+        ReviveOffer!.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+}

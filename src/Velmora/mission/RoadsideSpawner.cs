@@ -1,0 +1,43 @@
+using System.Numerics;
+using Velmora.Core;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Mission;
+
+/// <summary>
+/// The player's road-trigger volume: a road marker that enters it is used up and a new piece of its kind is laid
+/// at the z of <see cref="LayPoint"/>.
+/// </summary>
+public sealed class RoadsideSpawner : Behaviour
+{
+    public List<Template> CitySets = new();
+    public List<Template> BeachSets = new();
+    public List<Template> DesertSets = new();
+    public List<Template> NightSets = new();
+    public Transform? LayPoint;
+    /// <summary>Index of the piece drawn last.</summary>
+    public int LastSetIndex;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var marker = other.Object;
+        if (marker.CompareTag(Tags.CityRoadsideMarker)) Lay(CitySets, marker);
+        else if (marker.CompareTag(Tags.BeachRoadsideMarker)) Lay(BeachSets, marker);
+        else if (marker.CompareTag(Tags.DesertRoadsideMarker)) Lay(DesertSets, marker);
+        else if (marker.CompareTag(Tags.NightRoadsideMarker)) Lay(NightSets, marker);
+    }
+
+    void Lay(List<Template> sets, SceneObject marker)
+    {
+        LastSetIndex = GameRandom.Range(0, sets.Count);
+        Destroy(marker);
+        World.Instantiate(sets[LastSetIndex], new Vector3(0f, 0f, LayPoint!.Position.Z), Quaternion.Identity);
+    }
+
+    protected override void Update()
+    {
+        if (LayPoint is null) Log.Info("kuch to ha");
+    }
+}

@@ -1,0 +1,32 @@
+using Velmora.Engine.Scenes;
+using Velmora.Engine.Timing;
+using Velmora.Engine.UI;
+
+namespace Velmora.Mission;
+
+// The scene data names this behaviour in lower case.
+#pragma warning disable CS8981
+
+/// <summary>A bar image that fills in <see cref="FillSeconds"/> seconds from empty, and shows <see cref="Tip"/> after 3 s.</summary>
+public sealed class TimedFillBar : Behaviour
+{
+    public Image? Bar;
+    public float FillSeconds = 5f;
+    public SceneObject? Tip;
+
+    protected override void Start()
+    {
+        Bar = GetComponent<Image>();
+        Bar!.FillAmount = 0f;
+        StartSequence(ShowTipLater());
+    }
+
+    IEnumerator<Wait> ShowTipLater()
+    {
+        yield return Wait.Seconds(3f);
+        Tip!.SetActive(true);
+    }
+
+    protected override void Update() => Bar!.FillAmount = MathF.Min(1f, Bar.FillAmount + Time.DeltaTime / FillSeconds);
+}
+#pragma warning restore CS8981

@@ -1,4 +1,0 @@
-namespace Velmora.Services;
-
-/// <summary>The services are available.</summary>
-public delegate void InitializeAction();

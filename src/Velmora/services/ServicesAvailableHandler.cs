@@ -1,0 +1,4 @@
+namespace Velmora.Services;
+
+/// <summary>The services are available.</summary>
+public delegate void ServicesAvailableHandler();

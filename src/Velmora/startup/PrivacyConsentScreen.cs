@@ -1,0 +1,59 @@
+using Velmora.Core;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scenes;
+using Velmora.Services;
+
+namespace Velmora.Startup;
+
+/// <summary>
+/// The first screen of a run: the privacy notice until the player accepts it (or 20 s pass), then the loading
+/// object for 7 s, the app-open ad offer and, 1.5 s later, the main menu. A returning player who accepted before
+/// goes straight to the loading object.
+/// </summary>
+public sealed class PrivacyConsentScreen : Behaviour
+{
+    /// <summary>Seconds after which a player who did nothing counts as having accepted.</summary>
+    public const float AutoAcceptSeconds = 20f;
+    public const float LoadingSeconds = 7f;
+    public const float AdToMenuSeconds = 1.5f;
+
+    /// <summary>The notice panel.</summary>
+    public SceneObject? NoticePanel;
+    /// <summary>The loading object shown after acceptance.</summary>
+    public SceneObject? LoadingPanel;
+    // Carried by the scene data; this screen does not use them.
+    public SceneObject? CharacterSelect;
+    public SceneObject? InfoPanel;
+
+    protected override void Start()
+    {
+        var store = SettingsStore.Current;
+        store.SetInt(Keys.ClearedNextFlag, 0);
+        if (!store.HasKey(Keys.PrivacyAccepted)) store.SetInt(Keys.PrivacyAccepted, 0);
+        if (store.GetInt(Keys.PrivacyAccepted) == 1) Accept();
+        Invoke(nameof(Accept), AutoAcceptSeconds);
+    }
+
+    public void Accept()
+    {
+        SettingsStore.Current.SetInt(Keys.PrivacyAccepted, 1);
+        NoticePanel!.SetActive(false);
+        LoadingPanel!.SetActive(true);
+        Invoke(nameof(OfferAppOpenAd), LoadingSeconds);
+    }
+
+    public void ReadPolicy()
+    {
+        AppServices.OpenUrl(GameSettings.Current.PrivacyPolicyPage);
+        Accept();
+    }
+
+    public void OfferAppOpenAd()
+    {
+        if (SceneManager.Active.BuildIndex != SceneNames.StartupIndex) return;
+        AppOpenAdController.Instance.ShowAdIfAvailable();
+        Invoke(nameof(LoadMainMenu), AdToMenuSeconds);
+    }
+
+    public void LoadMainMenu() => SceneManager.LoadScene(SceneNames.MenuHubIndex);
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Velmora.Core;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scenes;
+using Velmora.Mission;
+
+namespace Velmora.Traffic;
+
+/// <summary>
+/// The traffic spawner on the object tagged "MyTrafficPooling": once a second it places a civilian car ahead of the
+/// player (two when the player drives fast) up to a crowd limit, and a new enemy vehicle from the level's roster
+/// whenever none is on the road. The crowd is counted by tag at each tick, so cars that were passed, collected or
+/// destroyed make room by themselves.
+/// </summary>
+public sealed class TrafficSpawner : Behaviour
+{
+    /// <summary>`PublishedSpeed` from which two cars a tick are placed (a vehicle speed of 11.5).</summary>
+    public const float FastPcSpeed = 25f;
+    /// <summary>Placements happen while the crowd is at most this: 8 cars in slow driving, 25 in fast.</summary>
+    public const int SlowCrowdCheck = 7;
+    public const int FastCrowdCheck = 23;
+    public const float FirstTick = 2f;
+    public const float TickInterval = 1f;
+    public const float SecondCarDelay = 0.4f;
+
+    /// <summary>Roster entries of levels 0 to 16; any other level has no enemy vehicle.</summary>
+    static readonly int[][] roster =
+    [
+        [1], [4], [2], [0], [5], [7], [1], [0, 4], [3, 5], [2, 5], [1, 7], [2, 5], [6], [2, 3], [6, 4], [1, 5], [0, 3],
+    ];
+
+    public Template[] CivilianCars = [];
+    /// <summary>Civilian reference points: their height and z are used.</summary>
+    public Transform[] CivilianSpawnPoints = [];
+    public Transform[] EnemySpawnPoints = [];
+    public Vector2 XRange;
+    public Vector2 YRange;
+    public float DistanceAhead = 20f;
+    /// <summary>The x of each lane; at least two.</summary>
+    public float[] Lanes = [];
+    /// <summary>The lane of the last placement, civilian or enemy.</summary>
+    public float LastLane;
+    public List<SceneObject> FoundCivilians = new();
+    public SceneObject? CurrentEnemy;
+    public Template?[] AllEnemyCars = new Template?[8];
+    public List<Template> LevelEnemyCars = new();
+    public int CurrentLevel;
+
+    bool warnedLanes;
+
+    /// <summary>The roster entries of a level index, in order; empty outside 0 to 16.</summary>
+    public static IReadOnlyList<int> RosterOf(int level) => (uint)level < (uint)roster.Length ? roster[level] : [];
+
+    protected override void Start()
+    {
+        var store = SettingsStore.Current;
+        string key = store.GetString(Keys.MissionMode) == "City" ? Keys.CityLevel : Keys.RiversideLevel;
+        CurrentLevel = store.GetInt(key);
+        LevelEnemyCars.Clear();
+        var entries = RosterOf(CurrentLevel);
+        for (int i = 0; i < entries.Count; i++) LevelEnemyCars.Add(AllEnemyCars[entries[i]]!);
+        InvokeRepeating(nameof(Spawn), FirstTick, TickInterval);
+        // In the run report from the start, so a run without a bomb shows 0 rather than nothing.
+        RunCounters.Max("civilianCarsPeak", 0);
+        RunCounters.Add("enemiesPlaced", 0);
+        RunCounters.Add("bombsDropped", 0);
+        RunCounters.Add("drumsDropped", 0);
+    }
+
+    /// <summary>One spawn tick.</summary>
+    public void Spawn()
+    {
+        FoundCivilians.Clear();
+        World.FindAllWithTag(Tags.CivilianCar, FoundCivilians);
+        CurrentEnemy = World.FindWithTag(Tags.EnemyVehicle);
+
+        if (PoliceCarController.PublishedSpeed < FastPcSpeed)
+        {
+            if (FoundCivilians.Count <= SlowCrowdCheck) PlaceCivilian();
+        }
+        else if (FoundCivilians.Count <= FastCrowdCheck)
+        {
+            SpawnSecondCar();
+            PlaceCivilian();
+        }
+
+        if (CurrentEnemy is null && LevelEnemyCars.Count > 0) PlaceEnemy();
+    }
+
+    /// <summary>A second car 0.4 s later.</summary>
+    public void SpawnSecondCar() => Invoke(nameof(PlaceSecondCar), SecondCarDelay);
+
+    /// <summary>The delayed second car; placed even if the crowd grew meanwhile.</summary>
+    public void PlaceSecondCar() => PlaceCivilian();
+
+    /// <summary>A projectile struck a spent enemy vehicle: the one found at the last tick leaves the road a second later.</summary>
+    public void ScheduleEnemyRemoval() => Invoke(nameof(RemoveEnemy), 1f);
+
+    public void RemoveEnemy()
+    {
+        if (CurrentEnemy is null || !CurrentEnemy.Exists()) return;
+        CurrentEnemy.SetActive(false);
+        // Nothing brings it back: it goes for good a little later, as a passed car does.
+        World.Destroy(CurrentEnemy, TrafficCar.PassedRemovalSeconds);
+    }
+
+    void PlaceCivilian()
+    {
+        var point = CivilianSpawnPoints[GameRandom.Range(0, CivilianSpawnPoints.Length)];
+        int lane = NextLane();
+        if (lane < 0) return;
+        var car = CivilianCars[GameRandom.Range(0, CivilianCars.Length)];
+        World.Instantiate(car, PositionAt(point, lane), Quaternion.Identity);
+        RunCounters.Max("civilianCarsPeak", World.CountWithTag(Tags.CivilianCar));
+    }
+
+    void PlaceEnemy()
+    {
+        var point = EnemySpawnPoints[GameRandom.Range(0, EnemySpawnPoints.Length)];
+        int lane = NextLane();
+        if (lane < 0) return;
+        var enemy = LevelEnemyCars[GameRandom.Range(0, LevelEnemyCars.Count)];
+        World.Instantiate(enemy, PositionAt(point, lane), Quaternion.Identity);
+        RunCounters.Add("enemiesPlaced");
+    }
+
+    Vector3 PositionAt(Transform point, int lane)
+    {
+        var pointPosition = point.Position;
+        return new Vector3(Lanes[lane], pointPosition.Y, pointPosition.Z + DistanceAhead);
+    }
+
+    /// <summary>A lane other than the last one used. With fewer than two lanes there is no other: the draw would never end.</summary>
+    int NextLane()
+    {
+        if (Lanes.Length < 2)
+        {
+            if (!warnedLanes)
+            {
+                warnedLanes = true;
+                Log.Warning($"{Name}/{nameof(TrafficSpawner)}: {Lanes.Length} lane(s) set; two are needed to vary the lane, so {(Lanes.Length == 1 ? "every car uses lane 0" : "no car is placed")}");
+            }
+            return Lanes.Length - 1;
+        }
+        int lane;
+        do lane = GameRandom.Range(0, Lanes.Length);
+        while (lane == LastLane);
+        LastLane = lane;
+        return lane;
+    }
+}
