@@ -187,5 +187,5 @@ public sealed class RocketLauncher : Behaviour
         else TotalRocketsText.Text = CountText.Of(TotalRockets);
     }
 
-    void WarnMissingHud(string part) => Log.Warning($"My_Shooting on {Object.Name}: no {part} on the HUD");
+    void WarnMissingHud(string part) => Log.Warning($"RocketLauncher on {Object.Name}: no {part} on the HUD");
 }

@@ -81,7 +81,7 @@ public sealed class TwinGuns : Behaviour
                 LeftMuzzle = Muzzles[2 * vehicle];
                 RightMuzzle = Muzzles[2 * vehicle + 1];
             }
-            else Log.Warning($"My_Shooting_bullet on {Object.Name}: no barrel points for vehicle {vehicle}; the scene's points stay");
+            else Log.Warning($"TwinGuns on {Object.Name}: no barrel points for vehicle {vehicle}; the scene's points stay");
         }
         Audio = GetComponent<AudioSource>();
         RunCounters.Add(EnemyHits.ShotsFired, 0);
@@ -171,7 +171,7 @@ public sealed class TwinGuns : Behaviour
         else BulletText.Text = CountText.Of(n);
     }
 
-    void WarnMissingHud(string part) => Log.Warning($"My_Shooting_bullet on {Object.Name}: no {part} on the HUD");
+    void WarnMissingHud(string part) => Log.Warning($"TwinGuns on {Object.Name}: no {part} on the HUD");
 
     public void PauseGame() => WeaponPause.Pause(Time);
 

@@ -5,7 +5,7 @@ namespace Velmora.Menus;
 /// <summary>The one-highlight-per-choice look of the menu's selectors.</summary>
 public static class Highlighters
 {
-    /// <summary>Hides every highlighter, then shows the one at <paramref name="index"/> (an index outside the list is a scene data error).</summary>
+    /// <summary>Hides every highlighter, then shows the one at <paramref name="index"/> (an index outside the list is a builder's mistake and throws).</summary>
     public static void ShowOnly(SceneObject[] highlighters, int index)
     {
         foreach (var highlighter in highlighters) highlighter.SetActive(false);

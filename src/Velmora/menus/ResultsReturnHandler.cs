@@ -4,9 +4,6 @@ using Velmora.Mission;
 
 namespace Velmora.Menus;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>Clears the mode choice when the player comes back from the mission results with "next".</summary>
 public sealed class ResultsReturnHandler : Behaviour
 {
@@ -20,4 +17,3 @@ public sealed class ResultsReturnHandler : Behaviour
         SettingsStore.Current.SetInt(Keys.SelectedMode, 0);
     }
 }
-#pragma warning restore CS8981

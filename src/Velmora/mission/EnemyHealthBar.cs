@@ -4,9 +4,6 @@ using Velmora.Traffic;
 
 namespace Velmora.Mission;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>Fills an enemy vehicle's health bar from its hit points, every physics step.</summary>
 public sealed class EnemyHealthBar : Behaviour
 {
@@ -20,4 +17,3 @@ public sealed class EnemyHealthBar : Behaviour
         Fill!.FillAmount = EnemyHealth / 100f;
     }
 }
-#pragma warning restore CS8981

@@ -185,7 +185,7 @@ public sealed class MissionController : Behaviour
 
     void Mute() => AudioListener.Volume = 0f;
 
-    /// <summary>The older completion sequence; only scene data could start it.</summary>
+    /// <summary>The older completion sequence with a fade; no path of the mission starts it today.</summary>
     IEnumerator<Wait> FadedCompletionSequence()
     {
         Guns!.ReleaseFire();

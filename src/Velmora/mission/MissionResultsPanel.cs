@@ -5,9 +5,6 @@ using Velmora.Presentation;
 
 namespace Velmora.Mission;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>
 /// The reward of a results panel, paid into "Cash" the moment the panel opens: kills, whole seconds of
 /// over-speeding and near misses, plus the level bonus on the mission-complete panel. The per-item labels and the
@@ -90,4 +87,3 @@ public sealed class MissionResultsPanel : Behaviour
         RunCounters.Add("cashEarned", amount);
     }
 }
-#pragma warning restore CS8981

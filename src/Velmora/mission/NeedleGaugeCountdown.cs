@@ -2,9 +2,6 @@ using Velmora.Presentation;
 
 namespace Velmora.Mission;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>The countdown beside the needle time gauge <see cref="NeedleTimeGauge"/>; it sets up when created.</summary>
 public sealed class NeedleGaugeCountdown : MissionCountdown
 {
@@ -14,4 +11,3 @@ public sealed class NeedleGaugeCountdown : MissionCountdown
 
     protected override void Awake() => SetUp(Gauge!.AllowedMinutes);
 }
-#pragma warning restore CS8981

@@ -3,9 +3,6 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Mission;
 
-// The scene data names this behaviour with a leading underscore and in lower case.
-#pragma warning disable CS8981
-
 /// <summary>Fills the player's health bar from the hit points, every frame.</summary>
 public sealed class PlayerHealthBar : Behaviour
 {
@@ -14,4 +11,3 @@ public sealed class PlayerHealthBar : Behaviour
 
     protected override void Update() => Fill!.FillAmount = Monitor!.HitPoints / PlayerVehicleMonitor.FullHealth;
 }
-#pragma warning restore CS8981

@@ -4,9 +4,6 @@ using Velmora.Engine.Scenes;
 
 namespace Velmora.Mission;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>A turning coin (5° a frame about its own vertical axis) that, once collected, rises at 10 units a second and goes 3 s later.</summary>
 public sealed class SpinningCoin : Behaviour
 {
@@ -31,4 +28,3 @@ public sealed class SpinningCoin : Behaviour
 
     void Hide() => Object.SetActive(false);
 }
-#pragma warning restore CS8981

@@ -4,9 +4,6 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Mission;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>A bar image that fills in <see cref="FillSeconds"/> seconds from empty, and shows <see cref="Tip"/> after 3 s.</summary>
 public sealed class TimedFillBar : Behaviour
 {
@@ -29,4 +26,3 @@ public sealed class TimedFillBar : Behaviour
 
     protected override void Update() => Bar!.FillAmount = MathF.Min(1f, Bar.FillAmount + Time.DeltaTime / FillSeconds);
 }
-#pragma warning restore CS8981

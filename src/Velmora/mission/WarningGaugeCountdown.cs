@@ -2,9 +2,6 @@ using Velmora.Presentation;
 
 namespace Velmora.Mission;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>
 /// The countdown beside the warning time gauge <see cref="WarningTimeGauge"/>. It sets up 0.1 s after it is created, before
 /// the gauge takes the mission's limit (at 0.2 s), so it starts from the gauge's value in the scene.
@@ -19,4 +16,3 @@ public sealed class WarningGaugeCountdown : MissionCountdown
 
     void SetUpFromGauge() => SetUp(Gauge!.AllowedMinutes);
 }
-#pragma warning restore CS8981

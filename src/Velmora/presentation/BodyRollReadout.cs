@@ -1,8 +1,5 @@
 namespace Velmora.Presentation;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>Tuning read-out: the body's roll per g of tilt.</summary>
 public sealed class BodyRollReadout : TuningReadout
 {
@@ -10,4 +7,3 @@ public sealed class BodyRollReadout : TuningReadout
 
     protected override float Value => Car!.RollPerG;
 }
-#pragma warning restore CS8981

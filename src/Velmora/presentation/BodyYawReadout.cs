@@ -1,8 +1,5 @@
 namespace Velmora.Presentation;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>Tuning read-out: the body's yaw per g of tilt.</summary>
 public sealed class BodyYawReadout : TuningReadout
 {
@@ -10,4 +7,3 @@ public sealed class BodyYawReadout : TuningReadout
 
     protected override float Value => Car!.YawPerG;
 }
-#pragma warning restore CS8981

@@ -1,8 +1,5 @@
 namespace Velmora.Presentation;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>Tuning read-out: the height of the hood camera.</summary>
 public sealed class HoodCameraHeightReadout : TuningReadout
 {
@@ -10,4 +7,3 @@ public sealed class HoodCameraHeightReadout : TuningReadout
 
     protected override float Value => Car!.HoodCamera!.Transform.Position.Y;
 }
-#pragma warning restore CS8981

@@ -5,9 +5,6 @@ using Velmora.Mission;
 
 namespace Velmora.Presentation;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>
 /// The speedometer: the gear as "G1" to "G5", the speed + 1 as a whole number, the needle turned 1.5° per unit of
 /// speed past the zero offset <see cref="NeedleZero"/>, and a fill that grows with the speed against a scale
@@ -66,4 +63,3 @@ public sealed class HudSpeedometer : Behaviour
         return previous;
     }
 }
-#pragma warning restore CS8981

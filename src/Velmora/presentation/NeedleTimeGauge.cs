@@ -4,9 +4,6 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Presentation;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>
 /// The mission time gauge with a needle: counts the minutes of game time up to <see cref="AllowedMinutes"/>; then the
 /// mission fails (the failure panel, silence, the game stopped).
@@ -45,4 +42,3 @@ public sealed class NeedleTimeGauge : Behaviour
         MeterFill!.FillAmount = Reading / FillScale;
     }
 }
-#pragma warning restore CS8981

@@ -1,8 +1,5 @@
 namespace Velmora.Presentation;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>Tuning read-out: the tyre turn value.</summary>
 public sealed class TyreTurnReadout : TuningReadout
 {
@@ -10,4 +7,3 @@ public sealed class TyreTurnReadout : TuningReadout
 
     protected override float Value => Car!.TyreRotation;
 }
-#pragma warning restore CS8981

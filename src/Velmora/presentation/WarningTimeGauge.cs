@@ -6,9 +6,6 @@ using Velmora.Mission;
 
 namespace Velmora.Presentation;
 
-// The scene data names this behaviour in lower case.
-#pragma warning disable CS8981
-
 /// <summary>
 /// The mission time gauge with a warning clock: a bar that empties as the minutes of game time pass towards the
 /// mission's limit (taken from <see cref="Mission"/> 0.2 s after start), a ticking sound and a flashing clock for the
@@ -63,4 +60,3 @@ public sealed class WarningTimeGauge : Behaviour
     /// <summary>Whether the time is up.</summary>
     public bool Expired => expired;
 }
-#pragma warning restore CS8981

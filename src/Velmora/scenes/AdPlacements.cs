@@ -20,7 +20,7 @@ public static class AdPlacements
     public static void AddStartup(World world)
     {
         var settings = GameSettings.Current.Services;
-        world.CreateObject("InitializeAdsManager").AddComponent<AdStartup>(i =>
+        world.CreateObject("AdStartup").AddComponent<AdStartup>(i =>
         {
             i.AppOpenID = settings.AppOpenID;
             i.RemoteSmallBannerID = settings.RemoteSmallBannerID;
@@ -36,7 +36,7 @@ public static class AdPlacements
             i.RemoteBannerKey = settings.RemoteBannerKey;
         });
         // Survives scene loads by itself; a start-up scene loaded again would not need a second one.
-        if (ServicesDependencyCheck.Instance is null) world.CreateObject("ServicesInitialize").AddComponent<ServicesDependencyCheck>();
+        if (ServicesDependencyCheck.Instance is null) world.CreateObject("ServicesDependencyCheck").AddComponent<ServicesDependencyCheck>();
         world.CreateObject("RemoteConfigUser").AddComponent<LaunchCounter>();
         // The desktop's display choices from the settings screen, for the window's first frames.
         Menus.Settings.DisplayToggles.ApplyStored();
@@ -78,7 +78,7 @@ public static class AdPlacements
     /// </summary>
     public static CrossPromotionCorner CrossPromotion(Component parent, Placement where)
     {
-        var corner = Ui.Group(parent, "CustomAds", where);
+        var corner = Ui.Group(parent, "CrossPromotionCorner", where);
         var ads = corner.Object.AddComponent<CrossPromotionCorner>();
         var links = new Action[] { ads.OpenPromotedGame1, ads.OpenPromotedGame2, ads.OpenPromotedGame3, ads.OpenPromotedGame4, ads.OpenPromotedGame5, ads.OpenPromotedGame6, ads.OpenPromotedGame7, ads.OpenPromotedGame8, ads.OpenPromotedGame9, ads.OpenPromotedGame10 };
         var tiles = new SceneObject[promotedGames.Length];

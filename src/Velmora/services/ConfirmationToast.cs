@@ -23,14 +23,14 @@ public sealed class ConfirmationToast : Behaviour
     /// <summary>Show <paramref name="message"/> in this scene's toast.</summary>
     public static ConfirmationToast Show(World world, string message)
     {
-        var toast = world.Find("Toast")?.GetComponent<ConfirmationToast>() ?? Create(world);
+        var toast = world.Find("ConfirmationToast")?.GetComponent<ConfirmationToast>() ?? Create(world);
         toast.Say(message);
         return toast;
     }
 
     static ConfirmationToast Create(World world)
     {
-        var canvas = Ui.Canvas(world, "Toast", sortOrder: 900);
+        var canvas = Ui.Canvas(world, "ConfirmationToast", sortOrder: 900);
         var toast = canvas.Object.AddComponent<ConfirmationToast>();
         toast.pill = Ui.Panel(canvas, "Pill", Placement.At(Anchors.Bottom, 0, -120, 620, 64), accent: UiTheme.Success);
         toast.pill.CornerRadius = 32f;

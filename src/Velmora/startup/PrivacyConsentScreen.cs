@@ -21,9 +21,6 @@ public sealed class PrivacyConsentScreen : Behaviour
     public SceneObject? NoticePanel;
     /// <summary>The loading object shown after acceptance.</summary>
     public SceneObject? LoadingPanel;
-    // Carried by the scene data; this screen does not use them.
-    public SceneObject? CharacterSelect;
-    public SceneObject? InfoPanel;
 
     protected override void Start()
     {

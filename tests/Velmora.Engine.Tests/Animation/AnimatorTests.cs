@@ -119,7 +119,7 @@ public class AnimatorTests
             var clip = new AnimationClip("fade-in")
                 .Colour("", (0f, Velmora.Engine.Rendering.Color.Clear), (1f, Velmora.Engine.Rendering.Color.Black))
                 .Position("", (0f, Vector3.Zero), (1f, new Vector3(0f, 50f, 0f)))
-                .Event(0.5f, "disable_anim");
+                .Event(0.5f, "DisableAnimator");
             var c = new AnimatorController("fader");
             c.State("In", clip);
             fader.Object.AddComponent<Animator>(x => x.Controller = c);
@@ -136,7 +136,7 @@ public class AnimatorTests
     sealed class EventProbe : Behaviour
     {
         public int Calls;
-        public void disable_anim() => Calls++;
+        public void DisableAnimator() => Calls++;
     }
 
     [Fact]

@@ -27,9 +27,9 @@ public class SequenceAndDelayedCallTests
 
         public int Calls;
         public int Ticks;
-        void done() => Calls++;
-        void tick() => Ticks++;
-        void chain() { Calls++; Invoke(nameof(done), 0f); }
+        void Done() => Calls++;
+        void Tick() => Ticks++;
+        void Chain() { Calls++; Invoke(nameof(Done), 0f); }
     }
 
     static (HeadlessHost, Scripted) Build()
@@ -66,8 +66,8 @@ public class SequenceAndDelayedCallTests
     {
         var (headless, scripted) = Build();
         scripted.StartSequence(scripted.Waits());
-        scripted.Invoke("done", 0.5f);
-        scripted.InvokeRepeating("tick", 0.1f, 0.2f);
+        scripted.Invoke("Done", 0.5f);
+        scripted.InvokeRepeating("Tick", 0.1f, 0.2f);
         headless.Time.TimeScale = 0f;
         headless.Step(100);
         Assert.Single(scripted.Steps);
@@ -90,8 +90,8 @@ public class SequenceAndDelayedCallTests
     {
         var (headless, scripted) = Build();
         var sequence = scripted.StartSequence(scripted.Waits());
-        scripted.Invoke("done", 0.5f);
-        scripted.InvokeRepeating("tick", 0.5f, 0.1f);
+        scripted.Invoke("Done", 0.5f);
+        scripted.InvokeRepeating("Tick", 0.5f, 0.1f);
         switch (how)
         {
             case "disable": scripted.Enabled = false; break;
@@ -116,16 +116,16 @@ public class SequenceAndDelayedCallTests
     public void Cancel_by_name_leaves_the_other_calls_and_a_zero_delay_call_made_by_a_call_runs_next_frame()
     {
         var (headless, scripted) = Build();
-        scripted.Invoke("done", 0.2f);
-        scripted.InvokeRepeating("tick", 0.1f, 0.1f);
-        Assert.True(scripted.IsInvoking("tick"));
-        scripted.CancelInvoke("tick");
-        Assert.False(scripted.IsInvoking("tick"));
+        scripted.Invoke("Done", 0.2f);
+        scripted.InvokeRepeating("Tick", 0.1f, 0.1f);
+        Assert.True(scripted.IsInvoking("Tick"));
+        scripted.CancelInvoke("Tick");
+        Assert.False(scripted.IsInvoking("Tick"));
         headless.RunSeconds(0.5);
         Assert.Equal(1, scripted.Calls);
         Assert.Equal(0, scripted.Ticks);
 
-        scripted.Invoke("chain", 0f);
+        scripted.Invoke("Chain", 0f);
         headless.Step();
         Assert.Equal(2, scripted.Calls);
         headless.Step();

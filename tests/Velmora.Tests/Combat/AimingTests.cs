@@ -89,7 +89,7 @@ public class AimingTests
         Transform yaw;
         using (rig.World.Building())
         {
-            var root = rig.World.CreateObject("Turret");
+            var root = rig.World.CreateObject("TwoAxisTurret");
             var pivot = rig.World.CreateObject("Pivot", root.Transform);
             yaw = rig.World.CreateObject("Yaw", pivot.Transform).Transform;
             rig.World.CreateObject("Barrel", yaw);
@@ -150,9 +150,9 @@ public class AimingTests
         SceneObject a, b;
         using (rig.World.Building())
         {
-            a = rig.World.CreateObject("LookEnemy");
+            a = rig.World.CreateObject("EnemyFacer");
             a.AddComponent<EnemyFacer>();
-            b = rig.World.CreateObject("lookMine");
+            b = rig.World.CreateObject("TargetFacer");
             b.AddComponent<TargetFacer>();
         }
         rig.Headless.Step(3);

@@ -109,7 +109,7 @@ internal sealed class CombatRig
         TrafficSpawner traffic;
         using (World.Building())
         {
-            var obj = World.CreateObject("TrafficPooling");
+            var obj = World.CreateObject("TrafficLanes");
             obj.Tag = Tags.TrafficSpawner;
             var point = World.CreateObject("Spawn", obj.Transform).Transform;
             traffic = obj.AddComponent<TrafficSpawner>(m =>

@@ -17,7 +17,7 @@ namespace Velmora.Tests.Core;
 [Collection(ProcessCollection.Name)]
 public class ContractPinTests
 {
-    static readonly (string Key, KeyType Type)[] StoredKeys =
+    static readonly (string Key, KeyType Type)[] storedKeys =
     [
         ("levelCity", KeyType.Int), ("Riverside", KeyType.Int), ("LevelsUnlocked", KeyType.Int), ("XPlevel", KeyType.Int),
         ("Riverside_Mode", KeyType.Int), ("Unparking", KeyType.Int), ("Roadsense", KeyType.Int), ("un_lock", KeyType.Int),
@@ -41,8 +41,8 @@ public class ContractPinTests
     [Fact]
     public void Stored_keys_keep_their_names_and_types()
     {
-        Assert.Equal(StoredKeys.Select(k => k.Key).Order(StringComparer.Ordinal), Keys.All.Order(StringComparer.Ordinal));
-        Assert.All(StoredKeys, k => Assert.Equal(k.Type, Keys.TypeOf(k.Key)));
+        Assert.Equal(storedKeys.Select(k => k.Key).Order(StringComparer.Ordinal), Keys.All.Order(StringComparer.Ordinal));
+        Assert.All(storedKeys, k => Assert.Equal(k.Type, Keys.TypeOf(k.Key)));
         // The side files the game writes beside the store.
         Assert.Equal("velmora.db", SettingsStore.FileName);
         Assert.Equal("settings.json", GameSettings.FileName);

@@ -142,7 +142,7 @@ public class GarageTests
                 t.BuyButton1 = Obj("bye1"); t.BuyButton2 = Obj("bye2"); t.BuyButton3 = Obj("bye3"); t.BuyButton4 = Obj("bye4"); t.BuyButton5 = Obj("bye5"); t.BuyButton6 = Obj("bye6");
                 t.PriceTag1 = Obj("money"); t.PriceTag2 = Obj("money_1"); t.PriceTag3 = Obj("money_2"); t.PriceTag4 = Obj("money_3");
                 t.NextButton = Obj("btnNext"); t.PreviousButton = Obj("btnPre");
-                t.PointsLabel = L("Score"); t.TotalCashLabel = L("CashText"); t.TimeLabel = L("Time"); t.DistanceLabel = L("Distance");
+                t.PointsLabel = L("Score"); t.TotalCashLabel = L("TotalCash"); t.TimeLabel = L("Time"); t.DistanceLabel = L("Distance");
                 t.PriceLabel1 = L("priz"); t.PriceLabel2 = L("priz_1"); t.PriceLabel3 = L("priz_2"); t.PriceLabel4 = L("priz_3");
             });
         });

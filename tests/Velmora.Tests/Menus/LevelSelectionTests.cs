@@ -72,7 +72,7 @@ public class LevelSelectionTests
         Assert.True(game.IsShown("LoadingPanel"));
         Assert.False(game.IsShown("levelSelectionPanel"));
 
-        var levels = game.Get<LevelGridController>("LevelSelection");
+        var levels = game.Get<LevelGridController>("LevelGrids");
         game.RunSeconds(1.5 - (game.Time - tapped) - 2.0 / 60);
         Assert.True(levels.IsInvoking(nameof(LevelGridController.ShowInterstitial)));
         game.RunSeconds(3.0 / 60);
@@ -116,7 +116,7 @@ public class LevelSelectionTests
     public void Paging_while_the_un_parking_panel_is_shown_swaps_only_its_pages_and_the_page_buttons()
     {
         using var game = new MenuHarness(s => s.SetInt(Keys.UnparkingUnlocked, 1)).Load(SceneNames.MenuHub);
-        var levels = game.Get<LevelGridController>("LevelSelection");
+        var levels = game.Get<LevelGridController>("LevelGrids");
         var first = game.World.CreateObject("UnFirst");
         var second = game.World.CreateObject("UnSecond");
         second.SetActive(false);
@@ -139,7 +139,7 @@ public class LevelSelectionTests
         Assert.Equal(0, game.Store.GetInt(Keys.SelectedMode, -1));
         Assert.Equal(1, game.Store.GetInt(Keys.SelectedLevel));
         Assert.Equal(0, game.Store.GetInt(Keys.SelectedEnvironment, -1));
-        var modes = game.Get<ModeSelector>("ModeController");
+        var modes = game.Get<ModeSelector>("ModeSelector");
         Assert.Equal([true, false, false, false], modes.Highlights.Select(h => h.ActiveSelf));
         var levels = game.Get<LevelSelector>("CityLevelController");
         Assert.True(levels.Highlights[0].ActiveSelf);

@@ -160,7 +160,7 @@ public class RoadTests
     }
 
     [Fact]
-    public void Move_forward_gathers_speed_to_just_past_10_and_then_holds_it()
+    public void AcceleratingForwardMover_gathers_speed_to_just_past_10_and_then_holds_it()
     {
         var headless = GameSetup.CreateHeadless(frameTime: 0.02f);
         AcceleratingForwardMover mover;

@@ -13,7 +13,7 @@ public class VehicleHelperTests
     [Theory]
     [InlineData(40f, 100f / 60f)]
     [InlineData(50f, 0f)]
-    public void MyMove_runs_60_faster_than_the_player_except_at_exactly_50(float speed, float perFrame)
+    public void PlayerPacedMover_runs_60_faster_than_the_player_except_at_exactly_50(float speed, float perFrame)
     {
         var mission = new MissionHost().RunPastGlide();
         PlayerPacedMover mover;
@@ -28,7 +28,7 @@ public class VehicleHelperTests
     }
 
     [Fact]
-    public void MyMove_without_a_player_keeps_looking_and_stays_put()
+    public void PlayerPacedMover_without_a_player_keeps_looking_and_stays_put()
     {
         var headless = GameSetup.CreateHeadless();
         PlayerPacedMover mover;

@@ -37,7 +37,7 @@ public class SmallCameraTests
     }
 
     [Fact]
-    public void SmoothFollow1_toggles_near_and_far_and_logs_only_going_far()
+    public void SmoothFollowCamera_toggles_near_and_far_and_logs_only_going_far()
     {
         var headless = NewHost();
         Log.ToConsole = false;
@@ -57,7 +57,7 @@ public class SmallCameraTests
     }
 
     [Fact]
-    public void camra_routation_skips_the_press_frame_and_settles_its_differences_when_idle()
+    public void DragOrbitCamera_skips_the_press_frame_and_settles_its_differences_when_idle()
     {
         var headless = NewHost();
         var c = Build<DragOrbitCamera>(headless, (w, _, b) => b.Target = PlaceTarget(w, Vector3.Zero), at: new Vector3(0f, 2f, -10f));
@@ -92,7 +92,7 @@ public class SmallCameraTests
     }
 
     [Fact]
-    public void cam_routation_without_sensitivity_turns_but_never_climbs_and_at_999_climbs_once_more()
+    public void TouchOrbitCamera_without_sensitivity_turns_but_never_climbs_and_at_999_climbs_once_more()
     {
         var headless = NewHost();
         var c = Build<TouchOrbitCamera>(headless, (w, _, b) => { b.Target = PlaceTarget(w, Vector3.Zero); b.SensitivityY = 0f; }, at: new Vector3(0f, 2f, -10f));
@@ -122,7 +122,7 @@ public class SmallCameraTests
     }
 
     [Fact]
-    public void CameraChange_three_presses_come_back_to_the_normal_camera()
+    public void CameraCycler_three_presses_come_back_to_the_normal_camera()
     {
         var headless = NewHost();
         SceneObject? normal = null, far = null, fp = null;
@@ -148,7 +148,7 @@ public class SmallCameraTests
     }
 
     [Fact]
-    public void MyControl_raises_the_boost_flag_while_held_and_steps_the_top_view()
+    public void BoostControl_raises_the_boost_flag_while_held_and_steps_the_top_view()
     {
         var headless = NewHost();
         CarCamera? camera = null;

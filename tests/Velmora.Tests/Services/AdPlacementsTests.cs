@@ -27,7 +27,7 @@ public class AdPlacementsTests
 
     static AdStartup AddStarter(AdsRig rig, bool active = true)
     {
-        var obj = rig.Headless.World.CreateObject("InitializeAdsManager");
+        var obj = rig.Headless.World.CreateObject("AdStartup");
         obj.SetActive(active);
         return obj.AddComponent<AdStartup>(i =>
         {

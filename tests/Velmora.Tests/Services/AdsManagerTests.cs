@@ -153,7 +153,7 @@ public class AdsManagerTests
     public void A_rewarded_video_with_no_ad_anywhere_keeps_the_kind_logs_the_failure_requests_again_and_skips_nothing()
     {
         using var rig = new AdsRig(primaryFill: false, fallbackFill: false);
-        var level = rig.Headless.World.CreateObject("LevelManager").AddComponent<MissionController>(l => l.Enabled = false);
+        var level = rig.Headless.World.CreateObject("MissionController").AddComponent<MissionController>(l => l.Enabled = false);
         var before = SettingsStore.Current.Snapshot().ToArray();
 
         rig.Ads.ShowRewardedVideo(6);

@@ -36,10 +36,10 @@ public class ServiceSettingsTests : IDisposable
 
         var headless = GameSetup.CreateHeadless();
         AdPlacements.AddStartup(headless.World);
-        var starter = headless.World.Find("InitializeAdsManager")!.GetComponent<AdStartup>()!;
+        var starter = headless.World.Find("AdStartup")!.GetComponent<AdStartup>()!;
         Assert.Equal("studio/inters-7", starter.InterstitialID);
         Assert.Equal("", starter.SmallBannerID);
         Assert.Equal("hud_banner", starter.RemoteBannerKey);
-        Assert.NotNull(headless.World.Find("ServicesInitialize")!.GetComponent<ServicesDependencyCheck>());
+        Assert.NotNull(headless.World.Find("ServicesDependencyCheck")!.GetComponent<ServicesDependencyCheck>());
     }
 }

@@ -31,7 +31,7 @@ public class ServicesInitializeTests
         Log.ToConsole = false;
         Log.Reset();
         var headless = GameSetup.CreateHeadless();
-        var services = headless.World.CreateObject("ServicesInitialize").AddComponent<ServicesDependencyCheck>(x => x.Platform = platform);
+        var services = headless.World.CreateObject("ServicesDependencyCheck").AddComponent<ServicesDependencyCheck>(x => x.Platform = platform);
         return (headless, services);
     }
 

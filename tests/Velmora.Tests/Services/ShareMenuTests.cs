@@ -34,7 +34,7 @@ public class ShareMenuTests
             Assert.Matches(new Regex(@"^\d{4}-\d{2}-\d{2}-\d{6}\.png$"), Path.GetFileName(line));
             Assert.False(File.Exists(line));
 
-            var toast = headless.World.Find("Toast")!.GetComponent<ConfirmationToast>()!;
+            var toast = headless.World.Find("ConfirmationToast")!.GetComponent<ConfirmationToast>()!;
             Assert.True(toast.IsShowing);
             Assert.Equal(ShareButton.CopiedMessage, toast.Text);
             headless.RunSeconds(ConfirmationToast.ShowSeconds + 0.2);

@@ -139,7 +139,7 @@ public class LoadingScreenTests
     [Theory]
     [InlineData(true, 2, "before")]
     [InlineData(false, 0, "screen")]
-    public void The_fill_image_fills_over_its_time_and_asks_for_the_scene_before_only_when_popo_is_set(bool popo, int expectedBuilds, string expectedScene)
+    public void The_fill_image_fills_over_its_time_and_asks_for_the_scene_before_only_when_asked(bool loadsPreviousScene, int expectedBuilds, string expectedScene)
     {
         int beforeBuilds = 0;
         Image? fill = null;
@@ -149,11 +149,11 @@ public class LoadingScreenTests
             fill = Ui.Image(canvas, "Fill", Placement.Centered(400, 20), null);
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillAmount = 0f;
-            w.CreateObject("Latest").AddComponent<TimedFillImage>(l => { l.FillImage = fill; l.LoadsPreviousScene = popo; });
+            w.CreateObject("Latest").AddComponent<TimedFillImage>(l => { l.FillImage = fill; l.LoadsPreviousScene = loadsPreviousScene; });
         });
         headless.Host.Scenes.Loaded += s => { if (s.Name == "before") beforeBuilds++; };
         headless.RunSeconds(1.0);
-        if (!popo) Assert.InRange(fill!.FillAmount, 0.48f, 0.52f);
+        if (!loadsPreviousScene) Assert.InRange(fill!.FillAmount, 0.48f, 0.52f);
         headless.RunSeconds(2.0);
         Assert.Equal(expectedScene, ActiveName(headless));
         Assert.Equal(expectedBuilds > 0 ? 1 : 0, beforeBuilds);

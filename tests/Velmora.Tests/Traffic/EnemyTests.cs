@@ -157,7 +157,7 @@ public class EnemyTests
 
     // The single-enemy placer, left running for a minute, places exactly one, at 4 s, under its point.
     [Fact]
-    public void EnemyPooling_places_one_enemy_at_4_seconds()
+    public void SingleEnemyPlacer_places_one_enemy_at_4_seconds()
     {
         var traffic = new TrafficWorld(frameTime: 0.05f);
         var point = traffic.World.CreateObject("EnemyPoint");

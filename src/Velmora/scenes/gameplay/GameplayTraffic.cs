@@ -45,7 +45,7 @@ internal static class GameplayTraffic
 
     public static void Build(World world, GameplayParts parts)
     {
-        world.CreateObject("TrafficPooling").AddComponent<TrafficLanes>(p => p.LanePoints = parts.Lanes.ToArray());
+        world.CreateObject("TrafficLanes").AddComponent<TrafficLanes>(p => p.LanePoints = parts.Lanes.ToArray());
 
         var player = parts.Player.Root.Transform;
         BuildRig(world, player, out var civilianPoints, out var enemyPoint);

@@ -38,14 +38,14 @@ public sealed class MenuRig
         menu.UnlockSound.AddComponent<AudioSource>(s => { s.Clip = clips.Coin; s.PlayOnAwake = false; s.Volume = 0.8f; });
 
         var env = world.CreateObject("EnvironmentSelector").AddComponent<EnvironmentSelector>();
-        world.CreateObject("checker").AddComponent<ResultsReturnHandler>(c => c.Environments = env);
+        world.CreateObject("ResultsReturnHandler").AddComponent<ResultsReturnHandler>(c => c.Environments = env);
 
         return new MenuRig
         {
             MainMenu = menu,
-            LevelGrids = world.CreateObject("LevelSelection").AddComponent<LevelGridController>(),
+            LevelGrids = world.CreateObject("LevelGrids").AddComponent<LevelGridController>(),
             Garage = world.CreateObject("CarGarage").AddComponent<CarGarage>(g => g.MenuController = menu),
-            Modes = world.CreateObject("ModeController").AddComponent<ModeSelector>(),
+            Modes = world.CreateObject("ModeSelector").AddComponent<ModeSelector>(),
             CityLevels = world.CreateObject("CityLevelController").AddComponent<LevelSelector>(),
             RiversideLevels = world.CreateObject("RiversideLevelController").AddComponent<LevelSelector>(),
             Environments = env,
