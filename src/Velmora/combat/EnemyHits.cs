@@ -5,9 +5,42 @@ using Velmora.Traffic;
 
 namespace Velmora.Combat;
 
-/// <summary>What both hit behaviours do to an enemy vehicle and to the counters.</summary>
+/// <summary>
+/// What every player weapon does to an enemy vehicle and to the counters: one damage path, applied to the vehicle
+/// the projectile actually struck.
+/// </summary>
 internal static class EnemyHits
 {
+    public enum Outcome
+    {
+        /// <summary>What was struck is no enemy vehicle.</summary>
+        NotAnEnemy,
+        /// <summary>The vehicle lost hit points.</summary>
+        Damaged,
+        /// <summary>The vehicle had no hit points left: this hit destroys it (the weapon adds its own aftermath).</summary>
+        Destroyed,
+    }
+
+    /// <summary>
+    /// A hit on the enemy vehicle that <paramref name="struck"/> belongs to: counted for the run report, then
+    /// <paramref name="damage"/> hit points off while it has some, else its destruction: it flips over and its kill
+    /// is counted once.
+    /// </summary>
+    public static Outcome Strike(SceneObject struck, float damage, out SceneObject vehicle, bool flips = true)
+    {
+        vehicle = VehicleOf(struck);
+        var enemy = vehicle.GetComponent<EnemyVehicle>();
+        if (enemy is null) return Outcome.NotAnEnemy;
+        CountHit();
+        if (enemy.Health > 0f)
+        {
+            enemy.Health -= damage;
+            return Outcome.Damaged;
+        }
+        if (flips) StartFlip(enemy);
+        KillCounter.CountDestroyed(vehicle);
+        return Outcome.Destroyed;
+    }
     static bool IsHitTag(string tag) => tag is Tags.CivilianCar or Tags.EnemyBody or Tags.EnemyVehicle or Tags.ProjectileAbsorber;
 
     /// <summary>
@@ -27,7 +60,7 @@ internal static class EnemyHits
     public static SceneObject VehicleOf(SceneObject struck) => struck.GetComponentInParent<EnemyVehicle>()?.Object ?? struck;
 
     /// <summary>The run report's counters of the weapons.</summary>
-    public const string ShotsFired = "shotsFired", RocketsFired = "rocketsFired", Hits = "hits", EnemiesDestroyed = "enemiesDestroyed";
+    public const string ShotsFired = "shotsFired", RocketsFired = "rocketsFired", Hits = "hits";
 
     /// <summary>A player projectile struck an enemy vehicle (for the run report).</summary>
     public static void CountHit() => RunCounters.Add(Hits);

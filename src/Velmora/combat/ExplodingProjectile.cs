@@ -149,31 +149,21 @@ public sealed class ExplodingProjectile : Behaviour
     void StrikeAt(Collider struck, Vector3 point, Vector3 normal)
     {
         lastStruck = struck;
-        if (EnemyHits.StruckObject(struck).Tag == Tags.EnemyBody && Enemy is not null && Enemy.Exists()) HitEnemy();
+        var struckObject = EnemyHits.StruckObject(struck);
+        if (struckObject.Tag == Tags.EnemyBody) HitEnemy(struckObject);
         Transform.Position = point;
         Impact(point, Rotations.FromToRotation(Vector3.UnitZ, normal));
         Finish();
     }
 
-    void HitEnemy()
+    /// <summary>A hit on the enemy vehicle whose body volume was struck; a spent one burns, flips once and goes.</summary>
+    void HitEnemy(SceneObject struck)
     {
-        var vehicle = EnemyHits.VehicleOf(Enemy!);
-        var ai = vehicle.GetComponent<EnemyVehicle>();
-        if (ai is null) return;
-        EnemyHits.CountHit();
-        if (ai.Health > 0f)
-        {
-            ai.Health -= Damage;
-            return;
-        }
+        if (EnemyHits.Strike(struck, Damage, out var vehicle, flips: !HasFlipped) != EnemyHits.Outcome.Destroyed) return;
         WreckIgniter.Ignite(vehicle);
-        if (!HasFlipped)
-        {
-            EnemyHits.StartFlip(ai);
-            HasFlipped = true;
-            StartSequence(RequestEnemyRemoval());
-        }
-        KillCounter.CountDestroyed(vehicle);
+        if (HasFlipped) return;
+        HasFlipped = true;
+        StartSequence(RequestEnemyRemoval());
     }
 
     /// <summary>Asks the traffic spawner to take the spent enemy off the road.</summary>

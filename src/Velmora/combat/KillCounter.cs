@@ -1,25 +1,19 @@
-using Velmora.Core;
 using Velmora.Engine.Scenes;
 using Velmora.Mission;
 
 namespace Velmora.Combat;
 
 /// <summary>
-/// Adds a destroyed enemy vehicle to the mission's kill count. It sits on the vehicle, so each vehicle is counted
-/// once however many projectiles and hit paths destroy it: every kill event of the hit behaviours calls
-/// <see cref="CountDestroyed"/>, which counts the vehicle the first time only.
+/// Adds a destroyed enemy vehicle to the mission's kills (<see cref="MissionState.CountKill"/>). It sits on the
+/// vehicle, so each vehicle is counted once however many projectiles and hit paths destroy it: every kill of the
+/// hit behaviours calls <see cref="CountDestroyed"/>, which counts the vehicle the first time only.
 /// </summary>
 public sealed class KillCounter : Behaviour
 {
     /// <summary>This vehicle's destruction has been counted.</summary>
     public bool HasCounted;
 
-    /// <summary>Adds 1 to <see cref="MissionController.EnemiesKilled"/>.</summary>
-    public void AddKill()
-    {
-        MissionController.EnemiesKilled++;
-        RunCounters.Add(EnemyHits.EnemiesDestroyed);
-    }
+    public void AddKill() => MissionState.Of(World).CountKill();
 
     // A vehicle that comes back to the road (a pooled copy shown again) is a new target.
     protected override void OnEnable() => HasCounted = false;

@@ -5,6 +5,7 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.Timing;
 using Velmora.Engine.UI;
+using Velmora.Mission;
 using Velmora.Services;
 
 namespace Velmora.Combat;
@@ -14,7 +15,7 @@ namespace Velmora.Combat;
 /// chosen vehicle. The stock falls only for a press made while loaded; a press during the reload is kept and
 /// launches as soon as the reload ends. The rocket's template flies and strikes by itself.
 /// </summary>
-public sealed class RocketLauncher : Behaviour
+public sealed class RocketLauncher : Behaviour, IRewardReceiver
 {
     public static RocketLauncher? Instance;
 
@@ -55,6 +56,7 @@ public sealed class RocketLauncher : Behaviour
     protected override void Start()
     {
         Instance = this;
+        RewardReceivers.Join(this);
         VehicleIndex = Store.GetInt(Keys.SelectedVehicle);
         switch (VehicleIndex)
         {
@@ -70,7 +72,7 @@ public sealed class RocketLauncher : Behaviour
         // The run report lists the weapons' counters from the start of a mission, at 0 until something happens.
         RunCounters.Add(EnemyHits.RocketsFired, 0);
         RunCounters.Add(EnemyHits.Hits, 0);
-        RunCounters.Add(EnemyHits.EnemiesDestroyed, 0);
+        RunCounters.Add(MissionRunCounters.EnemiesDestroyed, 0);
     }
 
     void UseVehicleWeapons(AudioClip? sound, Transform? launch, Transform? cartridge, Animator? anim)
@@ -164,7 +166,17 @@ public sealed class RocketLauncher : Behaviour
     public void StopRecoil() => Recoil!.Enabled = false;
 
     /// <summary>The offer's button: a rewarded video for more rockets.</summary>
-    public void WatchAdForRockets() => AdService.Instance.ShowRewardedVideo(2);
+    public void WatchAdForRockets() => AdService.Instance.ShowRewardedVideo(RewardKinds.Rockets);
+
+    public bool TryGrantReward(int kind)
+    {
+        if (kind != RewardKinds.Rockets) return false;
+        RefillRockets();
+        Time.TimeScale = 1f;
+        return true;
+    }
+
+    protected override void OnDestroy() => RewardReceivers.Leave(this);
 
     /// <summary>The rocket refill of a watched rewarded video: the stock becomes 3, whatever was left.</summary>
     public void RefillRockets()

@@ -100,22 +100,13 @@ public sealed class RocketWarhead : Behaviour
     /// <summary>A hit on an enemy vehicle: hit points off while it has some, else its destruction.</summary>
     void StrikeVehicle(SceneObject struck, bool ignite)
     {
-        var vehicle = EnemyHits.VehicleOf(struck);
+        var outcome = EnemyHits.Strike(struck, Damage, out var vehicle);
         StruckVehicle = vehicle;
-        var ai = vehicle.GetComponent<EnemyVehicle>();
-        if (ai is null) return;
-        EnemyHits.CountHit();
-        if (ai.Health > 0f)
-        {
-            ai.Health -= Damage;
-            return;
-        }
-        EnemyHits.StartFlip(ai);
+        if (outcome != EnemyHits.Outcome.Destroyed) return;
         EnemyHits.IncrementStored(Keys.EnemiesKilled);
         StruckBody = vehicle.GetComponent<Rigidbody>();
         StartSequence(RemoveLater(vehicle, WreckRemovalSeconds));
         if (ignite) WreckIgniter.Ignite(vehicle);
-        KillCounter.CountDestroyed(vehicle);
     }
 
     /// <summary>The kill check: a vehicle this projectile took below zero is disarmed, stopped and removed.</summary>

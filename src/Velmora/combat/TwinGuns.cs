@@ -14,7 +14,7 @@ namespace Velmora.Combat;
 /// The player's twin guns: while the fire control is held, both barrels fire together every <see cref="CoolDownSeconds"/>
 /// seconds (by vehicle), each shot using one bullet of the stored "FireCount". Fired in the physics step.
 /// </summary>
-public sealed class TwinGuns : Behaviour
+public sealed class TwinGuns : Behaviour, IRewardReceiver
 {
     public static TwinGuns? Instance;
 
@@ -68,6 +68,7 @@ public sealed class TwinGuns : Behaviour
     {
         if (Instance is not null && Instance != this) Destroy(Instance);
         Instance = this;
+        RewardReceivers.Join(this);
         VehicleIndex = Store.GetInt(Keys.SelectedVehicle);
         int vehicle = VehicleIndex;
         if (vehicle >= 0 && vehicle < CoolDownSecondsByVehicle.Length)
@@ -146,7 +147,17 @@ public sealed class TwinGuns : Behaviour
     }
 
     /// <summary>The refill offer's button: a rewarded video for more bullets.</summary>
-    public void WatchAdForBullets() => AdService.Instance.ShowRewardedVideo(3);
+    public void WatchAdForBullets() => AdService.Instance.ShowRewardedVideo(RewardKinds.Bullets);
+
+    public bool TryGrantReward(int kind)
+    {
+        if (kind != RewardKinds.Bullets) return false;
+        RefillBullets();
+        Time.TimeScale = 1f;
+        return true;
+    }
+
+    protected override void OnDestroy() => RewardReceivers.Leave(this);
 
     /// <summary>The bullet refill of a watched rewarded video: 100 bullets, whatever was left.</summary>
     public void RefillBullets()

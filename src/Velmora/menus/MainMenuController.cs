@@ -13,7 +13,7 @@ namespace Velmora.Menus;
 /// after a rewarded video, starts the free ride through the loading panel, toggles the music and opens the pages.
 /// Modes by <see cref="CurrentMode"/>: 0 City (Basic), 1 Riverside (Basement), 2 Un-parking, 3 Multiplayer (Roadsense).
 /// </summary>
-public sealed class MainMenuController : Behaviour
+public sealed class MainMenuController : Behaviour, IRewardReceiver
 {
     public static MainMenuController? Instance;
 
@@ -77,6 +77,9 @@ public sealed class MainMenuController : Behaviour
     DailyRewardCalendar? calendar;
 
     internal static void ResetStatics() => Instance = null;
+
+    // The claim panel is the menu's to open whenever the menu is loaded.
+    protected override void Awake() => RewardReceivers.Join(this);
 
     protected override void OnEnable()
     {
@@ -376,8 +379,18 @@ public sealed class MainMenuController : Behaviour
 
     public void OpenDailyReward() => DailyRewardPanel!.SetActive(true);
 
-    /// <summary>Asks for the rewarded video of reward kind 5; a video watched to the end opens <see cref="FreeCashPanel"/>.</summary>
-    public void WatchFreeCashVideo() => AdService.Instance.ShowRewardedVideo(5);
+    /// <summary>Asks for the free-cash video; a video watched to the end opens <see cref="FreeCashPanel"/>.</summary>
+    public void WatchFreeCashVideo() => AdService.Instance.ShowRewardedVideo(RewardKinds.FreeCash);
+
+    public bool TryGrantReward(int kind)
+    {
+        if (kind is not (RewardKinds.FreeCash or RewardKinds.FreeCashOffer)) return false;
+        if (FreeCashPanel is not { } panel || !panel.Exists()) return false;
+        panel.SetActive(true);
+        return true;
+    }
+
+    protected override void OnDestroy() => RewardReceivers.Leave(this);
 
     public void ClaimFreeCash()
     {

@@ -13,13 +13,14 @@ namespace Velmora.Mission;
 
 /// <summary>
 /// Runs one mission of the gameplay scene: reads the mode and level the menus chose, sets the kill target,
-/// and once the process-wide kill count reaches it runs the completion sequence (controls away, level and
-/// experience up, "MISSION COMPLETE", an interstitial, the results panel). Also skips a level for a rewarded video.
+/// and once the mission's kills reach it runs the completion sequence (controls away, level and experience up,
+/// "MISSION COMPLETE", an interstitial, the mission completed and the results panel). Also skips a level for a
+/// rewarded video.
 /// </summary>
-public sealed class MissionController : Behaviour
+public sealed class MissionController : Behaviour, IRewardReceiver
 {
     public static MissionController? Instance;
-    /// <summary>Enemy vehicles destroyed in this mission.</summary>
+    /// <summary>Enemy vehicles destroyed in this mission, for screens outside it; <see cref="MissionState"/> writes it.</summary>
     public static int EnemiesKilled;
     /// <summary>Once set, the enemy switchers show their second variant for the rest of the run.</summary>
     public static bool UsesSecondEnemyVariant;
@@ -57,15 +58,34 @@ public sealed class MissionController : Behaviour
     public AudioSource? CompletionChime;
     public TwinGuns? Guns;
     public RocketLauncher? Rockets;
+    public MissionState? Mission;
+
+    /// <summary>Experience a completed mission earns.</summary>
+    public const int ExperiencePerMission = 2;
+
+    // Set by a kill; the controller answers on its own frame, not inside the physics step that counted it.
+    bool killsChanged;
 
     static SettingsStore Store => SettingsStore.Current;
 
     protected override void Awake()
     {
         HasCompleted = false;
-        EnemiesKilled = 0;
         Instance = this;
+        RewardReceivers.Join(this);
     }
+
+    protected override void OnEnable()
+    {
+        Mission ??= MissionState.Of(World);
+        Mission.KillCounted += OnKillCounted;
+    }
+
+    protected override void OnDisable() => Mission!.KillCounted -= OnKillCounted;
+
+    protected override void OnDestroy() => RewardReceivers.Leave(this);
+
+    void OnKillCounted(int kills) => killsChanged = true;
 
     protected override void Start()
     {
@@ -95,9 +115,13 @@ public sealed class MissionController : Behaviour
     {
         string mode = Store.GetString(Keys.MissionMode);
         if (mode != "City" && mode != "Riverside") return;
-        if (CurrentLevel is 1 or 2 or 3 or 4 or 5 or 7 or 8 or 9 && EnemiesKilled == 1) UsesSecondEnemyVariant = true;
         if (CurrentLevel is 10 or 11 or 12) UsesSecondEnemyVariant = true;
-        if (IsRunning && EnemiesKilled >= KillTarget && !HasCompleted)
+        if (!killsChanged) return;
+        killsChanged = false;
+        int kills = Mission!.Kills;
+        if (CurrentLevel is 1 or 2 or 3 or 4 or 5 or 7 or 8 or 9 && kills == 1) UsesSecondEnemyVariant = true;
+        // A failed mission stays failed, whatever falls after it.
+        if (IsRunning && kills >= KillTarget && !HasCompleted && !Mission.HasEnded)
         {
             Time.TimeScale = 1f;
             PlayerCollider!.Enabled = false;
@@ -140,7 +164,7 @@ public sealed class MissionController : Behaviour
         TargetsDownBanner.SetActive(false);
         yield return Wait.Seconds(0f);
         MissionHud.IsPaused = true;
-        Store.SetInt(Keys.Experience, Store.GetInt(Keys.Experience) + 2);
+        Economy.AddExperience(ExperiencePerMission);
         ShowBanner("MISSION COMPLETE");
         Invoke(nameof(ShowInterstitial), 2f);
         Invoke(nameof(OpenCompletePanel), 2.5f);
@@ -158,6 +182,7 @@ public sealed class MissionController : Behaviour
     void OpenCompletePanel()
     {
         Banner!.SetActive(false);
+        if (!Mission!.Complete()) return;
         CompletePanel!.SetActive(true);
         CompletePanelText!.SetActive(true);
         Invoke(nameof(ShowCompletePanelButtons), 3f);
@@ -168,6 +193,7 @@ public sealed class MissionController : Behaviour
     /// <summary>The rate prompt is done: the panel and its text, then the inner part 3 s later.</summary>
     public void AfterRate()
     {
+        Mission!.Complete();
         CompletePanel!.SetActive(true);
         CompletePanelText!.SetActive(true);
         Invoke(nameof(ShowCompletePanelButtons), 3f);
@@ -202,12 +228,20 @@ public sealed class MissionController : Behaviour
         yield return Wait.Seconds(2f);
         TargetsDownBanner.SetActive(false);
         MissionHud.IsPaused = true;
+        Mission!.Complete();
         CompletePanel!.SetActive(true);
         PlayerVehicleMonitor.Instance!.BackgroundMusic!.SetActive(true);
     }
 
-    /// <summary>The skip button: a rewarded video whose reward (kind 6) skips the level.</summary>
-    public void WatchVideoToSkip() => AdService.Instance.ShowRewardedVideo(6);
+    /// <summary>The skip button: a rewarded video whose reward skips the level.</summary>
+    public void WatchVideoToSkip() => AdService.Instance.ShowRewardedVideo(RewardKinds.SkipLevel);
+
+    public bool TryGrantReward(int kind)
+    {
+        if (kind != RewardKinds.SkipLevel) return false;
+        SkipLevel();
+        return true;
+    }
 
     /// <summary>Skips the level after a rewarded video: the next level, no experience, no cash, then a reload.</summary>
     public void SkipLevel()

@@ -12,7 +12,7 @@ namespace Velmora.Mission;
 /// The pause also holds the world still: on a desktop the traffic must not run into a parked car while the player
 /// is away. Its two delayed steps therefore run on real time.
 /// </summary>
-public sealed class MissionHud : Behaviour
+public sealed class MissionHud : Behaviour, IRewardReceiver
 {
     public static MissionHud? Instance;
     /// <summary>Set while the mission is paused or over; the vehicle controller stops.</summary>
@@ -33,6 +33,7 @@ public sealed class MissionHud : Behaviour
 
     public Label? KillsLabel, KillTargetLabel;
     public MissionController? MissionController;
+    public MissionState? Mission;
     public SceneObject? PausePanel;
     /// <summary>Shown on restart.</summary>
     public SceneObject? RestartLoading;
@@ -48,7 +49,29 @@ public sealed class MissionHud : Behaviour
 
     static SettingsStore Store => SettingsStore.Current;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        RewardReceivers.Join(this);
+    }
+
+    protected override void OnDestroy() => RewardReceivers.Leave(this);
+
+    protected override void OnEnable()
+    {
+        Mission ??= MissionState.Of(World);
+        Mission.KillCounted += ShowKills;
+        ShowKills(Mission.Kills);
+    }
+
+    protected override void OnDisable() => Mission!.KillCounted -= ShowKills;
+
+    void ShowKills(int kills)
+    {
+        if (kills == shownKills) return;
+        shownKills = kills;
+        KillsLabel!.Text = HudText.Number(kills);
+    }
 
     protected override void Start()
     {
@@ -65,12 +88,6 @@ public sealed class MissionHud : Behaviour
 
     protected override void Update()
     {
-        int kills = MissionController.EnemiesKilled;
-        if (kills != shownKills)
-        {
-            shownKills = kills;
-            KillsLabel!.Text = HudText.Number(kills);
-        }
         int target = MissionController!.KillTarget;
         if (target != shownTarget)
         {
@@ -168,11 +185,18 @@ public sealed class MissionHud : Behaviour
 
     void LoadMenuForNextLevel() => SceneManager.LoadScene(SceneNames.MenuHubIndex);
 
-    /// <summary>The doubling button: a rewarded video of kind 4.</summary>
-    public void WatchVideoToDouble() => AdService.Instance.ShowRewardedVideo(4);
+    /// <summary>The doubling button: a rewarded video that doubles the mission's cash.</summary>
+    public void WatchVideoToDouble() => AdService.Instance.ShowRewardedVideo(RewardKinds.DoubleMissionCash);
 
-    /// <summary>The video of kind 4 was watched.</summary>
+    /// <summary>The doubling video was watched.</summary>
     public void DoubleReward() => MissionResultsPanel.Instance!.DoubleReward();
+
+    public bool TryGrantReward(int kind)
+    {
+        if (kind != RewardKinds.DoubleMissionCash) return false;
+        DoubleReward();
+        return true;
+    }
 
     public void PlayClick() => ClickSource!.PlayOneShot(ClickClip);
 }

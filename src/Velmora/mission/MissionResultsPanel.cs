@@ -1,4 +1,5 @@
 using Velmora.Core;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Presentation;
@@ -6,10 +7,9 @@ using Velmora.Presentation;
 namespace Velmora.Mission;
 
 /// <summary>
-/// The reward of a results panel, paid into "Cash" the moment the panel opens: kills, whole seconds of
-/// over-speeding and near misses, plus the level bonus on the mission-complete panel. The per-item labels and the
-/// totals use different multipliers, and the failure panel shows a total it does not quite pay; that is the game's
-/// rule. A watched video of kind 4 doubles the total and pays it again.
+/// A results panel: the counts of the mission that ended (kills, whole seconds of over-speeding, near misses), the
+/// cash of each, the level bonus on the mission-complete panel and the total. The mission worked the reward out and
+/// paid it when it ended (<see cref="MissionState"/>); the panel only shows it. A doubling video pays it again.
 /// </summary>
 public sealed class MissionResultsPanel : Behaviour
 {
@@ -24,54 +24,40 @@ public sealed class MissionResultsPanel : Behaviour
     /// <summary>The level bonus (mission-complete panel only).</summary>
     public Label? LevelBonusLabel;
     public Label? TotalCashLabel;
-    public int LevelBonus;
-    public int TotalCash;
     /// <summary>Counts the total up in the label over a second; none shows it at once.</summary>
     public CountUpLabel? TotalCountUp;
     /// <summary>The doubling button; one doubling per panel, so it goes once the video has paid.</summary>
     public SceneObject? DoubleButton;
+    public MissionState? Mission;
 
-    static SettingsStore Store => SettingsStore.Current;
+    /// <summary>The mission's total as it stands (the doubled one after a doubling video).</summary>
+    public int TotalCash => Mission?.Reward.PaidTotal ?? 0;
 
     protected override void OnEnable()
     {
         Instance = this;
-        int kills = MissionController.EnemiesKilled;
-        int speedingSeconds = PlayerVehicleMonitor.ReportedOverSpeedingSeconds;
-        int nearMisses = PlayerVehicleMonitor.ReportedNearMisses;
-        int shownTotal;
-        KillsLabel!.Text = HudText.Number(kills);
-        SpeedingSecondsLabel!.Text = HudText.Number(speedingSeconds);
-        NearMissesLabel!.Text = HudText.Number(nearMisses);
-        KillsCashLabel!.Text = HudText.Number(kills * 110);
-        if (!IsFailurePanel)
+        Mission ??= MissionState.Of(World);
+        if (Mission.Result is not { } result)
         {
-            LevelBonus = Store.GetInt(Keys.SelectedLevel) * 500;
-            LevelBonusLabel!.Text = HudText.Number(LevelBonus);
-            SpeedingCashLabel!.Text = HudText.Number(speedingSeconds * 3);
-            NearMissesCashLabel!.Text = HudText.Number(nearMisses * 50);
-            TotalCash = kills * 110 + speedingSeconds * 2 + nearMisses * 10 + LevelBonus;
-            shownTotal = TotalCash;
-            RunCounters.Add("missionsCompleted");
+            Log.Warning($"{Object.Name}/{nameof(MissionResultsPanel)}: shown before the mission ended; nothing to show");
+            return;
         }
-        else
-        {
-            SpeedingCashLabel!.Text = HudText.Number(speedingSeconds * 2);
-            NearMissesCashLabel!.Text = HudText.Number(nearMisses * 10);
-            shownTotal = kills * 110 + speedingSeconds * 3 + nearMisses * 30;
-            TotalCash = kills * 110 + speedingSeconds * 3 + nearMisses * 20;
-            RunCounters.Add("missionsFailed");
-        }
-        ShowTotal(shownTotal);
-        Pay(TotalCash);
+        var reward = Mission.Reward;
+        KillsLabel!.Text = HudText.Number(result.Kills);
+        SpeedingSecondsLabel!.Text = HudText.Number(result.OverSpeedingSeconds);
+        NearMissesLabel!.Text = HudText.Number(result.NearMisses);
+        KillsCashLabel!.Text = HudText.Number(reward.KillsCash);
+        SpeedingCashLabel!.Text = HudText.Number(reward.SpeedingCash);
+        NearMissesCashLabel!.Text = HudText.Number(reward.NearMissesCash);
+        if (!IsFailurePanel) LevelBonusLabel!.Text = HudText.Number(reward.LevelBonus);
+        ShowTotal(reward.ShownTotal);
     }
 
-    /// <summary>The reward of kind 4: the total doubles and is paid again.</summary>
+    /// <summary>The doubling video was watched: the doubled total is paid again and shown.</summary>
     public void DoubleReward()
     {
-        TotalCash *= 2;
-        Pay(TotalCash);
-        ShowTotal(TotalCash);
+        Mission!.DoubleReward();
+        ShowTotal(Mission.Reward.ShownTotal);
         DoubleButton?.SetActive(false);
     }
 
@@ -79,11 +65,5 @@ public sealed class MissionResultsPanel : Behaviour
     {
         TotalCashLabel!.Text = HudText.Number(total);
         TotalCountUp?.Play(total);
-    }
-
-    static void Pay(int amount)
-    {
-        Store.SetInt(Keys.Cash, Store.GetInt(Keys.Cash) + amount);
-        RunCounters.Add("cashEarned", amount);
     }
 }

@@ -17,14 +17,12 @@ namespace Velmora.Mission;
 /// Lives on the vehicle's trigger volume ("Car_rcc"); the body box's contacts reach it through
 /// <see cref="PlayerBodyContacts"/>.
 /// </summary>
-public sealed class PlayerVehicleMonitor : Behaviour
+public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
 {
     public static PlayerVehicleMonitor? Instance;
     public static int ReportedNearMisses;
     public static int ReportedOverSpeedingSeconds;
 
-    /// <summary>The reward kind of the rewarded video that buys a revive.</summary>
-    public const int ReviveRewardKind = 7;
     /// <summary>Hit points one damaging contact takes, and a full bar.</summary>
     public const float HitDamage = 25f;
     public const float FullHealth = 100f;
@@ -78,6 +76,7 @@ public sealed class PlayerVehicleMonitor : Behaviour
     public AudioClip? RamClip;
     public SceneObject? BackgroundMusic;
     public ImageFade? Fader;
+    public MissionState? Mission;
     public float RamPushForward = 100f, RamPushUp = 100f, RamTorque = 100f, RamSpin = 360f;
     /// <summary>The civilian car rammed last.</summary>
     public SceneObject? LastRammedCar;
@@ -100,9 +99,12 @@ public sealed class PlayerVehicleMonitor : Behaviour
 
     static SettingsStore Store => SettingsStore.Current;
 
+    protected override void Awake() => Mission ??= MissionState.Of(World);
+
     protected override void Start()
     {
         Instance = this;
+        RewardReceivers.Join(this);
         Log.Info(Object.Name);
         bool endless = Store.GetInt(Keys.SelectedMode) == 2;
         Lives = endless ? 10000 : 1;
@@ -200,12 +202,12 @@ public sealed class PlayerVehicleMonitor : Behaviour
         {
             if (PlayerCar!.Speed > RamSpeed) Ram(other);
         }
-        else if (tag == Tags.EnemyShot) Damage("damageBullet");
+        else if (tag == Tags.EnemyShot) Damage(DamageCause.Bullet);
         else if (tag == Tags.Drum)
         {
             obj.GetComponent<BoxCollider>()!.Enabled = false;
             obj.SetActive(false);
-            Damage("damageDrum");
+            Damage(DamageCause.Drum);
         }
     }
 
@@ -226,7 +228,7 @@ public sealed class PlayerVehicleMonitor : Behaviour
         body.AddForce(axes.Up * RamPushUp);
         body.AddTorque(axes.Up * (RamTorque * RamSpin));
         body.AddTorque(axes.Right * (RamTorque * RamSpin));
-        Damage("damageRam");
+        Damage(DamageCause.Ram);
         // The car whole, not just the part that touched.
         StartSequence(RemoveRammedCar(body.Object));
     }
@@ -237,14 +239,13 @@ public sealed class PlayerVehicleMonitor : Behaviour
         if (car.Exists()) Destroy(car);
     }
 
-    void Damage(string counter)
+    void Damage(DamageCause cause)
     {
         TakeHit();
         HitFlash!.Enabled = true;
         Invoke(nameof(HideHitFlash), 0.3f);
         EffectsSource!.PlayOneShot(HitClip);
-        RunCounters.Add("damageTaken", HitDamage);
-        RunCounters.Add(counter, HitDamage);
+        Mission!.ReportDamage(cause, HitDamage);
     }
 
     /// <summary>Hides the hit flash.</summary>
@@ -354,7 +355,7 @@ public sealed class PlayerVehicleMonitor : Behaviour
     void ShowFailurePanel()
     {
         MissionController.Instance!.Banner!.SetActive(false);
-        FailurePanel!.SetActive(true);
+        if (Mission!.Fail()) FailurePanel!.SetActive(true);
     }
 
     /// <summary>The revive offer's accept button: a rewarded video, then the check whether it was watched.</summary>
@@ -368,12 +369,21 @@ public sealed class PlayerVehicleMonitor : Behaviour
         }
         StartSequence(CheckReviveLater());
         var ads = AdService.Instance;
-        ads.ShowRewardedVideo(ReviveRewardKind);
+        ads.ShowRewardedVideo(RewardKinds.Revive);
         // No network could show one: say so; the offer stays for the decline button.
         if (!ads.Overlay.IsShowingCard && Store.GetInt(Keys.ReviveRequested) != 1) NoAdNotice?.SetActive(true);
     }
 
-    /// <summary>The revive video was watched to the end (reward kind 7).</summary>
+    public bool TryGrantReward(int kind)
+    {
+        if (kind != RewardKinds.Revive) return false;
+        GrantRevive();
+        return true;
+    }
+
+    protected override void OnDestroy() => RewardReceivers.Leave(this);
+
+    /// <summary>The revive video was watched to the end.</summary>
     public void GrantRevive()
     {
         Store.SetInt(Keys.ReviveRequested, 1);
@@ -409,7 +419,7 @@ public sealed class PlayerVehicleMonitor : Behaviour
         Controls!.SetActive(false);
         Lives -= 1;
         PlayerCar!.Enabled = false;
-        FailurePanel!.SetActive(true);
+        if (Mission!.Fail()) FailurePanel!.SetActive(true);
         ReviveOffer!.SetActive(false);
         Time.TimeScale = 1f;
     }

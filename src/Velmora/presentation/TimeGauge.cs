@@ -1,6 +1,7 @@
 using Velmora.Engine.Audio;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.Timing;
+using Velmora.Mission;
 
 namespace Velmora.Presentation;
 
@@ -27,6 +28,8 @@ internal static class TimeGauge
         }
         if (expired) return false;
         expired = true;
+        // A mission that has already ended (won as the clock ran out) is not failed, and not frozen.
+        if (!MissionState.Of(failurePanel.World).Fail()) return false;
         failurePanel.SetActive(true);
         AudioListener.Volume = 0f;
         time.TimeScale = 0f;

@@ -1,12 +1,9 @@
 using System.Globalization;
-using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Desktop;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
-using Velmora.Menus;
-using Velmora.Mission;
 using Velmora.Services.Ads;
 
 namespace Velmora.Services;
@@ -320,65 +317,19 @@ public sealed class AdService : Behaviour, IFallbackInitializationListener, IFal
 
     // ---- rewards ----
 
-    /// <summary>Grants the reward of <see cref="RewardKind"/>; a kind whose screen is not loaded grants nothing.</summary>
+    /// <summary>
+    /// Grants the reward of <see cref="RewardKind"/> through the loaded screen that grants it (<see cref="RewardReceivers"/>);
+    /// a kind whose screen is not loaded grants nothing.
+    /// </summary>
     public void GrantRequestedReward()
     {
-        bool granted;
-        switch (RewardKind)
-        {
-            case 0:
-                granted = OpenClaimPanel(World.Find("ManuManager")?.GetComponent<MainMenuController>());
-                break;
-            case 2:
-                granted = IsAlive(RocketLauncher.Instance);
-                if (granted)
-                {
-                    RocketLauncher.Instance!.RefillRockets();
-                    Time.TimeScale = 1f;
-                }
-                break;
-            case 3:
-                granted = IsAlive(TwinGuns.Instance);
-                if (granted)
-                {
-                    TwinGuns.Instance!.RefillBullets();
-                    Time.TimeScale = 1f;
-                }
-                break;
-            case 4:
-                granted = IsAlive(MissionHud.Instance);
-                if (granted) MissionHud.Instance!.DoubleReward();
-                break;
-            case 5:
-                granted = OpenClaimPanel(MainMenuController.Instance);
-                break;
-            case 6:
-                granted = IsAlive(MissionController.Instance);
-                if (granted) MissionController.Instance!.SkipLevel();
-                break;
-            case PlayerVehicleMonitor.ReviveRewardKind:
-                granted = IsAlive(PlayerVehicleMonitor.Instance);
-                if (granted) PlayerVehicleMonitor.Instance!.GrantRevive();
-                break;
-            default:
-                return;
-        }
-        if (granted) RunCounters.Add("rewardsGranted");
+        if (!RewardKinds.IsGranted(RewardKind)) return;
+        if (RewardReceivers.Grant(World, RewardKind)) RunCounters.Add("rewardsGranted");
         else Log.Error($"reward kind {RewardKind}: its screen is not loaded; nothing granted");
     }
 
     /// <summary>Same as <see cref="GrantRequestedReward"/>.</summary>
     public void GrantReward() => GrantRequestedReward();
-
-    // A published instance may belong to a scene that has gone.
-    static bool IsAlive(Behaviour? b) => b is not null && b.Exists();
-
-    static bool OpenClaimPanel(MainMenuController? menu)
-    {
-        if (!IsAlive(menu) || menu!.FreeCashPanel is not { } panel || !panel.Exists()) return false;
-        panel.SetActive(true);
-        return true;
-    }
 
     // ---- the second network ----
 

@@ -242,15 +242,20 @@ public class HitTests
         Assert.Equal(1, MissionController.EnemiesKilled);
     }
 
-    [Fact]
-    public void A_projectile_fired_while_no_enemy_existed_only_shows_its_impact()
+    [Theory]
+    // The enemy on the road when the round was fired is not the one it strikes; only the one struck is hurt.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_round_damages_the_enemy_it_strikes_not_the_one_there_when_it_was_fired(bool anotherEnemyWhenFired)
     {
         var rig = new CombatRig();
+        var other = anotherEnemyWhenFired ? rig.PlaceEnemy(enemyAt + new Vector3(12f, 0f, 0f)) : null;
         var shot = rig.Fire(rig.Tracer, enemyAt - new Vector3(0f, 0f, 40f), 300f);
         rig.Headless.Step();
         var enemy = rig.PlaceEnemy(enemyAt);
         Assert.True(rig.Headless.RunUntil(() => !shot.Exists(), 60));
-        Assert.Equal(100f, enemy.Ai.Health);
+        Assert.Equal(95f, enemy.Ai.Health);
+        if (other is not null) Assert.Equal(100f, other.Ai.Health);
         Assert.Equal(1, rig.CountRoots("Impact"));
     }
 }

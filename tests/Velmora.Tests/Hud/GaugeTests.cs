@@ -174,7 +174,7 @@ public class GaugeTests
         mission.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
         mission.Headless.FrameTime = 0.1f; // a long stretch at a coarse frame
         mission.Headless.RunSeconds(230);
-        MissionController.EnemiesKilled = 6;
+        mission.KillEnemies(6);
         mission.Headless.RunSeconds(30);
         Assert.True(mission.MissionController.CompletePanel!.ActiveSelf);
         Assert.False(PlayerVehicleMonitor.Instance!.FailurePanel!.ActiveSelf);

@@ -13,9 +13,11 @@ public class ResultsTests
     {
         var mission = new MissionHost(keys: st => { st.SetInt(Keys.SelectedLevel, level); st.SetInt(Keys.Cash, cash); });
         mission.Headless.Step();
-        MissionController.EnemiesKilled = k;
+        mission.KillEnemies(k);
         PlayerVehicleMonitor.ReportedOverSpeedingSeconds = s;
         PlayerVehicleMonitor.ReportedNearMisses = n;
+        // The mission ends (and pays) first; the panel then shows what it earned.
+        Assert.True(failed ? mission.State.Fail() : mission.State.Complete());
         var panel = failed ? PlayerVehicleMonitor.Instance!.FailurePanel! : mission.MissionController.CompletePanel!;
         panel.SetActive(true);
         return (mission, MissionResultsPanel.Instance!);
@@ -27,7 +29,7 @@ public class ResultsTests
     // Failed: items K×110, S×2, N×10; total shown K×110 + S×3 + N×30, paid K×110 + S×3 + N×20.
     [InlineData(true, 2, 10, 3, 2, "220", "20", "30", "340", 310)]
     [InlineData(false, 0, 0, 0, 0, "0", "0", "0", "0", 0)]
-    public void The_results_show_each_item_and_pay_the_total_into_cash_when_the_panel_opens(bool failed, int k, int s, int n, int level,
+    public void The_results_show_each_item_and_pay_the_total_into_cash_when_the_mission_ends(bool failed, int k, int s, int n, int level,
         string kills, string speeding, string near, string total, int paid)
     {
         var (mission, stats) = OpenResults(failed, k, s, n, level);
@@ -65,7 +67,7 @@ public class ResultsTests
         var mission = new MissionHost(level: 3, keys: s => s.SetInt(Keys.SelectedMode, selectedMode));
         mission.Headless.Step(2);
         var hud = MissionHud.Instance!;
-        MissionController.EnemiesKilled = 2;
+        mission.KillEnemies(2);
         mission.Headless.Step();
         Assert.Equal("2", hud.KillsLabel!.Text);
         Assert.Equal(" / 5", hud.KillTargetLabel!.Text);
@@ -153,7 +155,7 @@ public class ResultsTests
         Assert.Equal(0f, mission.Headless.Time.TimeScale);
         MissionHud.Instance!.Resume();
 
-        MissionController.EnemiesKilled = 5;
+        mission.KillEnemies(5);
         mission.Headless.Step(2);
         MissionHud.FocusLost();
         Assert.False(MissionHud.IsPaused);

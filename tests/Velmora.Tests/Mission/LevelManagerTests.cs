@@ -52,12 +52,12 @@ public class LevelManagerTests
         var mission = new MissionHost("City", 3, keys: s => { s.SetInt(Keys.Experience, 7); s.SetInt(Keys.LevelsSkipped, 2); });
         var levelManager = mission.MissionController;
         mission.Headless.Step();
-        MissionController.EnemiesKilled = 5;
+        mission.KillEnemies(5);
         mission.Headless.Step();
         Assert.True(levelManager.HasCompleted);
         Assert.False(levelManager.Controls!.ActiveSelf);
         Assert.False(levelManager.PlayerCollider!.Enabled);
-        MissionController.EnemiesKilled = 9; // kills past the target change nothing
+        mission.KillEnemies(9); // kills past the target change nothing
 
         mission.Headless.RunSeconds(1.05);
         Assert.True(levelManager.CompletionCamera!.ActiveSelf);
@@ -90,9 +90,9 @@ public class LevelManagerTests
     {
         var mission = new MissionHost("Free", 3);
         mission.Headless.Step();
-        MissionController.EnemiesKilled = 1;
+        mission.KillEnemies(1);
         mission.Headless.Step();
-        MissionController.EnemiesKilled = 100;
+        mission.KillEnemies(100);
         mission.Headless.RunSeconds(2);
         Assert.False(mission.MissionController.HasCompleted);
         Assert.True(mission.MissionController.Controls!.ActiveSelf);
@@ -139,7 +139,7 @@ public class LevelManagerTests
     {
         var mission = new MissionHost("City", level);
         mission.Headless.Step();
-        MissionController.EnemiesKilled = kills;
+        mission.KillEnemies(kills);
         mission.Headless.Step();
         Assert.Equal(changed, MissionController.UsesSecondEnemyVariant);
     }

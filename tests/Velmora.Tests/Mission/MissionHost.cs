@@ -34,6 +34,15 @@ internal sealed class MissionHost
     public MissionController MissionController => Get<MissionController>();
     public CarCamera CarCamera => Get<CarCamera>();
 
+    public MissionState State => MissionState.Of(World);
+
+    /// <summary>Enemy vehicles destroyed until the mission's kills reach <paramref name="count"/>, as the hit behaviours count them.</summary>
+    public MissionHost KillEnemies(int count)
+    {
+        while (State.Kills < count) State.CountKill();
+        return this;
+    }
+
     /// <summary>Past the opening glide, following the car.</summary>
     public MissionHost RunPastGlide()
     {

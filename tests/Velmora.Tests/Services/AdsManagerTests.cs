@@ -277,7 +277,11 @@ public class AdsManagerTests
             case RewardTarget.Results or RewardTarget.Level: rig.Headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay); break;
         }
         rig.Headless.Step(); // the published instances appear at start
-        if (target == RewardTarget.Results) MissionController.Instance!.CompletePanel!.SetActive(true);
+        if (target == RewardTarget.Results)
+        {
+            MissionState.Of(world).Complete();
+            MissionController.Instance!.CompletePanel!.SetActive(true);
+        }
         var before = SettingsStore.Current.Snapshot().ToArray();
         rig.Headless.Host.Time.TimeScale = 0f;
 
@@ -290,6 +294,28 @@ public class AdsManagerTests
         if (target == RewardTarget.Level) Assert.NotEqual(before, SettingsStore.Current.Snapshot().ToArray());
         bool missing = target == RewardTarget.None && kind is 0 or 2 or 3 or 4 or 5 or 6;
         Assert.Equal(missing ? 1 : 0, rig.CountStarting($"reward kind {kind}: its screen is not loaded"));
+    }
+
+    [Fact]
+    public void A_reward_goes_to_the_screen_that_is_loaded_not_to_one_that_has_gone()
+    {
+        using var rig = new AdsRig();
+        var world = rig.Headless.World;
+        var gone = world.CreateObject("OldLauncher").AddComponent<RocketLauncher>();
+        rig.Headless.Step();
+        world.Destroy(gone.Object);
+        rig.Headless.Step();
+
+        rig.Ads.RewardKind = RewardKinds.Rockets;
+        rig.Ads.GrantRequestedReward();
+        Assert.Equal(0, RunCounters.Get("rewardsGranted"));
+        Assert.Equal(1, rig.CountStarting("reward kind 2: its screen is not loaded"));
+
+        var loaded = world.CreateObject("Launcher").AddComponent<RocketLauncher>();
+        rig.Headless.Step();
+        rig.Ads.GrantRequestedReward();
+        Assert.Equal(1, RunCounters.Get("rewardsGranted"));
+        Assert.Same(loaded, RocketLauncher.Instance);
     }
 
     [Fact]

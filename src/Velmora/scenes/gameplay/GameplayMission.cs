@@ -26,7 +26,7 @@ internal static class GameplayMission
         var clips = GameClips.Shared;
         var canvas = Ui.Canvas(world, "HUD");
         parts.HudCanvas = canvas;
-        parts.MissionHud = canvas.Object.AddComponent<MissionHud>();
+        parts.MissionHud = canvas.Object.AddComponent<MissionHud>(h => h.Mission = parts.MissionState);
         var controls = GameplayControls.Build(canvas, parts, parts.MissionHud);
 
         // The hint and the skip button live with the controls, so pause, results and failure hide them too.
@@ -90,6 +90,7 @@ internal static class GameplayMission
             lm.CompletionChime = chime;
             lm.Guns = rig.Guns;
             lm.Rockets = rig.Rockets;
+            lm.Mission = parts.MissionState;
         });
         skip.OnClick.Add(parts.Mission.WatchVideoToSkip);
     }

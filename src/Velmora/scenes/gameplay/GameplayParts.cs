@@ -26,6 +26,7 @@ public sealed class GameplayParts
     public readonly List<Transform> Lanes = new();
     public readonly List<SceneObject> Environments = new();
     public Canvas HudCanvas = null!;
+    public MissionState MissionState = null!;
     public MissionController Mission = null!;
     public MissionHud MissionHud = null!;
 }

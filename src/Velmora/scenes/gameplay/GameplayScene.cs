@@ -1,4 +1,5 @@
 using Velmora.Engine.Scenes;
+using Velmora.Mission;
 
 namespace Velmora.Scenes.Gameplay;
 
@@ -17,6 +18,8 @@ public static class GameplayScene
     public static GameplayParts BuildParts(World world)
     {
         var parts = new GameplayParts();
+        // First: the HUD, the controller and the hit behaviours all report to it.
+        parts.MissionState = world.CreateObject(MissionState.ObjectName).AddComponent<MissionState>();
         GameplayEnvironments.BuildSun(world, parts);
         // The camera comes before the road: the road pool takes the main camera as its reference when created.
         GameplayCameras.Build(world, parts);
