@@ -12,13 +12,13 @@ internal static class WeaponPause
     {
         AudioListener.Volume = 0f;
         time.TimeScale = 0f;
-        MissionHud.IsPaused = true;
+        MissionHud.SetPaused(true);
     }
 
     public static void Resume(GameTime time)
     {
         AudioListener.Volume = SettingsStore.Current.GetFloat(Keys.MasterVolume);
         time.TimeScale = 1f;
-        MissionHud.IsPaused = false;
+        MissionHud.SetPaused(false);
     }
 }

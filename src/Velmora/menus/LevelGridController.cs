@@ -19,7 +19,10 @@ public sealed class LevelGridController : Behaviour
     const int LockChild = 4, LabelChild = 5;
 
     /// <summary>True while the garage was opened from the level selection; the garage's back button returns there.</summary>
-    public static bool IsGarageOpenedFromLevels;
+    public static bool IsGarageOpenedFromLevels { get; private set; }
+
+    /// <summary>The garage was left (a car picked, or the garage closed): it no longer returns to the grid.</summary>
+    public static void ForgetGarageFromLevels() => IsGarageOpenedFromLevels = false;
 
     /// <summary>The City grid; children 0 to 15 are the level buttons 1 to 16.</summary>
     public SceneObject? CityGrid;

@@ -303,7 +303,7 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
         if (LevelGridController.IsGarageOpenedFromLevels)
         {
             LevelSelectionPanel!.SetActive(true);
-            LevelGridController.IsGarageOpenedFromLevels = false;
+            LevelGridController.ForgetGarageFromLevels();
         }
         else MainPanel!.SetActive(true);
     }

@@ -11,8 +11,7 @@ public sealed class ResultsReturnHandler : Behaviour
 
     protected override void Start()
     {
-        if (!MissionHud.IsNextLevelRequested) return;
-        MissionHud.IsNextLevelRequested = false;
+        if (!MissionHud.TakeNextLevelRequest()) return;
         Environments!.BackToLevels();
         SettingsStore.Current.SetInt(Keys.SelectedMode, 0);
     }

@@ -163,7 +163,7 @@ public sealed class MissionController : Behaviour, IRewardReceiver
         yield return Wait.Seconds(2f);
         TargetsDownBanner.SetActive(false);
         yield return Wait.Seconds(0f);
-        MissionHud.IsPaused = true;
+        MissionHud.SetPaused(true);
         Economy.AddExperience(ExperiencePerMission);
         ShowBanner("MISSION COMPLETE");
         Invoke(nameof(ShowInterstitial), 2f);
@@ -227,7 +227,7 @@ public sealed class MissionController : Behaviour, IRewardReceiver
         AudioListener.Volume = 0f;
         yield return Wait.Seconds(2f);
         TargetsDownBanner.SetActive(false);
-        MissionHud.IsPaused = true;
+        MissionHud.SetPaused(true);
         Mission!.Complete();
         CompletePanel!.SetActive(true);
         PlayerVehicleMonitor.Instance!.BackgroundMusic!.SetActive(true);

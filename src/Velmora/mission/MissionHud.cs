@@ -16,9 +16,20 @@ public sealed class MissionHud : Behaviour, IRewardReceiver
 {
     public static MissionHud? Instance;
     /// <summary>Set while the mission is paused or over; the vehicle controller stops.</summary>
-    public static bool IsPaused;
-    /// <summary>Set by "next" on the results; the menu's ResultsReturnHandler clears it.</summary>
-    public static bool IsNextLevelRequested;
+    public static bool IsPaused { get; private set; }
+    /// <summary>Set by "next" on the results; the menu takes it with <see cref="TakeNextLevelRequest"/>.</summary>
+    public static bool IsNextLevelRequested { get; internal set; }
+
+    /// <summary>Holds the vehicle (a refill offer, the mission's end) or lets it go, as the pause does.</summary>
+    public static void SetPaused(bool paused) => IsPaused = paused;
+
+    /// <summary>Whether "next" was pressed on the results; the request is cleared.</summary>
+    public static bool TakeNextLevelRequest()
+    {
+        bool requested = IsNextLevelRequested;
+        IsNextLevelRequested = false;
+        return requested;
+    }
 
     internal static void ResetStatics()
     {

@@ -217,7 +217,7 @@ public class DrivingTests
     public void The_published_speed_is_written_while_paused_and_reads_13_5_at_rest()
     {
         var (mission, playerCar) = StartDriving();
-        MissionHud.IsPaused = true;
+        MissionHud.SetPaused(true);
         float z = playerCar.Transform.Position.Z;
         playerCar.Speed = 0f;
         mission.Headless.Step();

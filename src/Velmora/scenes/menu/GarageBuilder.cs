@@ -82,7 +82,7 @@ public static class GarageBuilder
         MenuWidgets.Ink(select);
         select.OnClick.Add(garage.SelectShownVehicle);
         // A pick leaves the garage for good, so a later plain garage's back button goes to the main panel.
-        select.OnClick.Add(static () => LevelGridController.IsGarageOpenedFromLevels = false);
+        select.OnClick.Add(LevelGridController.ForgetGarageFromLevels);
         garage.BuyButton = buy.Object;
         garage.SelectButton = select.Object;
     }
