@@ -81,7 +81,7 @@ internal static class GameplayPanels
         Clicks(resume, missionHud, missionHud.Resume);
         Clicks(Ui.Button(card, "Restart", Placement.At(Anchors.Top, 0f, 266f, 340f, 70f), "RESTART", UiTheme.PoliceBlue, Pictures.ArrowLeft), missionHud, missionHud.Restart);
         Clicks(Ui.Button(card, "Home", Placement.At(Anchors.Top, 0f, 348f, 340f, 70f), "HOME", UiTheme.CardRaised, Pictures.ArrowDown), missionHud, missionHud.GoHome);
-        AdPlacements.RectangleBanner(card);
+        AdPlacements.Banner(card, Services.BannerKind.Rectangle);
         layer.SetActive(false);
         return layer;
     }
@@ -158,7 +158,7 @@ internal static class GameplayPanels
             sound.SetActive(false);
             panel.Object.AddComponent<DelayedFailureSound>(m => m.Sound = sound);
         }
-        AdPlacements.RectangleBanner(panel);
+        AdPlacements.Banner(panel, Services.BannerKind.Rectangle);
         panel.Hide();
         return panel.Object;
     }

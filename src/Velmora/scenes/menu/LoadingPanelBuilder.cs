@@ -1,5 +1,6 @@
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using Velmora.Services;
 using Velmora.Startup;
 
 namespace Velmora.Scenes.Menu;
@@ -10,7 +11,7 @@ public static class LoadingPanelBuilder
     public static void Build(Canvas canvas, MenuRig rig)
     {
         var panel = Ui.Image(canvas, "LoadingPanel", Placement.Fill(), null, new Color(0.02f, 0.03f, 0.07f, 0.94f));
-        AdPlacements.DeferredRectangleBanner(panel);
+        AdPlacements.Banner(panel, BannerKind.Rectangle, deferred: true);
         var ring = Ui.Image(panel, "Spinner", Placement.At(Anchors.Center, 0, -150, 110, 110), Pictures.Ring, UiTheme.PoliceBlue);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
