@@ -207,7 +207,7 @@ internal static class GameplayPanels
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0.7f;
-        ring.Object.AddComponent<EndlessSpinner>();
+        ring.Object.AddComponent<SceneLoadSpinner>(SceneLoadSpinner.AsWaitingRing);
         Ui.Label(screen, "Title", Placement.At(Anchors.Center, 0f, -50f, 900f, 64f), title, UiTheme.TitleSize + 8).Shadow = true;
         var track = Ui.Image(screen, "Track", Placement.At(Anchors.Center, 0f, 30f, 820f, 30f), null, UiTheme.Track);
         track.CornerRadius = 15f;
