@@ -33,7 +33,7 @@ public static class StartupLoading
         var percent = Ui.Label(card, "Percent", Placement.At(Anchors.TopRight, -30, 50, 170, 90), "0%", UiTheme.BannerSize, TextAnchor.MiddleRight, UiTheme.Gold);
         percent.Shadow = true;
         // Shows progress only: the consent screen loads the menu on its own timer.
-        card.Object.AddComponent<SceneLoadingBar>(l => { l.FillImage = fill; l.FillSeconds = Seconds; l.PercentLabel = percent; l.AsksOnce = true; });
+        card.Object.AddComponent<SceneLoadingBar>(l => { l.FillImage = fill; l.FillSeconds = Seconds; l.PercentLabel = percent; });
         card.Object.SetActive(false);
         return card.Object;
     }
