@@ -42,20 +42,20 @@ public static class AdPlacements
         Menus.Settings.DisplayToggles.ApplyStored();
     }
 
-    /// <summary>The small banner while <paramref name="panel"/> is shown (menus).</summary>
-    public static SmallBannerSlot SmallBanner(Component panel) => BannerHolder(panel, "SmallBannerAd").AddComponent<SmallBannerSlot>();
+    /// <summary>
+    /// A banner placement under <paramref name="panel"/>, shown while the panel is (or a moment after it opens, when
+    /// <paramref name="deferred"/>): the rectangle on the pause, results and loading panels, the gameplay banner on
+    /// the HUD.
+    /// </summary>
+    public static BannerSlot Banner(Component panel, BannerKind kind, bool deferred = false)
+        => BannerHolder(panel, HolderName(kind, deferred)).AddComponent<BannerSlot>(s => { s.Banner = kind; s.Deferred = deferred; });
 
-    /// <summary>The small banner, a moment after <paramref name="panel"/> is shown (level grids).</summary>
-    public static DeferredSmallBannerSlot DeferredSmallBanner(Component panel) => BannerHolder(panel, "IABBannerAd").AddComponent<DeferredSmallBannerSlot>();
-
-    /// <summary>The rectangle banner while <paramref name="panel"/> is shown (pause and results panels).</summary>
-    public static RectangleBannerSlot RectangleBanner(Component panel) => BannerHolder(panel, "RectBannerAd").AddComponent<RectangleBannerSlot>();
-
-    /// <summary>The rectangle banner, a moment after a loading panel is shown.</summary>
-    public static DeferredRectangleBannerSlot DeferredRectangleBanner(Component panel) => BannerHolder(panel, "RectBannerLoadingAd").AddComponent<DeferredRectangleBannerSlot>();
-
-    /// <summary>The remotely switched banner of the gameplay HUD.</summary>
-    public static GameplayBannerSlot GameplayBanner(Component hud) => BannerHolder(hud, "GameplayBannerAd").AddComponent<GameplayBannerSlot>();
+    static string HolderName(BannerKind kind, bool deferred) => kind switch
+    {
+        BannerKind.Small => deferred ? "IABBannerAd" : "SmallBannerAd",
+        BannerKind.Rectangle => deferred ? "RectBannerLoadingAd" : "RectBannerAd",
+        _ => "GameplayBannerAd",
+    };
 
     /// <summary>Games of the maker that the promotion corner offers, in the order of the ten pages.</summary>
     static readonly (string Name, Picture Icon, Color Colour)[] promotedGames =

@@ -1,5 +1,4 @@
 using Velmora.Core;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 using Velmora.Services;
 
@@ -24,16 +23,15 @@ public sealed class PrivacyConsentScreen : Behaviour
 
     protected override void Start()
     {
-        var store = SettingsStore.Current;
-        store.SetInt(Keys.ClearedNextFlag, 0);
-        if (!store.HasKey(Keys.PrivacyAccepted)) store.SetInt(Keys.PrivacyAccepted, 0);
-        if (store.GetInt(Keys.PrivacyAccepted) == 1) Accept();
+        SettingsStore.Current.SetInt(Keys.ClearedNextFlag, 0);
+        PrivacyConsent.SeedUnanswered();
+        if (PrivacyConsent.IsAccepted) Accept();
         Invoke(nameof(Accept), AutoAcceptSeconds);
     }
 
     public void Accept()
     {
-        SettingsStore.Current.SetInt(Keys.PrivacyAccepted, 1);
+        PrivacyConsent.Record();
         NoticePanel!.SetActive(false);
         LoadingPanel!.SetActive(true);
         Invoke(nameof(OfferAppOpenAd), LoadingSeconds);
@@ -41,7 +39,7 @@ public sealed class PrivacyConsentScreen : Behaviour
 
     public void ReadPolicy()
     {
-        AppServices.OpenUrl(GameSettings.Current.PrivacyPolicyPage);
+        PrivacyConsent.OpenPolicyPage();
         Accept();
     }
 

@@ -118,8 +118,8 @@ public class AdPlacementsTests
         using var rig = new AdsRig();
         var menu = rig.Headless.World.CreateObject("Menu").AddComponent<RectLayout>();
         var loading = rig.Headless.World.CreateObject("Loading").AddComponent<RectLayout>();
-        AdPlacements.SmallBanner(menu);
-        AdPlacements.DeferredRectangleBanner(loading);
+        AdPlacements.Banner(menu, BannerKind.Small);
+        AdPlacements.Banner(loading, BannerKind.Rectangle, deferred: true);
         rig.Headless.Step(2); // the loading placement shows a moment later
         var small = (SimulatedBanner)rig.Ads.SmallBanner!;
         var rect = (SimulatedBanner)rig.Ads.RectangleBanner!;
@@ -136,22 +136,20 @@ public class AdPlacementsTests
     {
         using var rig = new AdsRig();
         var grid = rig.Headless.World.CreateObject("LevelGrid").AddComponent<RectLayout>();
-        AdPlacements.DeferredSmallBanner(grid);
+        AdPlacements.Banner(grid, BannerKind.Small, deferred: true);
         var small = (SimulatedBanner)rig.Ads.SmallBanner!;
         Assert.False(small.IsVisible);
         rig.Headless.Step();
         Assert.True(small.IsVisible);
     }
 
-    public enum PlacementKind { Small, Iab, Rect, RectLoading, Gameplay }
-
     [Theory]
-    [InlineData(PlacementKind.Small)]
-    [InlineData(PlacementKind.Iab)]
-    [InlineData(PlacementKind.Rect)]
-    [InlineData(PlacementKind.RectLoading)]
-    [InlineData(PlacementKind.Gameplay)]
-    public void Without_a_connection_a_placement_hides_every_banner_switches_itself_off_and_logs_No_Internet(PlacementKind kind)
+    [InlineData(BannerKind.Small, false, "SmallBannerAd")]
+    [InlineData(BannerKind.Small, true, "IABBannerAd")]
+    [InlineData(BannerKind.Rectangle, false, "RectBannerAd")]
+    [InlineData(BannerKind.Rectangle, true, "RectBannerLoadingAd")]
+    [InlineData(BannerKind.Gameplay, false, "GameplayBannerAd")]
+    public void Without_a_connection_a_placement_hides_every_banner_switches_itself_off_and_logs_No_Internet(BannerKind kind, bool deferred, string holder)
     {
         using var rig = new AdsRig();
         rig.Ads.GameplayBannerSwitch = "Yes";
@@ -160,14 +158,8 @@ public class AdPlacementsTests
         AppServices.ReachabilityOverride = AppServices.NetworkReachability.NotReachable;
 
         var panel = rig.Headless.World.CreateObject("Panel").AddComponent<RectLayout>();
-        Behaviour placement = kind switch
-        {
-            PlacementKind.Small => AdPlacements.SmallBanner(panel),
-            PlacementKind.Iab => AdPlacements.DeferredSmallBanner(panel),
-            PlacementKind.Rect => AdPlacements.RectangleBanner(panel),
-            PlacementKind.RectLoading => AdPlacements.DeferredRectangleBanner(panel),
-            _ => AdPlacements.GameplayBanner(panel),
-        };
+        var placement = AdPlacements.Banner(panel, kind, deferred);
+        Assert.Equal(holder, placement.Object.Name);
         rig.Headless.Step();
 
         Assert.False(placement.Object.ActiveSelf);
@@ -185,7 +177,7 @@ public class AdPlacementsTests
         using var rig = new AdsRig();
         rig.Ads.GameplayBannerSwitch = remote;
         var hud = rig.Headless.World.CreateObject("HUD").AddComponent<RectLayout>();
-        var placement = AdPlacements.GameplayBanner(hud);
+        var placement = AdPlacements.Banner(hud, BannerKind.Gameplay);
         Assert.Equal(stays, placement.Object.ActiveSelf);
         Assert.Equal(shown, ((SimulatedBanner)rig.Ads.GameplayBanner!).IsVisible);
         Assert.Equal(stays ? 0 : 1, rig.Count("No Internet"));

@@ -38,7 +38,7 @@ internal static class GameplayHud
         var checks = parts.Player.VehicleMonitor;
         var clips = GameClips.Shared;
 
-        AdPlacements.GameplayBanner(hud);
+        AdPlacements.Banner(hud, Services.BannerKind.Gameplay);
         var overlays = BuildOverlays(hud, checks);
         BuildStatus(hud, checks);
         BuildKills(hud, parts);

@@ -81,7 +81,7 @@ internal static class GameplayPanels
         Clicks(resume, missionHud, missionHud.Resume);
         Clicks(Ui.Button(card, "Restart", Placement.At(Anchors.Top, 0f, 266f, 340f, 70f), "RESTART", UiTheme.PoliceBlue, Pictures.ArrowLeft), missionHud, missionHud.Restart);
         Clicks(Ui.Button(card, "Home", Placement.At(Anchors.Top, 0f, 348f, 340f, 70f), "HOME", UiTheme.CardRaised, Pictures.ArrowDown), missionHud, missionHud.GoHome);
-        AdPlacements.RectangleBanner(card);
+        AdPlacements.Banner(card, Services.BannerKind.Rectangle);
         layer.SetActive(false);
         return layer;
     }
@@ -158,7 +158,7 @@ internal static class GameplayPanels
             sound.SetActive(false);
             panel.Object.AddComponent<DelayedFailureSound>(m => m.Sound = sound);
         }
-        AdPlacements.RectangleBanner(panel);
+        AdPlacements.Banner(panel, Services.BannerKind.Rectangle);
         panel.Hide();
         return panel.Object;
     }
@@ -207,7 +207,7 @@ internal static class GameplayPanels
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0.7f;
-        ring.Object.AddComponent<EndlessSpinner>();
+        ring.Object.AddComponent<SceneLoadSpinner>(SceneLoadSpinner.AsWaitingRing);
         Ui.Label(screen, "Title", Placement.At(Anchors.Center, 0f, -50f, 900f, 64f), title, UiTheme.TitleSize + 8).Shadow = true;
         var track = Ui.Image(screen, "Track", Placement.At(Anchors.Center, 0f, 30f, 820f, 30f), null, UiTheme.Track);
         track.CornerRadius = 15f;

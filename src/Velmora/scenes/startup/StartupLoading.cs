@@ -22,7 +22,7 @@ public static class StartupLoading
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0.7f;
-        ring.Object.AddComponent<EndlessSpinner>();
+        ring.Object.AddComponent<SceneLoadSpinner>(SceneLoadSpinner.AsWaitingRing);
         Ui.Label(card, "Title", Placement.At(Anchors.TopLeft, 146, 22, 400, 50), "LOADING THE HIGHWAY", UiTheme.ButtonSize + 4, TextAnchor.MiddleLeft);
         var track = Ui.Image(card, "Track", Placement.At(Anchors.TopLeft, 146, 92, 520, 30), null, UiTheme.Track);
         track.CornerRadius = 15f;
@@ -32,8 +32,8 @@ public static class StartupLoading
         fill.FillAmount = 0f;
         var percent = Ui.Label(card, "Percent", Placement.At(Anchors.TopRight, -30, 50, 170, 90), "0%", UiTheme.BannerSize, TextAnchor.MiddleRight, UiTheme.Gold);
         percent.Shadow = true;
-        card.Object.AddComponent<TimedFillImage>(l => { l.FillImage = fill; l.FillSeconds = Seconds; l.LoadsPreviousScene = false; });
-        card.Object.AddComponent<FillPercentLabel>(l => { l.FillImage = fill; l.PercentLabel = percent; });
+        // Shows progress only: the consent screen loads the menu on its own timer.
+        card.Object.AddComponent<SceneLoadingBar>(l => { l.FillImage = fill; l.FillSeconds = Seconds; l.PercentLabel = percent; });
         card.Object.SetActive(false);
         return card.Object;
     }
