@@ -222,11 +222,56 @@ public class GaugeTests
         var fps = mission.Get<FrameRateWindow>();
         Assert.Equal("60.0", fps.RateText);
         Assert.Equal(Color.Green, fps.RateColour);
-        Assert.Equal("0.66", mission.Get<TiltSensitivityReadout>().GetComponent<Label>()!.Text);
-        Assert.Equal("18", mission.Get<CameraRollReadout>().GetComponent<Label>()!.Text);
+        // Rows in order: camera roll, tilt, yaw, roll, hood camera height, tyre.
+        Assert.Equal("0.66", ReadoutText(mission, 1));
+        Assert.Equal("18", ReadoutText(mission, 0));
         mission.Headless.Input.Tap(DebugPanelToggle.ToggleKey);
         mission.Headless.Step(2);
         Assert.False(readouts.ReadoutPanel.ActiveSelf);
+    }
+
+    static string ReadoutText(MissionHost mission, int row)
+    {
+        var value = mission.World.Find("Value" + row)!;
+        Assert.NotNull(value.GetComponent<TuningReadout>());
+        return value.GetComponent<Label>()!.Text;
+    }
+
+    [Fact]
+    public void Every_tuning_row_shows_its_own_value_and_keeps_its_text_while_the_value_holds()
+    {
+        var mission = new MissionHost();
+        mission.Headless.Input.Tap(DebugPanelToggle.ToggleKey);
+        mission.Headless.Step(2);
+        var car = mission.PlayerCar;
+        float[] values = [mission.CarCamera.RollPerTilt, car.TiltSensitivity, car.YawPerG, car.RollPerG, car.HoodCamera!.Transform.Position.Y, car.TyreRotation];
+        for (int row = 0; row < values.Length; row++) Assert.Equal(TuningReadout.Format(values[row]), ReadoutText(mission, row));
+
+        // An unchanged value keeps the very same string: nothing is built per frame.
+        var label = mission.World.Find("Value2")!.GetComponent<Label>()!;
+        string before = label.Text;
+        mission.Headless.Step(3);
+        Assert.Same(before, label.Text);
+        car.IncreaseYaw();
+        mission.Headless.Step();
+        Assert.Equal(TuningReadout.Format(values[2] + 1f), label.Text);
+    }
+
+    [Fact]
+    public void A_read_out_without_a_value_says_so_once_and_stays_blank()
+    {
+        Engine.Platform.Log.ToConsole = false;
+        Engine.Platform.Log.Reset();
+        var headless = GameSetup.CreateHeadless();
+        var canvas = Ui.Canvas(headless.World, "HUD");
+        var label = Ui.Label(canvas, "Value", Placement.Centered(80, 30), "");
+        TuningReadout readout;
+        using (headless.World.Building()) readout = label.Object.AddComponent<TuningReadout>();
+        headless.Step(3);
+        Assert.Equal("", label.Text);
+        Assert.False(readout.Enabled);
+        Assert.Single(Engine.Platform.Log.Lines, l => l.Text == "TuningReadout on Value: no value to show; it stays blank");
+        Assert.DoesNotContain(Engine.Platform.Log.Lines, l => l.Level == Engine.Platform.LogLevel.Error);
     }
 
     [Fact]
