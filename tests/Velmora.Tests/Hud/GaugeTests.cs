@@ -59,10 +59,11 @@ public class GaugeTests
         Assert.Equal(scale, speedo.FillScale, 3);
     }
 
-    /// <summary>A bare scene with a needle time gauge and its countdown.</summary>
-    static (HeadlessHost H, NeedleTimeGauge Gauge, NeedleGaugeCountdown Timer, SceneObject Failed) BuildNeedleGauge(int totalMinutes)
+    /// <summary>A bare scene with a time gauge in its needle form (no mission, a growing fill, no warning) and its countdown, set up at once.</summary>
+    static (HeadlessHost H, MissionTimeGauge Gauge, MissionCountdown Timer, SceneObject Failed) BuildNeedleGauge(int totalMinutes)
     {
         Engine.Platform.Log.ToConsole = false;
+        Engine.Platform.Log.Reset();
         var headless = GameSetup.CreateHeadless();
         var world = headless.World;
         var canvas = Ui.Canvas(world, "HUD");
@@ -71,13 +72,22 @@ public class GaugeTests
         var needle = Ui.Image(canvas, "Needle", Placement.Centered(40, 8), null);
         var fill = Ui.Image(canvas, "Fill", Placement.Centered(40, 8), null);
         var text = Ui.Label(canvas, "Text", Placement.Centered(80, 30), "");
-        NeedleTimeGauge gauge;
-        NeedleGaugeCountdown countdown;
+        MissionTimeGauge gauge;
+        MissionCountdown countdown;
         using (world.Building())
         {
             var o = world.CreateObject("TimeGauge");
-            gauge = o.AddComponent<NeedleTimeGauge>(g => { g.AllowedMinutes = totalMinutes; g.Needle = needle.Object; g.MeterFill = fill; g.FillScale = 120f; g.LevelFailed = failed; });
-            countdown = o.AddComponent<NeedleGaugeCountdown>(t => { t.Gauge = gauge; t.ClockLabel = text; });
+            gauge = o.AddComponent<MissionTimeGauge>(g =>
+            {
+                g.AllowedMinutes = totalMinutes;
+                g.Needle = needle.Object;
+                g.MeterFill = fill;
+                g.FillScale = 120f;
+                g.FillEmpties = false;
+                g.LevelFailed = failed;
+                g.LogsNameAtStart = true;
+            });
+            countdown = o.AddComponent<MissionCountdown>(t => { t.Gauge = gauge; t.ClockLabel = text; t.SecondsLeft = 120f; t.SetUpDelay = 0f; });
         }
         return (headless, gauge, countdown, failed);
     }
@@ -97,6 +107,26 @@ public class GaugeTests
         Assert.True(failed.ActiveSelf);
         Assert.Equal(0f, headless.Time.TimeScale);
         Assert.Equal(0f, AudioListener.Volume);
+        // This form names its object once, at start, and not again when the time runs out.
+        Assert.Single(Engine.Platform.Log.Lines, l => l.Text == "TimeGauge");
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void The_fill_grows_or_empties_and_the_needle_if_any_turns_with_the_reading(bool empties, bool withNeedle)
+    {
+        var (headless, gauge, _, _) = BuildNeedleGauge(3);
+        var needle = gauge.Needle!;
+        gauge.FillEmpties = empties;
+        gauge.NeedleZero = -20f;
+        if (!withNeedle) gauge.Needle = null;
+        headless.RunSeconds(10);
+        float share = gauge.Reading / gauge.FillScale;
+        Assert.Equal(empties ? 1f - share : share, gauge.MeterFill!.FillAmount, 4);
+        float expected = withNeedle ? -(gauge.Reading + 20f) * 1.5f : 0f;
+        Assert.Equal(0f, Engine.Mathematics.Mathf.DeltaAngle(expected, needle.Transform.EulerAngles.Z), 2);
     }
 
     [Fact]
@@ -129,8 +159,8 @@ public class GaugeTests
     {
         var mission = new MissionHost(level: 5);
         mission.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
-        var gauge = mission.Get<WarningTimeGauge>();
-        var countdown = mission.Get<WarningGaugeCountdown>();
+        var gauge = mission.Get<MissionTimeGauge>();
+        var countdown = mission.Get<MissionCountdown>();
         Assert.Equal(4, gauge.AllowedMinutes);
         // It counts from its own 240 at once, and takes the gauge's 4 minutes at 0.1 s.
         mission.Headless.RunSeconds(1.1);
@@ -159,6 +189,7 @@ public class GaugeTests
         Assert.Equal(0f, mission.Headless.Time.TimeScale);
         Assert.Equal(0f, AudioListener.Volume);
         Assert.Equal(1, (int)RunCounters.Get("missionsFailed"));
+        Assert.Single(Engine.Platform.Log.Lines, l => l.Text == "TimeGauge"); // named when the time ran out
 
         // The retry button sets the time going and its delayed reload runs: the gauge stops the game only once.
         int loads = mission.Headless.Host.Scenes.LoadCount;
@@ -184,7 +215,7 @@ public class GaugeTests
     public void A_free_ride_has_no_time_limit()
     {
         var mission = new MissionHost(mode: "Free");
-        Assert.Null(mission.World.FindObjectOfType<WarningTimeGauge>());
+        Assert.Null(mission.World.FindObjectOfType<MissionTimeGauge>());
     }
 
     [Theory]

@@ -176,20 +176,19 @@ internal static class GameplayHud
             s.Volume = 0.5f;
         });
         tick.Enabled = false;
-        var gauge = card.Object.AddComponent<WarningTimeGauge>(g =>
+        var gauge = card.Object.AddComponent<MissionTimeGauge>(g =>
         {
             // The same limit as the mission's: the countdown reads it before the gauge takes the mission's value.
             g.AllowedMinutes = mission.TimeLimitMinutes;
-            g.SecondsPerUnit = TimeGauge.HalfMinutes(mission.TimeLimitMinutes);
-            // The bar empties over the whole limit: the gauge's speed at the end.
-            g.FillScale = mission.TimeLimitMinutes * 60f / g.SecondsPerUnit;
+            // The bar empties over the whole limit: the gauge's reading at the end.
+            g.FillScale = mission.TimeLimitMinutes * 60f / TimeGauge.HalfMinutes(mission.TimeLimitMinutes);
             g.MeterFill = fill;
             g.LevelFailed = failed;
             g.TickSound = tick;
             g.WarningClock = warning.Object;
             g.Mission = mission;
         });
-        card.Object.AddComponent<WarningGaugeCountdown>(t => { t.Gauge = gauge; t.ClockLabel = text; });
+        card.Object.AddComponent<MissionCountdown>(t => { t.Gauge = gauge; t.ClockLabel = text; });
     }
 
     /// <summary>Bottom right, beside the accelerator: the dial with its numbers and needle, the speed, the gear and the power bar.</summary>
