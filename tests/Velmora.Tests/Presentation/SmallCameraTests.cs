@@ -71,6 +71,19 @@ public class SmallCameraTests
     }
 
     [Fact]
+    public void A_follower_with_nothing_to_follow_says_so_and_stays_put()
+    {
+        var headless = NewHost();
+        Log.ToConsole = false;
+        Log.Reset();
+        var f = Build<OffsetFollower>(headless, (_, _, b) => b.Offset = new Vector3(0f, 2f, -6f), at: new Vector3(1f, 2f, 3f));
+        headless.Step(3);
+        Assert.Equal(new Vector3(1f, 2f, 3f), f.Transform.Position);
+        Assert.Single(Log.Lines, l => l.Text == "OffsetFollower on OffsetFollower: no target and no tag; it stays put");
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void The_mouse_orbit_skips_the_press_frame_and_settles_its_differences_when_idle()
     {
         var headless = NewHost();
