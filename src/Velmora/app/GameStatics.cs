@@ -28,7 +28,6 @@ public static class GameStatics
         CarGarage.ResetStatics();
         MissionController.ResetStatics();
         PoliceCarController.ResetStatics();
-        HeldSirenCarController.ResetStatics();
         KillTallies.ResetStatics();
         Presentation.BoostControl.ResetStatics();
         MissionHud.ResetStatics();

@@ -6,8 +6,9 @@ using Velmora.Engine.Scenes;
 namespace Velmora.Mission;
 
 /// <summary>
-/// What both vehicle controllers share: the tilt filter, the five simulated gears with the engine pitch they
-/// drive, and when hard turns leave skid marks. Speeds are in units per second; the pitch steps are per frame.
+/// The police car's driving maths: the tilt filter, the five simulated gears with the engine pitch they drive, and
+/// when hard turns leave skid marks; with the stored vehicle pick and list switch the weapons and variant switch use
+/// too. Speeds are in units per second; the pitch steps are per frame.
 /// </summary>
 internal static class DriveRules
 {

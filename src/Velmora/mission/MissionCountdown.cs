@@ -2,27 +2,37 @@ using Velmora.Core;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.Timing;
 using Velmora.Engine.UI;
+using Velmora.Presentation;
 
 namespace Velmora.Mission;
 
 /// <summary>
-/// What the two countdown displays share: a time gauge's minutes as seconds, counted down one second at a time in
-/// game time and shown as "mm:ss" (119 → "01:59") on a label that blinks, on 0.4 s of every second. It stops at 0
-/// and never ends the mission: the gauge does.
+/// The countdown beside a mission time gauge: the gauge's minutes as seconds, counted down one second at a time in
+/// game time and shown as "mm:ss" (119 → "01:59") on a label that blinks, on 0.4 s of every second. It takes the
+/// gauge's minutes <see cref="SetUpDelay"/> s after it is created (0: at once); until then it counts from its own
+/// <see cref="SecondsLeft"/>. It stops at 0 and never ends the mission: the gauge does.
 /// </summary>
-public abstract class MissionCountdown : Behaviour
+public sealed class MissionCountdown : Behaviour
 {
-    public float SecondsLeft;
+    public MissionTimeGauge? Gauge;
+    /// <summary>The gameplay HUD's countdown sets up before the gauge takes the mission's limit, so it starts from the gauge's value in the scene.</summary>
+    public float SetUpDelay = 0.1f;
+    public float SecondsLeft = 240f;
     public Label? ClockLabel;
     /// <summary>Set while a one-second step runs.</summary>
     public bool IsStepping;
     public float ShownMinutes, ShownSeconds;
 
-    protected void SetUp(int gaugeMinutes)
+    protected override void Awake()
     {
-        SecondsLeft = gaugeMinutes * 60f;
-        InvokeRepeating(nameof(ShowClock), 0.1f, 1f);
-        InvokeRepeating(nameof(HideClock), 0.5f, 1f);
+        if (SetUpDelay > 0f) Invoke(nameof(SetUpFromGauge), SetUpDelay);
+        else SetUpFromGauge();
+    }
+
+    void SetUpFromGauge()
+    {
+        SecondsLeft = Gauge!.AllowedMinutes * 60f;
+        SecondBlink.Start(this, nameof(ShowClock), nameof(HideClock));
     }
 
     protected override void Update()
@@ -38,7 +48,7 @@ public abstract class MissionCountdown : Behaviour
     {
         SecondsLeft -= 1f;
         ShowTime();
-        yield return Engine.Timing.Wait.Seconds(1f);
+        yield return Wait.Seconds(1f);
         IsStepping = false;
     }
 

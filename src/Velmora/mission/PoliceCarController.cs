@@ -1,11 +1,14 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Mathematics;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.Timing;
+using Velmora.Engine.UI;
 using Velmora.Presentation;
 
 namespace Velmora.Mission;
@@ -14,12 +17,15 @@ namespace Velmora.Mission;
 /// The player's police vehicle: always driving forward, faster on the accelerator, across the lanes by tilt,
 /// kept between the lane limits, with five simulated gears for the engine, skid marks in hard turns, the siren
 /// and its lights, and a wider view while accelerating. <see cref="Speed"/> is in units per second.
+/// The fields under "the held-siren form" keep the rules of the game's earlier, simpler controller (forward only
+/// while tilt steering runs, steps per frame, a held siren button through <see cref="PressSiren"/> and
+/// <see cref="ReleaseSiren"/>, a speed read-out); their defaults are the game's car.
 /// </summary>
 public sealed class PoliceCarController : Behaviour
 {
-    /// <summary>The vehicle's speed + 13.5, for traffic, hazards and scenery that move relative to it.</summary>
+    /// <summary>The player's speed + 13.5, for traffic, hazards and scenery that move relative to it.</summary>
     public static float PublishedSpeed;
-    /// <summary>The siren is on.</summary>
+    /// <summary>The player's siren is on.</summary>
     public static bool IsSirenOn;
 
     internal static void ResetStatics()
@@ -32,9 +38,9 @@ public sealed class PoliceCarController : Behaviour
     public float Speed = 40f;
     public float MaxSpeed = 200f;
     public float MinSpeed = 10f;
-    /// <summary>Added per second while the accelerator is held.</summary>
+    /// <summary>Added per second while the accelerator is held (per frame with <see cref="AcceleratesPerFrame"/>).</summary>
     public float Acceleration = 0.1f;
-    /// <summary>Removed per frame while coasting, scaled by the time scale.</summary>
+    /// <summary>Removed per frame while coasting, scaled by the time scale unless <see cref="CoastScalesWithTime"/> is off.</summary>
     public float Deceleration = 0.1f;
     public bool IsTiltSteering = true;
     /// <summary>The filtered tilt, in g.</summary>
@@ -98,10 +104,44 @@ public sealed class PoliceCarController : Behaviour
     public bool IsRightHeld;
     public bool IsGameOver;
 
+    // ---- published ----
+    /// <summary>Whether this car's speed and siren are the ones the rest of the game reads (<see cref="PublishedSpeed"/>, <see cref="IsSirenOn"/>).</summary>
+    public bool IsPublished = true;
+    public float PublishedSpeedOffset = 13.5f;
+    /// <summary>This car's speed + <see cref="PublishedSpeedOffset"/>, written every frame, paused too.</summary>
+    public float ReportedSpeed;
+    /// <summary>Fills the guns ("FireCount" 200) when the car is made.</summary>
+    public bool RefillsBullets = true;
+
+    // ---- the held-siren form ----
+    /// <summary>Forward motion only while tilt steering runs (and the speed is above 0), in the same step as the sideways one.</summary>
+    public bool MovesOnlyWhileSteering;
+    /// <summary>The sideways step grows with the speed + 1.</summary>
+    public bool SidewaysScalesWithSpeed = true;
+    /// <summary>Acceleration is added per frame, and only below the top speed; the booster and the wider view come only then too.</summary>
+    public bool AcceleratesPerFrame;
+    public bool CoastScalesWithTime = true;
+    public bool DimsBackLightsWhileAccelerating = true;
+    /// <summary>The body leans only strictly inside this band of x.</summary>
+    public float LeanBandLeft = -4.7f, LeanBandRight = 4.7f;
+    /// <summary>How wide the view opens while accelerating, in the chase view and in the second chase view.</summary>
+    public float FieldOfViewCap = 56f, SecondChaseFieldOfViewCap = 52f;
+    /// <summary>Seconds after start when the speed is set to <see cref="RollOffSpeed"/>; 0 for none.</summary>
+    public float RollOffSeconds;
+    public float RollOffSpeed = 20f;
+    /// <summary>Optional: "speed : " and twice the speed.</summary>
+    public Label? SpeedLabel;
+    /// <summary>Logs the stored vehicle ("Car is 3") when the car is made.</summary>
+    public bool LogsStoredVehicle;
+
+    float shownSpeed = float.NaN;
+
     protected override void Awake()
     {
-        SettingsStore.Current.SetInt(Keys.BulletsLeft, 200);
-        CurrentVehicle = DriveRules.VehicleIndex(SettingsStore.Current.GetInt(Keys.SelectedVehicle), VehicleModels.Count, nameof(PoliceCarController));
+        int stored = SettingsStore.Current.GetInt(Keys.SelectedVehicle);
+        if (LogsStoredVehicle) Log.Info("Car is " + stored);
+        if (RefillsBullets) SettingsStore.Current.SetInt(Keys.BulletsLeft, 200);
+        CurrentVehicle = DriveRules.VehicleIndex(stored, VehicleModels.Count, nameof(PoliceCarController));
         SirenSource = GetComponent<AudioSource>();
         VehicleModels[CurrentVehicle].SetActive(true);
     }
@@ -110,6 +150,13 @@ public sealed class PoliceCarController : Behaviour
     {
         LowPassFilterFactor = AccelerometerUpdateInterval / LowPassKernelWidthInSeconds;
         FilteredAcceleration = Input.Acceleration;
+        if (RollOffSeconds > 0f) StartSequence(RollOff());
+    }
+
+    IEnumerator<Wait> RollOff()
+    {
+        yield return Wait.Seconds(RollOffSeconds);
+        Speed = RollOffSpeed;
     }
 
     protected override void OnDisable()
@@ -126,7 +173,9 @@ public sealed class PoliceCarController : Behaviour
     protected override void Update()
     {
         if (!MissionHud.IsPaused) Drive();
-        PublishedSpeed = Speed + 13.5f;
+        ShowSpeed();
+        ReportedSpeed = Speed + PublishedSpeedOffset;
+        if (IsPublished) PublishedSpeed = ReportedSpeed;
     }
 
     void Drive()
@@ -139,26 +188,40 @@ public sealed class PoliceCarController : Behaviour
         }
 
         var cam = Camera.Main(World)!;
-        if (IsAcceleratorHeld)
-        {
-            float limit = ChaseCamera!.Mode == CameraMode.SecondChase ? 52f : 56f;
-            if (cam.FieldOfView < limit) cam.FieldOfView += 0.3f;
-            DriveRules.SetAll(BackLights, false);
-            BoosterFlames[CurrentVehicle].SetActive(true);
-            if (Speed <= MaxSpeed) Speed += Acceleration * Time.DeltaTime;
-        }
+        if (IsAcceleratorHeld) Accelerate(cam);
         else
         {
             DriveRules.SetAll(BackLights, true);
             BoosterFlames[CurrentVehicle].SetActive(false);
             if (cam.FieldOfView > 50f) cam.FieldOfView -= 0.3f;
             // The brake only holds the speed: it stops this coasting loss.
-            if (Speed > MinSpeed && !IsBrakeHeld) Speed -= Deceleration * Time.TimeScale;
+            if (Speed > MinSpeed && !IsBrakeHeld) Speed -= CoastScalesWithTime ? Deceleration * Time.TimeScale : Deceleration;
         }
 
-        Transform.Translate(0f, 0f, Speed * Time.DeltaTime);
+        if (!MovesOnlyWhileSteering) Transform.Translate(0f, 0f, Speed * Time.DeltaTime);
         DriveEngineSound();
         ShowSkidMarks();
+    }
+
+    void Accelerate(Camera cam)
+    {
+        if (DimsBackLightsWhileAccelerating) DriveRules.SetAll(BackLights, false);
+        if (AcceleratesPerFrame)
+        {
+            if (Speed >= MaxSpeed) return;
+            Speed += Acceleration;
+        }
+        else if (Speed <= MaxSpeed) Speed += Acceleration * Time.DeltaTime;
+        BoosterFlames[CurrentVehicle].SetActive(true);
+        float cap = ChaseCamera is { Mode: CameraMode.SecondChase } ? SecondChaseFieldOfViewCap : FieldOfViewCap;
+        if (cam.FieldOfView < cap) cam.FieldOfView += 0.3f;
+    }
+
+    void ShowSpeed()
+    {
+        if (SpeedLabel is null || Speed == shownSpeed) return;
+        shownSpeed = Speed;
+        SpeedLabel.Text = "speed : " + (Speed * 2f).ToString(CultureInfo.InvariantCulture);
     }
 
     Vector3 FilterTilt(bool smooth)
@@ -172,11 +235,14 @@ public sealed class PoliceCarController : Behaviour
     {
         var model = VehicleModels[CurrentVehicle].Transform;
         float x = Body!.Position.X;
-        model.Rotation = x > -4.7f && x < 4.7f
+        model.Rotation = x > LeanBandLeft && x < LeanBandRight
             ? Rotations.Euler(model.Rotation.X, Tilt * YawPerG, Tilt * RollPerG)
             : Quaternion.Identity;
-        // Sideways only: with speed in units per second a forward term here would double the speed while steering.
-        if (Tilt != 0f) Transform.Translate(Tilt * TiltSensitivity * (Speed + 1f) * Time.DeltaTime, 0f, 0f);
+        float dt = Time.DeltaTime;
+        float sideways = Tilt * TiltSensitivity * (SidewaysScalesWithSpeed ? Speed + 1f : 1f) * dt;
+        if (MovesOnlyWhileSteering) Transform.Translate(sideways, 0f, Speed * dt);
+        // Sideways only: the forward step comes after the speed is set for this frame.
+        else if (Tilt != 0f) Transform.Translate(sideways, 0f, 0f);
     }
 
     void KeepInLanes()
@@ -189,14 +255,14 @@ public sealed class PoliceCarController : Behaviour
             body.Position = ClampedPosition;
             if (!IsScraping)
             {
-                ScrapeSource!.Enabled = true;
+                if (ScrapeSource is not null) ScrapeSource.Enabled = true;
                 IsScraping = true;
             }
         }
         else
         {
             IsScraping = false;
-            ScrapeSource!.Enabled = false;
+            if (ScrapeSource is not null) ScrapeSource.Enabled = false;
         }
     }
 
@@ -234,16 +300,27 @@ public sealed class PoliceCarController : Behaviour
     /// <summary>The siren button: siren, head lights, light bar and the button's two pictures, on or off.</summary>
     public void ToggleSiren()
     {
-        IsSirenButtonOn = !IsSirenButtonOn;
         SirenOffImage!.SetActive(SirenOnImage!.ActiveSelf);
         SirenOnImage.SetActive(!SirenOffImage.ActiveSelf);
-        IsSirenOn = IsSirenButtonOn;
-        SirenSource!.Loop = IsSirenButtonOn;
+        SetSiren(!IsSirenButtonOn);
+    }
+
+    /// <summary>A held siren button goes down: siren, head lights and light bar on.</summary>
+    public void PressSiren() => SetSiren(true);
+
+    /// <summary>A held siren button comes up: siren, head lights and light bar off.</summary>
+    public void ReleaseSiren() => SetSiren(false);
+
+    void SetSiren(bool on)
+    {
+        IsSirenButtonOn = on;
+        if (IsPublished) IsSirenOn = on;
+        SirenSource!.Loop = on;
         // Starting a source that already plays would restart the wail.
-        if (IsSirenButtonOn) { if (!SirenSource.IsPlaying) SirenSource.Play(); }
+        if (on) { if (!SirenSource.IsPlaying) SirenSource.Play(); }
         else SirenSource.Stop();
-        DriveRules.SetAll(HeadLights, IsSirenButtonOn);
-        DriveRules.SetAll(LightBars, IsSirenButtonOn);
+        DriveRules.SetAll(HeadLights, on);
+        DriveRules.SetAll(LightBars, on);
     }
 
     public void IncreaseTiltSensitivity() => TiltSensitivity += 1f;

@@ -43,11 +43,9 @@ public sealed class HudSpeedometer : Behaviour
             SpeedLabel!.Text = HudText.Number(shown);
         }
 
-        NeedleAngle = (car.Speed - NeedleZero) * 1.5f;
+        NeedleAngle = DialNeedle.Angle(car.Speed, NeedleZero);
         Speed = car.Speed;
-        var needle = Needle!.Transform;
-        var angles = needle.EulerAngles;
-        needle.EulerAngles = new System.Numerics.Vector3(angles.X, angles.Y, -NeedleAngle);
+        DialNeedle.Turn(Needle!, NeedleAngle);
 
         FillScale = FillScaleFor(Speed, FillScale);
         MeterFill!.FillAmount = Speed / FillScale;

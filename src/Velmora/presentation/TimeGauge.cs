@@ -5,7 +5,7 @@ using Velmora.Mission;
 
 namespace Velmora.Presentation;
 
-/// <summary>What the two mission time gauges share: their clock of elapsed minutes, its end and their needle speed.</summary>
+/// <summary>The mission time gauge's clock of elapsed minutes, its end and its reading.</summary>
 internal static class TimeGauge
 {
     /// <summary>The allowed minutes halved in whole numbers, or 1 when none are allowed.</summary>

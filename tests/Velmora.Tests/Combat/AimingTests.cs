@@ -3,6 +3,7 @@ using Velmora.Combat;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scenes;
+using Velmora.Presentation;
 
 namespace Velmora.Tests.Combat;
 
@@ -150,10 +151,10 @@ public class AimingTests
         SceneObject a, b;
         using (rig.World.Building())
         {
-            a = rig.World.CreateObject("EnemyFacer");
-            a.AddComponent<EnemyFacer>();
-            b = rig.World.CreateObject("TargetFacer");
-            b.AddComponent<TargetFacer>();
+            a = rig.World.CreateObject("EveryFrame");
+            a.AddComponent<TargetFacer>(f => f.Lookup = TargetFacer.TargetLookup.EveryFrame);
+            b = rig.World.CreateObject("WhenLost");
+            b.AddComponent<TargetFacer>(f => f.Lookup = TargetFacer.TargetLookup.WhenLost);
         }
         rig.Headless.Step(3);
         Assert.Equal(Quaternion.Identity, a.Transform.Rotation);
@@ -170,6 +171,36 @@ public class AimingTests
         Assert.Same(enemy.Root.Transform, mine.Target);
     }
 
+    [Theory]
+    [InlineData(TargetFacer.TargetLookup.Once, false, false)]
+    [InlineData(TargetFacer.TargetLookup.WhenLost, true, true)]
+    [InlineData(TargetFacer.TargetLookup.EveryFrame, true, false)]
+    public void A_facer_looks_again_for_its_tag_once_every_frame_or_when_its_target_is_gone(TargetFacer.TargetLookup lookup, bool findsLaterEnemy, bool keepsTargetSetByOthers)
+    {
+        var rig = new CombatRig();
+        TargetFacer facer;
+        using (rig.World.Building()) facer = rig.World.CreateObject("Facer").AddComponent<TargetFacer>(f => f.Lookup = lookup);
+        rig.Headless.Step(2);
+        var enemy = rig.PlaceEnemy(new Vector3(-30f, 0f, 30f));
+        rig.Headless.Step(2);
+        Assert.Equal(findsLaterEnemy, facer.Target == enemy.Root.Transform);
+
+        // Other code points it at something else.
+        SceneObject marker;
+        using (rig.World.Building()) marker = rig.World.CreateObject("Marker");
+        marker.Transform.Position = new Vector3(0f, 0f, 40f);
+        facer.Target = marker.Transform;
+        rig.Headless.Step();
+        Assert.Equal(keepsTargetSetByOthers || lookup == TargetFacer.TargetLookup.Once, facer.Target == marker.Transform);
+        if (lookup == TargetFacer.TargetLookup.EveryFrame) Assert.True(Vector3.Dot(facer.Transform.Forward, Vector3.Normalize(new Vector3(-1f, 0f, 1f))) > 0.999f);
+        else Assert.True(facer.Transform.Forward.Z > 0.999f);
+
+        // Once that is gone, only the one that looks again when its target is lost goes back to the enemy.
+        rig.World.Destroy(marker);
+        rig.Headless.Step(3);
+        Assert.Equal(lookup != TargetFacer.TargetLookup.Once, facer.Target == enemy.Root.Transform);
+    }
+
     [Fact]
     public void Follow_player_keeps_its_start_offset_after_the_player_moves()
     {
@@ -179,7 +210,7 @@ public class AimingTests
         {
             f = rig.World.CreateObject("Follower");
             f.Transform.Position = new Vector3(2f, 3f, -4f);
-            f.AddComponent<OffsetFollower>(p => p.Player = rig.Player);
+            f.AddComponent<OffsetFollower>(p => { p.Target = rig.Player.Transform; p.CapturesOffset = true; });
         }
         rig.Headless.Step();
         rig.Player.Transform.Position = new Vector3(1f, 0f, 100f);

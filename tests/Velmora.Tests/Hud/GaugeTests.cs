@@ -59,10 +59,11 @@ public class GaugeTests
         Assert.Equal(scale, speedo.FillScale, 3);
     }
 
-    /// <summary>A bare scene with a needle time gauge and its countdown.</summary>
-    static (HeadlessHost H, NeedleTimeGauge Gauge, NeedleGaugeCountdown Timer, SceneObject Failed) BuildNeedleGauge(int totalMinutes)
+    /// <summary>A bare scene with a time gauge in its needle form (no mission, a growing fill, no warning) and its countdown, set up at once.</summary>
+    static (HeadlessHost H, MissionTimeGauge Gauge, MissionCountdown Timer, SceneObject Failed) BuildNeedleGauge(int totalMinutes)
     {
         Engine.Platform.Log.ToConsole = false;
+        Engine.Platform.Log.Reset();
         var headless = GameSetup.CreateHeadless();
         var world = headless.World;
         var canvas = Ui.Canvas(world, "HUD");
@@ -71,13 +72,22 @@ public class GaugeTests
         var needle = Ui.Image(canvas, "Needle", Placement.Centered(40, 8), null);
         var fill = Ui.Image(canvas, "Fill", Placement.Centered(40, 8), null);
         var text = Ui.Label(canvas, "Text", Placement.Centered(80, 30), "");
-        NeedleTimeGauge gauge;
-        NeedleGaugeCountdown countdown;
+        MissionTimeGauge gauge;
+        MissionCountdown countdown;
         using (world.Building())
         {
             var o = world.CreateObject("TimeGauge");
-            gauge = o.AddComponent<NeedleTimeGauge>(g => { g.AllowedMinutes = totalMinutes; g.Needle = needle.Object; g.MeterFill = fill; g.FillScale = 120f; g.LevelFailed = failed; });
-            countdown = o.AddComponent<NeedleGaugeCountdown>(t => { t.Gauge = gauge; t.ClockLabel = text; });
+            gauge = o.AddComponent<MissionTimeGauge>(g =>
+            {
+                g.AllowedMinutes = totalMinutes;
+                g.Needle = needle.Object;
+                g.MeterFill = fill;
+                g.FillScale = 120f;
+                g.FillEmpties = false;
+                g.LevelFailed = failed;
+                g.LogsNameAtStart = true;
+            });
+            countdown = o.AddComponent<MissionCountdown>(t => { t.Gauge = gauge; t.ClockLabel = text; t.SecondsLeft = 120f; t.SetUpDelay = 0f; });
         }
         return (headless, gauge, countdown, failed);
     }
@@ -97,6 +107,26 @@ public class GaugeTests
         Assert.True(failed.ActiveSelf);
         Assert.Equal(0f, headless.Time.TimeScale);
         Assert.Equal(0f, AudioListener.Volume);
+        // This form names its object once, at start, and not again when the time runs out.
+        Assert.Single(Engine.Platform.Log.Lines, l => l.Text == "TimeGauge");
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void The_fill_grows_or_empties_and_the_needle_if_any_turns_with_the_reading(bool empties, bool withNeedle)
+    {
+        var (headless, gauge, _, _) = BuildNeedleGauge(3);
+        var needle = gauge.Needle!;
+        gauge.FillEmpties = empties;
+        gauge.NeedleZero = -20f;
+        if (!withNeedle) gauge.Needle = null;
+        headless.RunSeconds(10);
+        float share = gauge.Reading / gauge.FillScale;
+        Assert.Equal(empties ? 1f - share : share, gauge.MeterFill!.FillAmount, 4);
+        float expected = withNeedle ? -(gauge.Reading + 20f) * 1.5f : 0f;
+        Assert.Equal(0f, Engine.Mathematics.Mathf.DeltaAngle(expected, needle.Transform.EulerAngles.Z), 2);
     }
 
     [Fact]
@@ -129,8 +159,8 @@ public class GaugeTests
     {
         var mission = new MissionHost(level: 5);
         mission.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
-        var gauge = mission.Get<WarningTimeGauge>();
-        var countdown = mission.Get<WarningGaugeCountdown>();
+        var gauge = mission.Get<MissionTimeGauge>();
+        var countdown = mission.Get<MissionCountdown>();
         Assert.Equal(4, gauge.AllowedMinutes);
         // It counts from its own 240 at once, and takes the gauge's 4 minutes at 0.1 s.
         mission.Headless.RunSeconds(1.1);
@@ -159,6 +189,7 @@ public class GaugeTests
         Assert.Equal(0f, mission.Headless.Time.TimeScale);
         Assert.Equal(0f, AudioListener.Volume);
         Assert.Equal(1, (int)RunCounters.Get("missionsFailed"));
+        Assert.Single(Engine.Platform.Log.Lines, l => l.Text == "TimeGauge"); // named when the time ran out
 
         // The retry button sets the time going and its delayed reload runs: the gauge stops the game only once.
         int loads = mission.Headless.Host.Scenes.LoadCount;
@@ -184,7 +215,7 @@ public class GaugeTests
     public void A_free_ride_has_no_time_limit()
     {
         var mission = new MissionHost(mode: "Free");
-        Assert.Null(mission.World.FindObjectOfType<WarningTimeGauge>());
+        Assert.Null(mission.World.FindObjectOfType<MissionTimeGauge>());
     }
 
     [Theory]
@@ -222,11 +253,56 @@ public class GaugeTests
         var fps = mission.Get<FrameRateWindow>();
         Assert.Equal("60.0", fps.RateText);
         Assert.Equal(Color.Green, fps.RateColour);
-        Assert.Equal("0.66", mission.Get<TiltSensitivityReadout>().GetComponent<Label>()!.Text);
-        Assert.Equal("18", mission.Get<CameraRollReadout>().GetComponent<Label>()!.Text);
+        // Rows in order: camera roll, tilt, yaw, roll, hood camera height, tyre.
+        Assert.Equal("0.66", ReadoutText(mission, 1));
+        Assert.Equal("18", ReadoutText(mission, 0));
         mission.Headless.Input.Tap(DebugPanelToggle.ToggleKey);
         mission.Headless.Step(2);
         Assert.False(readouts.ReadoutPanel.ActiveSelf);
+    }
+
+    static string ReadoutText(MissionHost mission, int row)
+    {
+        var value = mission.World.Find("Value" + row)!;
+        Assert.NotNull(value.GetComponent<TuningReadout>());
+        return value.GetComponent<Label>()!.Text;
+    }
+
+    [Fact]
+    public void Every_tuning_row_shows_its_own_value_and_keeps_its_text_while_the_value_holds()
+    {
+        var mission = new MissionHost();
+        mission.Headless.Input.Tap(DebugPanelToggle.ToggleKey);
+        mission.Headless.Step(2);
+        var car = mission.PlayerCar;
+        float[] values = [mission.CarCamera.RollPerTilt, car.TiltSensitivity, car.YawPerG, car.RollPerG, car.HoodCamera!.Transform.Position.Y, car.TyreRotation];
+        for (int row = 0; row < values.Length; row++) Assert.Equal(TuningReadout.Format(values[row]), ReadoutText(mission, row));
+
+        // An unchanged value keeps the very same string: nothing is built per frame.
+        var label = mission.World.Find("Value2")!.GetComponent<Label>()!;
+        string before = label.Text;
+        mission.Headless.Step(3);
+        Assert.Same(before, label.Text);
+        car.IncreaseYaw();
+        mission.Headless.Step();
+        Assert.Equal(TuningReadout.Format(values[2] + 1f), label.Text);
+    }
+
+    [Fact]
+    public void A_read_out_without_a_value_says_so_once_and_stays_blank()
+    {
+        Engine.Platform.Log.ToConsole = false;
+        Engine.Platform.Log.Reset();
+        var headless = GameSetup.CreateHeadless();
+        var canvas = Ui.Canvas(headless.World, "HUD");
+        var label = Ui.Label(canvas, "Value", Placement.Centered(80, 30), "");
+        TuningReadout readout;
+        using (headless.World.Building()) readout = label.Object.AddComponent<TuningReadout>();
+        headless.Step(3);
+        Assert.Equal("", label.Text);
+        Assert.False(readout.Enabled);
+        Assert.Single(Engine.Platform.Log.Lines, l => l.Text == "TuningReadout on Value: no value to show; it stays blank");
+        Assert.DoesNotContain(Engine.Platform.Log.Lines, l => l.Level == Engine.Platform.LogLevel.Error);
     }
 
     [Fact]

@@ -115,9 +115,16 @@ public class DrivingTests
     [InlineData(4.69f, true)]
     [InlineData(4.7f, false)]
     [InlineData(-4.7f, false)]
-    public void The_body_leans_only_inside_the_lean_band(float x, bool leans)
+    // The held-siren form's band.
+    [InlineData(2.99f, true, -2.8f, 3.0f)]
+    [InlineData(3.0f, false, -2.8f, 3.0f)]
+    [InlineData(-2.79f, true, -2.8f, 3.0f)]
+    [InlineData(-2.8f, false, -2.8f, 3.0f)]
+    public void The_body_leans_only_inside_the_lean_band(float x, bool leans, float bandLeft = -4.7f, float bandRight = 4.7f)
     {
         var (mission, playerCar) = StartDriving();
+        playerCar.LeanBandLeft = bandLeft;
+        playerCar.LeanBandRight = bandRight;
         mission.Headless.Input.SetTilt(0.25f);
         mission.Headless.RunSeconds(0.5);
         playerCar.RightLimit = 10f; // keep the car where it is put
@@ -128,6 +135,23 @@ public class DrivingTests
         float yaw = Rotations.ToEuler(model.Rotation).Y;
         if (leans) Assert.Equal(playerCar.Tilt * playerCar.YawPerG, Rotations.Wrap180(yaw), 0.5f);
         else Assert.Equal(Quaternion.Identity, model.Rotation);
+    }
+
+    [Theory]
+    [InlineData(0, 56f, 52f, 56f)]
+    [InlineData(1, 56f, 52f, 52f)]
+    [InlineData(0, 54f, 54f, 54f)] // the held-siren form's one cap
+    [InlineData(1, 54f, 54f, 54f)]
+    public void Accelerating_widens_the_view_up_to_the_cap_of_the_camera_view(int toggles, float cap, float secondCap, float reached)
+    {
+        var (mission, playerCar) = StartDriving();
+        playerCar.FieldOfViewCap = cap;
+        playerCar.SecondChaseFieldOfViewCap = secondCap;
+        for (int i = 0; i < toggles; i++) mission.CarCamera.ToggleView();
+        mission.Headless.Input.Press(Key.W);
+        mission.Headless.RunSeconds(1.5);
+        var lens = Engine.Rendering.Camera.Main(mission.World)!;
+        Assert.InRange(lens.FieldOfView, reached, reached + 0.3f);
     }
 
     [Fact]

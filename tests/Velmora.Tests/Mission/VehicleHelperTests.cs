@@ -72,34 +72,53 @@ public class VehicleHelperTests
         Assert.Equal(turned, wheel.Transform.Rotation);
     }
 
-    [Fact]
-    public void The_second_controller_moves_only_while_steering_runs_and_holds_its_siren_with_the_button()
+    /// <summary>A second car in the mission, in the held-siren form of the controller: the rules of the game's earlier one.</summary>
+    static PoliceCarController PlaceHeldSirenCar(MissionHost mission, out SceneObject model, Action<PoliceCarController>? more = null)
     {
-        var mission = new MissionHost().RunPastGlide();
-        HeldSirenCarController pc2;
-        SceneObject model;
         using (mission.World.Building())
         {
             var o = mission.World.CreateObject("Second");
             o.Transform.Position = new Vector3(0f, 0.614f, 0f);
-            model = mission.World.CreateObject("Model", o.Transform);
-            model.SetActive(false);
+            var shown = mission.World.CreateObject("Model", o.Transform);
+            shown.SetActive(false);
+            model = shown;
             var anim = o.AddComponent<Engine.Animation.Animator>(a => a.Controller = global::Velmora.Art.Police.PoliceBodyAnim.Controller);
             var siren = o.AddComponent<Engine.Audio.AudioSource>(s => s.PlayOnAwake = false);
-            pc2 = o.AddComponent<HeldSirenCarController>(p =>
+            return o.AddComponent<PoliceCarController>(p =>
             {
                 p.Body = o.Transform;
-                p.VehicleModels.Add(model);
+                p.VehicleModels.Add(shown);
                 p.BodyAnimators.Add(anim);
                 p.BoosterFlames.Add(mission.World.CreateObject("Booster2", o.Transform));
                 p.EngineSound = siren;
-                p.LeftTurnSkidMarks = mission.World.CreateObject("s1", o.Transform);
-                p.RightTurnSkidMarks = mission.World.CreateObject("s2", o.Transform);
+                p.LeftTurnSkidMarks.Add(mission.World.CreateObject("s1", o.Transform));
+                p.RightTurnSkidMarks.Add(mission.World.CreateObject("s2", o.Transform));
                 p.MinSpeed = p.Speed;
                 p.LeftLimit = -5f;
                 p.RightLimit = 5f;
+                p.IsPublished = false;
+                p.PublishedSpeedOffset = 0f;
+                p.RefillsBullets = false;
+                p.MovesOnlyWhileSteering = true;
+                p.SidewaysScalesWithSpeed = false;
+                p.AcceleratesPerFrame = true;
+                p.CoastScalesWithTime = false;
+                p.DimsBackLightsWhileAccelerating = false;
+                p.LeanBandLeft = -2.8f;
+                p.LeanBandRight = 3.0f;
+                p.FieldOfViewCap = p.SecondChaseFieldOfViewCap = 54f;
+                p.RollOffSeconds = 3f;
+                p.LogsStoredVehicle = true;
+                more?.Invoke(p);
             });
         }
+    }
+
+    [Fact]
+    public void The_second_controller_moves_only_while_steering_runs_and_holds_its_siren_with_the_button()
+    {
+        var mission = new MissionHost().RunPastGlide();
+        var pc2 = PlaceHeldSirenCar(mission, out var model);
         Assert.True(model.ActiveSelf);
         mission.Headless.Step();
         float z = pc2.Transform.Position.Z;
@@ -112,10 +131,44 @@ public class VehicleHelperTests
         Assert.Equal(z, pc2.Transform.Position.Z);
 
         pc2.PressSiren();
-        Assert.True(HeldSirenCarController.IsSirenOn);
+        Assert.True(pc2.IsSirenButtonOn);
         Assert.False(PoliceCarController.IsSirenOn);
         pc2.ReleaseSiren();
-        Assert.False(HeldSirenCarController.IsSirenOn);
-        Assert.Equal(pc2.Speed, HeldSirenCarController.PublishedSpeed);
+        Assert.False(pc2.IsSirenButtonOn);
+        Assert.Equal(pc2.Speed, pc2.ReportedSpeed);
+        // The player's car still publishes its own speed.
+        Assert.Equal(mission.PlayerCar.Speed + 13.5f, PoliceCarController.PublishedSpeed);
+    }
+
+    [Fact]
+    public void The_held_siren_form_rolls_at_20_after_3_s_steps_per_frame_keeps_the_bullets_and_shows_twice_its_speed()
+    {
+        var mission = new MissionHost().RunPastGlide();
+        SettingsStore.Current.SetInt(Keys.BulletsLeft, 7);
+        var canvas = Engine.UI.Ui.Canvas(mission.World, "Second HUD");
+        var label = Engine.UI.Ui.Label(canvas, "Speed", Engine.UI.Placement.Centered(200, 30), "");
+        var pc2 = PlaceHeldSirenCar(mission, out _, p => p.SpeedLabel = label);
+        Assert.Equal(7, SettingsStore.Current.GetInt(Keys.BulletsLeft));
+        Assert.Contains(Engine.Platform.Log.Lines, l => l.Text == "Car is 0");
+        mission.Headless.Step();
+        Assert.Equal("speed : 80", label.Text);
+
+        mission.Headless.RunSeconds(3.05);
+        Assert.Equal(20f, pc2.Speed); // below its floor of 40, so it does not coast
+        // Coasting: 0.1 a frame, whatever the time scale.
+        pc2.MinSpeed = 0f;
+        pc2.Speed = 30f;
+        mission.Headless.Step(10);
+        Assert.Equal(29f, pc2.Speed, 3);
+        Assert.Equal("speed : " + (pc2.Speed * 2f).ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+
+        // The accelerator adds 0.1 a frame, and nothing at the top speed.
+        pc2.IsAcceleratorHeld = true;
+        mission.Headless.Step(10);
+        Assert.Equal(30f, pc2.Speed, 3);
+        Assert.True(pc2.BoosterFlames[0].ActiveSelf);
+        pc2.Speed = pc2.MaxSpeed;
+        mission.Headless.Step(3);
+        Assert.Equal(pc2.MaxSpeed, pc2.Speed);
     }
 }

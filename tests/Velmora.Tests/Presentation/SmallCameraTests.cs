@@ -37,12 +37,17 @@ public class SmallCameraTests
     }
 
     [Fact]
-    public void SmoothFollowCamera_toggles_near_and_far_and_logs_only_going_far()
+    public void The_follower_behind_its_target_toggles_near_and_far_and_logs_only_going_far()
     {
         var headless = NewHost();
         Log.ToConsole = false;
         Log.Reset();
-        var f = Build<SmoothFollowCamera>(headless, (w, _, _) => PlaceTarget(w, new Vector3(0f, 0f, 20f), Tags.FollowView));
+        var f = Build<OffsetFollower>(headless, (w, _, b) =>
+        {
+            PlaceTarget(w, new Vector3(0f, 0f, 20f), Tags.FollowView);
+            b.TargetTag = Tags.FollowView;
+            b.FollowsBehind = true;
+        });
         f.ToggleNearFar();
         Assert.Equal((2, 18f, 8f), (f.CurrentView, f.Distance, f.Height));
         Assert.Equal(1, Log.Lines.Count(l => l.Text == "Camera"));
@@ -56,11 +61,33 @@ public class SmallCameraTests
         Assert.Equal(new Vector3(0f, 5f, 10f), f.Transform.Position);
     }
 
+    /// <summary>The mouse-steered form: a drag turns it, and it slides sideways one unit a second in step time.</summary>
+    static void SteerByMouse(OrbitCamera c)
+    {
+        c.SteeredBy = OrbitCamera.SteerInput.MouseDrag;
+        c.Idle = OrbitCamera.IdleMotion.Slide;
+        c.IdleRate = 1f;
+        c.Phase = FramePhase.FixedUpdate;
+    }
+
     [Fact]
-    public void DragOrbitCamera_skips_the_press_frame_and_settles_its_differences_when_idle()
+    public void A_follower_with_nothing_to_follow_says_so_and_stays_put()
     {
         var headless = NewHost();
-        var c = Build<DragOrbitCamera>(headless, (w, _, b) => b.Target = PlaceTarget(w, Vector3.Zero), at: new Vector3(0f, 2f, -10f));
+        Log.ToConsole = false;
+        Log.Reset();
+        var f = Build<OffsetFollower>(headless, (_, _, b) => b.Offset = new Vector3(0f, 2f, -6f), at: new Vector3(1f, 2f, 3f));
+        headless.Step(3);
+        Assert.Equal(new Vector3(1f, 2f, 3f), f.Transform.Position);
+        Assert.Single(Log.Lines, l => l.Text == "OffsetFollower on OffsetFollower: no target and no tag; it stays put");
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_mouse_orbit_skips_the_press_frame_and_settles_its_differences_when_idle()
+    {
+        var headless = NewHost();
+        var c = Build<OrbitCamera>(headless, (w, _, b) => { b.Target = PlaceTarget(w, Vector3.Zero); SteerByMouse(b); }, at: new Vector3(0f, 2f, -10f));
         headless.Step();
         c.PitchStep = 0.8f;
         var before = c.Transform.Position;
@@ -92,10 +119,15 @@ public class SmallCameraTests
     }
 
     [Fact]
-    public void TouchOrbitCamera_without_sensitivity_turns_but_never_climbs_and_at_999_climbs_once_more()
+    public void The_touch_orbit_without_sensitivity_turns_but_never_climbs_and_at_999_climbs_once_more()
     {
         var headless = NewHost();
-        var c = Build<TouchOrbitCamera>(headless, (w, _, b) => { b.Target = PlaceTarget(w, Vector3.Zero); b.SensitivityY = 0f; }, at: new Vector3(0f, 2f, -10f));
+        var c = Build<OrbitCamera>(headless, (w, _, b) =>
+        {
+            b.Target = PlaceTarget(w, Vector3.Zero);
+            b.SteeredBy = OrbitCamera.SteerInput.Touch;
+            b.SensitivityY = 0f;
+        }, at: new Vector3(0f, 2f, -10f));
         headless.Step();
         headless.Input.TouchDown(0, new Vector2(600f, 300f));
         headless.Step();
@@ -113,6 +145,88 @@ public class SmallCameraTests
         headless.Input.TouchMove(0, new Vector2(600f, 400f));
         headless.Step();
         Assert.Equal(9.99f + 15f / 60f, c.Transform.Position.Y, 3);
+    }
+
+    /// <summary>The four forms the game had: the touch showcase, the mouse showcase, the completion view and the traffic watcher.</summary>
+    static void Shape(OrbitCamera c, string form)
+    {
+        switch (form)
+        {
+            case "touch":
+                c.SteeredBy = OrbitCamera.SteerInput.Touch;
+                break;
+            case "mouse":
+                SteerByMouse(c);
+                break;
+            case "completion":
+                c.Phase = FramePhase.LateUpdate;
+                break;
+            case "traffic":
+                c.TargetTag = Tags.CivilianCar;
+                c.Idle = OrbitCamera.IdleMotion.Slide;
+                c.IdleRate = 2f;
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("touch", 10f, 0f)]
+    [InlineData("completion", 10f, 0f)]
+    [InlineData("mouse", 0f, 1f)]
+    [InlineData("traffic", 0f, 2f)]
+    public void Left_alone_each_form_circles_or_slides_round_its_pivot(string form, float degreesPerSecond, float slidePerSecond)
+    {
+        var headless = NewHost();
+        var c = Build<OrbitCamera>(headless, (w, _, b) => { b.Target = PlaceTarget(w, Vector3.Zero, Tags.CivilianCar); Shape(b, form); }, at: new Vector3(0f, 0f, -10f));
+        headless.Step();
+        var from = c.Transform.Position;
+        headless.RunSeconds(1);
+        var to = c.Transform.Position;
+        if (degreesPerSecond > 0f)
+        {
+            Assert.Equal(degreesPerSecond, Rotations.Angle(from, to), 0);
+            Assert.Equal(10f, to.Length(), 3);
+        }
+        else
+        {
+            // Sideways along its own right while it keeps the pivot in view.
+            Assert.Equal(slidePerSecond, Vector3.Distance(from, to), 1);
+            Assert.True(Vector3.Dot(c.Transform.Forward, Vector3.Normalize(-to)) > 0.999f);
+        }
+    }
+
+    [Theory]
+    [InlineData("touch", false)]
+    [InlineData("mouse", false)]
+    [InlineData("completion", false)]
+    [InlineData("traffic", true)]
+    public void Without_a_pivot_only_the_tag_form_keeps_sliding_and_it_turns_to_the_first_car_that_comes(string form, bool slides)
+    {
+        var headless = NewHost();
+        var c = Build<OrbitCamera>(headless, (_, _, b) => Shape(b, form), at: new Vector3(0f, 0f, -10f));
+        headless.RunSeconds(1);
+        if (!slides)
+        {
+            Assert.Equal(new Vector3(0f, 0f, -10f), c.Transform.Position);
+            return;
+        }
+        Assert.Equal(2f, c.Transform.Position.X, 1);
+        Assert.Equal(Quaternion.Identity, c.Transform.Rotation);
+        using (headless.World.Building()) PlaceTarget(headless.World, new Vector3(30f, 0f, 20f), Tags.CivilianCar);
+        headless.Step();
+        Assert.True(Vector3.Dot(c.Transform.Forward, Vector3.Normalize(new Vector3(30f, 0f, 20f) - c.Transform.Position)) > 0.999f);
+    }
+
+    [Fact]
+    public void The_touch_orbit_stands_still_under_a_resting_finger()
+    {
+        var headless = NewHost();
+        var c = Build<OrbitCamera>(headless, (w, _, b) => { b.Target = PlaceTarget(w, Vector3.Zero); Shape(b, "touch"); }, at: new Vector3(0f, 2f, -10f));
+        headless.Input.TouchDown(0, new Vector2(600f, 300f));
+        headless.Step();
+        var at = c.Transform.Position;
+        headless.Step(10);
+        Assert.Equal(at, c.Transform.Position);
     }
 
     sealed class QuaternionComparer : IEqualityComparer<Quaternion>
@@ -175,9 +289,10 @@ public class SmallCameraTests
         {
             b.Target = car = PlaceTarget(w, new Vector3(0f, 0f, 50f), Tags.LookAtCar);
             b.Distance = 8f;
+            b.Phase = FramePhase.LateUpdate;
         });
-        var follow = Build<FixedOffsetCamera>(headless, (_, _, b) => { b.Target = car; b.Offset = new Vector3(0f, -2f, 6f); });
-        var look = Build<CarWatcher>(headless, at: new Vector3(10f, 0f, 50f));
+        var follow = Build<OffsetFollower>(headless, (_, _, b) => { b.Target = car; b.Offset = new Vector3(0f, 2f, -6f); b.Phase = FramePhase.Update; });
+        var look = Build<TargetFacer>(headless, (_, _, b) => { b.TargetTag = Tags.LookAtCar; b.Lookup = TargetFacer.TargetLookup.Once; }, at: new Vector3(10f, 0f, 50f));
         headless.Step();
         Assert.Equal(new Vector3(0f, 2f, 44f), follow.Transform.Position);
         Assert.Same(car, look.Target);

@@ -176,20 +176,19 @@ internal static class GameplayHud
             s.Volume = 0.5f;
         });
         tick.Enabled = false;
-        var gauge = card.Object.AddComponent<WarningTimeGauge>(g =>
+        var gauge = card.Object.AddComponent<MissionTimeGauge>(g =>
         {
             // The same limit as the mission's: the countdown reads it before the gauge takes the mission's value.
             g.AllowedMinutes = mission.TimeLimitMinutes;
-            g.SecondsPerUnit = TimeGauge.HalfMinutes(mission.TimeLimitMinutes);
-            // The bar empties over the whole limit: the gauge's speed at the end.
-            g.FillScale = mission.TimeLimitMinutes * 60f / g.SecondsPerUnit;
+            // The bar empties over the whole limit: the gauge's reading at the end.
+            g.FillScale = mission.TimeLimitMinutes * 60f / TimeGauge.HalfMinutes(mission.TimeLimitMinutes);
             g.MeterFill = fill;
             g.LevelFailed = failed;
             g.TickSound = tick;
             g.WarningClock = warning.Object;
             g.Mission = mission;
         });
-        card.Object.AddComponent<WarningGaugeCountdown>(t => { t.Gauge = gauge; t.ClockLabel = text; });
+        card.Object.AddComponent<MissionCountdown>(t => { t.Gauge = gauge; t.ClockLabel = text; });
     }
 
     /// <summary>Bottom right, beside the accelerator: the dial with its numbers and needle, the speed, the gear and the power bar.</summary>
@@ -261,21 +260,23 @@ internal static class GameplayHud
         var panel = Ui.Panel(hud, "TuningReadouts", Placement.At(Anchors.TopLeft, TopMargin, 124f, 250f, 226f));
         panel.RaycastTarget = false;
         Ui.Label(panel, "Title", Placement.At(Anchors.TopLeft, 14f, 8f, 220f, 24f), "TUNING  (F3)", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Gold);
-        (string Caption, Action<SceneObject> Attach)[] rows =
+        var chase = parts.ChaseCamera;
+        (string Caption, Func<float> Value)[] rows =
         [
-            ("CAMERA ROLL", o => o.AddComponent<CameraRollReadout>(t => t.ChaseCamera = parts.ChaseCamera)),
-            ("TILT", o => o.AddComponent<TiltSensitivityReadout>(t => t.Car = controller)),
-            ("YAW / G", o => o.AddComponent<BodyYawReadout>(t => t.Car = controller)),
-            ("ROLL / G", o => o.AddComponent<BodyRollReadout>(t => t.Car = controller)),
-            ("HOOD CAM Y", o => o.AddComponent<HoodCameraHeightReadout>(t => t.Car = controller)),
-            ("TYRE", o => o.AddComponent<TyreTurnReadout>(t => t.Car = controller)),
+            ("CAMERA ROLL", () => chase.RollPerTilt),
+            ("TILT", () => controller.TiltSensitivity),
+            ("YAW / G", () => controller.YawPerG),
+            ("ROLL / G", () => controller.RollPerG),
+            ("HOOD CAM Y", () => controller.HoodCamera!.Transform.Position.Y),
+            ("TYRE", () => controller.TyreRotation),
         ];
         for (int i = 0; i < rows.Length; i++)
         {
             float y = 38f + i * 30f;
             Ui.Label(panel, "Caption" + i, Placement.At(Anchors.TopLeft, 14f, y, 130f, 26f), rows[i].Caption, 16f, TextAnchor.MiddleLeft, UiTheme.TextDim);
             var value = Ui.Label(panel, "Value" + i, Placement.At(Anchors.TopLeft, 140f, y, 96f, 26f), "", 16f, TextAnchor.MiddleRight);
-            rows[i].Attach(value.Object);
+            var source = rows[i].Value;
+            value.Object.AddComponent<TuningReadout>(t => t.Value = source);
         }
         var fps = parts.HudCanvas.World.CreateObject("FPS", panel.Transform);
         fps.AddComponent<FrameRateWindow>(f => f.WindowRect = new Rect(TopMargin + 262f, 124f, 96f, 40f));

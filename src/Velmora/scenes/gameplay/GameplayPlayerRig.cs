@@ -279,6 +279,7 @@ internal static class GameplayPlayerRig
         {
             r.Target = root;
             r.Distance = 9f;
+            r.Phase = FramePhase.LateUpdate;
         });
         cam.SetActive(false);
         rig.CompletionCamera = cam;

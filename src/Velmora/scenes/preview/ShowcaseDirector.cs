@@ -4,12 +4,14 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
+using Velmora.Presentation;
 
 namespace Velmora.Scenes.Preview;
 
 /// <summary>
 /// Keeps the showcase alive: flashes the light bar, fires the guns, blinks the bomb, bobs the gang's
-/// chevron, drifts the camera; E cycles city, beach, desert and night, C the four camera views.
+/// chevron, drifts the camera; E cycles city, beach, desert and night, C the camera views: four it places, then
+/// the steered ones that move the camera themselves.
 /// </summary>
 public sealed class ShowcaseDirector : Behaviour
 {
@@ -35,11 +37,41 @@ public sealed class ShowcaseDirector : Behaviour
     public readonly List<Light> StreetLamps = new();
     public readonly List<MeshRenderer> Windows = new();
     public readonly List<MeshRenderer> RoadPieces = new();
+    /// <summary>The views after the placed ones: a camera behaviour switched on from its start pose.</summary>
+    public readonly List<SteeredView> SteeredViews = new();
+
+    public readonly record struct SteeredView(OrbitCamera Orbit, Vector3 Eye, Vector3 Look);
+
+    public const int PlacedViews = 4;
+
+    int view;
 
     /// <summary>0 city, 1 beach, 2 desert, 3 night.</summary>
     public int Environment { get; private set; }
-    /// <summary>0 chase, 1 close on the police car, 2 high over the road, 3 the effects from the roadside.</summary>
-    public int View { get; set; }
+    /// <summary>
+    /// 0 chase, 1 close on the police car, 2 high over the road, 3 the effects from the roadside; then the steered
+    /// views in <see cref="SteeredViews"/>' order (wrapped into the views there are).
+    /// </summary>
+    public int View { get => view; set => ShowView(value); }
+    public int ViewCount => PlacedViews + SteeredViews.Count;
+
+    public void NextView() => View = view + 1;
+
+    void ShowView(int index)
+    {
+        view = (int)((uint)index % (uint)ViewCount);
+        for (int i = 0; i < SteeredViews.Count; i++)
+        {
+            var steered = SteeredViews[i];
+            bool on = view == PlacedViews + i;
+            if (on && Camera is not null)
+            {
+                Camera.Position = steered.Eye;
+                Camera.Rotation = Rotations.LookRotation(steered.Look - steered.Eye);
+            }
+            steered.Orbit.Enabled = on;
+        }
+    }
 
     protected override void Start() => SetEnvironment(Environment);
 
@@ -61,7 +93,7 @@ public sealed class ShowcaseDirector : Behaviour
         float dt = Time.DeltaTime;
         time += dt;
         if (Input.GetKeyDown(Key.E)) SetEnvironment(Environment + 1);
-        if (Input.GetKeyDown(Key.C)) View = (View + 1) % 4;
+        if (Input.GetKeyDown(Key.C)) NextView();
 
         bool redPhase = time % 0.5f < 0.25f;
         if (SirenRed is not null) SirenRed.Intensity = redPhase ? 1f : 0f;
@@ -91,9 +123,9 @@ public sealed class ShowcaseDirector : Behaviour
 
     void PlaceCamera()
     {
-        if (Camera is null) return;
+        if (Camera is null || view >= PlacedViews) return;
         Vector3 eye, target;
-        switch (View)
+        switch (view)
         {
             case 1:
                 float a = time * 0.35f;

@@ -1,21 +1,27 @@
 using System.Numerics;
 using Velmora.Art;
+using Velmora.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
+using Velmora.Presentation;
 
 namespace Velmora.Scenes.Preview;
 
 /// <summary>
 /// "showcase": a stretch of city highway with the models, lamps, shadows and every particle effect,
-/// under a slowly drifting camera. E cycles the four environments. The widget and sound section is
-/// <see cref="ShowcaseUi"/>.
+/// under a slowly drifting camera. E cycles the four environments, C the camera views: after the four placed ones,
+/// a finger's orbit round the police car (the left mouse button is finger 0), the mouse's orbit, and a camera sliding
+/// past the traffic. The widget and sound section is <see cref="ShowcaseUi"/>.
 /// </summary>
 public static class ShowcaseScene
 {
     public const string Name = "showcase";
 
     const float PieceLength = 100f;
+
+    /// <summary>The middle of the police car on show, which the orbiting views turn round.</summary>
+    static readonly Vector3 policeCentre = new(RoadPiece.LaneCentre(1), 0.8f, 12f);
 
     public static void Build(World world)
     {
@@ -66,6 +72,8 @@ public static class ShowcaseScene
         foreach (var (lane, z, colour) in civilians)
         {
             var car = CivilianCar.Build(world, traffic, new Vector3(RoadPiece.LaneCentre(lane), 0, z), colour);
+            // What the traffic-watching camera looks for: the first one made.
+            car.Root.Tag = Tags.CivilianCar;
             d.HeadLights.AddRange(car.Lamps.Head);
             d.BrakeLights.AddRange(car.Lamps.Brake);
         }
@@ -145,5 +153,31 @@ public static class ShowcaseScene
         cam.Tag = Camera.MainCameraTag;
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 600f; });
         d.Camera = cam.Transform;
+
+        var police = world.CreateObject("PolicePivot").Transform;
+        police.Position = policeCentre;
+        var touch = cam.AddComponent<OrbitCamera>(o =>
+        {
+            o.Target = police;
+            o.SteeredBy = OrbitCamera.SteerInput.Touch;
+        });
+        var mouse = cam.AddComponent<OrbitCamera>(o =>
+        {
+            o.Target = police;
+            o.SteeredBy = OrbitCamera.SteerInput.MouseDrag;
+            o.Idle = OrbitCamera.IdleMotion.Slide;
+            o.IdleRate = 1f;
+            o.Phase = FramePhase.FixedUpdate;
+        });
+        var watcher = cam.AddComponent<OrbitCamera>(o =>
+        {
+            o.TargetTag = Tags.CivilianCar;
+            o.Idle = OrbitCamera.IdleMotion.Slide;
+            o.IdleRate = 2f;
+        });
+        d.SteeredViews.Add(new(touch, policeCentre + new Vector3(0f, 2f, -8f), policeCentre));
+        d.SteeredViews.Add(new(mouse, policeCentre + new Vector3(-6f, 1.5f, -5f), policeCentre));
+        d.SteeredViews.Add(new(watcher, new Vector3(RoadPiece.HalfWidth + 3f, 2.2f, 12f), new Vector3(RoadPiece.LaneCentre(2), 0.8f, 22f)));
+        foreach (var steered in d.SteeredViews) steered.Orbit.Enabled = false;
     }
 }

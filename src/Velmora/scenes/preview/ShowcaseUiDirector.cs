@@ -67,7 +67,7 @@ public sealed class ShowcaseUiDirector : Behaviour
     public void NextCameraView()
     {
         PlayOnce(Clips.ButtonClick);
-        if (showcase is not null) showcase.View = (showcase.View + 1) % 4;
+        showcase?.NextView();
     }
 
     public void Pause()
