@@ -6,6 +6,6 @@ public sealed class GuiSkin
     public static GuiSkin Default { get; } = new();
 
     public GuiStyle Label { get; } = new();
-    public GuiStyle Box { get; } = new() { Background = UiTheme.Card, Alignment = TextAnchor.UpperCenter };
-    public GuiStyle Window { get; } = new() { Background = UiTheme.Card, Alignment = TextAnchor.UpperCenter, TextColor = UiTheme.TextDim };
+    public GuiStyle Box { get; } = new() { Background = UiDefaults.Style.Card, Alignment = TextAnchor.UpperCenter };
+    public GuiStyle Window { get; } = new() { Background = UiDefaults.Style.Card, Alignment = TextAnchor.UpperCenter, TextColor = UiDefaults.Style.TextDim };
 }
