@@ -54,6 +54,8 @@ public class GameSetupTests
         Assert.Equal((UiTheme.Track, UiTheme.PoliceBlue), (scrollbar.TrackColor, scrollbar.HandleColor));
         Assert.Equal((UiTheme.TextLight, UiTheme.SmallSize), (text.FitLabel!.Color, text.FitLabel.FontSize));
         Assert.Equal(UiTheme.SmallSize, new GuiStyle().FontSize);
+        var skin = UiSystem.For(headless.Host).Gui.Skin;
+        Assert.Equal((UiTheme.Card, UiTheme.TextDim, UiTheme.SmallSize), (skin.Window.Background, skin.Window.TextColor, skin.Window.FontSize));
     }
 
     [Fact]
