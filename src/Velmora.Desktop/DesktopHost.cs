@@ -11,7 +11,7 @@ public sealed record DesktopOptions
     public int Height { get; init; } = 720;
     /// <summary>Frame cap; 0 = none.</summary>
     public int FpsCap { get; init; } = 60;
-    public string Title { get; init; } = "Velmora";
+    public string Title { get; init; } = "Game";
     /// <summary>Write a PNG of the last frame here when the run ends.</summary>
     public string? ScreenshotPath { get; init; }
 }
@@ -28,27 +28,35 @@ public sealed class DesktopRunResult
     public bool ScreenshotWritten { get; set; }
 }
 
-/// <summary>The window, the frame pacing and the drawing of a real run.</summary>
-public static class DesktopHost
+/// <summary>
+/// The window, the frame pacing and the drawing of a real run. It is the host's <see cref="IDisplay"/>: requests made
+/// before the window opens wait for its first frame.
+/// </summary>
+public sealed class DesktopHost : IDisplay
 {
-    /// <summary>Raised with false when the window loses the focus and with true when it gets it back.</summary>
-    public static event Action<bool>? FocusChanged;
+    readonly DesktopOptions options;
+    bool? fullscreenRequest, vsyncRequest;
 
-    /// <summary>A settings screen's wish for borderless full screen (true) or a window (false), applied at the next frame.</summary>
-    public static bool? FullscreenRequest { get; set; }
-
-    /// <summary>A settings screen's wish for vsync on or off, applied at the next frame.</summary>
-    public static bool? VSyncRequest { get; set; }
+    public DesktopHost(DesktopOptions options) => this.options = options;
 
     /// <summary>Whether a display server can be reached (opening a window without one crashes the process).</summary>
-    public static bool HasDisplay()
+    public bool IsAvailable
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        return !string.IsNullOrEmpty(display) && DisplayProbe.XDisplayAnswers(display);
+        get
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            return !string.IsNullOrEmpty(display) && DisplayProbe.XDisplayAnswers(display);
+        }
     }
 
+    public event Action<bool>? FocusChanged;
+
+    public void RequestFullscreen(bool fullscreen) => fullscreenRequest = fullscreen;
+
+    public void RequestVSync(bool vsync) => vsyncRequest = vsync;
+
     /// <summary>Open the window and run frames until <paramref name="shouldStop"/> says so or the window closes.</summary>
-    public static DesktopRunResult Run(GameHost host, DesktopOptions options, Func<GameHost, bool> shouldStop)
+    public DesktopRunResult Run(GameHost host, Func<GameHost, bool> shouldStop)
     {
         var result = new DesktopRunResult();
         var opened = Stopwatch.StartNew();
@@ -67,12 +75,14 @@ public static class DesktopHost
         var backend = new DesktopBackend();
         var previousBackend = host.Backend;
         var previousInput = host.InputSource;
+        var previousDisplay = host.Display;
         host.Backend = backend;
         host.InputSource = new RaylibInput();
+        host.Display = this;
         DesktopAudio.Start(host);
         try
         {
-            RunFrames(host, options, shouldStop, backend, result, opened);
+            RunFrames(host, shouldStop, backend, result, opened);
             if (options.ScreenshotPath is { } path) result.ScreenshotWritten = backend.Capture(host, path);
             Log.Info($"renderer: {backend.Scene.UploadedMeshes} meshes on the GPU, {backend.Scene.LastDrawCalls} mesh draws and {backend.Scene.LastVertices} solid vertices in the last frame");
         }
@@ -81,13 +91,14 @@ public static class DesktopHost
             DesktopAudio.Stop();
             host.Backend = previousBackend;
             host.InputSource = previousInput;
+            host.Display = previousDisplay;
             backend.Dispose();
             Raylib.CloseWindow();
         }
         return result;
     }
 
-    static void RunFrames(GameHost host, DesktopOptions options, Func<GameHost, bool> shouldStop,
+    void RunFrames(GameHost host, Func<GameHost, bool> shouldStop,
         DesktopBackend backend, DesktopRunResult result, Stopwatch opened)
     {
         var pacer = new FramePacer(options.FpsCap);
@@ -119,19 +130,19 @@ public static class DesktopHost
     }
 
     /// <summary>F11 and Alt+Enter switch between the window and borderless full screen.</summary>
-    static void HandleWindowKeys()
+    void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
-        if (FullscreenRequest is bool full)
+        if (fullscreenRequest is bool full)
         {
-            FullscreenRequest = null;
+            fullscreenRequest = null;
             if (full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
         }
-        if (VSyncRequest is bool vsync)
+        if (vsyncRequest is bool vsync)
         {
-            VSyncRequest = null;
+            vsyncRequest = null;
             if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }

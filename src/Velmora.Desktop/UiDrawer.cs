@@ -33,7 +33,7 @@ public sealed unsafe class UiDrawer : IDisposable
     {
         AppServices.UseClipboard(static text => Raylib.SetClipboardText(text), ReadClipboard);
         // Paint the icons on worker threads now, so the first frames only upload them.
-        Task.Run(static () => Parallel.ForEach(Pictures.All, static p => _ = p.Pixels));
+        Task.Run(static () => Parallel.ForEach(Picture.AllDrawnInCode(), static p => _ = p.Pixels));
     }
 
     static string ReadClipboard()
@@ -74,7 +74,7 @@ public sealed unsafe class UiDrawer : IDisposable
         var rect = layout.Rect;
         switch (item.Item)
         {
-            case Selectable when item.Step == DrawStep.Focus: OutlineRect(rect.Inset(-5f), m, UiTheme.TextLight.WithAlpha(0.95f), UiTheme.ButtonRadius + 5f, 3f); break;
+            case Selectable when item.Step == DrawStep.Focus: OutlineRect(rect.Inset(-5f), m, UiDefaults.Style.Text.WithAlpha(0.95f), UiDefaults.Style.ButtonRadius + 5f, 3f); break;
             case Panel panel: DrawCard(rect, m, panel.DrawColor, panel.CornerRadius, panel.DropShadow, panel.Gloss, panel.Accent * panel.Tint, panel.AccentWidth); break;
             case UiImage image: DrawImage(image, rect, m); break;
             case Label label:
@@ -266,7 +266,7 @@ public sealed unsafe class UiDrawer : IDisposable
         var rect = new UiRect(button.XMax - w + 6f, button.Y - h * 0.45f, w, h);
         FillRect(rect, m, badgeFill, h * 0.5f);
         OutlineRect(rect, m, badgeEdge * tint, h * 0.5f, 1.5f);
-        DrawSingleLine(text, BadgeTextSize, rect, m, UiTheme.TextLight * tint);
+        DrawSingleLine(text, BadgeTextSize, rect, m, UiDefaults.Style.Text * tint);
     }
 
     void DrawSingleLine(string text, float size, UiRect rect, in Matrix3x2 m, EngineColor color)

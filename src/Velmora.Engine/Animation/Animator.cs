@@ -32,7 +32,7 @@ public sealed class Animator : Behaviour
     /// <summary>Playback speed of every state (1 is as made; 0 holds).</summary>
     public float Speed { get; set; } = 1f;
 
-    /// <summary>Animate in real time, so it runs while the game is paused (menus, banners).</summary>
+    /// <summary>Animate in real time, so it runs while the game is paused (menus, overlays).</summary>
     public bool UseUnscaledTime { get; set; }
 
     public AnimatorState? CurrentState => current;

@@ -34,12 +34,20 @@ public sealed class GameHost
     public List<IFrameSystem> Systems { get; } = new();
     public IHostBackend? Backend { get; set; }
 
-    /// <summary>Game services the host carries for the game (audio, UI, ads); set by whoever builds the host.</summary>
+    /// <summary>The window's full screen, vsync and focus; a window-less host keeps a <see cref="HeadlessDisplay"/>.</summary>
+    public IDisplay Display
+    {
+        get => display;
+        set => display = value ?? new HeadlessDisplay();
+    }
+    IDisplay display = new HeadlessDisplay();
+
+    /// <summary>Game services the host carries for the game (audio, UI and its own); set by whoever builds the host.</summary>
     public Dictionary<Type, object> Services { get; } = new();
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Raised at the start of every frame, before input is applied (the autoplay driver presses keys here).</summary>
+    /// <summary>Raised at the start of every frame, before input is applied (a scripted driver presses keys here).</summary>
     public event Action<GameHost>? FrameStarting;
 
     /// <summary>Raised after every frame, once destroys and loads are applied.</summary>

@@ -1,7 +1,7 @@
 namespace Velmora.Engine.Hosting;
 
 /// <summary>
-/// An engine system that runs at fixed points of every frame (UI pointer routing, audio, effects),
+/// An engine system that runs at fixed points of every frame (UI pointer routing, audio, the game's own),
 /// outside any behaviour. Register it in <see cref="GameHost.Systems"/>.
 /// </summary>
 public interface IFrameSystem

@@ -4,7 +4,7 @@ namespace Velmora.Engine.Input;
 
 /// <summary>
 /// This frame's input as behaviours read it: keys (down this frame, held, up this frame), pointer, touches,
-/// the accelerometer, gamepad, named buttons, axes and the game actions of <see cref="InputBindings"/>.
+/// the accelerometer, gamepad, named buttons, axes and the actions of the game's <see cref="ActionMap"/>.
 /// A source (the window or <see cref="VirtualInput"/>) reports raw devices at the start of each frame and
 /// ends with <see cref="CompletePoll"/>, which derives touches, tilt and the pointer axes from them.
 /// </summary>
@@ -23,6 +23,10 @@ public sealed class InputState
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
 
     sealed class ButtonState { public bool Held, WasHeld; }
+
+    // Actions a source pressed as such (not through a key), by action id.
+    bool[] actionHeld = Array.Empty<bool>();
+    bool[] actionWasHeld = Array.Empty<bool>();
 
     readonly bool[] pointerHeld = new bool[3];
     readonly bool[] pointerWasHeld = new bool[3];
@@ -47,6 +51,14 @@ public sealed class InputState
     float keyTiltProgress;
     bool completed;
 
+    /// <summary>The game's actions, named buttons, tilt keys and back key; registered once at setup.</summary>
+    public ActionMap Actions
+    {
+        get => actions;
+        set => actions = value ?? ActionMap.Empty;
+    }
+    ActionMap actions = ActionMap.Empty;
+
     public Vector2 PointerPosition { get; set; }
 
     /// <summary>Pointer movement since the last frame, in window pixels.</summary>
@@ -61,7 +73,7 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
-    /// <summary>The accelerometer in g: x to the right, flat is (0, 0, −1) like a phone lying on a table.</summary>
+    /// <summary>The accelerometer in g: x to the right, flat is (0, 0, −1) like a device lying on a table.</summary>
     public Vector3 Acceleration { get { EnsureCompleted(); return acceleration; } }
     Vector3 acceleration = new(0f, 0f, -1f);
 
@@ -73,6 +85,7 @@ public sealed class InputState
         Array.Copy(padHeld, padWasHeld, padHeld.Length);
         Array.Copy(padAxes, padWasAxes, padAxes.Length);
         foreach (var state in buttons.Values) state.WasHeld = state.Held;
+        Array.Copy(actionHeld, actionWasHeld, actionHeld.Length);
         lastPointerPosition = PointerPosition;
         ScrollDelta = 0f;
         reportedCount = 0;
@@ -113,7 +126,7 @@ public sealed class InputState
         state.Held = isHeld;
     }
 
-    /// <summary>A named button: set by the source, or pressed through its row in <see cref="InputBindings.NamedButtons"/>.</summary>
+    /// <summary>A named button: set by the source, or pressed through its row in <see cref="ActionMap.NamedButtons"/>.</summary>
     public bool GetButton(string name)
         => (buttons.TryGetValue(name, out var state) && state.Held) || NamedHeld(name, previous: false);
 
@@ -133,7 +146,7 @@ public sealed class InputState
 
     bool NamedHeld(string name, bool previous)
     {
-        var binding = InputBindings.Named(name);
+        var binding = actions.Named(name);
         return binding is not null && Held(binding.Keys, binding.Gamepad, previous);
     }
 
@@ -148,30 +161,52 @@ public sealed class InputState
         return 0f;
     }
 
-    // ---- game actions ----
+    // ---- actions ----
 
-    public bool GetAction(GameAction action)
+    /// <summary>The source presses an action as such, not through one of its keys (a test driver).</summary>
+    public void SetAction(int id, bool isHeld)
     {
-        var binding = InputBindings.For(action);
-        return Held(binding.Keys, binding.Gamepad, previous: false);
+        if (id < 0) return;
+        if (id >= actionHeld.Length)
+        {
+            if (!isHeld) return;
+            Array.Resize(ref actionHeld, id + 1);
+            Array.Resize(ref actionWasHeld, id + 1);
+        }
+        actionHeld[id] = isHeld;
     }
 
-    public bool GetActionDown(GameAction action)
+    public bool GetAction<TAction>(TAction action) where TAction : struct, Enum => ActionHeld(ActionMap.IdOf(action), previous: false);
+    public bool GetActionDown<TAction>(TAction action) where TAction : struct, Enum => Down(ActionMap.IdOf(action));
+    public bool GetActionUp<TAction>(TAction action) where TAction : struct, Enum => Up(ActionMap.IdOf(action));
+
+    /// <summary>A row read directly, whether or not it is in <see cref="Actions"/> (an on-screen button bound to it).</summary>
+    public bool GetAction(ActionBinding binding) => Held(binding, previous: false);
+    public bool GetActionDown(ActionBinding binding) => Held(binding, previous: false) && !Held(binding, previous: true);
+    public bool GetActionUp(ActionBinding binding) => !Held(binding, previous: false) && Held(binding, previous: true);
+
+    /// <summary>The device's back key: the map's back action, if it has one.</summary>
+    public bool BackKey => actions.Back is { } back && GetAction(back);
+    public bool BackKeyDown => actions.Back is { } back && GetActionDown(back);
+    public bool BackKeyUp => actions.Back is { } back && GetActionUp(back);
+
+    bool Down(int id) => ActionHeld(id, previous: false) && !ActionHeld(id, previous: true);
+    bool Up(int id) => !ActionHeld(id, previous: false) && ActionHeld(id, previous: true);
+
+    bool ActionHeld(int id, bool previous)
     {
-        var binding = InputBindings.For(action);
-        return Held(binding.Keys, binding.Gamepad, previous: false) && !Held(binding.Keys, binding.Gamepad, previous: true);
+        var binding = actions.For(id);
+        return binding is not null ? Held(binding, previous) : SourceHeld(id, previous);
     }
 
-    public bool GetActionUp(GameAction action)
-    {
-        var binding = InputBindings.For(action);
-        return !Held(binding.Keys, binding.Gamepad, previous: false) && Held(binding.Keys, binding.Gamepad, previous: true);
-    }
+    bool Held(ActionBinding binding, bool previous)
+        => Held(binding.Keys, binding.Gamepad, previous) || SourceHeld(binding.Id, previous);
 
-    /// <summary>The device's back key (Esc, Backspace, gamepad east).</summary>
-    public bool BackKey => GetAction(GameAction.Back);
-    public bool BackKeyDown => GetActionDown(GameAction.Back);
-    public bool BackKeyUp => GetActionUp(GameAction.Back);
+    bool SourceHeld(int id, bool previous)
+    {
+        var a = previous ? actionWasHeld : actionHeld;
+        return (uint)id < (uint)a.Length && a[id];
+    }
 
     bool Held(Key[] keys, GamepadControl pad, bool previous)
     {
@@ -301,20 +336,27 @@ public sealed class InputState
             acceleration = g;
             return;
         }
+        if (actions.Tilt is not { } tilt)
+        {
+            acceleration = new Vector3(0f, 0f, -1f);
+            return;
+        }
         // Keys ease the tilt in and out; a stick past its dead zone sets it directly.
-        float target = (KeysHeld(InputBindings.For(GameAction.TiltRight).Keys) ? 1f : 0f)
-                     - (KeysHeld(InputBindings.For(GameAction.TiltLeft).Keys) ? 1f : 0f);
-        float step = dt / InputBindings.TiltEaseSeconds;
+        float target = (TiltKeysHeld(actions.TiltRight!) ? 1f : 0f) - (TiltKeysHeld(actions.TiltLeft!) ? 1f : 0f);
+        float step = dt / tilt.EaseSeconds;
         keyTiltProgress = MathF.Abs(target - keyTiltProgress) <= step ? target : keyTiltProgress + MathF.Sign(target - keyTiltProgress) * step;
         float a = MathF.Abs(keyTiltProgress);
-        float x = MathF.Sign(keyTiltProgress) * a * a * (3f - 2f * a) * InputBindings.KeyTiltG;
+        float x = MathF.Sign(keyTiltProgress) * a * a * (3f - 2f * a) * tilt.KeyTiltG;
 
         float stick = padAxes[(int)GamepadAxis.LeftX];
-        if (MathF.Abs(stick) > InputBindings.StickDeadZone)
-            x = MathF.Sign(stick) * (MathF.Abs(stick) - InputBindings.StickDeadZone) / (1f - InputBindings.StickDeadZone) * InputBindings.StickTiltG;
+        if (MathF.Abs(stick) > tilt.StickDeadZone)
+            x = MathF.Sign(stick) * (MathF.Abs(stick) - tilt.StickDeadZone) / (1f - tilt.StickDeadZone) * tilt.StickTiltG;
 
         acceleration = new Vector3(x, 0f, -MathF.Sqrt(MathF.Max(0f, 1f - x * x)));
     }
+
+    // Only the keys (and a source's own press) ease the tilt; the stick has its own path above.
+    bool TiltKeysHeld(ActionBinding binding) => KeysHeld(binding.Keys) || SourceHeld(binding.Id, previous: false);
 
     bool KeysHeld(Key[] keys)
     {
@@ -330,6 +372,7 @@ public sealed class InputState
         Array.Clear(padHeld);
         Array.Clear(padAxes);
         foreach (var state in buttons.Values) state.Held = false;
+        Array.Clear(actionHeld);
         axes.Clear();
         reportedCount = 0;
         reportedAcceleration = null;

@@ -1,6 +1,6 @@
 namespace Velmora.Engine.Input;
 
-/// <summary>Keyboard keys the game binds (independent of any window library).</summary>
+/// <summary>Keyboard keys a game can bind (independent of any window library).</summary>
 public enum Key
 {
     None = 0,

@@ -1,4 +1,4 @@
 namespace Velmora.Engine.Input;
 
-/// <summary>A named button ("Viewmode") and what presses it.</summary>
+/// <summary>A button read by its name and what presses it.</summary>
 public sealed record NamedButtonBinding(string Name, Key[] Keys, GamepadControl Gamepad);

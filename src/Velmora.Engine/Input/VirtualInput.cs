@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Velmora.Engine.Input;
 
 /// <summary>
-/// Input for tests and the autoplay driver: press and release keys, buttons, gamepad controls and fingers in
-/// code, move the pointer, tilt the device; the state is applied at the start of the next frame, exactly as
+/// Input for tests and scripted drivers: press and release keys, actions, buttons, gamepad controls and fingers
+/// in code, move the pointer, tilt the device; the state is applied at the start of the next frame, exactly as
 /// a device would be. Positions are window pixels; the headless window is 1280x720, the canvas reference
 /// size, so canvas coordinates can be used as they are.
 /// </summary>
@@ -15,6 +15,9 @@ public sealed class VirtualInput : IInputSource
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     readonly bool[] pointer = new bool[3];
     readonly HashSet<Key> tapKeys = new();
+    // Every action id ever pressed, so a released one is reported released.
+    readonly Dictionary<int, bool> actions = new();
+    readonly HashSet<int> tapActions = new();
     readonly bool[] pad = new bool[(int)GamepadButton.Count];
     readonly float[] padAxes = new float[(int)GamepadAxis.Count];
     readonly Dictionary<int, Vector2> fingers = new();
@@ -29,6 +32,19 @@ public sealed class VirtualInput : IInputSource
 
     /// <summary>Hold for exactly one frame.</summary>
     public void Tap(Key key) => tapKeys.Add(key);
+
+    // ---- actions of the game's map, pressed as such rather than through a key ----
+
+    public void PressAction<TAction>(TAction action) where TAction : struct, Enum => actions[ActionMap.IdOf(action)] = true;
+    public void ReleaseAction<TAction>(TAction action) where TAction : struct, Enum => actions[ActionMap.IdOf(action)] = false;
+
+    /// <summary>Hold an action for exactly one frame.</summary>
+    public void TapAction<TAction>(TAction action) where TAction : struct, Enum
+    {
+        int id = ActionMap.IdOf(action);
+        tapActions.Add(id);
+        actions.TryAdd(id, false);
+    }
 
     public void SetButton(string name, bool held) => buttons[name] = held;
     public void SetAxis(string name, float value) => axes[name] = value;
@@ -68,6 +84,8 @@ public sealed class VirtualInput : IInputSource
         keys.Clear();
         tapKeys.Clear();
         foreach (var k in buttons.Keys) buttons[k] = false;
+        foreach (var id in actions.Keys) actions[id] = false;
+        tapActions.Clear();
         Array.Clear(pointer);
         Array.Clear(pad);
         Array.Clear(padAxes);
@@ -79,6 +97,8 @@ public sealed class VirtualInput : IInputSource
     {
         for (int k = 1; k < (int)Key.Count; k++) state.SetKey((Key)k, keys.Contains((Key)k) || tapKeys.Contains((Key)k));
         tapKeys.Clear();
+        foreach (var (id, held) in actions) state.SetAction(id, held || tapActions.Contains(id));
+        tapActions.Clear();
         foreach (var (name, held) in buttons) state.SetButton(name, held);
         foreach (var (name, value) in axes) state.SetAxis(name, value);
         state.PointerPosition = pointerPosition;

@@ -11,16 +11,34 @@ public static partial class AppServices
     /// <summary>Set by <c>--data-dir</c>; otherwise the XDG data folder.</summary>
     public static string? DataFolderOverride { get; set; }
 
-    /// <summary><c>$XDG_DATA_HOME/velmora</c>, else <c>~/.local/share/velmora</c>, unless overridden.</summary>
+    const string UnnamedFolder = "game";
+    static string dataFolderName = UnnamedFolder;
+
+    /// <summary>The game's own folder inside the XDG data folder; the game gives it at start-up.</summary>
+    public static string DataFolderName
+    {
+        get => dataFolderName;
+        set
+        {
+            if (string.IsNullOrWhiteSpace(value) || value.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || value is "." or "..")
+            {
+                Log.Error($"data folder name '{value}' is not a plain folder name; keeping '{dataFolderName}'");
+                return;
+            }
+            dataFolderName = value;
+        }
+    }
+
+    /// <summary><c>$XDG_DATA_HOME/</c><see cref="DataFolderName"/>, else <c>~/.local/share/</c><see cref="DataFolderName"/>, unless overridden.</summary>
     public static string DataFolder => DataFolderOverride is { Length: > 0 } o
         ? o
-        : DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        : DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), dataFolderName);
 
-    public static string DefaultDataFolder(string? xdgDataHome, string home) =>
+    public static string DefaultDataFolder(string? xdgDataHome, string home, string folderName) =>
         // A relative value is not valid for XDG and would land wherever the game was started from.
         !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? Path.Combine(xdgDataHome, "velmora")
-            : Path.Combine(home, ".local", "share", "velmora");
+            ? Path.Combine(xdgDataHome, folderName)
+            : Path.Combine(home, ".local", "share", folderName);
 
     /// <summary>End the game after this frame.</summary>
     public static void Quit()

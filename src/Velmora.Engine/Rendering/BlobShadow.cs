@@ -3,8 +3,8 @@ using Velmora.Engine.Scenes;
 namespace Velmora.Engine.Rendering;
 
 /// <summary>
-/// A soft dark ellipse on the ground under its object (vehicles), turned with the object's heading.
-/// It stays on <see cref="GroundHeight"/> and fades as the object rises, so a car thrown into the air
+/// A soft dark ellipse on the ground under its object, turned with the object's heading.
+/// It stays on <see cref="GroundHeight"/> and fades as the object rises, so an object thrown into the air
 /// leaves a lighter, wider shadow.
 /// </summary>
 public sealed class BlobShadow : RenderComponent<BlobShadow>

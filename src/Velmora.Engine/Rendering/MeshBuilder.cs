@@ -41,7 +41,7 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// A box whose top is <paramref name="topSize"/> (x, z) wide and deep and shifted by <paramref name="topShiftZ"/>
-    /// along z: a car cabin with raked screens, a tower with a set-back. Height is <paramref name="bottomSize"/>.Y.
+    /// along z: a cabin with raked screens, a tower with a set-back. Height is <paramref name="bottomSize"/>.Y.
     /// </summary>
     public MeshBuilder TaperedBox(Vector3 bottomSize, Vector2 topSize, Color c, Matrix4x4? placement = null, float topShiftZ = 0f)
     {

@@ -4,7 +4,7 @@ using Velmora.Engine.Scenes;
 namespace Velmora.Engine.Rendering;
 
 /// <summary>
-/// A particle effect (explosion, sparks, smoke, muzzle flash, fire): layers of particles simulated here
+/// A particle effect (a burst, sparks, smoke, flames): layers of particles simulated here
 /// in scaled game time, so a paused game freezes them and tests can count them headless; the desktop
 /// layer draws them. The pool is sized once when the effect wakes: a full pool drops new particles
 /// rather than allocating during play.

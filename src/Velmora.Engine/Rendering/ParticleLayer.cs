@@ -27,7 +27,7 @@ public sealed class ParticleLayer
 
     public float LifetimeMin { get; set; } = 1f;
     public float LifetimeMax { get; set; } = 1f;
-    /// <summary>When above 0, each particle lives this many rendered frames instead (a muzzle flash).</summary>
+    /// <summary>When above 0, each particle lives this many rendered frames instead (a flash that must not outlast a frame or two).</summary>
     public int LifetimeFrames { get; set; }
 
     public float SizeMin { get; set; } = 0.5f;
@@ -60,7 +60,7 @@ public sealed class ParticleLayer
     public float Drag { get; set; }
     /// <summary>0 to 1: random jitter of size and brightness every frame (flames).</summary>
     public float Flicker { get; set; }
-    /// <summary>Particles stay where they were emitted (smoke) instead of riding with the object (a muzzle flash).</summary>
+    /// <summary>Particles stay where they were emitted (smoke) instead of riding with the object (a flash on a moving emitter).</summary>
     public bool WorldSpace { get; set; } = true;
 
     /// <summary>How many of this layer can be alive at once, with some headroom.</summary>

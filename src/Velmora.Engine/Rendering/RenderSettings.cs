@@ -16,7 +16,7 @@ public sealed class RenderSettings
     public SkyMaterial Sky { get; set; } = SkyMaterial.Default;
 
     public bool Fog { get; set; } = true;
-    /// <summary>Fog colour; null uses the sky's horizon, so the road melts into the sky.</summary>
+    /// <summary>Fog colour; null uses the sky's horizon, so the distance melts into the sky.</summary>
     public Color? FogColor { get; set; }
     /// <summary>Distance from the camera where fog begins and where it is total.</summary>
     public float FogStart { get; set; } = 60f;

@@ -4,9 +4,9 @@ using Velmora.Engine.Input;
 namespace Velmora.Engine.UI;
 
 /// <summary>
-/// A button: a click when released over it, and for held controls (pedals, fire) a press when it goes down and a
-/// release when it comes up, wherever the pointer is by then. A game action or key can work it too, which also
-/// shows the key in a small corner badge.
+/// A button: a click when released over it, and for held controls a press when it goes down and a release when
+/// it comes up, wherever the pointer is by then. An action of the game's controls table or a key can work it too,
+/// which also shows the key in a small corner badge.
 /// </summary>
 public sealed class Button : Selectable
 {
@@ -17,8 +17,8 @@ public sealed class Button : Selectable
     public UiEvent OnPress { get; } = new();
     public UiEvent OnRelease { get; } = new();
 
-    /// <summary>The action (from the controls table) that works this button, if any.</summary>
-    public GameAction? Action { get; set; }
+    /// <summary>The action (a row of the controls table) that works this button, if any.</summary>
+    public ActionBinding? Action { get; set; }
 
     /// <summary>A key that works this button, if any (menus: Enter on "Play").</summary>
     public Key Shortcut { get; set; } = Key.None;
@@ -33,18 +33,18 @@ public sealed class Button : Selectable
     /// Work this button by an action of the controls table, showing its first key as the badge. Such a control has
     /// its own keys, so Tab and the d-pad pass it by.
     /// </summary>
-    public Button BindAction(GameAction action, bool showBadge = true)
+    public Button BindAction(ActionBinding action, bool showBadge = true)
     {
         Action = action;
         Navigable = false;
-        if (showBadge) KeyBadge = InputBindings.KeyLabel(action);
+        if (showBadge && action.Keys.Length > 0) KeyBadge = KeyLabels.Of(action.Keys[0]);
         return this;
     }
 
     public Button BindKey(Key key, bool showBadge = true)
     {
         Shortcut = key;
-        if (showBadge) KeyBadge = InputBindings.KeyLabel(key);
+        if (showBadge) KeyBadge = KeyLabels.Of(key);
         return this;
     }
 
@@ -89,7 +89,7 @@ public sealed class Button : Selectable
 
     private protected override void OnStoppedBeingLive()
     {
-        // A held button that goes away lets go, so a pedal never stays down.
+        // A held button that goes away lets go, so a held control never stays down.
         keyHeld = false;
         if (holdCount > 0)
         {

@@ -12,15 +12,15 @@ public sealed class Canvas : Component
 {
     bool enabled = true;
 
-    public float ReferenceWidth { get; set; } = UiTheme.ReferenceWidth;
-    public float ReferenceHeight { get; set; } = UiTheme.ReferenceHeight;
+    public float ReferenceWidth { get; set; } = UiDefaults.ReferenceWidth;
+    public float ReferenceHeight { get; set; } = UiDefaults.ReferenceHeight;
     public int SortOrder { get; set; }
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale { get; private set; } = 1f;
 
     /// <summary>The canvas's size in canvas units (the reference size, widened or heightened to the window's shape).</summary>
-    public Vector2 Size { get; private set; } = new(UiTheme.ReferenceWidth, UiTheme.ReferenceHeight);
+    public Vector2 Size { get; private set; } = new(UiDefaults.ReferenceWidth, UiDefaults.ReferenceHeight);
 
     public bool Enabled
     {

@@ -3,9 +3,31 @@ namespace Velmora.Engine.UI;
 /// <summary>The immediate GUI's default styles. Treat them as read-only; copy one to make a variant.</summary>
 public sealed class GuiSkin
 {
-    public static GuiSkin Default { get; } = new();
+    static GuiSkin? current;
 
-    public GuiStyle Label { get; } = new();
-    public GuiStyle Box { get; } = new() { Background = UiTheme.Card, Alignment = TextAnchor.UpperCenter };
-    public GuiStyle Window { get; } = new() { Background = UiTheme.Card, Alignment = TextAnchor.UpperCenter, TextColor = UiTheme.TextDim };
+    /// <summary>The skin of the current <see cref="UiDefaults.Style"/>, which a new immediate GUI starts with.</summary>
+    public static GuiSkin Default
+    {
+        get
+        {
+            var style = UiDefaults.Style;
+            var skin = current;
+            if (skin is null || !ReferenceEquals(skin.style, style)) current = skin = new GuiSkin(style);
+            return skin;
+        }
+    }
+
+    readonly WidgetStyle style;
+
+    public GuiSkin(WidgetStyle style)
+    {
+        this.style = style;
+        Label = new GuiStyle { FontSize = style.SmallTextSize };
+        Box = new GuiStyle { FontSize = style.SmallTextSize, Background = style.Card, Alignment = TextAnchor.UpperCenter };
+        Window = new GuiStyle { FontSize = style.SmallTextSize, Background = style.Card, Alignment = TextAnchor.UpperCenter, TextColor = style.TextDim };
+    }
+
+    public GuiStyle Label { get; }
+    public GuiStyle Box { get; }
+    public GuiStyle Window { get; }
 }

@@ -5,7 +5,7 @@ namespace Velmora.Engine.UI;
 /// <summary>How the immediate GUI draws a label: size, colour, alignment, wrapping. Copy the skin's style to change one.</summary>
 public sealed class GuiStyle
 {
-    public float FontSize { get; set; } = UiTheme.SmallSize;
+    public float FontSize { get; set; } = UiDefaults.Style.SmallTextSize;
     public Color TextColor { get; set; } = Color.White;
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
     public bool Wrap { get; set; } = true;

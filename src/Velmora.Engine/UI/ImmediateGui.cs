@@ -30,7 +30,7 @@ public sealed class ImmediateGui
     public float Scale { get; private set; } = 1f;
 
     /// <summary>The window's size in GUI units.</summary>
-    public Vector2 ScreenSize { get; private set; } = new(UiTheme.ReferenceWidth, UiTheme.ReferenceHeight);
+    public Vector2 ScreenSize { get; private set; } = new(UiDefaults.ReferenceWidth, UiDefaults.ReferenceHeight);
 
     public Color Color { get; set; } = Color.White;
     public Matrix3x2 Matrix { get; set; } = Matrix3x2.Identity;
@@ -45,7 +45,7 @@ public sealed class ImmediateGui
         Matrix = Matrix3x2.Identity;
         inWindow = false;
         float w = Math.Max(1, screenWidth), h = Math.Max(1, screenHeight);
-        Scale = MathF.Min(w / UiTheme.ReferenceWidth, h / UiTheme.ReferenceHeight);
+        Scale = MathF.Min(w / UiDefaults.ReferenceWidth, h / UiDefaults.ReferenceHeight);
         ScreenSize = new Vector2(w / Scale, h / Scale);
         if (draggingWindow >= 0 && !input.GetMouseButton(0)) draggingWindow = -1;
     }

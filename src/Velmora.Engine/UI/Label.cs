@@ -19,7 +19,7 @@ public sealed class Label : Graphic
 
     public Label()
     {
-        Color = UiTheme.TextLight;
+        Color = UiDefaults.Style.Text;
         RaycastTarget = false;
     }
 
@@ -29,7 +29,7 @@ public sealed class Label : Graphic
         set => text = value ?? "";
     }
 
-    public float FontSize { get; set; } = UiTheme.ButtonSize;
+    public float FontSize { get; set; } = UiDefaults.Style.TextSize;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool Wrap { get; set; } = true;
     public float LineSpacing { get; set; } = 1f;

@@ -8,9 +8,9 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class Panel : Graphic
 {
-    public Panel() => Color = UiTheme.Card;
+    public Panel() => Color = UiDefaults.Style.Card;
 
-    public float CornerRadius { get; set; } = UiTheme.CardRadius;
+    public float CornerRadius { get; set; } = UiDefaults.Style.CardRadius;
 
     /// <summary>The accent outline (clear for none).</summary>
     public Color Accent { get; set; } = Color.Clear;

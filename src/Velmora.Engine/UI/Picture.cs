@@ -6,6 +6,9 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class Picture
 {
+    static readonly List<Picture> drawnInCode = new();
+    static readonly object registryGate = new();
+
     readonly Func<Picture, uint[]>? generate;
     uint[]? pixels;
     readonly object gate = new();
@@ -22,6 +25,13 @@ public sealed class Picture
         Width = width;
         Height = height;
         this.generate = generate;
+        lock (registryGate) drawnInCode.Add(this);
+    }
+
+    /// <summary>Every picture made so far that draws itself on first use, so a drawer can paint them up front.</summary>
+    public static Picture[] AllDrawnInCode()
+    {
+        lock (registryGate) return drawnInCode.ToArray();
     }
 
     public Picture(string name, int width, int height, uint[] pixels)

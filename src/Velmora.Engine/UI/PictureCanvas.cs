@@ -5,7 +5,7 @@ namespace Velmora.Engine.UI;
 
 /// <summary>
 /// Paints anti-aliased shapes given as signed distance functions in unit space (0..1 both ways, y down; negative
-/// inside), one layer over another. The pictures of <see cref="Pictures"/> are made with it.
+/// inside), one layer over another. Pictures drawn in code are made with it.
 /// </summary>
 public sealed class PictureCanvas
 {

@@ -32,8 +32,8 @@ public sealed class Scrollbar : Selectable
         set => size = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
     }
 
-    public Color TrackColor { get; set; } = UiTheme.Track;
-    public Color HandleColor { get; set; } = UiTheme.PoliceBlue;
+    public Color TrackColor { get; set; } = UiDefaults.Style.Track;
+    public Color HandleColor { get; set; } = UiDefaults.Style.Accent;
 
     public Scrollbar()
     {

@@ -18,7 +18,7 @@ public abstract class Selectable : UiComponent
         set => interactable = value;
     }
 
-    /// <summary>Whether Tab and the d-pad can bring the focus to it (HUD controls that have their own keys can opt out).</summary>
+    /// <summary>Whether Tab and the d-pad can bring the focus to it (on-screen controls that have their own keys can opt out).</summary>
     public bool Navigable { get; set; } = true;
 
     /// <summary>The graphic it tints; the first graphic on its object when not set.</summary>

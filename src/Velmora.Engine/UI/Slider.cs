@@ -52,9 +52,9 @@ public sealed class Slider : Selectable
 
     // ---- look ----
 
-    public Color TrackColor { get; set; } = UiTheme.Track;
-    public Color FillColor { get; set; } = UiTheme.PoliceBlue;
-    public Color HandleColor { get; set; } = UiTheme.TextLight;
+    public Color TrackColor { get; set; } = UiDefaults.Style.Track;
+    public Color FillColor { get; set; } = UiDefaults.Style.Accent;
+    public Color HandleColor { get; set; } = UiDefaults.Style.Text;
     public bool ShowHandle { get; set; } = true;
 
     /// <summary>The track's thickness as a fraction of the widget's cross size.</summary>

@@ -5,13 +5,13 @@ using Velmora.Engine.Scenes;
 namespace Velmora.Engine.UI;
 
 /// <summary>
-/// Builders of the game's widgets in the house style, for scene builders: each makes an object under a parent,
-/// places it and returns the widget. For example
+/// Builders of widgets in the style of <see cref="UiDefaults.Style"/>, for scene builders: each makes an object
+/// under a parent, places it and returns the widget. For example
 /// <code>
-/// var canvas = Ui.Canvas(world, "HUD");
-/// var pause = Ui.Panel(canvas, "PausePanel", Placement.Centered(560, 420), accent: UiTheme.PoliceBlue);
-/// Ui.Label(pause, "Title", Placement.At(Anchors.Top, 0, 24, 500, 56), "PAUSED", UiTheme.TitleSize);
-/// Ui.Button(pause, "Resume", Placement.At(Anchors.Bottom, 0, -28, 260, 72), "RESUME", UiTheme.Success).OnClick.Add(controller.Resume);
+/// var canvas = Ui.Canvas(world, "Screen");
+/// var dialog = Ui.Panel(canvas, "Dialog", Placement.Centered(560, 420));
+/// Ui.Label(dialog, "Title", Placement.At(Anchors.Top, 0, 24, 500, 56), "PAUSED", 44f);
+/// Ui.Button(dialog, "Close", Placement.At(Anchors.Bottom, 0, -28, 260, 72), "CLOSE").OnClick.Add(dialog.Hide);
 /// </code>
 /// </summary>
 public static class Ui
@@ -37,14 +37,14 @@ public static class Ui
         });
     }
 
-    public static Label Label(Component parent, string name, Placement placement, string text, float size = UiTheme.ButtonSize,
+    public static Label Label(Component parent, string name, Placement placement, string text, float? size = null,
         TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {
         var obj = CreatePlaced(parent, name, placement);
         return obj.AddComponent<Label>(l =>
         {
             l.Text = text;
-            l.FontSize = size;
+            l.FontSize = size ?? UiDefaults.Style.TextSize;
             l.Alignment = alignment;
             if (color is { } c) l.Color = c;
         });
@@ -62,16 +62,18 @@ public static class Ui
     }
 
     /// <summary>
-    /// A raised button in an accent colour with its text (and an icon to the left of it, when given). The button's
+    /// A raised button in the accent colour (or <paramref name="fill"/>) with its text (and an icon to the left of it, when given). The button's
     /// label is its child "Text", the icon its child "Icon".
     /// </summary>
-    public static Button Button(Component parent, string name, Placement placement, string text, Color? fill = null, Picture? icon = null, float textSize = UiTheme.ButtonSize)
+    public static Button Button(Component parent, string name, Placement placement, string text, Color? fill = null, Picture? icon = null, float? textSize = null)
     {
+        var style = UiDefaults.Style;
+        float fontSize = textSize ?? style.TextSize;
         var obj = CreatePlaced(parent, name, placement);
         obj.AddComponent<Panel>(p =>
         {
-            p.Color = fill ?? UiTheme.PoliceBlue;
-            p.CornerRadius = UiTheme.ButtonRadius;
+            p.Color = fill ?? style.Accent;
+            p.CornerRadius = style.ButtonRadius;
             p.Gloss = true;
         });
         var button = obj.AddComponent<Button>();
@@ -84,22 +86,22 @@ public static class Ui
             var where = iconOnly
                 ? Placement.Centered(iconSize, iconSize)
                 : Placement.At(Anchors.Left, new Vector2(16f, 0f), new Vector2(iconSize, iconSize));
-            Image(obj.GetComponent<RectLayout>()!, "Icon", where, icon, UiTheme.TextLight).RaycastTarget = false;
+            Image(obj.GetComponent<RectLayout>()!, "Icon", where, icon, style.Text).RaycastTarget = false;
             textLeft = 16f + iconSize + 6f;
         }
         if (text.Length > 0)
         {
-            var label = Label(obj.GetComponent<RectLayout>()!, "Text", Placement.Fill(textLeft, 4f, 12f, 4f), text, textSize);
-            label.MinFontSize = MathF.Min(textSize, 16f);
+            var label = Label(obj.GetComponent<RectLayout>()!, "Text", Placement.Fill(textLeft, 4f, 12f, 4f), text, fontSize);
+            label.MinFontSize = MathF.Min(fontSize, 16f);
             label.Shadow = true;
             label.Wrap = false;
         }
         return button;
     }
 
-    /// <summary>A square button that shows only a picture (pause, camera, close).</summary>
+    /// <summary>A square button that shows only a picture (pause, close).</summary>
     public static Button IconButton(Component parent, string name, Placement placement, Picture icon, Color? fill = null)
-        => Button(parent, name, placement, "", fill ?? UiTheme.CardRaised, icon);
+        => Button(parent, name, placement, "", fill ?? UiDefaults.Style.CardRaised, icon);
 
     /// <summary>A slider with its knob, value clamped to [min, max].</summary>
     public static Slider Slider(Component parent, string name, Placement placement, float min = 0f, float max = 1f, float value = 0f, bool wholeNumbers = false)
@@ -140,52 +142,19 @@ public static class Ui
     /// A block of text that scrolls inside its rectangle, with a scrollbar along its right edge (1 = top of the text).
     /// Returns the view; its <see cref="ScrollView.Scrollbar"/> and <see cref="ScrollView.FitLabel"/> are set.
     /// </summary>
-    public static ScrollView ScrollText(Component parent, string name, Placement placement, string text, float size = UiTheme.SmallSize)
+    public static ScrollView ScrollText(Component parent, string name, Placement placement, string text, float? size = null)
     {
         var area = CreatePlaced(parent, name, placement);
         var areaLayout = area.GetComponent<RectLayout>()!;
         var viewObj = CreatePlaced(areaLayout, "Viewport", Placement.Fill(0f, 0f, 26f, 0f));
         var view = viewObj.AddComponent<ScrollView>();
         var content = CreatePlaced(viewObj.GetComponent<RectLayout>()!, "Content", Placement.Fill());
-        var label = Label(content.GetComponent<RectLayout>()!, "Text", Placement.Fill(4f, 4f, 4f, 4f), text, size, TextAnchor.UpperLeft, UiTheme.TextLight);
+        var label = Label(content.GetComponent<RectLayout>()!, "Text", Placement.Fill(4f, 4f, 4f, 4f), text, size ?? UiDefaults.Style.SmallTextSize, TextAnchor.UpperLeft, UiDefaults.Style.Text);
         var bar = Scrollbar(areaLayout, "Scrollbar", new Placement(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), Vector2.Zero), 1f);
         view.Content = content.GetComponent<RectLayout>();
         view.FitLabel = label;
         view.Scrollbar = bar;
         return view;
-    }
-
-    /// <summary>
-    /// Lock a button: not interactable, covered by a dark veil with a padlock and the price (with a coin).
-    /// Returns the cover ("Lock"), which the game hides when the item is bought.
-    /// </summary>
-    public static SceneObject LockWithPrice(Button button, string price)
-    {
-        button.Interactable = false;
-        var layout = button.Layout;
-        var cover = CreatePlaced(layout, "Lock", Placement.Fill());
-        cover.AddComponent<Panel>(p =>
-        {
-            p.Color = new Color(0.02f, 0.03f, 0.06f, 0.35f);
-            p.CornerRadius = UiTheme.ButtonRadius;
-            p.DropShadow = false;
-            p.RaycastTarget = false;
-        });
-        var coverLayout = cover.GetComponent<RectLayout>()!;
-        // The padlock sits in the corner and the price along the bottom, so the item's name still reads.
-        Image(coverLayout, "Padlock", Placement.At(Anchors.TopRight, new Vector2(-8f, 8f), new Vector2(28f, 28f)), Pictures.Padlock, UiTheme.TextLight).RaycastTarget = false;
-        var tag = CreatePlaced(coverLayout, "Price", Placement.At(Anchors.Bottom, new Vector2(0f, -6f), new Vector2(128f, 26f)));
-        tag.AddComponent<Panel>(p =>
-        {
-            p.Color = new Color(0f, 0f, 0f, 0.55f);
-            p.CornerRadius = 13f;
-            p.DropShadow = false;
-            p.RaycastTarget = false;
-        });
-        var tagLayout = tag.GetComponent<RectLayout>()!;
-        Image(tagLayout, "Coin", Placement.At(Anchors.Left, new Vector2(6f, 0f), new Vector2(20f, 20f)), Pictures.Coin).RaycastTarget = false;
-        Label(tagLayout, "Amount", Placement.Fill(30f, 0f, 8f, 0f), price, UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Gold);
-        return cover;
     }
 
     static SceneObject CreatePlaced(Component parent, string name, Placement placement)

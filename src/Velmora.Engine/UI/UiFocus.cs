@@ -7,7 +7,7 @@ namespace Velmora.Engine.UI;
 /// Keyboard and gamepad use of the widgets: Tab (Shift+Tab back) and the pad's d-pad move a focus ring over the
 /// interactable widgets of the top-most canvas that has any; Enter or the pad's south button works the focused
 /// button; Left/Right (or the d-pad) move a focused slider or scrollbar. The ring shows only while in use: the
-/// mouse moving or a touch hides it. Arrow keys never move the focus, since they tilt the car in a mission.
+/// mouse moving or a touch hides it. Arrow keys never move the focus, since games bind them to their own actions.
 /// </summary>
 internal sealed class UiFocus
 {

@@ -39,8 +39,8 @@ public sealed class UiSystem : IFrameSystem
     Selectable? hovered;
     int canvasOrder;
 
-    public int ScreenWidth { get; private set; } = (int)UiTheme.ReferenceWidth;
-    public int ScreenHeight { get; private set; } = (int)UiTheme.ReferenceHeight;
+    public int ScreenWidth { get; private set; } = (int)UiDefaults.ReferenceWidth;
+    public int ScreenHeight { get; private set; } = (int)UiDefaults.ReferenceHeight;
 
     /// <summary>How labels measure text; the desktop puts the real font's metrics here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velmora.Art;
 using Velmora.Audio;
 using Velmora.Autoplay;
 using Velmora.Core;
@@ -19,6 +20,7 @@ public static class GameRunner
     public static int Run(GameOptions options)
     {
         var wall = Stopwatch.StartNew();
+        GameSetup.ConfigureEngine();
         AppServices.DataFolderOverride = options.DataDir;
         string dataDir = AppServices.DataFolder;
         Log.OpenFile(Path.Combine(dataDir, "velmora.log"));
@@ -35,7 +37,9 @@ public static class GameRunner
 
     static int RunInner(GameOptions options, string dataDir, Stopwatch wall)
     {
-        if (!options.Headless && !DesktopHost.HasDisplay())
+        var window = options.Headless ? null
+            : new DesktopHost(new DesktopOptions { FpsCap = options.Fps, ScreenshotPath = options.ScreenshotPath, Title = "Velmora" });
+        if (window is not null && !window.IsAvailable)
         {
             Console.Error.WriteLine("Velmora needs a display for a window: run with --headless, or under a virtual display (Xvfb :99 & DISPLAY=:99).");
             return ExitNoDisplay;
@@ -47,6 +51,12 @@ public static class GameRunner
         SettingsStore.Current = SettingsStore.Open(dataDir);
         GameSettings.Current = GameSettings.Load(dataDir);
         var host = GameSetup.CreateHost();
+        if (window is not null)
+        {
+            // The window before the first scene, so what the scenes ask of the display reaches it.
+            host.Display = window;
+            _ = Pictures.All; // made now, so the window paints them on worker threads before the first frames
+        }
         _ = GameClips.Shared; // synthesized up front, not on the first frame that needs a sound
         if (options.Seed is int seed) GameRandom.Seed(seed);
         foreach (var (key, value) in options.Sets)
@@ -77,7 +87,7 @@ public static class GameRunner
         var frameMs = new List<float>(expectedFrames + 16);
         try
         {
-            if (options.Headless)
+            if (window is null)
             {
                 float frameTime = options.Fps > 0 ? 1f / options.Fps : 1f / 60f;
                 var clock = Stopwatch.StartNew();
@@ -91,13 +101,13 @@ public static class GameRunner
             else
             {
                 // A window that loses the focus pauses a mission as its pause button does.
-                DesktopHost.FocusChanged += OnWindowFocus;
+                window.FocusChanged += OnWindowFocus;
                 try
                 {
-                    var result = DesktopHost.Run(host, new DesktopOptions { FpsCap = options.Fps, ScreenshotPath = options.ScreenshotPath }, ShouldStop);
+                    var result = window.Run(host, ShouldStop);
                     frameMs = result.FrameMs;
                 }
-                finally { DesktopHost.FocusChanged -= OnWindowFocus; }
+                finally { window.FocusChanged -= OnWindowFocus; }
             }
         }
         finally

@@ -1,19 +1,37 @@
+using Velmora.Art;
 using Velmora.Core;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
+using Velmora.Engine.UI;
 using Velmora.Scenes;
 
 namespace Velmora.App;
 
-/// <summary>Builds a host with every scene of the game registered and the process-wide state reset.</summary>
+/// <summary>Builds a host with every scene of the game registered, the game's controls on its input and the process-wide state reset.</summary>
 public static class GameSetup
 {
+    /// <summary>The game's folder inside the player's data folder.</summary>
+    public const string DataFolderName = "velmora";
+
     // Every headless host (tests, bench) starts the game's statics afresh.
-    static GameSetup() => HeadlessHost.ResetProcessState += GameStatics.ResetAll;
+    static GameSetup()
+    {
+        HeadlessHost.ResetProcessState += GameStatics.ResetAll;
+        ConfigureEngine();
+    }
+
+    /// <summary>What the engine takes from the game once per process: the data folder's name and the widgets' look.</summary>
+    public static void ConfigureEngine()
+    {
+        AppServices.DataFolderName = DataFolderName;
+        UiDefaults.Style = UiTheme.WidgetStyle;
+    }
 
     public static GameHost CreateHost()
     {
         GameStatics.ResetAll();
         var host = new GameHost();
+        host.Input.Actions = Controls.Map;
         GameScenes.RegisterAll(host.Scenes);
         return host;
     }
@@ -23,6 +41,7 @@ public static class GameSetup
     {
         SettingsStore.Current = store ?? SettingsStore.InMemory();
         var headless = new HeadlessHost(frameTime);
+        headless.Host.Input.Actions = Controls.Map;
         GameScenes.RegisterAll(headless.Host.Scenes);
         return headless;
     }

@@ -28,7 +28,7 @@ public sealed class GameSettings
     public string CrossPromotionPage4 { get; set; } = "https://velmora.example/store/night-taxi";
 
     /// <summary>Ads, services and promotion links (ids, the remote banner key, the simulated networks' switches).</summary>
-    public Velmora.Services.ServiceSettings Services { get; set; } = new();
+    public ServiceSettings Services { get; set; } = new();
 
     static GameSettings current = new();
 

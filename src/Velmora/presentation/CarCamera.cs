@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Core;
 using Velmora.Engine.Audio;
-using Velmora.Engine.Input;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;

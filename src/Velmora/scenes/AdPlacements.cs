@@ -1,3 +1,4 @@
+using Velmora.Art;
 using Velmora.Core;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
@@ -39,7 +40,7 @@ public static class AdPlacements
         if (ServicesDependencyCheck.Instance is null) world.CreateObject("ServicesDependencyCheck").AddComponent<ServicesDependencyCheck>();
         world.CreateObject("RemoteConfigUser").AddComponent<LaunchCounter>();
         // The desktop's display choices from the settings screen, for the window's first frames.
-        Menus.Settings.DisplayToggles.ApplyStored();
+        Menus.Settings.DisplayToggles.ApplyStored(world.Host.Display);
     }
 
     /// <summary>

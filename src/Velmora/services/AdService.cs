@@ -1,6 +1,5 @@
 using System.Globalization;
 using Velmora.Core;
-using Velmora.Desktop;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
@@ -96,7 +95,7 @@ public sealed class AdService : Behaviour, IFallbackInitializationListener, IFal
             // The run report shows both counters once there are ads, even when none was shown.
             RunCounters.Add("adsShown", 0);
             RunCounters.Add("rewardsGranted", 0);
-            BridgeWindowFocus();
+            BridgeWindowFocus(host.Display);
             return manager;
         }
     }
@@ -111,11 +110,11 @@ public sealed class AdService : Behaviour, IFallbackInitializationListener, IFal
     }
 
     // The window's focus is the app's background and foreground.
-    static void BridgeWindowFocus()
+    static void BridgeWindowFocus(IDisplay display)
     {
         if (focusBridged) return;
         focusBridged = true;
-        DesktopHost.FocusChanged += OnWindowFocus;
+        display.FocusChanged += OnWindowFocus;
     }
 
     /// <summary>The window lost (false) or got back (true) the focus; headless tests call this to simulate it.</summary>

@@ -1,3 +1,4 @@
+using Velmora.Art;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 

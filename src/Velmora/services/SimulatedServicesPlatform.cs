@@ -1,3 +1,5 @@
+using Velmora.Core;
+
 namespace Velmora.Services;
 
 /// <summary>

@@ -8,7 +8,7 @@ public class InputStateTests
 {
     const float Frame = 1f / 60f;
 
-    static HeadlessHost NewHost() => new(Frame);
+    static HeadlessHost NewHost() => TestControls.NewHost(Frame);
 
     [Fact]
     public void A_tilt_key_eases_the_tilt_in_over_a_quarter_second_and_out_again_after_release()
@@ -20,11 +20,11 @@ public class InputStateTests
         headless.Input.Press(Key.D);
         var rising = new List<float>();
         for (int i = 0; i < 15; i++) { headless.Step(); rising.Add(input.Acceleration.X); }
-        Assert.True(rising[0] > 0f && rising[0] < 0.05f * InputBindings.KeyTiltG, $"first frame {rising[0]}");
+        Assert.True(rising[0] > 0f && rising[0] < 0.05f * TestControls.KeyTiltG, $"first frame {rising[0]}");
         for (int i = 1; i < rising.Count; i++) Assert.True(rising[i] > rising[i - 1]);
-        Assert.Equal(InputBindings.KeyTiltG, rising[^1], 4);
+        Assert.Equal(TestControls.KeyTiltG, rising[^1], 4);
         // Eased, not linear: at half time the tilt is at half its travel (smoothstep's midpoint) and the start is gentle.
-        Assert.Equal(InputBindings.KeyTiltG * 0.5f, (rising[6] + rising[7]) * 0.5f, 2);
+        Assert.Equal(TestControls.KeyTiltG * 0.5f, (rising[6] + rising[7]) * 0.5f, 2);
         Assert.Equal(1f, input.Acceleration.Length(), 4);
 
         headless.Input.Release(Key.D);
@@ -32,7 +32,7 @@ public class InputStateTests
         headless.Step(15);
         Assert.Equal(0f, input.Acceleration.X, 4); // back through the middle...
         headless.Step(15);
-        Assert.Equal(-InputBindings.KeyTiltG, input.Acceleration.X, 4); // ...and over to the left
+        Assert.Equal(-TestControls.KeyTiltG, input.Acceleration.X, 4); // ...and over to the left
         headless.Input.Release(Key.Left);
         headless.Step(15);
         Assert.Equal(new Vector3(0f, 0f, -1f), input.Acceleration);
@@ -46,11 +46,11 @@ public class InputStateTests
         headless.Input.Press(Key.A);
         headless.Input.SetGamepadAxis(GamepadAxis.LeftX, 1f);
         headless.Step();
-        Assert.Equal(InputBindings.StickTiltG, input.Acceleration.X, 5);
+        Assert.Equal(TestControls.StickTiltG, input.Acceleration.X, 5);
 
         headless.Input.SetGamepadAxis(GamepadAxis.LeftX, 0.1f); // inside the dead zone: the held A key counts again
         headless.Step(20);
-        Assert.Equal(-InputBindings.KeyTiltG, input.Acceleration.X, 4);
+        Assert.Equal(-TestControls.KeyTiltG, input.Acceleration.X, 4);
 
         headless.Input.SetTilt(0.4f); // the test driver's own tilt beats both
         headless.Step();
@@ -129,14 +129,14 @@ public class InputStateTests
 
     public static IEnumerable<object[]> EveryKeyOfTheTable()
     {
-        foreach (var row in InputBindings.Table)
+        foreach (var row in TestControls.Table)
             foreach (var key in row.Keys)
-                yield return new object[] { row.Action, key };
+                yield return new object[] { (TestAction)row.Id, key };
     }
 
     [Theory]
     [MemberData(nameof(EveryKeyOfTheTable))]
-    public void Every_key_of_the_controls_table_works_its_action_down_held_and_up(GameAction action, Key key)
+    public void Every_key_of_the_controls_table_works_its_action_down_held_and_up(TestAction action, Key key)
     {
         var headless = NewHost();
         var input = headless.Host.Input;
@@ -151,11 +151,11 @@ public class InputStateTests
     }
 
     [Theory]
-    [InlineData(GameAction.Accelerate, GamepadAxis.RightTrigger, 0.9f)]
-    [InlineData(GameAction.Brake, GamepadAxis.LeftTrigger, 0.9f)]
-    [InlineData(GameAction.TiltLeft, GamepadAxis.LeftX, -0.8f)]
-    [InlineData(GameAction.TiltRight, GamepadAxis.LeftX, 0.8f)]
-    public void Triggers_and_the_stick_work_their_actions_past_half_travel(GameAction action, GamepadAxis axis, float value)
+    [InlineData(TestAction.Go, GamepadAxis.RightTrigger, 0.9f)]
+    [InlineData(TestAction.Stop, GamepadAxis.LeftTrigger, 0.9f)]
+    [InlineData(TestAction.SteerLeft, GamepadAxis.LeftX, -0.8f)]
+    [InlineData(TestAction.SteerRight, GamepadAxis.LeftX, 0.8f)]
+    public void Triggers_and_the_stick_work_their_actions_past_half_travel(TestAction action, GamepadAxis axis, float value)
     {
         var headless = NewHost();
         headless.Input.SetGamepadAxis(axis, value * 0.5f);
@@ -167,13 +167,13 @@ public class InputStateTests
     }
 
     [Theory]
-    [InlineData(GameAction.Guns, GamepadButton.RightShoulder)]
-    [InlineData(GameAction.Rocket, GamepadButton.LeftShoulder)]
-    [InlineData(GameAction.Siren, GamepadButton.North)]
-    [InlineData(GameAction.CameraView, GamepadButton.West)]
-    [InlineData(GameAction.Pause, GamepadButton.Start)]
-    [InlineData(GameAction.Back, GamepadButton.East)]
-    public void Pad_buttons_work_their_actions(GameAction action, GamepadButton button)
+    [InlineData(TestAction.Fire, GamepadButton.RightShoulder)]
+    [InlineData(TestAction.Launch, GamepadButton.LeftShoulder)]
+    [InlineData(TestAction.Horn, GamepadButton.North)]
+    [InlineData(TestAction.Look, GamepadButton.West)]
+    [InlineData(TestAction.Pause, GamepadButton.Start)]
+    [InlineData(TestAction.Back, GamepadButton.East)]
+    public void Pad_buttons_work_their_actions(TestAction action, GamepadButton button)
     {
         var headless = NewHost();
         headless.Input.SetGamepadButton(button, true);
@@ -209,4 +209,86 @@ public class InputStateTests
         Assert.False(input.GetButton("Fire9"));
         Assert.Equal(0f, input.GetAxis("Nothing"));
     }
+
+    [Fact]
+    public void A_host_without_a_map_presses_no_action_has_no_back_key_or_named_button_and_stays_flat()
+    {
+        var headless = new HeadlessHost(Frame);
+        var input = headless.Host.Input;
+        headless.Input.Press(Key.D);
+        headless.Input.Press(Key.Escape);
+        headless.Input.Tap(Key.V);
+        headless.Input.SetGamepadAxis(GamepadAxis.LeftX, 1f);
+        headless.Step();
+        Assert.False(input.GetButtonDown("Viewmode"));
+        headless.Step(20);
+        Assert.False(input.GetAction(TestAction.SteerRight));
+        Assert.False(input.BackKey);
+        Assert.Equal(new Vector3(0f, 0f, -1f), input.Acceleration);
+    }
+
+    [Fact]
+    public void An_action_pressed_as_such_has_its_edges_and_a_pressed_tilt_action_eases_the_tilt_like_its_key()
+    {
+        var headless = NewHost();
+        var input = headless.Host.Input;
+        headless.Input.PressAction(TestAction.Fire);
+        headless.Step();
+        Assert.True(input.GetActionDown(TestAction.Fire) && input.GetAction(TestAction.Fire));
+        headless.Step();
+        Assert.True(input.GetAction(TestAction.Fire) && !input.GetActionDown(TestAction.Fire));
+        headless.Input.ReleaseAction(TestAction.Fire);
+        headless.Step();
+        Assert.True(input.GetActionUp(TestAction.Fire) && !input.GetAction(TestAction.Fire));
+
+        headless.Input.TapAction(TestAction.Back);
+        headless.Step();
+        Assert.True(input.BackKeyDown);
+        headless.Step();
+        Assert.True(input.BackKeyUp);
+
+        headless.Input.PressAction(TestAction.SteerRight);
+        headless.Step(15);
+        Assert.Equal(TestControls.KeyTiltG, input.Acceleration.X, 4);
+        headless.Input.ReleaseAll();
+        headless.Step(15);
+        Assert.Equal(0f, input.Acceleration.X, 4);
+        Assert.False(input.GetAction(TestAction.SteerRight));
+    }
+
+    [Fact]
+    public void Reading_actions_by_the_games_enum_allocates_nothing()
+    {
+        var headless = NewHost();
+        var input = headless.Host.Input;
+        headless.Input.Press(Key.Space);
+        headless.Step();
+        bool Read() => input.GetAction(TestAction.Fire) | input.GetActionDown(TestAction.Look) | input.GetActionUp(TestAction.Back) | input.BackKey;
+        bool any = Read();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) any |= Read();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(any);
+    }
+
+    enum ByteAction : byte { One }
+
+    public static TheoryData<string, Action> BadMaps()
+    {
+        var go = ActionBinding.Of(TestAction.Go, "go", new[] { Key.W }, GamepadControl.None, "", held: true);
+        var tilt = new TiltEmulation(ActionMap.IdOf(TestAction.Go), ActionMap.IdOf(TestAction.SteerRight), 0.25f, 0.3f, 0.25f, 0.15f);
+        return new()
+        {
+            { "two rows share an id", () => _ = new ActionMap(new[] { go, go with { Description = "again" } }) },
+            { "a negative id", () => _ = new ActionMap(new[] { go with { Id = -1 } }) },
+            { "a tilt action without a row", () => _ = new ActionMap(new[] { go }, tilt: tilt) },
+            { "a back action without a row", () => _ = new ActionMap(new[] { go }, backAction: ActionMap.IdOf(TestAction.Back)) },
+            { "an enum that is not int-sized", () => ActionMap.IdOf(ByteAction.One) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadMaps))]
+    public void A_map_that_cannot_work_is_refused_when_it_is_made(string fault, Action make)
+        => Assert.True(Record.Exception(make) is ArgumentException, fault);
 }

@@ -52,12 +52,26 @@ public class AppServicesTests
     }
 
     [Theory]
-    [InlineData("/data/xdg", "/home/p", "/data/xdg/velmora")]
-    [InlineData("relative/xdg", "/home/p", "/home/p/.local/share/velmora")]
-    [InlineData(null, "/home/p", "/home/p/.local/share/velmora")]
-    [InlineData("", "/home/p", "/home/p/.local/share/velmora")]
+    [InlineData("/data/xdg", "/home/p", "/data/xdg/mygame")]
+    [InlineData("relative/xdg", "/home/p", "/home/p/.local/share/mygame")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/mygame")]
+    [InlineData("", "/home/p", "/home/p/.local/share/mygame")]
     public void The_data_folder_follows_xdg_and_ignores_a_relative_value(string? xdg, string home, string expected)
-        => Assert.Equal(expected, AppServices.DefaultDataFolder(xdg, home));
+        => Assert.Equal(expected, AppServices.DefaultDataFolder(xdg, home, "mygame"));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    public void A_data_folder_name_that_is_not_a_plain_folder_is_refused_with_an_error_and_the_old_one_kept(string name)
+    {
+        Log.ToConsole = false;
+        string before = AppServices.DataFolderName;
+        AppServices.DataFolderName = name;
+        Assert.Equal(before, AppServices.DataFolderName);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith($"data folder name '{name}'", StringComparison.Ordinal));
+    }
 
     [Fact]
     public void Quit_asks_the_running_host_and_the_clipboard_works_without_a_window()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Tests.Input;
 using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.UI;
@@ -125,7 +126,7 @@ public class PointerRoutingTests
     public void A_button_bound_to_an_action_is_worked_by_its_key_and_shows_the_key_in_its_badge()
     {
         var screen = Screen.Build();
-        screen.Front.BindAction(GameAction.Rocket);
+        screen.Front.BindAction(TestControls.For(TestAction.Launch));
         Assert.Equal("F", screen.Front.KeyBadge);
         screen.Headless.Input.Press(Key.F);
         screen.Headless.Step();

@@ -213,6 +213,16 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Pictures_drawn_in_code_are_listed_for_painting_up_front_and_pictures_given_pixels_are_not()
+    {
+        var drawn = new Picture("drawn-test", 2, 2, _ => new uint[4]);
+        var given = new Picture("given-test", 2, 2, new uint[4]);
+        var listed = Picture.AllDrawnInCode();
+        Assert.Contains(drawn, listed);
+        Assert.DoesNotContain(given, listed);
+    }
+
+    [Fact]
     public void The_immediate_gui_records_labels_pictures_and_windows_and_turns_around_a_pivot()
     {
         var headless = TestScene.Build(w => w.CreateObject("Hud").AddComponent<GuiProbe>());
@@ -240,6 +250,8 @@ public class WidgetTests
 
     sealed class GuiProbe : Velmora.Engine.Scenes.Behaviour
     {
+        static readonly Picture face = new("face", 4, 4, new uint[16]);
+        static readonly Picture needle = new("needle", 8, 1, new uint[8]);
         readonly Action<int> content;
         Rect window = new(10, 10, 75, 50);
         public GuiProbe() => content = Content;
@@ -249,10 +261,10 @@ public class WidgetTests
             Gui.Color = Velmora.Engine.Rendering.Color.Green;
             window = Gui.Window(0, window, content);
             Gui.Color = Velmora.Engine.Rendering.Color.White;
-            Gui.DrawTexture(new Rect(100, 100, 200, 200), Pictures.Dial);
+            Gui.DrawTexture(new Rect(100, 100, 200, 200), face);
             var saved = Gui.Matrix;
             Gui.RotateAroundPivot(90f, new Vector2(200, 200));
-            Gui.DrawTexture(new Rect(200, 192, 100, 16), Pictures.Needle);
+            Gui.DrawTexture(new Rect(200, 192, 100, 16), needle);
             Gui.Matrix = saved;
         }
 

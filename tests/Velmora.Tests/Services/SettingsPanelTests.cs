@@ -228,10 +228,9 @@ public class SettingsPanelTests
         display.ToggleFullscreen();
         display.ToggleVsync();
         Assert.Equal((1, 0), (card.Store.GetInt(DisplayToggles.FullscreenKey), card.Store.GetInt(DisplayToggles.VSyncKey)));
-        Assert.Equal((true, false), (Desktop.DesktopHost.FullscreenRequest, Desktop.DesktopHost.VSyncRequest));
+        var window = (HeadlessDisplay)card.Headless.Host.Display;
+        Assert.Equal((true, false), (window.FullscreenRequest, window.VSyncRequest));
         Assert.Equal(("ON", "OFF"), (display.FullscreenState.Text, display.VsyncState.Text));
-        Desktop.DesktopHost.FullscreenRequest = null;
-        Desktop.DesktopHost.VSyncRequest = null;
     }
 
     [Fact]

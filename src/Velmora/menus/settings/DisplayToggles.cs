@@ -1,5 +1,5 @@
 using Velmora.Core;
-using Velmora.Desktop;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 
@@ -7,7 +7,7 @@ namespace Velmora.Menus.Settings;
 
 /// <summary>
 /// The desktop's own settings beside the phone ones: borderless full screen and vsync, kept in the store ("Fullscreen",
-/// "VSync", 1 on and 0 off) and handed to the window, which applies them at its next frame.
+/// "VSync", 1 on and 0 off) and handed to the host's display, which applies them at its next frame.
 /// </summary>
 public sealed class DisplayToggles : Behaviour
 {
@@ -20,11 +20,11 @@ public sealed class DisplayToggles : Behaviour
     public static bool Fullscreen => SettingsStore.Current.GetInt(FullscreenKey, 0) == 1;
     public static bool VSync => SettingsStore.Current.GetInt(VSyncKey, 1) == 1;
 
-    /// <summary>Hand the stored choices to the window (at start-up).</summary>
-    public static void ApplyStored()
+    /// <summary>Hand the stored choices to the display (at start-up).</summary>
+    public static void ApplyStored(IDisplay display)
     {
-        DesktopHost.FullscreenRequest = Fullscreen;
-        DesktopHost.VSyncRequest = VSync;
+        display.RequestFullscreen(Fullscreen);
+        display.RequestVSync(VSync);
     }
 
     protected override void OnEnable() => Show();
@@ -32,14 +32,14 @@ public sealed class DisplayToggles : Behaviour
     public void ToggleFullscreen()
     {
         SettingsStore.Current.SetInt(FullscreenKey, Fullscreen ? 0 : 1);
-        DesktopHost.FullscreenRequest = Fullscreen;
+        Host.Display.RequestFullscreen(Fullscreen);
         Show();
     }
 
     public void ToggleVsync()
     {
         SettingsStore.Current.SetInt(VSyncKey, VSync ? 0 : 1);
-        DesktopHost.VSyncRequest = VSync;
+        Host.Display.RequestVSync(VSync);
         Show();
     }
 

@@ -1,3 +1,4 @@
+using Velmora.Art;
 using Velmora.Audio;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;

@@ -1,7 +1,7 @@
 using Velmora.Art;
 using Velmora.Audio;
+using Velmora.Core;
 using Velmora.Engine.Audio;
-using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;

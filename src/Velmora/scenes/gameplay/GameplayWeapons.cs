@@ -4,6 +4,7 @@ using Velmora.Art.Police;
 using Velmora.Art.Weapons;
 using Velmora.Audio;
 using Velmora.Combat;
+using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Input;

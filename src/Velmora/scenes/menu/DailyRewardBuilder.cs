@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Art;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 using Velmora.Menus;

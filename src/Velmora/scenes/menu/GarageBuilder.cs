@@ -1,3 +1,4 @@
+using Velmora.Art;
 using Velmora.Art.Police;
 using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;

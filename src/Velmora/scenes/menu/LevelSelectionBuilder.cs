@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Velmora.Art;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;

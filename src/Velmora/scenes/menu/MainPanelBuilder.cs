@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Art;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
@@ -155,7 +156,7 @@ public static class MainPanelBuilder
             card.OnClick.Add(m.Click);
             if (k == 0) continue;
             var rule = MainMenuController.Unlocks[k - 1];
-            var cover = Ui.LockWithPrice(card, rule.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var cover = ShopWidgets.LockWithPrice(card, rule.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture));
             // A locked mode still opens its lock panel, so the card stays usable.
             card.Interactable = true;
             var xp = Ui.Panel(cover.GetComponent<RectLayout>()!, "Experience", Placement.At(Anchors.BottomRight, -10, -6, 84, 26), new Color(0f, 0f, 0f, 0.55f));

@@ -1,5 +1,7 @@
 using System.Text;
+using Velmora.Art;
 using Velmora.Audio;
+using Velmora.Core;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
@@ -273,7 +275,7 @@ public static class SettingsPanel
     static SceneObject ControlsPage(RectLayout area)
     {
         var page = Ui.Group(area, "Controls", Placement.Fill(18, 10, 18, 10));
-        var table = InputBindings.Table;
+        var table = Controls.Table;
         float rowHeight = 24f;
         for (int i = 0; i < table.Length; i++)
         {
@@ -297,7 +299,7 @@ public static class SettingsPanel
         for (int i = 0; i < keys.Length; i++)
         {
             if (i > 0) sb.Append(" / ");
-            sb.Append(InputBindings.KeyLabel(keys[i]));
+            sb.Append(KeyLabels.Of(keys[i]));
         }
         return sb.ToString();
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Velmora.Art;
 using Velmora.Audio;
+using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Input;
@@ -192,7 +194,7 @@ public static class ShowcaseUi
         var owned = Ui.Button(card, "Sedan", Placement.At(Anchors.TopLeft, 16, 354, 182, 86), "SEDAN", UiTheme.CardRaised, Pictures.Tick, 22f);
         owned.OnClick.Add(() => d.PlayOnce(c.ButtonClick));
         var locked = Ui.Button(card, "Supercar", Placement.At(Anchors.TopLeft, 206, 354, 182, 86), "SUPERCAR", UiTheme.PoliceBlue, null, 22f);
-        Ui.LockWithPrice(locked, "25,000");
+        ShopWidgets.LockWithPrice(locked, "25,000");
     }
 
     // ---- the HUD along the bottom: pedals, fire buttons, siren ----

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Art;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Startup;

@@ -1,3 +1,4 @@
+using Velmora.Art;
 using Velmora.Engine.UI;
 
 namespace Velmora.Scenes.Startup;

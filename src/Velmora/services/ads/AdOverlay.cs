@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Art;
 using Velmora.Core;
 using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;

@@ -6,7 +6,6 @@ using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Physics;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Presentation;
 using Velmora.Traffic;

@@ -1,4 +1,4 @@
-namespace Velmora.Services;
+namespace Velmora.Core;
 
 /// <summary>How a simulated ad network behaves: whether it has ads to give, and how long a load or start takes.</summary>
 public sealed class AdNetworkSwitches

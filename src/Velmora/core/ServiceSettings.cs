@@ -1,4 +1,4 @@
-namespace Velmora.Services;
+namespace Velmora.Core;
 
 /// <summary>
 /// The settings of the ads, the services and the promotion links: every ad-unit id, the second network's game and

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 
-namespace Velmora.Engine.Rendering;
+namespace Velmora.Art;
 
 /// <summary>
 /// The game's stock effects. Each <c>Add…</c> puts a configured <see cref="ParticleEffect"/> on an object;

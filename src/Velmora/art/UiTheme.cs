@@ -1,12 +1,13 @@
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Art;
 
 /// <summary>The game's screen palette and type sizes, so screens made by different hands look like one game.</summary>
 public static class UiTheme
 {
-    public const float ReferenceWidth = 1280f;
-    public const float ReferenceHeight = 720f;
+    public const float ReferenceWidth = UiDefaults.ReferenceWidth;
+    public const float ReferenceHeight = UiDefaults.ReferenceHeight;
 
     // Type sizes in canvas units.
     public const float BannerSize = 72f;
@@ -30,4 +31,19 @@ public static class UiTheme
 
     public const float CardRadius = 18f;
     public const float ButtonRadius = 14f;
+
+    /// <summary>What every engine widget starts with: the cards, the blue accent, light text and the sizes above.</summary>
+    public static WidgetStyle WidgetStyle { get; } = new()
+    {
+        Text = TextLight,
+        TextDim = TextDim,
+        Accent = PoliceBlue,
+        Card = Card,
+        CardRaised = CardRaised,
+        Track = Track,
+        CardRadius = CardRadius,
+        ButtonRadius = ButtonRadius,
+        TextSize = ButtonSize,
+        SmallTextSize = SmallSize,
+    };
 }

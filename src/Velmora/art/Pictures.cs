@@ -1,11 +1,13 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Art;
 
 /// <summary>
 /// The game's icons, drawn in code on first use. Most are white so an image's colour tints them; the coin,
-/// the heart and the siren carry their own colours. Every picture is square unless its name says otherwise.
+/// the heart and the siren carry their own colours. Every picture is 128x128 but the dial and the needle, whose
+/// docs give their sizes.
 /// </summary>
 public static class Pictures
 {
@@ -100,7 +102,7 @@ public static class Pictures
     static readonly Vector2[] needleShape = { Point(0.1f, 0.22f), Point(7.9f, 0.44f), Point(7.9f, 0.56f), Point(0.1f, 0.78f) };
     static readonly Vector2[] arrowShape = { Point(0.14f, 0.41f), Point(0.5f, 0.41f), Point(0.5f, 0.2f), Point(0.88f, 0.5f), Point(0.5f, 0.8f), Point(0.5f, 0.59f), Point(0.14f, 0.59f) };
 
-    /// <summary>Every picture of the set, for the drawer to upload up front and for the showcase.</summary>
+    /// <summary>Every picture of the set, for the showcase (touching it makes them all, so the window paints them up front).</summary>
     public static IReadOnlyList<Picture> All { get; } = new[]
     {
         Padlock, Coin, Star, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Gear, Heart, Pause, Camera, Siren,
