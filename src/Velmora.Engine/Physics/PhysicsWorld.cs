@@ -1,7 +1,7 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
-using Jitter2;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 using JWorld = Jitter2.World;

@@ -1,6 +1,6 @@
-using Velmora.Engine.Mathematics;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.Physics;
 

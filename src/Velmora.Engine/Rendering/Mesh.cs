@@ -1,5 +1,5 @@
-using Velmora.Engine.Mathematics;
 using System.Numerics;
+using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.Rendering;
 

@@ -1,5 +1,4 @@
 using Velmora.Engine.Scenes;
-using Velmora.Scenes.Preview;
 
 namespace Velmora.Scenes;
 

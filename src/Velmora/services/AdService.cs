@@ -73,13 +73,16 @@ public sealed class AdService : Behaviour, IFallbackInitializationListener, IFal
     /// The manager, created on first use on an object named "AdsManager" that survives scene loads. A manager placed
     /// in a scene by hand is never adopted.
     /// </summary>
+    /// <summary>The object the manager lives on, found by this name.</summary>
+    public const string ObjectName = "AdsManager";
+
     public static AdService Instance
     {
         get
         {
             if (instance is not null && instance.Exists()) return instance;
             var host = GameHost.Current ?? throw new InvalidOperationException("no game host is running");
-            var obj = host.World.CreateObject("AdsManager");
+            var obj = host.World.CreateObject(ObjectName);
             obj.MarkSurvivesSceneLoad();
             var settings = GameSettings.Current.Services;
             var manager = obj.AddComponent<AdService>(m =>

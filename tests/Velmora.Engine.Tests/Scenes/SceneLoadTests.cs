@@ -1,5 +1,5 @@
-using Velmora.Engine.Platform;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 
 namespace Velmora.Engine.Tests.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Velmora.Art.Police;
 using Velmora.Art;
+using Velmora.Art.Police;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;

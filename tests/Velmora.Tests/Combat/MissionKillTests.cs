@@ -1,6 +1,6 @@
+using System.Numerics;
 using Velmora.Combat;
 using Velmora.Core;
-using System.Numerics;
 using Velmora.Engine.Input;
 using Velmora.Engine.Scenes;
 using Velmora.Mission;

@@ -96,6 +96,8 @@ public class ContractPinTests
         // The siren's lane-change ray sends "ChangeLines" to the car ahead; the traffic car answers it by name.
         Assert.NotNull(typeof(TrafficCar).GetMethod("ChangeLines", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
         Assert.Equal("player", PlayerFinder.Name);
+        Assert.Equal("ManuManager", Velmora.Menus.MainMenuController.ObjectName);
+        Assert.Equal("AdsManager", Velmora.Services.AdService.ObjectName);
     }
 
     [Theory]

@@ -87,7 +87,7 @@ public class GarageTests
         Assert.False(game.IsShown("GaragePanel"));
         Assert.True(game.IsShown("levelSelectionPanel"));
         Assert.True(game.IsShown("Basiclevels"));
-        Assert.Equal(0, game.Get<MainMenuController>("ManuManager").CurrentMode);
+        Assert.Equal(0, game.Get<MainMenuController>(MainMenuController.ObjectName).CurrentMode);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Velmora.Engine.Platform;
-using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Scenes;
 using Velmora.Services;

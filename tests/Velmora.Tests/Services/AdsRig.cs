@@ -2,8 +2,8 @@ using Velmora.App;
 using Velmora.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
-using Velmora.Services.Ads;
 using Velmora.Services;
+using Velmora.Services.Ads;
 
 namespace Velmora.Tests.Services;
 

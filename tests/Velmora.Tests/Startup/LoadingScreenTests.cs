@@ -4,6 +4,7 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
+using Velmora.Services;
 using Velmora.Startup;
 
 namespace Velmora.Tests.Startup;
@@ -105,7 +106,7 @@ public class LoadingScreenTests
         var headless = BuildScreen(w => AddTimedBar(w, "PlayBar", 2f, SceneTarget.Stage(9), LoadingAdMark.StageBar));
         headless.RunSeconds(3.0);
         Assert.Equal(2, Log.Lines.Count(l => l.Text == "Ad"));
-        Assert.Null(headless.World.Find("AdsManager"));
+        Assert.Null(headless.World.Find(AdService.ObjectName));
     }
 
     [Fact]
@@ -301,10 +302,10 @@ public class LoadingScreenTests
         Assert.Equal("0%", text.Text);
         headless.Step(132);
         Assert.False(panel.HasPassedAdMark(0));
-        Assert.Null(headless.World.Find("AdsManager"));
+        Assert.Null(headless.World.Find(AdService.ObjectName));
         headless.Step(1);
         Assert.True(panel.HasPassedAdMark(0));
-        Assert.NotNull(headless.World.Find("AdsManager"));
+        Assert.NotNull(headless.World.Find(AdService.ObjectName));
 
         headless.Step(200);
         Assert.Equal("100%", text.Text);
@@ -325,6 +326,6 @@ public class LoadingScreenTests
         var headless = BuildScreen(w => panel = AddMenuPanel(w, []));
         headless.Step(400);
         Assert.Equal("100%", panel!.PercentLabel!.Text);
-        Assert.Null(headless.World.Find("AdsManager"));
+        Assert.Null(headless.World.Find(AdService.ObjectName));
     }
 }

@@ -23,7 +23,7 @@ public sealed class MenuRig
     public static MenuRig Create(World world)
     {
         var clips = GameClips.Shared;
-        var menuObject = world.CreateObject("ManuManager");
+        var menuObject = world.CreateObject(MainMenuController.ObjectName);
         var menu = menuObject.AddComponent<MainMenuController>();
 
         var sounds = world.CreateObject("MenuSounds");

@@ -2,8 +2,8 @@ using Velmora.Core;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.Timing;
 using Velmora.Engine.UI;
-using Velmora.Menus.Settings;
 using Velmora.Menus;
+using Velmora.Menus.Settings;
 using Velmora.Services;
 
 namespace Velmora.Scenes.Preview;
@@ -25,7 +25,7 @@ public sealed class AdsPreviewDirector : Behaviour
     protected override void Start()
     {
         // Reward kind 5 opens the claim panel through the menu's controller (switched off: only its panel is here).
-        menu = World.CreateObject("ManuManager").AddComponent<MainMenuController>(m =>
+        menu = World.CreateObject(MainMenuController.ObjectName).AddComponent<MainMenuController>(m =>
         {
             m.Enabled = false;
             m.FreeCashPanel = ClaimPanel;

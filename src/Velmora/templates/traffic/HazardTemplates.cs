@@ -1,6 +1,6 @@
 using System.Numerics;
-using Velmora.Art.Traffic;
 using Velmora.Art;
+using Velmora.Art.Traffic;
 using Velmora.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;

@@ -7,7 +7,7 @@ using Velmora.Services;
 namespace Velmora.Tests.Services;
 
 [Collection(ProcessCollection.Name)]
-public class ServicesInitializeTests
+public class ServicesDependencyCheckTests
 {
     /// <summary>A dependency check the test answers, from a worker thread, whenever it likes.</summary>
     sealed class ScriptedPlatform : IServicesPlatform

@@ -4,19 +4,19 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Menus;
 using Velmora.Mission;
-using Velmora.Services.Ads;
 using Velmora.Services;
+using Velmora.Services.Ads;
 
 namespace Velmora.Tests.Services;
 
 [Collection(ProcessCollection.Name)]
-public class AdsManagerTests
+public class AdServiceTests
 {
     [Fact]
     public void The_manager_starts_once_per_process_and_a_hand_placed_one_is_never_adopted()
     {
         using var rig = new AdsRig(start: false);
-        var byHand = rig.Headless.World.CreateObject("AdsManager").AddComponent<AdService>();
+        var byHand = rig.Headless.World.CreateObject(AdService.ObjectName).AddComponent<AdService>();
         Assert.NotSame(byHand, AdService.Instance);
         Assert.Same(rig.Ads, AdService.Instance);
 
@@ -422,7 +422,7 @@ public class AdsManagerTests
         var panel = world.CreateObject("ClaimPanel");
         panel.SetActive(false);
         // Switched off: only its claim panel takes part here.
-        var menu = world.CreateObject("ManuManager").AddComponent<MainMenuController>(m =>
+        var menu = world.CreateObject(MainMenuController.ObjectName).AddComponent<MainMenuController>(m =>
         {
             m.Enabled = false;
             m.FreeCashPanel = panel;

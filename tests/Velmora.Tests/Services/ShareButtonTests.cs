@@ -7,7 +7,7 @@ using Velmora.Services;
 namespace Velmora.Tests.Services;
 
 [Collection(ProcessCollection.Name)]
-public class ShareMenuTests
+public class ShareButtonTests
 {
     [Fact]
     public void Two_presses_in_one_frame_share_once_the_exact_text_and_log_the_dated_name()

@@ -5,7 +5,7 @@ using Velmora.Services;
 namespace Velmora.Tests.Services;
 
 [Collection(ProcessCollection.Name)]
-public class UseOfRemoteConfigTests
+public class LaunchCounterTests
 {
     [Fact]
     public void Each_launch_adds_one_to_the_saved_launch_count()

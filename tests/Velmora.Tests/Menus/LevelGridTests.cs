@@ -5,7 +5,7 @@ using Velmora.Menus;
 namespace Velmora.Tests.Menus;
 
 [Collection(ProcessCollection.Name)]
-public class LevelSelectionTests
+public class LevelGridTests
 {
     /// <summary>The menu opened on the City grid (as after "next" on the results), or on the Riverside grid.</summary>
     static MenuHarness OpenLevelGrid(bool riverside, Action<SettingsStore>? seed = null)

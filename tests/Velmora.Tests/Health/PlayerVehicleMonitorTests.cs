@@ -8,7 +8,7 @@ using Velmora.Mission;
 namespace Velmora.Tests.Health;
 
 [Collection(ProcessCollection.Name)]
-public class PlayerChecksTests
+public class PlayerVehicleMonitorTests
 {
     [Fact]
     public void Five_hits_take_the_hit_points_then_a_life_and_in_mode_2_a_wreck_always_respawns()

@@ -8,7 +8,7 @@ using Velmora.Services;
 namespace Velmora.Tests.Mission;
 
 [Collection(ProcessCollection.Name)]
-public class LevelManagerTests
+public class MissionControllerTests
 {
     [Theory]
     [InlineData("City", 0, 2, true)]
