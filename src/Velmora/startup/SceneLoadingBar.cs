@@ -8,7 +8,8 @@ namespace Velmora.Startup;
 /// <summary>
 /// A loading bar that runs on time alone (nothing waits for a real load): it fills over <see cref="FillSeconds"/> of
 /// scaled time, or by <see cref="StepPerFrame"/> each frame, prints its percentage, passes each of its
-/// <see cref="AdMarks"/> once and, when full, asks for <see cref="Target"/>.
+/// <see cref="AdMarks"/> once and, when full, asks for <see cref="Target"/>. A <see cref="Tip"/> shows a while after
+/// the bar starts.
 /// </summary>
 public sealed class SceneLoadingBar : Behaviour
 {
@@ -28,6 +29,9 @@ public sealed class SceneLoadingBar : Behaviour
     /// <summary>Starts from empty every time it is shown, not only the first time.</summary>
     public bool RestartsOnEnable;
     public LoadingAdMark[] AdMarks = [];
+    /// <summary>A second line shown <see cref="TipDelaySeconds"/> after the bar starts.</summary>
+    public SceneObject? Tip;
+    public float TipDelaySeconds = 3f;
     /// <summary>How far the bar is, in the widget's units; a per-frame count ends one step past full.</summary>
     public float Progress;
 
@@ -79,6 +83,13 @@ public sealed class SceneLoadingBar : Behaviour
         ShowOnWidget();
         if (passedMarks.Length != AdMarks.Length) passedMarks = new bool[AdMarks.Length];
         else Array.Clear(passedMarks);
+        if (Tip is not null) StartSequence(ShowTipLater());
+    }
+
+    IEnumerator<Wait> ShowTipLater()
+    {
+        yield return Wait.Seconds(TipDelaySeconds);
+        Tip!.SetActive(true);
     }
 
     void ShowOnWidget()

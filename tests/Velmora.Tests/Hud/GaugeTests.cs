@@ -7,6 +7,7 @@ using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Mission;
 using Velmora.Presentation;
+using Velmora.Startup;
 using Velmora.Tests.Mission;
 
 namespace Velmora.Tests.Hud;
@@ -313,7 +314,7 @@ public class GaugeTests
         var bar = Ui.Image(canvas, "Bar", Placement.Centered(100, 10), null);
         var tip = Ui.Label(canvas, "Tip", Placement.Centered(100, 10), "").Object;
         tip.SetActive(false);
-        var f = bar.Object.AddComponent<TimedFillBar>(x => { x.FillSeconds = 2f; x.Tip = tip; });
+        bar.Object.AddComponent<SceneLoadingBar>(x => { x.FillImage = bar; x.FillSeconds = 2f; x.Tip = tip; });
         headless.Step();
         headless.RunSeconds(1.0);
         Assert.Equal(0.5f, bar.FillAmount, 1);
@@ -322,6 +323,5 @@ public class GaugeTests
         Assert.False(tip.ActiveSelf);
         headless.RunSeconds(0.6);
         Assert.True(tip.ActiveSelf);
-        Assert.Same(bar, f.Bar);
     }
 }

@@ -217,8 +217,13 @@ internal static class GameplayPanels
         var percent = Ui.Label(screen, "Percent", Placement.At(Anchors.Center, 0f, 110f, 400f, 90f), "0%", UiTheme.BannerSize, color: UiTheme.Gold);
         percent.Shadow = true;
         var tip = MenuWidgets.Caption(screen, "Tip", Placement.At(Anchors.Bottom, 0f, -40f, 1000f, 30f), "TIP: with the siren on, the car ahead moves out of your lane.");
-        fill.Object.AddComponent<TimedFillBar>(f => { f.FillSeconds = seconds; f.Tip = tip.Object; });
-        screen.Object.AddComponent<FillPercentLabel>(l => { l.FillImage = fill; l.PercentLabel = percent; });
+        fill.Object.AddComponent<SceneLoadingBar>(b =>
+        {
+            b.FillImage = fill;
+            b.FillSeconds = seconds;
+            b.PercentLabel = percent;
+            b.Tip = tip.Object;
+        });
         screen.Object.SetActive(false);
         return screen.Object;
     }
