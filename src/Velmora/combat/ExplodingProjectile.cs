@@ -40,11 +40,8 @@ public sealed class ExplodingProjectile : Behaviour
     public bool HasFuse;
     public float FuseSeconds;
     public float Age;
-    public SceneObject? Enemy;
     public Vector3 PreviousPosition;
     public float Damage = 10f;
-    public Collider? UnusedCollider;
-    public Rigidbody? UnusedBody;
     public bool HasFlipped;
     public bool IsRemovalRequested;
     public TrafficSpawner? Spawner;
@@ -60,7 +57,6 @@ public sealed class ExplodingProjectile : Behaviour
     {
         Spawner = World.FindWithTag(Tags.TrafficSpawner)?.GetComponent<TrafficSpawner>();
         WeaponPool.Release(Object, LifeSeconds);
-        Enemy = World.FindWithTag(Tags.EnemyVehicle);
         IsRemovalRequested = false;
         HasFlipped = false;
         spent = false;
@@ -170,7 +166,8 @@ public sealed class ExplodingProjectile : Behaviour
     IEnumerator<Wait> RequestEnemyRemoval()
     {
         IsRemovalRequested = true;
-        Spawner!.ScheduleEnemyRemoval();
+        // A scene without traffic (a preview) has no spawner to take the wreck away.
+        Spawner?.ScheduleEnemyRemoval();
         yield break;
     }
 

@@ -53,10 +53,11 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
 
     static SettingsStore Store => SettingsStore.Current;
 
+    protected override void Awake() => RewardReceivers.Join(this);
+
     protected override void Start()
     {
         Instance = this;
-        RewardReceivers.Join(this);
         VehicleIndex = Store.GetInt(Keys.SelectedVehicle);
         switch (VehicleIndex)
         {

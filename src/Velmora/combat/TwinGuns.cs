@@ -64,11 +64,12 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
 
     static SettingsStore Store => SettingsStore.Current;
 
+    protected override void Awake() => RewardReceivers.Join(this);
+
     protected override void Start()
     {
         if (Instance is not null && Instance != this) Destroy(Instance);
         Instance = this;
-        RewardReceivers.Join(this);
         VehicleIndex = Store.GetInt(Keys.SelectedVehicle);
         int vehicle = VehicleIndex;
         if (vehicle >= 0 && vehicle < CoolDownSecondsByVehicle.Length)

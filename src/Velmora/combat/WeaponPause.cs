@@ -17,7 +17,7 @@ internal static class WeaponPause
 
     public static void Resume(GameTime time)
     {
-        AudioListener.Volume = SettingsStore.Current.GetFloat(Keys.MasterVolume);
+        AudioListener.Volume = StoredVolumes.Master;
         time.TimeScale = 1f;
         MissionHud.SetPaused(false);
     }

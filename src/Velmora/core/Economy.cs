@@ -1,6 +1,6 @@
 namespace Velmora.Core;
 
-/// <summary>The player's earnings: cash and experience go into the store here, and nowhere else.</summary>
+/// <summary>What missions earn: their cash and experience go into the store here. (The menus' prices and gifts change "Cash" on their own.)</summary>
 public static class Economy
 {
     /// <summary>Counter of the run report: cash earned in this run.</summary>

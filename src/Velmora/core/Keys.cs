@@ -1,9 +1,9 @@
 namespace Velmora.Core;
 
 /// <summary>
-/// Every key of the settings store. A constant is named after its key; where two keys differ only by
-/// case, the lower-case one gets a distinct name (<see cref="MusicSourceVolume"/>, <see cref="SteeringStyle"/>,
-/// <see cref="TruckScreenCar"/>). Types live in the catalog (<see cref="TypeOf"/>).
+/// Every key of the settings store. A constant is named by what the key holds; its value is the stored key, byte for
+/// byte (<see cref="MasterVolume"/> is "Musicvolume", <see cref="MusicSourceVolume"/> "musicvolume"). Types live in
+/// the catalog (<see cref="TypeOf"/>).
 /// </summary>
 public static partial class Keys
 {

@@ -16,7 +16,7 @@ namespace Velmora.Menus;
 public sealed class MainMenuController : Behaviour, IRewardReceiver
 {
     public static MainMenuController? Instance;
-    /// <summary>The menu's object, which rewards and scripts find by this name.</summary>
+    /// <summary>The menu's object; scripts and the driver find it by this name.</summary>
     public const string ObjectName = "ManuManager";
 
     /// <summary>Unlock rules of modes 1 to 3: cash price, experience needed, flag key, display name.</summary>

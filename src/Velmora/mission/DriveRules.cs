@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Art.Police;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Scenes;
@@ -70,13 +71,13 @@ internal static class DriveRules
         if (!accelerating)
         {
             raceSet = false;
-            body.SetBool("race", false);
+            body.SetBool(PoliceBodyAnim.Race, false);
             gear = CoastingGear(speed);
             return false;
         }
         if (!raceSet)
         {
-            body.SetBool("race", true);
+            body.SetBool(PoliceBodyAnim.Race, true);
             raceSet = true;
         }
         gear = AcceleratingGear(speed, gear, out bool shift);
@@ -104,7 +105,7 @@ internal static class DriveRules
     public static void BeginShift(Animator body, AudioSource tyres, AudioClip? screech, AudioSource gearbox, AudioClip? gearClick,
         AudioSource exhaust, AudioClip? pop, SceneObject flame, AudioSource engine)
     {
-        body.SetBool("disco", true);
+        body.SetBool(PoliceBodyAnim.Disco, true);
         tyres.PlayOneShot(screech);
         gearbox.PlayOneShot(gearClick);
         exhaust.PlayOneShot(pop);
@@ -116,7 +117,7 @@ internal static class DriveRules
     /// <summary>The end of a gear shift: "disco" off and the flame out.</summary>
     public static void EndShift(Animator body, SceneObject flame)
     {
-        body.SetBool("disco", false);
+        body.SetBool(PoliceBodyAnim.Disco, false);
         flame.SetActive(false);
     }
 

@@ -2,7 +2,7 @@ using Velmora.Engine.Scenes;
 
 namespace Velmora.Mission;
 
-/// <summary>Process-wide kill tallies that contacts and hits add to; nothing reads them.</summary>
+/// <summary>Process-wide kill tallies, reset with the mission; nothing adds to them or reads them yet (the mission's kills are <see cref="MissionState.Kills"/>).</summary>
 public sealed class KillTallies : Behaviour
 {
     public static int EnemiesKilled;

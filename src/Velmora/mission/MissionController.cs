@@ -20,15 +20,12 @@ namespace Velmora.Mission;
 public sealed class MissionController : Behaviour, IRewardReceiver
 {
     public static MissionController? Instance;
-    /// <summary>Enemy vehicles destroyed in this mission, for screens outside it; <see cref="MissionState"/> writes it.</summary>
-    public static int EnemiesKilled;
     /// <summary>Once set, the enemy switchers show their second variant for the rest of the run.</summary>
     public static bool UsesSecondEnemyVariant;
 
     internal static void ResetStatics()
     {
         Instance = null;
-        EnemiesKilled = 0;
         UsesSecondEnemyVariant = false;
     }
 
@@ -79,6 +76,8 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     {
         Mission ??= MissionState.Of(World);
         Mission.KillCounted += OnKillCounted;
+        // Kills counted while switched off are looked at on the next frame.
+        killsChanged = true;
     }
 
     protected override void OnDisable() => Mission!.KillCounted -= OnKillCounted;
@@ -120,8 +119,8 @@ public sealed class MissionController : Behaviour, IRewardReceiver
         killsChanged = false;
         int kills = Mission!.Kills;
         if (CurrentLevel is 1 or 2 or 3 or 4 or 5 or 7 or 8 or 9 && kills == 1) UsesSecondEnemyVariant = true;
-        // A failed mission stays failed, whatever falls after it.
-        if (IsRunning && kills >= KillTarget && !HasCompleted && !Mission.HasEnded)
+        // A mission being failed stays failed, whatever falls after it.
+        if (IsRunning && kills >= KillTarget && !HasCompleted && Mission.Decide(won: true))
         {
             Time.TimeScale = 1f;
             PlayerCollider!.Enabled = false;

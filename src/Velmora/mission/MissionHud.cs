@@ -91,11 +91,8 @@ public sealed class MissionHud : Behaviour, IRewardReceiver
         IsNextLevelRequested = false;
         KillTargetLabel!.Enabled = Store.GetInt(Keys.SelectedMode) == 0;
         IsPaused = false;
-        AudioListener.Volume = StoredVolume();
+        AudioListener.Volume = StoredVolumes.Master;
     }
-
-    /// <summary>The stored master volume; a store that never saw the menu (a mission started directly) plays at full volume.</summary>
-    static float StoredVolume() => Store.HasKey(Keys.MasterVolume) ? Store.GetFloat(Keys.MasterVolume) : 1f;
 
     protected override void Update()
     {
@@ -159,7 +156,7 @@ public sealed class MissionHud : Behaviour, IRewardReceiver
         pauseAdIn = -1f;
         pausePanelIn = -1f;
         MissionController.Instance?.Banner?.SetActive(false);
-        AudioListener.Volume = StoredVolume();
+        AudioListener.Volume = StoredVolumes.Master;
         PausePanel!.SetActive(false);
         Time.TimeScale = 1f;
         IsPaused = false;

@@ -2,12 +2,20 @@ using Velmora.Core;
 
 namespace Velmora.Mission;
 
-/// <summary>The run report's mission counters, kept from the mission's events.</summary>
+/// <summary>The run report's counters of the player's car and its missions, most of them kept from the mission's events.</summary>
 internal static class MissionRunCounters
 {
     public const string EnemiesDestroyed = "enemiesDestroyed";
     public const string MissionsCompleted = "missionsCompleted", MissionsFailed = "missionsFailed";
-    public const string DamageTaken = "damageTaken";
+    public const string NearMisses = "nearMisses", OverSpeedingSeconds = "overSpeedingSeconds", LivesLost = "livesLost";
+    public const string DamageTaken = "damageTaken", DamageRam = "damageRam", DamageBullet = "damageBullet", DamageDrum = "damageDrum";
+
+    /// <summary>Present in every run's report, at 0 when nothing happened.</summary>
+    public static readonly string[] ReportedFromStart =
+    [
+        NearMisses, OverSpeedingSeconds, DamageTaken, DamageRam, DamageBullet, DamageDrum, LivesLost,
+        MissionsCompleted, MissionsFailed, Economy.CashEarnedCounter,
+    ];
 
     public static void Attach(MissionState state)
     {
@@ -23,8 +31,8 @@ internal static class MissionRunCounters
 
     public static string CounterOf(DamageCause cause) => cause switch
     {
-        DamageCause.Ram => "damageRam",
-        DamageCause.Bullet => "damageBullet",
-        _ => "damageDrum",
+        DamageCause.Ram => DamageRam,
+        DamageCause.Bullet => DamageBullet,
+        _ => DamageDrum,
     };
 }

@@ -6,8 +6,9 @@ namespace Velmora.Mission;
 /// <summary>
 /// The mission being played, held by the gameplay scene and gone with it: the kills so far, how it ended and
 /// its reward. The HUD, the mission controller and the run counters subscribe to its events instead of reading
-/// statics every frame. A mission ends once; the reward is worked out then and paid by the economy, and the
-/// results panel only shows it.
+/// statics every frame. A mission is decided once (won when the kill target is reached, lost when the last life
+/// goes or the time runs out) and ends once, the way it was decided, when its results open; the reward is worked
+/// out then and paid by the economy, and the results panel only shows it.
 /// </summary>
 public sealed class MissionState : Behaviour
 {
@@ -18,6 +19,9 @@ public sealed class MissionState : Behaviour
     public MissionResult? Result { get; private set; }
     public MissionReward Reward { get; private set; }
     public bool HasEnded => Result is not null;
+    /// <summary>Won (true) or lost (false) once decided; null while the mission is open.</summary>
+    public bool? Decision { get; private set; }
+    public bool HasDoubledReward { get; private set; }
 
     /// <summary>An enemy vehicle was destroyed; the new count of kills.</summary>
     public event Action<int>? KillCounted;
@@ -28,11 +32,7 @@ public sealed class MissionState : Behaviour
     /// <summary>A doubling video paid the reward again.</summary>
     public event Action<MissionReward>? RewardDoubled;
 
-    protected override void Awake()
-    {
-        MissionController.EnemiesKilled = 0;
-        MissionRunCounters.Attach(this);
-    }
+    protected override void Awake() => MissionRunCounters.Attach(this);
 
     /// <summary>The mission state of <paramref name="world"/>'s scene; a scene built without one (a test rig) gets one.</summary>
     public static MissionState Of(World world)
@@ -41,22 +41,31 @@ public sealed class MissionState : Behaviour
     public void CountKill()
     {
         Kills++;
-        // Read by screens outside the mission; written here only.
-        MissionController.EnemiesKilled = Kills;
         KillCounted?.Invoke(Kills);
     }
 
     public void ReportDamage(DamageCause cause, float amount) => PlayerDamaged?.Invoke(cause, amount);
 
-    /// <summary>The kill target is reached. False when the mission had already ended (a failed one stays failed).</summary>
+    /// <summary>
+    /// Decides the mission won or lost, as its completion or failure sequence begins. True when it is (now or
+    /// already) decided so; false when it was decided the other way (a mission being failed is never won).
+    /// </summary>
+    public bool Decide(bool won)
+    {
+        if (Decision is bool decided) return decided == won;
+        Decision = won;
+        return true;
+    }
+
+    /// <summary>The completed mission's results open. False when it had ended, or was decided lost.</summary>
     public bool Complete() => End(completed: true);
 
-    /// <summary>The mission is lost. False when it had already ended.</summary>
+    /// <summary>The failed mission's results open. False when it had ended, or was decided won.</summary>
     public bool Fail() => End(completed: false);
 
     bool End(bool completed)
     {
-        if (HasEnded) return false;
+        if (HasEnded || !Decide(completed)) return false;
         var result = new MissionResult(completed, Kills, PlayerVehicleMonitor.ReportedOverSpeedingSeconds,
             PlayerVehicleMonitor.ReportedNearMisses, SettingsStore.Current.GetInt(Keys.SelectedLevel));
         Result = result;
@@ -69,7 +78,9 @@ public sealed class MissionState : Behaviour
     /// <summary>The doubling video was watched: the doubled total is paid once more.</summary>
     public void DoubleReward()
     {
-        if (!HasEnded) return;
+        // One doubling per mission, however many times a network reports the video watched.
+        if (!HasEnded || HasDoubledReward) return;
+        HasDoubledReward = true;
         Reward = Reward.Doubled();
         Economy.Earn(Reward.PaidTotal);
         RewardDoubled?.Invoke(Reward);

@@ -31,19 +31,12 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
     /// <summary>A civilian car touched at this speed or slower is not rammed.</summary>
     public const float RamSpeed = 0.2f;
 
-    /// <summary>The run report's counters of this vehicle and its missions, present from the start of a run even at 0.</summary>
-    static readonly string[] reportCounters =
-    [
-        "nearMisses", "overSpeedingSeconds", "damageTaken", "damageRam", "damageBullet", "damageDrum", "livesLost",
-        "missionsCompleted", "missionsFailed", "cashEarned",
-    ];
-
     internal static void ResetStatics()
     {
         Instance = null;
         ReportedNearMisses = 0;
         ReportedOverSpeedingSeconds = 0;
-        foreach (var name in reportCounters) RunCounters.Add(name, 0);
+        foreach (var name in MissionRunCounters.ReportedFromStart) RunCounters.Add(name, 0);
     }
 
     /// <summary>Hit points: 100 is a full bar.</summary>
@@ -99,12 +92,15 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
 
     static SettingsStore Store => SettingsStore.Current;
 
-    protected override void Awake() => Mission ??= MissionState.Of(World);
+    protected override void Awake()
+    {
+        Mission ??= MissionState.Of(World);
+        RewardReceivers.Join(this);
+    }
 
     protected override void Start()
     {
         Instance = this;
-        RewardReceivers.Join(this);
         Log.Info(Object.Name);
         bool endless = Store.GetInt(Keys.SelectedMode) == 2;
         Lives = endless ? 10000 : 1;
@@ -131,7 +127,7 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
             float dt = Time.DeltaTime;
             OverSpeedingSeconds += dt;
             ReportedOverSpeedingSeconds = (int)MathF.Round(OverSpeedingSeconds, MidpointRounding.ToEven);
-            RunCounters.Add("overSpeedingSeconds", dt);
+            RunCounters.Add(MissionRunCounters.OverSpeedingSeconds, dt);
             SpeedingEffect!.SetActive(true);
         }
         else SpeedingEffect!.SetActive(false);
@@ -154,7 +150,7 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         if (Physics.Raycast(origin, from.Forward, out var ahead, ForwardRayLength)
             && ahead.Object.Tag == Tags.TrafficCarPart && PoliceCarController.IsSirenOn)
         {
-            ahead.Object.Transform.Parent?.Object.SendMessage("ChangeLines");
+            ahead.Object.Transform.Parent?.Object.SendMessage(nameof(Traffic.TrafficCar.ChangeLines));
         }
     }
 
@@ -176,7 +172,7 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         NearMisses += 1;
         EffectsSource!.PlayOneShot(NearMissClip);
         ReportedNearMisses = NearMisses;
-        RunCounters.Add("nearMisses");
+        RunCounters.Add(MissionRunCounters.NearMisses);
     }
 
     IEnumerator<Wait> FlashNearMissLabel()
@@ -271,14 +267,20 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         // Cars beside the car that was wrecked are no near misses once it is back on the road.
         CarNameOnLeft = null;
         CarNameOnRight = null;
-        RunCounters.Add("livesLost");
-        PlayerCar!.Enabled = false;
+        RunCounters.Add(MissionRunCounters.LivesLost);
+        WreckCar();
         ChaseCamera!.IsGameOver = true;
+        StartSequence(Respawn());
+    }
+
+    /// <summary>The car stops dead, its glass cracked and the crash sounding.</summary>
+    void WreckCar()
+    {
+        PlayerCar!.Enabled = false;
         PlayerCar.Speed = 0f;
         PlayerCar.Tilt = 0f;
         BrokenGlass!.SetActive(true);
         CrashSound!.Enabled = true;
-        StartSequence(Respawn());
     }
 
     IEnumerator<Wait> Respawn()
@@ -307,13 +309,9 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         // Hits that reach a car already failing change nothing: a second failure sequence would bring back the
         // banner and another full-screen ad behind the open failure panel.
         if (lastLifeLost) return;
-        RunCounters.Add("livesLost");
+        RunCounters.Add(MissionRunCounters.LivesLost);
         lastLifeLost = true;
-        PlayerCar!.Enabled = false;
-        PlayerCar.Speed = 0f;
-        PlayerCar.Tilt = 0f;
-        BrokenGlass!.SetActive(true);
-        CrashSound!.Enabled = true;
+        WreckCar();
         if (ReviveOffer is not null && !HasOfferedRevive) OfferRevive();
         else StartFailure();
     }
@@ -331,11 +329,9 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
     /// <summary>The failure sequence.</summary>
     public void StartFailure()
     {
-        PlayerCar!.Enabled = false;
-        PlayerCar.Speed = 0f;
-        PlayerCar.Tilt = 0f;
-        BrokenGlass!.SetActive(true);
-        CrashSound!.Enabled = true;
+        // A mission already won is not failed by a hit that still lands.
+        if (!Mission!.Decide(won: false)) return;
+        WreckCar();
         StartSequence(FailureSequence());
     }
 

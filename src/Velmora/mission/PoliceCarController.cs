@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Velmora.Art.Police;
 using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
@@ -167,7 +168,7 @@ public sealed class PoliceCarController : Behaviour
         IsShifting = false;
         DriveRules.SetAll(ShiftSkidMarks, false);
         ExhaustFlame?.SetActive(false);
-        if ((uint)CurrentVehicle < (uint)BodyAnimators.Count) BodyAnimators[CurrentVehicle].SetBool("disco", false);
+        if ((uint)CurrentVehicle < (uint)BodyAnimators.Count) BodyAnimators[CurrentVehicle].SetBool(PoliceBodyAnim.Disco, false);
     }
 
     protected override void Update()

@@ -41,7 +41,8 @@ public sealed class AdService : Behaviour, IFallbackInitializationListener, IFal
 
     static AdService? instance;
     static bool isInitialized;
-    static bool focusBridged;
+    /// <summary>The display whose focus changes reach the networks: the running host's.</summary>
+    static IDisplay? bridgedDisplay;
 
     /// <summary>The reward kind of the rewarded video asked for last; kept after a grant.</summary>
     public int RewardKind;
@@ -110,14 +111,17 @@ public sealed class AdService : Behaviour, IFallbackInitializationListener, IFal
     {
         instance = null;
         isInitialized = false;
+        if (bridgedDisplay is not null) bridgedDisplay.FocusChanged -= OnWindowFocus;
+        bridgedDisplay = null;
     }
 
     // The window's focus is the app's background and foreground.
     static void BridgeWindowFocus(IDisplay display)
     {
-        if (focusBridged) return;
-        focusBridged = true;
+        if (ReferenceEquals(bridgedDisplay, display)) return;
+        if (bridgedDisplay is not null) bridgedDisplay.FocusChanged -= OnWindowFocus;
         display.FocusChanged += OnWindowFocus;
+        bridgedDisplay = display;
     }
 
     /// <summary>The window lost (false) or got back (true) the focus; headless tests call this to simulate it.</summary>

@@ -65,6 +65,8 @@ internal sealed class CombatRig
     public readonly PoliceCarController PlayerCar;
 
     public World World => Headless.World;
+    /// <summary>Enemy vehicles the hits have counted destroyed.</summary>
+    public int Kills => MissionState.Of(World).Kills;
     public Template Tracer => Kinds[0].ShotTemplate!;
     public Template Flak => Kinds[1].ShotTemplate!;
     public Template Seeker => Kinds[2].ShotTemplate!;

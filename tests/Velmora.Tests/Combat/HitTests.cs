@@ -42,13 +42,13 @@ public class HitTests
         Assert.Equal(3, rig.CountRoots("Explosion"));
         Assert.True(enemy.Rigidbody.IsKinematic);
         Assert.False(enemy.Flipped);
-        Assert.Equal(1, MissionController.EnemiesKilled);
+        Assert.Equal(1, rig.Kills);
         Assert.True(rig.Store.GetInt(Keys.EnemiesKilled) >= 1);
         rig.Headless.RunSeconds(0.7);
         Assert.True(enemy.Root.Exists());
         rig.Headless.RunSeconds(0.15);
         Assert.False(enemy.Root.Exists());
-        Assert.Equal(1, MissionController.EnemiesKilled);
+        Assert.Equal(1, rig.Kills);
     }
 
     [Fact]
@@ -60,14 +60,14 @@ public class HitTests
         Assert.Equal(0f, enemy.Ai.Health);
         rig.Headless.RunSeconds(1);
         Assert.True(enemy.Root.Exists());
-        Assert.Equal(0, MissionController.EnemiesKilled);
+        Assert.Equal(0, rig.Kills);
         Assert.False(enemy.Flipped);
 
         RocketHit(rig, enemy);
         Assert.True(enemy.Flipped);
         Assert.True(enemy.Burning);
         Assert.Equal(1, rig.Store.GetInt(Keys.EnemiesKilled));
-        Assert.Equal(1, MissionController.EnemiesKilled);
+        Assert.Equal(1, rig.Kills);
         rig.Headless.RunSeconds(0.85);
         Assert.False(enemy.Root.Exists());
 
@@ -100,7 +100,7 @@ public class HitTests
         Assert.Equal(simple, car.Exists());
         Assert.Equal(simple ? 0 : 1, rig.Store.GetInt(Keys.TrafficKilled));
         if (simple) Assert.True((rigidbody.Constraints & RigidbodyConstraints.FreezePositionY) != 0);
-        Assert.Equal(0, MissionController.EnemiesKilled);
+        Assert.Equal(0, rig.Kills);
     }
 
     [Fact]
@@ -130,12 +130,12 @@ public class HitTests
         Assert.Equal(0f, enemy.Ai.Health);
         Assert.False(enemy.Flipped);
         Assert.False(enemy.Burning);
-        Assert.Equal(0, MissionController.EnemiesKilled);
+        Assert.Equal(0, rig.Kills);
 
         GunHit(rig, enemy);
         Assert.True(enemy.Flipped);
         Assert.True(enemy.Burning);
-        Assert.Equal(1, MissionController.EnemiesKilled);
+        Assert.Equal(1, rig.Kills);
         Assert.Equal(21, RunCounters.Get("hits"));
         rig.Headless.RunSeconds(0.9);
         Assert.True(enemy.Root.ActiveSelf);
@@ -230,16 +230,16 @@ public class HitTests
             default:
                 RocketHit(rig, enemy);
                 for (int i = 0; i < 13; i++) GunHit(rig, enemy);
-                Assert.Equal(1, MissionController.EnemiesKilled);
+                Assert.Equal(1, rig.Kills);
                 RocketHit(rig, enemy);
                 GunHit(rig, enemy);
                 break;
         }
-        Assert.Equal(1, MissionController.EnemiesKilled);
+        Assert.Equal(1, rig.Kills);
         Assert.Equal(1, RunCounters.Get("enemiesDestroyed"));
         rig.Headless.RunSeconds(1.1);
         Assert.False(enemy.Root.Exists() && enemy.Root.ActiveSelf);
-        Assert.Equal(1, MissionController.EnemiesKilled);
+        Assert.Equal(1, rig.Kills);
     }
 
     [Theory]

@@ -66,10 +66,10 @@ public class MissionKillTests(ITestOutputHelper output)
             Hunt(m, guns, rockets, civilians);
             return levelManager.HasCompleted;
         }, 60 * 120);
-        output.WriteLine($"{m.Headless.Time.Time:0.0} s: kills {MissionController.EnemiesKilled}, shots {RunCounters.Get("shotsFired")}, rockets {RunCounters.Get("rocketsFired")}, hits {RunCounters.Get("hits")}");
+        output.WriteLine($"{m.Headless.Time.Time:0.0} s: kills {m.State.Kills}, shots {RunCounters.Get("shotsFired")}, rockets {RunCounters.Get("rocketsFired")}, hits {RunCounters.Get("hits")}");
         Assert.True(done, "the mission did not complete");
-        Assert.Equal(2, MissionController.EnemiesKilled);
-        Assert.Equal(MissionController.EnemiesKilled, RunCounters.Get("enemiesDestroyed"));
+        Assert.Equal(2, m.State.Kills);
+        Assert.Equal(m.State.Kills, RunCounters.Get("enemiesDestroyed"));
         // Nothing the weapons, the hits or the wrecks do goes wrong on the way.
         Assert.DoesNotContain(MissionHost.ErrorsAndWarnings(), line => weaponBehaviours.Any(b => line.Contains("/" + b + ".")));
     }

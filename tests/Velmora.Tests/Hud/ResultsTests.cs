@@ -52,6 +52,9 @@ public class ResultsTests
         Assert.True(stats.DoubleButton!.ActiveSelf);
         MissionHud.Instance!.DoubleReward();
         Assert.Equal(4800, mission.Store.GetInt(Keys.Cash));
+        // A network that reports the same video watched twice pays for one doubling.
+        mission.State.DoubleReward();
+        Assert.Equal(4800, mission.Store.GetInt(Keys.Cash));
         mission.Headless.RunSeconds(1.1);
         Assert.Equal("3200", stats.TotalCashLabel!.Text);
         Assert.False(stats.DoubleButton.ActiveSelf); // one doubling per panel
@@ -72,6 +75,27 @@ public class ResultsTests
         Assert.Equal("2", hud.KillsLabel!.Text);
         Assert.Equal(" / 5", hud.KillTargetLabel!.Text);
         Assert.Equal(target, hud.KillTargetLabel.Enabled);
+    }
+
+    [Theory]
+    // A mission started straight from the command line has never stored a master volume: both ways back into play
+    // sound at full volume, not silent.
+    [InlineData("refill")]
+    [InlineData("pause")]
+    public void Play_resumes_at_the_stored_volume_or_full_volume_when_none_was_stored(string resume)
+    {
+        var mission = new MissionHost().RunPastGlide();
+        Assert.False(mission.Store.HasKey(Keys.MasterVolume));
+        AudioListener.Volume = 0f;
+        if (resume == "refill") Velmora.Combat.WeaponPause.Resume(mission.Headless.Time);
+        else MissionHud.Instance!.Resume();
+        Assert.Equal(1f, AudioListener.Volume);
+
+        mission.Store.SetFloat(Keys.MasterVolume, 0.4f);
+        AudioListener.Volume = 0f;
+        if (resume == "refill") Velmora.Combat.WeaponPause.Resume(mission.Headless.Time);
+        else MissionHud.Instance!.Resume();
+        Assert.Equal(0.4f, AudioListener.Volume, 3);
     }
 
     [Fact]

@@ -155,6 +155,6 @@ public class MissionControllerTests
         mission.Headless.Step(3);
         Assert.Equal(0, mission.MissionController.CurrentLevel);
         Assert.True(MissionController.UsesSecondEnemyVariant);
-        Assert.Equal(0, MissionController.EnemiesKilled);
+        Assert.Equal(0, mission.State.Kills);
     }
 }

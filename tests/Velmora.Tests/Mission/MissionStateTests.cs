@@ -61,6 +61,39 @@ public class MissionStateTests
         Assert.Equal(0, (int)RunCounters.Get("missionsCompleted"));
     }
 
+    [Theory]
+    // The last life goes first, then the last kill lands (a rocket already in flight): the mission stays failed.
+    [InlineData(true)]
+    // The kill target is reached first, then a hit that was on its way finishes the car: the mission stays won.
+    [InlineData(false)]
+    public void A_mission_is_decided_once_whichever_of_its_ends_comes_second(bool failureFirst)
+    {
+        var mission = new MissionHost(level: 3, keys: s => s.SetInt(Keys.Experience, 0));
+        mission.Headless.Step();
+        var controller = mission.MissionController;
+        var monitor = PlayerVehicleMonitor.Instance!;
+        if (failureFirst)
+        {
+            monitor.StartFailure();
+            mission.Headless.RunSeconds(0.5);
+            mission.KillEnemies(controller.KillTarget);
+        }
+        else
+        {
+            mission.KillEnemies(controller.KillTarget);
+            mission.Headless.Step();
+            monitor.StartFailure();
+        }
+        mission.Headless.RunSeconds(12);
+
+        bool won = !failureFirst;
+        Assert.Equal(won, controller.CompletePanel!.ActiveSelf);
+        Assert.Equal(!won, monitor.FailurePanel!.ActiveSelf);
+        Assert.Equal(won ? 4 : 3, mission.Store.GetInt(Keys.CityLevel));
+        Assert.Equal(won ? 2 : 0, mission.Store.GetInt(Keys.Experience));
+        Assert.Equal((won ? 1 : 0, won ? 0 : 1), ((int)RunCounters.Get("missionsCompleted"), (int)RunCounters.Get("missionsFailed")));
+    }
+
     [Fact]
     public void Kills_reach_the_hud_and_the_run_counters_as_they_are_counted()
     {
@@ -69,7 +102,7 @@ public class MissionStateTests
         mission.KillEnemies(2);
         // At once, before any frame has run.
         Assert.Equal("2", MissionHud.Instance!.KillsLabel!.Text);
-        Assert.Equal(2, MissionController.EnemiesKilled);
+        Assert.Equal(2, mission.State.Kills);
         Assert.Equal(2, (int)RunCounters.Get("enemiesDestroyed"));
     }
 

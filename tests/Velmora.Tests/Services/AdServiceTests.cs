@@ -1,5 +1,6 @@
 using Velmora.Combat;
 using Velmora.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Menus;
@@ -322,22 +323,24 @@ public class AdServiceTests
     public void The_app_open_ad_shows_on_a_return_to_the_foreground_only_once_loaded_and_never_on_the_way_out()
     {
         using var rig = new AdsRig(start: false);
-        AdService.OnWindowFocus(true);
+        // The focus of this host's window, as the desktop reports it (each test's host is a new one).
+        var window = (HeadlessDisplay)rig.Headless.Host.Display;
+        window.SimulateFocus(true);
         Assert.False(rig.Overlay.IsShowingCard);
 
         rig.Start();
-        AdService.OnWindowFocus(false);
+        window.SimulateFocus(false);
         Assert.Equal(1, rig.Count("App State is Background"));
         Assert.False(rig.Overlay.IsShowingCard);
 
-        AdService.OnWindowFocus(true);
+        window.SimulateFocus(true);
         Assert.Equal(AdCardKind.AppOpen, rig.Overlay.CardKind);
         Assert.Equal(1, rig.Count("Displayed app open ad"));
         Assert.True(AppOpenAdController.Instance.IsShowingAd);
 
         // Showing already: a second return does not stack another.
-        AdService.OnWindowFocus(false);
-        AdService.OnWindowFocus(true);
+        window.SimulateFocus(false);
+        window.SimulateFocus(true);
         Assert.Equal(1, rig.Count("Displayed app open ad"));
 
         // Closed: dropped, and a fresh one is loaded for the next return.
