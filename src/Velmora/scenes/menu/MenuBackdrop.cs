@@ -14,7 +14,8 @@ public sealed record MenuBackdropParts(SceneObject HeroStand, SceneObject Garage
 /// <summary>
 /// A closed-off highway at night behind the menus: sodium lamps, lit towers, traffic gliding past in the outer lanes,
 /// and the player's police car parked across the middle with its light bar flashing. The garage's turntable stands
-/// on the same spot with the seven vehicles; its camera and stand show only while the garage is open.
+/// on the same spot with the seven vehicles, armed with their spinning twin guns; its camera and stand show only while
+/// the garage is open.
 /// </summary>
 public static class MenuBackdrop
 {
@@ -115,14 +116,14 @@ public static class MenuBackdrop
         var stand = ModelParts.Renderer(world, "GarageStand", turntable.Value, null, Spot);
         stand.Transform.LocalRotation = Rotations.Euler(0, 215f, 0);
         stand.AddComponent<Turntable>(t => t.DegreesPerSecond = 18f);
-        var models = BuildVehicles(world, stand.Transform, lift: 0.12f);
+        var models = BuildVehicles(world, stand.Transform, lift: 0.12f, armed: true);
         // Vehicle 0 shows first; the garage pages through the rest.
         for (int i = 1; i < models.Length; i++) models[i].SetActive(false);
         stand.SetActive(false);
         return (stand, models);
     }
 
-    static SceneObject[] BuildVehicles(World world, Transform parent, float lift = 0f)
+    static SceneObject[] BuildVehicles(World world, Transform parent, float lift = 0f, bool armed = false)
     {
         var models = new SceneObject[PoliceVehicles.Count];
         for (int i = 0; i < models.Length; i++)
@@ -130,6 +131,7 @@ public static class MenuBackdrop
             var v = PoliceVehicles.Build(world, parent, i);
             v.Root.Transform.LocalPosition = new Vector3(0, lift, 0);
             v.Flasher.UseUnscaledTime = true;
+            if (armed) GarageGuns.Mount(world, v);
             models[i] = v.Root;
         }
         return models;

@@ -10,8 +10,8 @@ using Velmora.Engine.UI;
 namespace Velmora.Scenes.Preview;
 
 /// <summary>
-/// "garage-lineup": the seven police vehicles on a two-tier stand in the city light, to judge them side by
-/// side. Left/Right step a close-up through them (Up returns to the lineup), T spins the turntables,
+/// "garage-lineup": the seven police vehicles on a two-tier stand in the city light, armed with the garage's spinning
+/// twin guns, to judge them side by side. Left/Right step a close-up through them (Up returns to the lineup), T spins the turntables,
 /// F shows the booster, exhaust and skid marks. For screenshots the store keys "lineupFocus" (−1 or 0 to 6),
 /// "lineupYaw" (degrees of the close-up car) and "lineupFx" (1) set the same from the command line.
 /// </summary>
@@ -73,6 +73,7 @@ public static class GarageLineupScene
             var car = PoliceVehicles.Build(world, table.Transform, i);
             car.Root.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
             car.Flasher.UseUnscaledTime = true;
+            Menu.GarageGuns.Mount(world, car);
             director.Turntables.Add(table.Transform);
             director.Vehicles.Add(car);
         }

@@ -12,11 +12,14 @@ namespace Velmora.Scenes.Preview;
 /// "showcase": a stretch of city highway with the models, lamps, shadows and every particle effect,
 /// under a slowly drifting camera. E cycles the four environments, C the camera views: after the four placed ones,
 /// a finger's orbit round the police car (the left mouse button is finger 0), the mouse's orbit, and a camera sliding
-/// past the traffic. The widget and sound section is <see cref="ShowcaseUi"/>.
+/// past the traffic. V ("Viewmode") swaps the camera itself: this main one, a far one high behind the police car, and
+/// the police car's hood view; for screenshots the store key "showcaseCamera" (0 to 2) starts on one of them. The
+/// widget and sound section is <see cref="ShowcaseUi"/>.
 /// </summary>
 public static class ShowcaseScene
 {
     public const string Name = "showcase";
+    public const string CameraKey = "showcaseCamera";
 
     const float PieceLength = 100f;
 
@@ -28,10 +31,11 @@ public static class ShowcaseScene
         var director = world.CreateObject("Showcase").AddComponent<ShowcaseDirector>();
         BuildLook(world, director);
         BuildRoad(world, director);
-        BuildTraffic(world, director);
+        var police = BuildTraffic(world, director);
         BuildRoadside(world, director);
         BuildEffects(world, director);
         BuildCamera(world, director);
+        BuildCameraSwap(world, director, police);
 
         // The widgets and sounds of the showcase.
         ShowcaseUi.Build(world);
@@ -54,7 +58,8 @@ public static class ShowcaseScene
         }
     }
 
-    static void BuildTraffic(World world, ShowcaseDirector d)
+    /// <summary>Returns the police car's root.</summary>
+    static Transform BuildTraffic(World world, ShowcaseDirector d)
     {
         var traffic = world.CreateObject("Traffic").Transform;
         var police = PoliceSedan.Build(world, traffic, new Vector3(RoadPiece.LaneCentre(1), 0, 12f), out var red, out var blue);
@@ -91,6 +96,7 @@ public static class ShowcaseScene
         var rolling = ModelParts.Renderer(world, "Drum", Drum.Mesh, traffic, new Vector3(RoadPiece.LaneCentre(2) + 0.6f, Drum.Radius, 31f));
         rolling.Transform.LocalRotation = Rotations.Euler(0, 70f, 90f);
         d.BombLight = Bomb.Build(world, traffic, new Vector3(RoadPiece.LaneCentre(0) + 0.3f, 0, 30f), out _);
+        return police.Root.Transform;
     }
 
     static void BuildRoadside(World world, ShowcaseDirector d)
@@ -179,5 +185,31 @@ public static class ShowcaseScene
         d.SteeredViews.Add(new(mouse, policeCentre + new Vector3(-6f, 1.5f, -5f), policeCentre));
         d.SteeredViews.Add(new(watcher, new Vector3(RoadPiece.HalfWidth + 3f, 2.2f, 12f), new Vector3(RoadPiece.LaneCentre(2), 0.8f, 22f)));
         foreach (var steered in d.SteeredViews) steered.Orbit.Enabled = false;
+    }
+
+    /// <summary>The two cameras the "Viewmode" button swaps in after the main one; both start hidden.</summary>
+    static void BuildCameraSwap(World world, ShowcaseDirector d, Transform police)
+    {
+        var far = world.CreateObject("FarCamera");
+        far.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 600f; });
+        far.Transform.Position = policeCentre + new Vector3(2f, 11f, -22f);
+        far.Transform.LookAt(policeCentre + new Vector3(0f, 0f, 30f));
+
+        var hood = world.CreateObject("HoodCamera", police);
+        hood.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.FarClip = 600f; c.NearClip = 0.1f; });
+        hood.Transform.LocalPosition = new Vector3(0f, 1.7f, 0.4f);
+        hood.Transform.LocalRotation = Rotations.Euler(6f, 0f, 0f);
+
+        int mode = Math.Clamp(SettingsStore.Current.GetInt(CameraKey), 0, 2);
+        d.Camera!.Object.SetActive(mode == 0);
+        far.SetActive(mode == 1);
+        hood.SetActive(mode == 2);
+        world.CreateObject("CameraSwap").AddComponent<CameraCycler>(c =>
+        {
+            c.NormalCamera = d.Camera.Object;
+            c.FarCamera = far;
+            c.FirstPersonCamera = hood;
+            c.Mode = mode;
+        });
     }
 }

@@ -8,6 +8,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
+using Velmora.Mission;
 
 namespace Velmora.Scenes.Preview;
 
@@ -16,7 +17,7 @@ namespace Velmora.Scenes.Preview;
 /// camera, pedals, fire buttons with reload rings, siren), a "WIDGETS" card (buttons with press and release, labels
 /// with wrapping and alignment, sliders, bar, column and ring fills, scrolling text), a "SOUNDS" card that plays
 /// every synthesized clip, a locked item, an animated banner, a pause overlay and an immediate-GUI window with a
-/// speedometer whose needle is a turned texture.
+/// speedometer whose needle is a turned texture, fed by the pedals.
 /// </summary>
 public static class ShowcaseUi
 {
@@ -34,6 +35,7 @@ public static class ShowcaseUi
         BuildSoundsCard(canvas, director);
         BuildBottomHud(canvas, director);
         BuildBanner(canvas, director);
+        BuildSpeedometer(world, director);
 
         var overlay = Ui.Canvas(world, "ShowcasePauseCanvas", sortOrder: 10);
         BuildPausePanel(overlay, director);
@@ -138,7 +140,7 @@ public static class ShowcaseUi
 
         var info = Ui.ScrollText(card, "Info", Placement.At(Anchors.TopLeft, 16, 366, 372, 76),
             "Tilt with A and D or the arrow keys, or the left stick. W and S are the pedals, Space fires the twin guns, " +
-            "F launches a rocket, H sounds the siren, C changes the view and P pauses. Every button on screen also " +
+            "F launches a rocket, H sounds the siren, C changes the view, V swaps the camera and P pauses. Every button on screen also " +
             "works with the mouse, and this text scrolls by itself like the settings screen's information page.");
         d.Info = info.Scrollbar;
     }
@@ -274,6 +276,21 @@ public static class ShowcaseUi
             a.UseUnscaledTime = true;
         });
         banner.Object.AddComponent<ShowcaseBanner>(b => b.Director = d);
+    }
+
+    // ---- the immediate-GUI dial: the needle sweeps from 135° at rest to 405° at top speed ----
+
+    static void BuildSpeedometer(World world, ShowcaseUiDirector d)
+    {
+        d.Speedometer = world.CreateObject("ShowcaseSpeedometer").AddComponent<GuiSpeedometer>(s =>
+        {
+            s.DialPicture = Pictures.Dial;
+            s.NeedlePicture = Pictures.Needle;
+            s.TopSpeed = ShowcaseUiDirector.TopSpeed;
+            s.StopAngle = 135f;
+            s.TopSpeedAngle = 405f;
+            s.Scale = ShowcaseUiDirector.DialSpot.Width / Pictures.Dial.Width;
+        });
     }
 
     // ---- the pause overlay ----

@@ -1,18 +1,20 @@
+using System.Numerics;
 using Velmora.Art;
 using Velmora.Audio;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
-using Velmora.Engine.Mathematics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
+using Velmora.Mission;
 
 namespace Velmora.Scenes.Preview;
 
 /// <summary>
 /// Runs the showcase's widgets: the button handlers, the fills and counters that move by themselves, the
-/// pedals and fire buttons, the sound toggles, the pause, and the immediate-GUI speedometer window.
+/// pedals and fire buttons, the sound toggles, the pause, and the immediate-GUI speedometer window, whose dial is a
+/// <see cref="GuiSpeedometer"/> fed by the pedals' speed.
 /// </summary>
 public sealed class ShowcaseUiDirector : Behaviour
 {
@@ -27,6 +29,13 @@ public sealed class ShowcaseUiDirector : Behaviour
     public Animator? Banner;
     public Panel? PausePanel;
     public readonly Dictionary<string, Panel> Toggles = new();
+    /// <summary>The dial in the immediate-GUI window; it follows the window when dragged.</summary>
+    public GuiSpeedometer? Speedometer;
+
+    /// <summary>The speed the full accelerator reaches, in km/h.</summary>
+    public const float TopSpeed = 240f;
+    /// <summary>Where the dial sits in the window, and its size there.</summary>
+    public static readonly Rect DialSpot = new(8f, 8f, 132f, 132f);
 
     readonly Action<int> speedometerWindow;
     Rect window;
@@ -196,6 +205,7 @@ public sealed class ShowcaseUiDirector : Behaviour
 
         // Pedals, engine and guns.
         speed = Math.Clamp(speed + (gas ? 0.45f : -0.08f) * dt - (brake ? 0.9f * dt : 0f), 0f, 1f);
+        if (Speedometer is not null) Speedometer.Speed = speed * TopSpeed;
         if (Engine is not null) Engine.Pitch = (PitchSlider?.Value ?? 1f) * (0.8f + speed * 1.1f);
         if (guns && gunRounds > 0 && t >= nextShot)
         {
@@ -221,24 +231,19 @@ public sealed class ShowcaseUiDirector : Behaviour
         }
     }
 
-    // ---- the immediate GUI: a window with a speedometer whose needle is a turned picture ----
+    // ---- the immediate GUI: a window with the speed, the frame rate and the speedometer's dial ----
 
     protected override void OnGUI()
     {
         var screen = Gui.ScreenSize;
         if (window.Width == 0f) window = new Rect((screen.X - 300f) * 0.5f, screen.Y - 164f, 300f, 148f);
         window = Gui.Window(1, window, speedometerWindow, "IMMEDIATE GUI", titleStyle);
+        // The dial draws itself after this, over the window, wherever it was dragged to.
+        if (Speedometer is not null) Speedometer.DialPosition = new Vector2(window.X + DialSpot.X, window.Y + DialSpot.Y);
     }
 
     void DrawSpeedometerWindow(int id)
     {
-        var dial = new Rect(8f, 8f, 132f, 132f);
-        Gui.DrawTexture(dial, Pictures.Dial);
-        var saved = Gui.Matrix;
-        var centre = dial.Center;
-        Gui.RotateAroundPivot(Mathf.Lerp(135f, 405f, speed), centre);
-        Gui.DrawTexture(new Rect(centre.X - 6f, centre.Y - 4f, 58f, 8f), Pictures.Needle);
-        Gui.Matrix = saved;
         Gui.Label(new Rect(150f, 30f, 140f, 24f), "SPEED", smallStyle);
         Gui.Label(new Rect(150f, 52f, 140f, 40f), SpeedText(), numberStyle);
         Gui.Color = fpsValue >= 30 ? UiTheme.Success : UiTheme.Gold;
@@ -252,7 +257,7 @@ public sealed class ShowcaseUiDirector : Behaviour
 
     string SpeedText()
     {
-        int kmh = (int)MathF.Round(speed * 240f);
+        int kmh = (int)MathF.Round(speed * TopSpeed);
         if (kmh != shownSpeed) { shownSpeed = kmh; speedText = kmh + " km/h"; }
         return speedText;
     }

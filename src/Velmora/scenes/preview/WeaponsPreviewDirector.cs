@@ -13,10 +13,18 @@ public sealed class WeaponsPreviewDirector : Behaviour
 {
     /// <summary>Units per second across the lanes.</summary>
     const float SidewaysSpeed = 7f;
+    /// <summary>Seconds between straight shots while aimed.</summary>
+    const float StraightShotInterval = 0.9f;
+    /// <summary>How long a straight shot's flash rides before it goes.</summary>
+    const float FlashSeconds = 1f;
 
     public RocketLauncher? Launcher;
     public TwinGuns? Guns;
     public Transform? Player;
+    /// <summary>Where straight shots leave from.</summary>
+    public Transform? LaunchPoint;
+    public Template? StraightShot, StraightShotFlash;
+    public bool FiresStraightShots = true;
     public bool FiresGuns = true;
     public bool FiresRockets = true;
     /// <summary>Hit points each new enemy starts with here (below 0: its own), to reach a kill sooner.</summary>
@@ -29,6 +37,7 @@ public sealed class WeaponsPreviewDirector : Behaviour
     readonly List<SceneObject> civilians = new();
     SceneObject? weakened;
     bool offerShown;
+    double nextStraightShot;
 
     protected override void Start()
     {
@@ -80,5 +89,18 @@ public sealed class WeaponsPreviewDirector : Behaviour
         if (FiresRockets && aimed && !Launcher!.IsReloading && !Launcher.IsFireHeld) Launcher.PressFire();
         else if (Launcher!.IsFireHeld && Launcher.IsReloading) Launcher.ReleaseFire();
         if (RefillsAmmo && Launcher!.TotalRockets == 0 && !Launcher.IsReloading) Launcher.RefillRockets();
+
+        if (FiresStraightShots && aimed && Time.Time >= nextStraightShot) FireStraightShot();
+    }
+
+    void FireStraightShot()
+    {
+        nextStraightShot = Time.Time + StraightShotInterval;
+        var from = LaunchPoint!.Position;
+        World.Instantiate(StraightShot!, from, Player!.Rotation);
+        // The flash rides on the car, so it keeps pace with the car and drifts ahead of the pod.
+        var flash = World.Instantiate(StraightShotFlash!, from, Player.Rotation, Player);
+        flash.GetComponent<MuzzleEffectMover>()!.StartPlace = from;
+        World.Destroy(flash, FlashSeconds);
     }
 }
