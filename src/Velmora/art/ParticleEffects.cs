@@ -6,7 +6,7 @@ namespace Velmora.Art;
 
 /// <summary>
 /// The game's stock effects. Each <c>Add…</c> puts a configured <see cref="ParticleEffect"/> on an object;
-/// the matching configure method fills an effect being built. <paramref name="scale"/> grows sizes and speeds.
+/// the matching configure method fills an effect being built. <c>scale</c> grows sizes and speeds.
 /// </summary>
 public static class ParticleEffects
 {

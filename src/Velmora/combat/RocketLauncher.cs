@@ -43,7 +43,7 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
     public int TotalRockets;
     public Label? TotalRocketsText;
     public Image? ReloadBar, ReloadRing;
-    public SceneObject? ViewAdtoUnlockRocket;
+    public SceneObject? RefillOffer;
     public float BarFillSeconds = 6f;
     public Animator? Recoil, Recoil1, Recoil2, Recoil3, Recoil4;
 
@@ -96,7 +96,7 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
             TotalRockets = rockets;
             launchPaid = true;
         }
-        if (rockets == 0) ViewAdtoUnlockRocket!.SetActive(true);
+        if (rockets == 0) RefillOffer!.SetActive(true);
         ShowCount();
     }
 
@@ -183,8 +183,8 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
     public void RefillRockets()
     {
         // A refill must land even where the HUD is missing: the stock is what matters.
-        if (ViewAdtoUnlockRocket is null) WarnMissingHud(nameof(ViewAdtoUnlockRocket));
-        else ViewAdtoUnlockRocket.SetActive(false);
+        if (RefillOffer is null) WarnMissingHud(nameof(RefillOffer));
+        else RefillOffer.SetActive(false);
         TotalRockets = 3;
         ShowCount();
         ResumeGame();

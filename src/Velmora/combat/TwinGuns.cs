@@ -43,7 +43,6 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
     }
 
     public SceneObject? Rig;
-    public SceneObject? RigAlias, InnerRig;
     public AudioSource? Audio;
     public AudioClip? ShotSound1, ShotSound2, ShotSound3, ShotSound4, ShotSound;
     /// <summary>The other barrel's sound; the two take turns, shot after shot.</summary>

@@ -102,9 +102,9 @@ public sealed class MissionController : Behaviour, IRewardReceiver
         }
         Controls!.SetActive(true);
         IsRunning = true;
-        int unlocked = Store.GetInt(Keys.LevelsSkipped);
-        Log.Info("LEVE" + CurrentLevel + "-------" + unlocked);
-        if (CurrentLevel < unlocked) SkipButton!.GetComponent<Button>()!.Interactable = false;
+        int skipped = Store.GetInt(Keys.LevelsSkipped);
+        Log.Info("LEVE" + CurrentLevel + "-------" + skipped);
+        if (CurrentLevel < skipped) SkipButton!.GetComponent<Button>()!.Interactable = false;
     }
 
     /// <summary>"levelCity" in mode "City", "Riverside" for any other mode (the empty one included).</summary>
@@ -144,7 +144,7 @@ public sealed class MissionController : Behaviour, IRewardReceiver
         if (stored <= CurrentLevel + 1) Store.SetInt(key, stored + 1);
     }
 
-    void AdvanceUnlocked()
+    void AdvanceSkipped()
     {
         int stored = Store.GetInt(Keys.LevelsSkipped);
         if (stored <= CurrentLevel + 1) Store.SetInt(Keys.LevelsSkipped, stored + 1);
@@ -218,7 +218,7 @@ public sealed class MissionController : Behaviour, IRewardReceiver
         CompletionChime!.Enabled = true;
         Controls!.SetActive(false);
         yield return Wait.Seconds(3f);
-        AdvanceUnlocked();
+        AdvanceSkipped();
         Fader!.FadeIn();
         TargetsDownBanner!.SetActive(true);
         yield return Wait.Seconds(1f);
@@ -245,7 +245,7 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     /// <summary>Skips the level after a rewarded video: the next level, no experience, no cash, then a reload.</summary>
     public void SkipLevel()
     {
-        AdvanceUnlocked();
+        AdvanceSkipped();
         AdvanceLevel();
         MissionHud.Instance!.Restart();
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmora.App;
 using Velmora.Combat;
 using Velmora.Core;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Physics;
-using Velmora.Mission;
 
 namespace Velmora.Tests.Combat;
 

@@ -20,7 +20,7 @@ public class MissionKillTests(ITestOutputHelper output)
     /// </summary>
     static void Hunt(MissionHost mission, bool guns, bool rockets, List<SceneObject> civilians)
     {
-        if (PlayerVehicleMonitor.Instance is { } checks) checks.HitPoints = PlayerVehicleMonitor.FullHealth;
+        if (PlayerVehicleMonitor.Instance is { } monitor) monitor.HitPoints = PlayerVehicleMonitor.FullHealth;
         var player = mission.World.FindWithTag(Tags.Player)!.Transform;
         var enemy = mission.World.FindWithTag(Tags.EnemyVehicle);
         bool ahead = enemy is not null && enemy.Transform.Position.Z > player.Position.Z + 5f;

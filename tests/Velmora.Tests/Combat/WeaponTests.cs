@@ -199,7 +199,7 @@ public class WeaponTests
         Assert.Equal(1, RunCounters.Get("rocketsFired"));
         Assert.Equal(0, launcher.TotalRockets);
         Assert.Equal("0", launcher.TotalRocketsText!.Text);
-        Assert.True(launcher.ViewAdtoUnlockRocket!.ActiveSelf);
+        Assert.True(launcher.RefillOffer!.ActiveSelf);
         Assert.Equal(1, CountNamed(mission, "Rocket"));
 
         // Still held when the reload ends: nothing more leaves.
@@ -208,13 +208,13 @@ public class WeaponTests
         Assert.False(launcher.IsReloading);
 
         // Its dialog is open (as the offer's +3 opens it) when the reward comes.
-        var dialog = launcher.ViewAdtoUnlockRocket.GetComponent<OfferDialogCloser>()!.Dialog!;
+        var dialog = launcher.RefillOffer.GetComponent<OfferDialogCloser>()!.Dialog!;
         dialog.SetActive(true);
 
         // The video's reward: three rockets, the offer and its dialog gone, and the held key fires again.
         launcher.RefillRockets();
         Assert.Equal(3, launcher.TotalRockets);
-        Assert.False(launcher.ViewAdtoUnlockRocket.ActiveSelf);
+        Assert.False(launcher.RefillOffer.ActiveSelf);
         Assert.False(dialog.ActiveInHierarchy);
         Assert.Equal(1f, mission.Headless.Time.TimeScale);
         mission.Headless.Step(2);

@@ -14,40 +14,40 @@ public class PlayerVehicleMonitorTests
     public void Five_hits_take_the_hit_points_then_a_life_and_in_mode_2_a_wreck_always_respawns()
     {
         var rig = new HealthRig(selectedMode: 2);
-        var checks = rig.Checks;
+        var monitor = rig.Checks;
         rig.Park();
-        Assert.Equal(10000, checks.Lives);
-        Assert.False(checks.HealthBar!.ActiveSelf);
+        Assert.Equal(10000, monitor.Lives);
+        Assert.False(monitor.HealthBar!.ActiveSelf);
         rig.Mission.Headless.Step();
-        Assert.All(checks.LifeBadges, b => Assert.False(b.ActiveSelf)); // the scene's state stands in mode 2
+        Assert.All(monitor.LifeBadges, b => Assert.False(b.ActiveSelf)); // the scene's state stands in mode 2
 
         float[] left = [75f, 50f, 25f, 0f];
         foreach (float hp in left)
         {
             rig.Shoot();
-            Assert.Equal(hp, checks.HitPoints);
-            Assert.False(checks.IsWrecked);
+            Assert.Equal(hp, monitor.HitPoints);
+            Assert.False(monitor.IsWrecked);
         }
-        Assert.True(checks.HitFlash!.Enabled);
+        Assert.True(monitor.HitFlash!.Enabled);
         rig.Mission.Headless.RunSeconds(0.35);
-        Assert.False(checks.HitFlash.Enabled); // the flash lasts 0.3 s
+        Assert.False(monitor.HitFlash.Enabled); // the flash lasts 0.3 s
 
         rig.Shoot();
-        Assert.True(checks.IsWrecked);
-        Assert.Equal(9999, checks.Lives);
-        Assert.Equal(100f, checks.HitPoints);
+        Assert.True(monitor.IsWrecked);
+        Assert.Equal(9999, monitor.Lives);
+        Assert.Equal(100f, monitor.HitPoints);
         Assert.False(rig.PlayerCar.Enabled);
         Assert.True(rig.CarCamera.IsGameOver);
-        Assert.True(checks.BrokenGlass!.ActiveSelf);
-        Assert.True(checks.CrashSound!.Enabled);
+        Assert.True(monitor.BrokenGlass!.ActiveSelf);
+        Assert.True(monitor.CrashSound!.Enabled);
 
         rig.PlayerCar.Transform.Position = new Vector3(3.4f, 0.614f, rig.CarPosition.Z);
         rig.Mission.Headless.RunSeconds(1.6);
-        Assert.False(checks.IsWrecked);
+        Assert.False(monitor.IsWrecked);
         Assert.False(rig.CarCamera.IsGameOver);
         Assert.True(rig.PlayerCar.Enabled);
-        Assert.False(checks.BrokenGlass.ActiveSelf);
-        Assert.False(checks.CrashSound.Enabled);
+        Assert.False(monitor.BrokenGlass.ActiveSelf);
+        Assert.False(monitor.CrashSound.Enabled);
         Assert.Equal(0f, rig.CarPosition.X, 3);
         Assert.Equal(0.614f, rig.CarPosition.Y, 3);
         Assert.Equal(1, (int)RunCounters.Get("livesLost"));
@@ -58,39 +58,39 @@ public class PlayerVehicleMonitorTests
     public void On_the_last_life_a_hit_without_hit_points_offers_the_revive_once_then_runs_the_failure_sequence()
     {
         var rig = new HealthRig();
-        var checks = rig.Checks;
+        var monitor = rig.Checks;
         rig.Park();
-        Assert.Equal(1, checks.Lives);
-        checks.HitPoints = 0f;
+        Assert.Equal(1, monitor.Lives);
+        monitor.HitPoints = 0f;
 
         rig.Shoot();
-        Assert.Equal(1, checks.Lives);
-        Assert.True(checks.ReviveOffer!.ActiveSelf);
-        Assert.False(checks.Controls!.ActiveSelf);
+        Assert.Equal(1, monitor.Lives);
+        Assert.True(monitor.ReviveOffer!.ActiveSelf);
+        Assert.False(monitor.Controls!.ActiveSelf);
         Assert.Equal(0f, rig.Mission.Headless.Time.TimeScale); // the world holds still while the player decides
         Assert.False(rig.PlayerCar.Enabled);
 
-        checks.DeclineRevive();
+        monitor.DeclineRevive();
         Assert.Equal(1f, rig.Mission.Headless.Time.TimeScale);
-        Assert.True(checks.FailurePanel!.ActiveSelf);
-        Assert.False(checks.ReviveOffer.ActiveSelf);
-        Assert.Equal(0, checks.Lives);
+        Assert.True(monitor.FailurePanel!.ActiveSelf);
+        Assert.False(monitor.ReviveOffer.ActiveSelf);
+        Assert.Equal(0, monitor.Lives);
     }
 
     [Fact]
     public void A_bullet_on_the_last_hit_point_of_the_last_life_fails_the_mission_with_the_banner_an_ad_and_the_panel()
     {
         var rig = new HealthRig();
-        var checks = rig.Checks;
+        var monitor = rig.Checks;
         rig.Park();
-        checks.HasOfferedRevive = true; // the offer was taken earlier in this mission
-        checks.HitPoints = 0f;
+        monitor.HasOfferedRevive = true; // the offer was taken earlier in this mission
+        monitor.HitPoints = 0f;
         rig.Shoot();
-        Assert.Equal(1, checks.Lives);
-        Assert.False(checks.IsWrecked);
+        Assert.Equal(1, monitor.Lives);
+        Assert.False(monitor.IsWrecked);
         Assert.True(rig.CarCamera.IsGameOver);
-        Assert.True(checks.BackgroundMusic!.ActiveSelf);
-        Assert.False(checks.Controls!.ActiveSelf);
+        Assert.True(monitor.BackgroundMusic!.ActiveSelf);
+        Assert.False(monitor.Controls!.ActiveSelf);
         var banner = MissionController.Instance!.Banner!;
         rig.Mission.Headless.RunSeconds(1.9);
         Assert.False(banner.ActiveSelf);
@@ -99,15 +99,15 @@ public class PlayerVehicleMonitorTests
         Assert.Equal("MISSION FAILED", banner.Transform.GetChild(0).Object.GetComponent<Label>()!.Text);
         rig.Mission.Headless.RunSeconds(2.2); // 1 s, then 1.3 s to the panel
         Assert.False(banner.ActiveSelf);
-        Assert.True(checks.FailurePanel!.ActiveSelf);
-        Assert.Equal(1, checks.Lives);
+        Assert.True(monitor.FailurePanel!.ActiveSelf);
+        Assert.Equal(1, monitor.Lives);
         Assert.Equal(1f, rig.Mission.Headless.Time.TimeScale);
 
         // Hits go on while failed; they count as damage but neither lose a life again nor bring back the banner.
         for (int i = 0; i < 5; i++) rig.Shoot();
         rig.Mission.Headless.RunSeconds(3.5);
         Assert.False(banner.ActiveSelf);
-        Assert.True(checks.FailurePanel.ActiveSelf);
+        Assert.True(monitor.FailurePanel.ActiveSelf);
         Assert.True(rig.CarCamera.IsGameOver);
         Assert.Equal(1, (int)RunCounters.Get("livesLost"));
         Assert.Equal(6 * 25, (int)RunCounters.Get("damageTaken"));
@@ -125,8 +125,8 @@ public class PlayerVehicleMonitorTests
         rig.PlayerCar.Enabled = false; // holds the speed exactly
         var car = rig.PlaceCivilian(new Vector3(0f, 0f, 3.2f));
         rig.Mission.Headless.Step(3);
-        var checks = rig.Checks;
-        Assert.Equal(rams ? 75f : 100f, checks.HitPoints);
+        var monitor = rig.Checks;
+        Assert.Equal(rams ? 75f : 100f, monitor.HitPoints);
         Assert.Equal(rams ? speed - 0.05f : speed, rig.PlayerCar.Speed, 4);
         Assert.Equal(!rams, car.GetComponent<BoxCollider>()!.Enabled);
         if (!rams)
@@ -135,7 +135,7 @@ public class PlayerVehicleMonitorTests
             Assert.True(car.Exists());
             return;
         }
-        Assert.Same(car, checks.LastRammedCar);
+        Assert.Same(car, monitor.LastRammedCar);
         Assert.Equal(RigidbodyConstraints.FreezeRotation, car.GetComponent<Rigidbody>()!.Constraints);
         rig.Mission.Headless.RunSeconds(1.9);
         Assert.True(car.Exists());
@@ -190,22 +190,22 @@ public class PlayerVehicleMonitorTests
     {
         var rig = new HealthRig();
         rig.Park();
-        var checks = rig.Checks;
+        var monitor = rig.Checks;
         var car = rig.PlaceCivilian(new Vector3(side * Beside, 0f, 0f));
         rig.Mission.Headless.RunSeconds(0.1);
-        Assert.Equal(side < 0 ? "Civilian" : null, checks.CarNameOnLeft);
-        Assert.Equal(side > 0 ? "Civilian" : null, checks.CarNameOnRight);
-        Assert.Equal(0, checks.NearMisses);
+        Assert.Equal(side < 0 ? "Civilian" : null, monitor.CarNameOnLeft);
+        Assert.Equal(side > 0 ? "Civilian" : null, monitor.CarNameOnRight);
+        Assert.Equal(0, monitor.NearMisses);
 
         car.Transform.Position += new Vector3(0f, 0f, 10f);
         rig.Mission.Headless.RunSeconds(0.1);
-        Assert.Equal(1, checks.NearMisses);
+        Assert.Equal(1, monitor.NearMisses);
         Assert.Equal(1, PlayerVehicleMonitor.ReportedNearMisses);
-        Assert.True(checks.NearMissLabel!.ActiveSelf);
+        Assert.True(monitor.NearMissLabel!.ActiveSelf);
         rig.Mission.Headless.RunSeconds(0.7);
-        Assert.False(checks.NearMissLabel.ActiveSelf);
+        Assert.False(monitor.NearMissLabel.ActiveSelf);
         rig.Mission.Headless.RunSeconds(0.5);
-        Assert.Equal(1, checks.NearMisses); // once per car
+        Assert.Equal(1, monitor.NearMisses); // once per car
         Assert.Equal(1, (int)RunCounters.Get("nearMisses"));
     }
 
@@ -214,31 +214,31 @@ public class PlayerVehicleMonitorTests
     {
         var rig = new HealthRig();
         rig.Park();
-        var checks = rig.Checks;
+        var monitor = rig.Checks;
         var far = rig.PlaceCivilian(new Vector3(-3.2f, 0f, 0f), "Far"); // in the next lane: 1.2 clear of the body
         rig.Mission.Headless.RunSeconds(0.1);
-        Assert.Null(checks.CarNameOnLeft);
+        Assert.Null(monitor.CarNameOnLeft);
 
         // Beside, then it swerves into the body: the contact forgets it, and it leaves.
         far.Transform.Position = rig.CarPosition + new Vector3(-Beside, 0f, 0f);
         rig.Mission.Headless.RunSeconds(0.1);
-        Assert.Equal("Far", checks.CarNameOnLeft);
+        Assert.Equal("Far", monitor.CarNameOnLeft);
         far.Transform.Position = rig.CarPosition + new Vector3(-1.6f, 0f, 0f);
-        Assert.True(rig.Mission.Headless.RunUntil(() => checks.CarNameOnLeft is null, 30));
+        Assert.True(rig.Mission.Headless.RunUntil(() => monitor.CarNameOnLeft is null, 30));
         far.GetComponent<BoxCollider>()!.Enabled = false;
         rig.Mission.Headless.RunSeconds(0.1);
-        Assert.Equal(0, checks.NearMisses);
+        Assert.Equal(0, monitor.NearMisses);
 
         // Beside, then rammed.
         var rammed = rig.PlaceCivilian(new Vector3(Beside, 0f, 0f), "Rammed");
         rig.Mission.Headless.RunSeconds(0.1);
-        Assert.Equal("Rammed", checks.CarNameOnRight);
+        Assert.Equal("Rammed", monitor.CarNameOnRight);
         rig.PlayerCar.Speed = 10f;
         rig.PlayerCar.Enabled = false;
         rammed.Transform.Position = rig.CarPosition + new Vector3(2.1f, 0f, 0f);
         rig.Mission.Headless.RunSeconds(0.2);
-        Assert.Equal(75f, checks.HitPoints);
-        Assert.Equal(0, checks.NearMisses);
+        Assert.Equal(75f, monitor.HitPoints);
+        Assert.Equal(0, monitor.NearMisses);
     }
 
     [Fact]
@@ -246,24 +246,24 @@ public class PlayerVehicleMonitorTests
     {
         var rig = new HealthRig(selectedMode: 2);
         rig.Park();
-        var checks = rig.Checks;
+        var monitor = rig.Checks;
         var car = rig.PlaceCivilian(new Vector3(Beside, 0f, 0f));
         rig.Mission.Headless.RunSeconds(0.1);
-        Assert.Equal("Civilian", checks.CarNameOnRight);
-        checks.LoseLife();
+        Assert.Equal("Civilian", monitor.CarNameOnRight);
+        monitor.LoseLife();
         car.Transform.Position += new Vector3(0f, 0f, 12f);
         rig.Mission.Headless.RunSeconds(0.1);
-        Assert.Equal(0, checks.NearMisses);
+        Assert.Equal(0, monitor.NearMisses);
 
         rig.PlayerCar.Speed = 36f; // the wrecked controller is off, so the speed holds
-        float before = checks.OverSpeedingSeconds;
+        float before = monitor.OverSpeedingSeconds;
         rig.Mission.Headless.RunSeconds(0.5);
-        Assert.Equal(before + 0.5f, checks.OverSpeedingSeconds, 1);
-        Assert.True(checks.SpeedingEffect!.ActiveSelf);
+        Assert.Equal(before + 0.5f, monitor.OverSpeedingSeconds, 1);
+        Assert.True(monitor.SpeedingEffect!.ActiveSelf);
         rig.Mission.Headless.RunSeconds(1.2);
-        Assert.False(checks.IsWrecked);
+        Assert.False(monitor.IsWrecked);
         rig.Mission.Headless.RunSeconds(0.2);
-        Assert.Equal(0, checks.NearMisses);
+        Assert.Equal(0, monitor.NearMisses);
     }
 
     [Fact]
@@ -307,32 +307,32 @@ public class PlayerVehicleMonitorTests
     {
         var rig = new HealthRig();
         rig.Park();
-        var checks = rig.Checks;
+        var monitor = rig.Checks;
         rig.PlayerCar.Enabled = false;
-        checks.ReviveOffer!.SetActive(true);
+        monitor.ReviveOffer!.SetActive(true);
         rig.Mission.Store.SetInt(Keys.ReviveRequested, 0);
-        checks.AcceptRevive();
+        monitor.AcceptRevive();
         rig.Mission.Headless.RunSeconds(1.2);
         Assert.False(rig.PlayerCar.Enabled);
-        Assert.True(checks.ReviveOffer.ActiveSelf);
-        Assert.True(checks.NoAdNotice!.ActiveSelf); // no network had a video
+        Assert.True(monitor.ReviveOffer.ActiveSelf);
+        Assert.True(monitor.NoAdNotice!.ActiveSelf); // no network had a video
     }
 
     [Fact]
     public void Hearts_and_badges_follow_the_lives_and_the_bar_the_hit_points()
     {
         var rig = new HealthRig();
-        var checks = rig.Checks;
+        var monitor = rig.Checks;
         var hearts = rig.Mission.Get<PlayerHearts>();
         rig.Mission.Headless.Step();
         (int Lives, bool H1, bool H2, bool H3)[] cases = [(3, true, true, true), (2, true, true, false), (1, true, false, false), (0, false, false, false), (7, false, false, false)];
         foreach (var (lives, h1, h2, h3) in cases)
         {
-            checks.Lives = lives;
-            checks.HitPoints = 50f;
+            monitor.Lives = lives;
+            monitor.HitPoints = 50f;
             rig.Mission.Headless.Step(2);
             Assert.Equal((h1, h2, h3), (hearts.FirstHeart!.ActiveSelf, hearts.SecondHeart!.ActiveSelf, hearts.ThirdHeart!.ActiveSelf));
-            if (lives <= 3) Assert.Equal((lives >= 3, lives >= 2, lives >= 1), (checks.LifeBadges[0].ActiveSelf, checks.LifeBadges[1].ActiveSelf, checks.LifeBadges[2].ActiveSelf));
+            if (lives <= 3) Assert.Equal((lives >= 3, lives >= 2, lives >= 1), (monitor.LifeBadges[0].ActiveSelf, monitor.LifeBadges[1].ActiveSelf, monitor.LifeBadges[2].ActiveSelf));
             Assert.Equal(0.5f, rig.Mission.Get<PlayerHealthBar>().Fill!.FillAmount, 3);
         }
     }

@@ -17,36 +17,36 @@ public class ReviveTests
         rig.Headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
         rig.Headless.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
         rig.Headless.RunSeconds(2);
-        var checks = PlayerVehicleMonitor.Instance!;
-        var playerCar = checks.PlayerCar!;
+        var monitor = PlayerVehicleMonitor.Instance!;
+        var playerCar = monitor.PlayerCar!;
 
-        checks.HitPoints = 0f;
-        checks.LoseLastLife();
-        Assert.True(checks.ReviveOffer!.ActiveSelf);
+        monitor.HitPoints = 0f;
+        monitor.LoseLastLife();
+        Assert.True(monitor.ReviveOffer!.ActiveSelf);
         Assert.Equal(0f, rig.Headless.Time.TimeScale);
 
-        checks.AcceptRevive();
+        monitor.AcceptRevive();
         Assert.True(rig.Overlay.IsShowingCard);
-        Assert.False(checks.NoAdNotice!.ActiveSelf);
+        Assert.False(monitor.NoAdNotice!.ActiveSelf);
         rig.Headless.Step((int)((AdsRig.RewardedSeconds + 0.2f) * 60)); // the video runs on real time
         Assert.Equal(1f, rig.Headless.Time.TimeScale);
         rig.Overlay.CloseCard();
         rig.Headless.RunSeconds(1.1 + 1.6); // the check after 1 s, then the respawn
         Assert.True(playerCar.Enabled);
-        Assert.False(checks.IsWrecked);
-        Assert.False(checks.ReviveOffer.ActiveSelf);
-        Assert.True(checks.Controls!.ActiveSelf);
-        Assert.Equal(100f, checks.HitPoints);
-        Assert.Equal(1, checks.Lives);
+        Assert.False(monitor.IsWrecked);
+        Assert.False(monitor.ReviveOffer.ActiveSelf);
+        Assert.True(monitor.Controls!.ActiveSelf);
+        Assert.Equal(100f, monitor.HitPoints);
+        Assert.Equal(1, monitor.Lives);
         Assert.Equal(0, store.GetInt(Keys.ReviveRequested));
         Assert.Equal(1, (int)RunCounters.Get("rewardsGranted"));
 
         // The offer is made once: the next loss of the last life is the failure sequence.
-        checks.HitPoints = 0f;
-        checks.LoseLastLife();
-        Assert.False(checks.ReviveOffer.ActiveSelf);
+        monitor.HitPoints = 0f;
+        monitor.LoseLastLife();
+        Assert.False(monitor.ReviveOffer.ActiveSelf);
         Assert.Equal(1f, rig.Headless.Time.TimeScale);
         rig.Headless.RunSeconds(4.5);
-        Assert.True(checks.FailurePanel!.ActiveSelf);
+        Assert.True(monitor.FailurePanel!.ActiveSelf);
     }
 }

@@ -5,7 +5,6 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
-using Velmora.Mission;
 using Velmora.Presentation;
 using Velmora.Scenes.Preview;
 

@@ -35,12 +35,12 @@ internal static class GameplayHud
     public static void Build(World world, GameplayParts parts)
     {
         var hud = parts.HudCanvas;
-        var checks = parts.Player.VehicleMonitor;
+        var monitor = parts.Player.VehicleMonitor;
         var clips = GameClips.Shared;
 
         AdPlacements.Banner(hud, Services.BannerKind.Gameplay);
-        var overlays = BuildOverlays(hud, checks);
-        BuildStatus(hud, checks);
+        var overlays = BuildOverlays(hud, monitor);
+        BuildStatus(hud, monitor);
         BuildKills(hud, parts);
         BuildSpeedometer(hud, parts.Player.Controller);
         BuildEnemyBar(hud);
@@ -49,7 +49,7 @@ internal static class GameplayHud
         var panels = GameplayPanels.Build(world, parts);
         if (IsTimed()) BuildTimeGauge(hud, parts, panels.LevelFailed);
 
-        WireChecks(world, parts, checks, panels, overlays, clips);
+        WireVehicleMonitor(world, parts, monitor, panels, overlays, clips);
     }
 
     // A mission of the City or Riverside grids has a time limit; a free ride has none.
@@ -61,7 +61,7 @@ internal static class GameplayHud
 
     readonly record struct Overlays(Image HitFlash, SceneObject BrokenGlass, SceneObject Rush, SceneObject NearMiss);
 
-    static Overlays BuildOverlays(Canvas hud, PlayerVehicleMonitor checks)
+    static Overlays BuildOverlays(Canvas hud, PlayerVehicleMonitor monitor)
     {
         var rush = Ui.Group(hud, "Styloeffect", Placement.Fill());
         var lines = Ui.Image(rush, "SpeedLines", Placement.Fill(), HudPictures.SpeedLines, UiTheme.Gold.WithAlpha(0.75f));
@@ -98,7 +98,7 @@ internal static class GameplayHud
     }
 
     /// <summary>Top left: the health bar (hidden in the endless mode) with the hearts and the life badges under it.</summary>
-    static void BuildStatus(Canvas hud, PlayerVehicleMonitor checks)
+    static void BuildStatus(Canvas hud, PlayerVehicleMonitor monitor)
     {
         var card = Ui.Panel(hud, "Lifebar", Placement.At(Anchors.TopLeft, TopMargin, TopMargin, 330f, 92f), accent: UiTheme.Success);
         card.RaycastTarget = false;
@@ -110,7 +110,7 @@ internal static class GameplayHud
         bar.CornerRadius = 11f;
         bar.FillMethod = FillMethod.Horizontal;
         bar.RaycastTarget = false;
-        card.Object.AddComponent<PlayerHealthBar>(h => { h.Monitor = checks; h.Fill = bar; });
+        card.Object.AddComponent<PlayerHealthBar>(h => { h.Monitor = monitor; h.Fill = bar; });
 
         Menu.MenuWidgets.Caption(card, "Lives", Placement.At(Anchors.TopLeft, 14f, 52f, 60f, 28f), "LIVES", UiTheme.TextDim, TextAnchor.MiddleLeft);
         var hearts = new SceneObject[3];
@@ -128,9 +128,9 @@ internal static class GameplayHud
             var b = Ui.Image(card, "Badge" + (i + 1), Placement.At(Anchors.TopLeft, 282f - (2 - i) * 32f, 52f, 28f, 28f), HudPictures.Badge, UiTheme.Gold);
             b.RaycastTarget = false;
             b.Object.SetActive(false);
-            checks.LifeBadges.Add(b.Object);
+            monitor.LifeBadges.Add(b.Object);
         }
-        checks.HealthBar = card.Object;
+        monitor.HealthBar = card.Object;
     }
 
     /// <summary>Top centre: the crosshair, the kills and " / " with the target (shown in mode 0 only).</summary>
@@ -145,13 +145,13 @@ internal static class GameplayHud
         var missionHud = parts.MissionHud;
         missionHud.KillsLabel = kills;
         missionHud.KillTargetLabel = target;
-        missionHud.MissionController = parts.Mission;
+        missionHud.MissionController = parts.MissionController;
     }
 
     /// <summary>Under the kills: the bar of the time left, the blinking countdown and the warning clock of the last 40 s.</summary>
     static void BuildTimeGauge(Canvas hud, GameplayParts parts, SceneObject failed)
     {
-        var mission = parts.Mission;
+        var mission = parts.MissionController;
         var card = Ui.Panel(hud, "TimeGauge", Placement.At(Anchors.Top, 0f, CentreTop + 70f, 250f, 42f), UiTheme.Card);
         card.RaycastTarget = false;
         card.CornerRadius = 14f;
@@ -186,7 +186,7 @@ internal static class GameplayHud
             g.LevelFailed = failed;
             g.TickSound = tick;
             g.WarningClock = warning.Object;
-            g.Mission = mission;
+            g.Controller = mission;
         });
         card.Object.AddComponent<MissionCountdown>(t => { t.Gauge = gauge; t.ClockLabel = text; });
     }
@@ -284,7 +284,7 @@ internal static class GameplayHud
         hud.Object.AddComponent<DebugPanelToggle>(d => d.ReadoutPanel = panel.Object);
     }
 
-    static void WireChecks(World world, GameplayParts parts, PlayerVehicleMonitor checks, GameplayPanels.BuiltPanels panels, Overlays overlays, GameClips clips)
+    static void WireVehicleMonitor(World world, GameplayParts parts, PlayerVehicleMonitor monitor, GameplayPanels.BuiltPanels panels, Overlays overlays, GameClips clips)
     {
         var rig = parts.Player;
         var contactVolume = rig.ContactVolume;
@@ -298,25 +298,25 @@ internal static class GameplayHud
         });
         crash.Enabled = false;
 
-        checks.PlayerCar = rig.Controller;
-        checks.RayOrigin = rig.RayOrigin;
-        checks.ChaseCamera = parts.ChaseCamera;
-        checks.SideRayLength = SideRayLength;
-        checks.NearMissLabel = overlays.NearMiss;
-        checks.SpeedingEffect = overlays.Rush;
-        checks.HitFlash = overlays.HitFlash;
-        checks.BrokenGlass = overlays.BrokenGlass;
-        checks.Controls = parts.Mission.Controls;
-        checks.FailurePanel = panels.LevelFailed;
-        checks.ReviveOffer = panels.Revive;
-        checks.NoAdNotice = panels.SorryNoAds;
-        checks.Fader = parts.Mission.Fader;
-        checks.EffectsSource = voice;
-        checks.HitClip = clips.Crash;
-        checks.NearMissClip = clips.NearMiss;
-        checks.RamSource = ram;
-        checks.RamClip = clips.Crash;
-        checks.CrashSound = crash;
-        rig.Root.AddComponent<PlayerBodyContacts>(b => b.Monitor = checks);
+        monitor.PlayerCar = rig.Controller;
+        monitor.RayOrigin = rig.RayOrigin;
+        monitor.ChaseCamera = parts.ChaseCamera;
+        monitor.SideRayLength = SideRayLength;
+        monitor.NearMissLabel = overlays.NearMiss;
+        monitor.SpeedingEffect = overlays.Rush;
+        monitor.HitFlash = overlays.HitFlash;
+        monitor.BrokenGlass = overlays.BrokenGlass;
+        monitor.Controls = parts.MissionController.Controls;
+        monitor.FailurePanel = panels.LevelFailed;
+        monitor.ReviveOffer = panels.Revive;
+        monitor.NoAdNotice = panels.SorryNoAds;
+        monitor.Fader = parts.MissionController.Fader;
+        monitor.EffectsSource = voice;
+        monitor.HitClip = clips.Crash;
+        monitor.NearMissClip = clips.NearMiss;
+        monitor.RamSource = ram;
+        monitor.RamClip = clips.Crash;
+        monitor.CrashSound = crash;
+        rig.Root.AddComponent<PlayerBodyContacts>(b => b.Monitor = monitor);
     }
 }

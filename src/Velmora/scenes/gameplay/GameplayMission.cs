@@ -43,10 +43,10 @@ internal static class GameplayMission
         var skip = Ui.Button(drivingUi, "SkipButton", Placement.At(Anchors.TopRight, -16f, 96f, 140f, 48f), "SKIP", UiTheme.Gold, Pictures.ArrowRight, 22f);
 
         var overlay = Ui.Canvas(world, "Banners", sortOrder: 10);
-        var before = Ui.Label(overlay, "BeforeComplete", Placement.Centered(900f, 120f, 0f, -150f), "ALL TARGETS DOWN!", UiTheme.BannerSize, TextAnchor.MiddleCenter, UiTheme.Gold);
-        before.Shadow = true;
-        before.RaycastTarget = false;
-        before.Object.SetActive(false);
+        var targetsDown = Ui.Label(overlay, "BeforeComplete", Placement.Centered(900f, 120f, 0f, -150f), "ALL TARGETS DOWN!", UiTheme.BannerSize, TextAnchor.MiddleCenter, UiTheme.Gold);
+        targetsDown.Shadow = true;
+        targetsDown.RaycastTarget = false;
+        targetsDown.Object.SetActive(false);
 
         var fade = BuildFader(overlay);
 
@@ -77,23 +77,23 @@ internal static class GameplayMission
         parts.Player.VehicleMonitor.BackgroundMusic = music;
 
         var rig = parts.Player;
-        parts.Mission = mission.AddComponent<MissionController>(lm =>
+        parts.MissionController = mission.AddComponent<MissionController>(controller =>
         {
-            lm.KillTarget = TargetPastTable;
-            lm.TimeLimitMinutes = MinutesToKill;
-            lm.Controls = controls;
-            lm.Tutorial = tutorial.Object;
-            lm.SkipButton = skip.Object;
-            lm.PlayerCollider = rig.ContactVolume.GetComponent<Engine.Physics.BoxCollider>();
-            lm.CompletionCamera = rig.CompletionCamera;
-            lm.TargetsDownBanner = before.Object;
-            lm.Fader = fade;
-            lm.CompletionChime = chime;
-            lm.Guns = rig.Guns;
-            lm.Rockets = rig.Rockets;
-            lm.Mission = parts.MissionState;
+            controller.KillTarget = TargetPastTable;
+            controller.TimeLimitMinutes = MinutesToKill;
+            controller.Controls = controls;
+            controller.Tutorial = tutorial.Object;
+            controller.SkipButton = skip.Object;
+            controller.PlayerCollider = rig.ContactVolume.GetComponent<Engine.Physics.BoxCollider>();
+            controller.CompletionCamera = rig.CompletionCamera;
+            controller.TargetsDownBanner = targetsDown.Object;
+            controller.Fader = fade;
+            controller.CompletionChime = chime;
+            controller.Guns = rig.Guns;
+            controller.Rockets = rig.Rockets;
+            controller.Mission = parts.MissionState;
         });
-        skip.OnClick.Add(parts.Mission.WatchVideoToSkip);
+        skip.OnClick.Add(parts.MissionController.WatchVideoToSkip);
     }
 
     /// <summary>A full-screen black veil that fades in while its flag "FadeOut" is set and out when it is cleared.</summary>

@@ -29,7 +29,7 @@ internal static class GameplayPanels
     public static BuiltPanels Build(World world, GameplayParts parts)
     {
         var missionHud = parts.MissionHud;
-        var mission = parts.Mission;
+        var mission = parts.MissionController;
         var clips = GameClips.Shared;
         var panels = Ui.Canvas(world, "Panels", sortOrder: 20);
         var loading = Ui.Canvas(world, "Loading", sortOrder: 30);
@@ -139,6 +139,7 @@ internal static class GameplayPanels
 
         panel.Object.AddComponent<MissionResultsPanel>(c =>
         {
+            c.Mission = missionHud.Mission;
             c.IsFailurePanel = failed;
             c.KillsLabel = k.Count;
             c.SpeedingSecondsLabel = s.Count;
@@ -182,7 +183,7 @@ internal static class GameplayPanels
     }
 
     /// <summary>The one-time offer after the last life: a video for a fresh start, or the failure panel.</summary>
-    static SceneObject BuildRevive(Canvas canvas, PlayerVehicleMonitor checks, out SceneObject sorry)
+    static SceneObject BuildRevive(Canvas canvas, PlayerVehicleMonitor monitor, out SceneObject sorry)
     {
         var (layer, card) = MenuWidgets.Dialog(canvas, "WatchVideoToRevive", 560f, 400f, UiTheme.Gold);
         Ui.Image(card, "Icon", Placement.At(Anchors.Top, 0f, 22f, 60f, 60f), Pictures.Heart, Color.FromHex("#FF4D5E"));
@@ -192,9 +193,9 @@ internal static class GameplayPanels
         notice.Object.SetActive(false);
         sorry = notice.Object;
         var yes = MenuWidgets.Gold(card, "Revive", Placement.At(Anchors.BottomRight, -36f, -32f, 250f, 76f), "REVIVE", MenuPictures.Video);
-        yes.OnClick.Add(checks.AcceptRevive);
+        yes.OnClick.Add(monitor.AcceptRevive);
         Ui.Button(card, "NoThanks", Placement.At(Anchors.BottomLeft, 36f, -32f, 210f, 76f), "NO THANKS", UiTheme.CardRaised, null, UiTheme.SmallSize + 4)
-            .OnClick.Add(checks.DeclineRevive);
+            .OnClick.Add(monitor.DeclineRevive);
         layer.SetActive(false);
         return layer;
     }

@@ -27,7 +27,7 @@ public sealed class GameplayParts
     public readonly List<SceneObject> Environments = new();
     public Canvas HudCanvas = null!;
     public MissionState MissionState = null!;
-    public MissionController Mission = null!;
+    public MissionController MissionController = null!;
     public MissionHud MissionHud = null!;
 }
 

@@ -88,7 +88,7 @@ internal static class GameplayPlayerRig
             rig.Vehicles.Add(v);
         }
 
-        BuildPoints(world, rig, root.Transform);
+        BuildPoints(world, rig, root.Transform, parts.MissionState);
         var sounds = BuildSounds(world, root.Transform, clips);
         var exhaust = world.CreateObject("Exhaust_GO", root.Transform);
 
@@ -165,20 +165,20 @@ internal static class GameplayPlayerRig
         v.Booster.Transform.SetParent(holder.Transform, worldPositionStays: true);
     }
 
-    static void BuildPoints(World world, PlayerRig rig, Transform root)
+    static void BuildPoints(World world, PlayerRig rig, Transform root, MissionState mission)
     {
-        var checks = world.CreateObject("Car_rcc", root);
-        checks.Tag = Tags.PlayerTrigger;
+        var contactVolume = world.CreateObject("Car_rcc", root);
+        contactVolume.Tag = Tags.PlayerTrigger;
         // Rays pass through it: the traffic's look-back ray must meet the body box tagged "Player".
-        checks.Layer = Layers.IgnoreRaycast;
-        checks.AddComponent<BoxCollider>(c =>
+        contactVolume.Layer = Layers.IgnoreRaycast;
+        contactVolume.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
             c.Size = new Vector3(2.3f, 1.6f, 5.2f);
             c.Center = new Vector3(0f, 0.1f, 0f);
         });
-        rig.ContactVolume = checks;
-        rig.VehicleMonitor = checks.AddComponent<PlayerVehicleMonitor>();
+        rig.ContactVolume = contactVolume;
+        rig.VehicleMonitor = contactVolume.AddComponent<PlayerVehicleMonitor>(m => m.Mission = mission);
 
         rig.RayOrigin = Point(world, root, "Car_pos", Vector3.Zero);
         rig.LaunchPoint = Point(world, root, "gun", new Vector3(0f, 1.1f, 0.8f));

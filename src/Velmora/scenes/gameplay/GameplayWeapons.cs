@@ -51,7 +51,7 @@ internal static class GameplayWeapons
 
         var mounted = new List<VehicleWeapons>(rig.Vehicles.Count);
         foreach (var v in rig.Vehicles) mounted.Add(Mount(world, v, twinGuns));
-        var hud = BuildHud(world, parts.Mission.Controls!, launcher, twinGuns);
+        var hud = BuildHud(world, parts.MissionController.Controls!, launcher, twinGuns);
 
         var explosion = WeaponTemplates.Explosion(parts.Shake);
         launcher.RocketTemplate = WeaponTemplates.Rocket(explosion);
@@ -76,10 +76,9 @@ internal static class GameplayWeapons
         launcher.TotalRocketsText = hud.RocketCount;
         launcher.ReloadBar = hud.RocketBar;
         launcher.ReloadRing = hud.RocketRing;
-        launcher.ViewAdtoUnlockRocket = hud.RocketOffer;
+        launcher.RefillOffer = hud.RocketOffer;
 
         twinGuns.Rig = rig.Root;
-        twinGuns.RigAlias = twinGuns.InnerRig = rig.Root;
         twinGuns.ShotSound = twinGuns.ShotSound1 = twinGuns.ShotSound2 = twinGuns.ShotSound3 = twinGuns.ShotSound4 = clips.GunShotLeft;
         twinGuns.OtherBarrelSound = clips.GunShotRight;
         for (int i = 0; i < 4; i++)
@@ -229,7 +228,7 @@ internal static class GameplayWeapons
         warning.OnClick.Add(() => Open(bulletOffer, twinGuns.PauseGame));
         warning.Object.SetActive(false);
 
-        var rocketOffer = Ui.Group(group, "ViewAdtoUnlockRocket", Placement.Fill());
+        var rocketOffer = Ui.Group(group, "RocketRefillOffer", Placement.Fill());
         var rocketDialog = Offer(dialogs, "RocketOfferPanel", "OUT OF ROCKETS", "Watch a short video for 3 more rockets.",
             launcher.WatchAdForRockets, launcher.ResumeGame);
         var more = Badge(rocketOffer, "GetRockets", RocketX, "+3", UiTheme.Gold, GameAction.Rocket);

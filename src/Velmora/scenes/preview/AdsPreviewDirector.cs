@@ -24,7 +24,7 @@ public sealed class AdsPreviewDirector : Behaviour
 
     protected override void Start()
     {
-        // Reward kind 5 opens the claim panel through the menu's controller (switched off: only its panel is here).
+        // The free-cash video opens the claim panel through the menu's controller (switched off: only its panel is here).
         menu = World.CreateObject(MainMenuController.ObjectName).AddComponent<MainMenuController>(m =>
         {
             m.Enabled = false;
@@ -73,7 +73,7 @@ public sealed class AdsPreviewDirector : Behaviour
     public void ShowGameplayBanner() { Ads.ShowGameplayBanner(); ShowStatus("gameplay banner, remote switch \"" + Ads.GameplayBannerSwitch + "\""); }
     public void HideBanners() { Ads.HideAllBanners(); ShowStatus("banners hidden"); }
     public void ShowInterstitial() { Ads.ShowInterstitial(); ShowStatus("interstitial asked for"); }
-    public void ShowRewardedVideo() { Ads.ShowRewardedVideo(5); ShowStatus("rewarded video for free cash asked for"); }
+    public void ShowRewardedVideo() { Ads.ShowRewardedVideo(RewardKinds.FreeCash); ShowStatus("rewarded video for free cash asked for"); }
 
     public void TogglePrimaryFill()
     {

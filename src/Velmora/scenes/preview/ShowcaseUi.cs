@@ -8,7 +8,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
-using Velmora.Mission;
+using Velmora.Presentation;
 
 namespace Velmora.Scenes.Preview;
 

@@ -46,7 +46,7 @@ public sealed class WeaponsPreviewDirector : Behaviour
 
     protected override void Update()
     {
-        if (PlayerVehicleMonitor.Instance is { } checks) checks.HitPoints = PlayerVehicleMonitor.FullHealth;
+        if (PlayerVehicleMonitor.Instance is { } monitor) monitor.HitPoints = PlayerVehicleMonitor.FullHealth;
         var enemy = World.FindWithTag(Tags.EnemyVehicle);
         if (enemy is not null && enemy != weakened && StartHealth >= 0f && enemy.GetComponent<EnemyVehicle>() is { State: BehaviourState.Started } ai)
         {

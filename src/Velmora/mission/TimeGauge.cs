@@ -1,9 +1,8 @@
 using Velmora.Engine.Audio;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.Timing;
-using Velmora.Mission;
 
-namespace Velmora.Presentation;
+namespace Velmora.Mission;
 
 /// <summary>The mission time gauge's clock of elapsed minutes, its end and its reading.</summary>
 internal static class TimeGauge

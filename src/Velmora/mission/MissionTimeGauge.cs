@@ -2,15 +2,15 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
-using Velmora.Mission;
+using Velmora.Presentation;
 
-namespace Velmora.Presentation;
+namespace Velmora.Mission;
 
 /// <summary>
 /// The mission time gauge: counts the minutes of game time up to <see cref="AllowedMinutes"/>; then the mission fails
 /// (the failure panel, silence, the game stopped). Its reading is the elapsed seconds over half the allowed minutes.
 /// It shows that on a fill (growing, or emptying with <see cref="FillEmpties"/>) and on an optional needle. With a
-/// <see cref="Mission"/> it takes the mission's limit <see cref="MissionLimitDelay"/> s after start and stops once the
+/// <see cref="Controller"/> it takes the mission's limit <see cref="MissionLimitDelay"/> s after start and stops once the
 /// mission is won; with a <see cref="WarningClock"/> it ticks and flashes the clock once the reading passes
 /// <see cref="WarningReading"/>.
 /// </summary>
@@ -34,7 +34,7 @@ public sealed class MissionTimeGauge : Behaviour
 
     // ---- limit ----
     /// <summary>The mission whose limit replaces <see cref="AllowedMinutes"/>; none keeps the scene's.</summary>
-    public MissionController? Mission;
+    public MissionController? Controller;
     public float MissionLimitDelay = 0.2f;
     /// <summary>A won mission is over: its results must not turn into a failure later.</summary>
     public bool StopsOnWin = true;
@@ -57,18 +57,18 @@ public sealed class MissionTimeGauge : Behaviour
     {
         if (LogsNameAtStart) Log.Info(Object.Name);
         SecondsPerUnit = TimeGauge.HalfMinutes(AllowedMinutes);
-        if (Mission is not null) Invoke(nameof(ReadMissionLimit), MissionLimitDelay);
+        if (Controller is not null) Invoke(nameof(ReadMissionLimit), MissionLimitDelay);
     }
 
     void ReadMissionLimit()
     {
-        AllowedMinutes = Mission!.TimeLimitMinutes;
+        AllowedMinutes = Controller!.TimeLimitMinutes;
         SecondsPerUnit = TimeGauge.HalfMinutes(AllowedMinutes);
     }
 
     protected override void Update()
     {
-        if (StopsOnWin && Mission is not null && Mission.HasCompleted) return;
+        if (StopsOnWin && Controller is not null && Controller.HasCompleted) return;
         if (TimeGauge.Tick(ref ElapsedMinutes, AllowedMinutes, ref expired, LevelFailed!, Time) && !LogsNameAtStart) Log.Info(Object.Name);
         Reading = TimeGauge.Reading(ElapsedMinutes, SecondsPerUnit);
         float share = Reading / FillScale;

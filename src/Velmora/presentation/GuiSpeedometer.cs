@@ -3,7 +3,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 
-namespace Velmora.Mission;
+namespace Velmora.Presentation;
 
 /// <summary>
 /// A speedometer drawn with the immediate GUI: the dial in its own size (times <see cref="Scale"/>) at
