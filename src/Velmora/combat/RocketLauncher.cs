@@ -1,7 +1,6 @@
 using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.Timing;
 using Velmora.Engine.UI;
@@ -173,7 +172,6 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
     {
         if (kind != RewardKinds.Rockets) return false;
         RefillRockets();
-        Time.TimeScale = 1f;
         return true;
     }
 
@@ -182,9 +180,7 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
     /// <summary>The rocket refill of a watched rewarded video: the stock becomes 3, whatever was left.</summary>
     public void RefillRockets()
     {
-        // A refill must land even where the HUD is missing: the stock is what matters.
-        if (RefillOffer is null) WarnMissingHud(nameof(RefillOffer));
-        else RefillOffer.SetActive(false);
+        WeaponHud.Hide(this, RefillOffer, nameof(RefillOffer));
         TotalRockets = 3;
         ShowCount();
         ResumeGame();
@@ -194,11 +190,5 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
 
     public void ResumeGame() => WeaponPause.Resume(Time);
 
-    void ShowCount()
-    {
-        if (TotalRocketsText is null) WarnMissingHud(nameof(TotalRocketsText));
-        else TotalRocketsText.Text = CountText.Of(TotalRockets);
-    }
-
-    void WarnMissingHud(string part) => Log.Warning($"RocketLauncher on {Object.Name}: no {part} on the HUD");
+    void ShowCount() => WeaponHud.ShowCount(this, TotalRocketsText, TotalRockets, nameof(TotalRocketsText));
 }

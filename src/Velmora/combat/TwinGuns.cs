@@ -153,7 +153,6 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
     {
         if (kind != RewardKinds.Bullets) return false;
         RefillBullets();
-        Time.TimeScale = 1f;
         return true;
     }
 
@@ -162,27 +161,14 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
     /// <summary>The bullet refill of a watched rewarded video: 100 bullets, whatever was left.</summary>
     public void RefillBullets()
     {
-        // A refill must land even where the HUD is missing: the count is what matters.
-        Hide(BulletFinishedPanel, nameof(BulletFinishedPanel));
-        Hide(BulletFinishedImageRed, nameof(BulletFinishedImageRed));
+        WeaponHud.Hide(this, BulletFinishedPanel, nameof(BulletFinishedPanel));
+        WeaponHud.Hide(this, BulletFinishedImageRed, nameof(BulletFinishedImageRed));
         Store.SetInt(Keys.BulletsLeft, RefillCount);
         ShowCount(RefillCount);
         ResumeGame();
     }
 
-    void Hide(SceneObject? part, string name)
-    {
-        if (part is null) WarnMissingHud(name);
-        else part.SetActive(false);
-    }
-
-    void ShowCount(int n)
-    {
-        if (BulletText is null) WarnMissingHud(nameof(BulletText));
-        else BulletText.Text = CountText.Of(n);
-    }
-
-    void WarnMissingHud(string part) => Log.Warning($"TwinGuns on {Object.Name}: no {part} on the HUD");
+    void ShowCount(int n) => WeaponHud.ShowCount(this, BulletText, n, nameof(BulletText));
 
     public void PauseGame() => WeaponPause.Pause(Time);
 

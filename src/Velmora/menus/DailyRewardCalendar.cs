@@ -13,6 +13,9 @@ namespace Velmora.Menus;
 /// </summary>
 public sealed class DailyRewardCalendar : Behaviour
 {
+    /// <summary>The calendar's object; the menu finds it by this name.</summary>
+    public const string ObjectName = "DailyRewardsLandscape";
+
     public const int Days = 7;
 
     /// <summary>The reward of each day, day 1 first.</summary>

@@ -85,7 +85,7 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
 
     protected override void OnEnable()
     {
-        var landscape = World.Find("DailyRewardsLandscape")!;
+        var landscape = World.Find(DailyRewardCalendar.ObjectName)!;
         DailyRewardPanel = landscape.Transform.GetChild(0).Object;
         calendar = landscape.GetComponent<DailyRewardCalendar>();
         if (calendar is not null) calendar.Claimed += OnDailyRewardClaimed;

@@ -59,12 +59,12 @@ public class MissionKillTests(ITestOutputHelper output)
     public void Shooting_the_gang_down_completes_the_mission(bool guns, bool rockets)
     {
         var m = new MissionHost("City", 0, keys: s => s.SetInt(Keys.LevelsSkipped, 1));
-        var levelManager = m.MissionController;
+        var controller = m.MissionController;
         var civilians = new List<SceneObject>();
         bool done = m.Headless.RunUntil(() =>
         {
             Hunt(m, guns, rockets, civilians);
-            return levelManager.HasCompleted;
+            return controller.HasCompleted;
         }, 60 * 120);
         output.WriteLine($"{m.Headless.Time.Time:0.0} s: kills {m.State.Kills}, shots {RunCounters.Get("shotsFired")}, rockets {RunCounters.Get("rocketsFired")}, hits {RunCounters.Get("hits")}");
         Assert.True(done, "the mission did not complete");

@@ -106,7 +106,7 @@ public class PoolTests
             {
                 mission.Store.SetInt(Keys.BulletsLeft, 1000);
                 launcher.TotalRockets = 5;
-                if (PlayerVehicleMonitor.Instance is { } checks) checks.HitPoints = PlayerVehicleMonitor.FullHealth;
+                if (PlayerVehicleMonitor.Instance is { } monitor) monitor.HitPoints = PlayerVehicleMonitor.FullHealth;
                 if (!launcher.IsReloading && mission.Headless.Time.FrameCount % 2 == 0) mission.Headless.Input.Tap(Key.F);
                 mission.Headless.Step();
             }

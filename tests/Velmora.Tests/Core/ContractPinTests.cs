@@ -98,6 +98,7 @@ public class ContractPinTests
         Assert.Equal("player", PlayerFinder.Name);
         Assert.Equal("ManuManager", Velmora.Menus.MainMenuController.ObjectName);
         Assert.Equal("AdsManager", Velmora.Services.AdService.ObjectName);
+        Assert.Equal("DailyRewardsLandscape", Velmora.Menus.DailyRewardCalendar.ObjectName);
     }
 
     [Theory]

@@ -50,36 +50,36 @@ public class MissionControllerTests
     public void Completion_runs_once_advances_the_level_adds_experience_and_opens_the_panel_on_time()
     {
         var mission = new MissionHost("City", 3, keys: s => { s.SetInt(Keys.Experience, 7); s.SetInt(Keys.LevelsSkipped, 2); });
-        var levelManager = mission.MissionController;
+        var controller = mission.MissionController;
         mission.Headless.Step();
         mission.KillEnemies(5);
         mission.Headless.Step();
-        Assert.True(levelManager.HasCompleted);
-        Assert.False(levelManager.Controls!.ActiveSelf);
-        Assert.False(levelManager.PlayerCollider!.Enabled);
+        Assert.True(controller.HasCompleted);
+        Assert.False(controller.Controls!.ActiveSelf);
+        Assert.False(controller.PlayerCollider!.Enabled);
         mission.KillEnemies(9); // kills past the target change nothing
 
         mission.Headless.RunSeconds(1.05);
-        Assert.True(levelManager.CompletionCamera!.ActiveSelf);
-        Assert.True(levelManager.TargetsDownBanner!.ActiveSelf);
+        Assert.True(controller.CompletionCamera!.ActiveSelf);
+        Assert.True(controller.TargetsDownBanner!.ActiveSelf);
         Assert.Equal(4, mission.Store.GetInt(Keys.CityLevel));
         Assert.Equal(0f, AudioListener.Volume);
 
         mission.Headless.RunSeconds(2.1); // about 3.1 s after the kill
-        Assert.False(levelManager.TargetsDownBanner.ActiveSelf);
+        Assert.False(controller.TargetsDownBanner.ActiveSelf);
         Assert.True(MissionHud.IsPaused);
-        Assert.True(levelManager.Banner!.ActiveSelf);
-        Assert.Equal("MISSION COMPLETE", levelManager.Banner.Transform.GetChild(0).Object.GetComponent<Label>()!.Text);
-        Assert.False(levelManager.CompletePanel!.ActiveSelf);
+        Assert.True(controller.Banner!.ActiveSelf);
+        Assert.Equal("MISSION COMPLETE", controller.Banner.Transform.GetChild(0).Object.GetComponent<Label>()!.Text);
+        Assert.False(controller.CompletePanel!.ActiveSelf);
 
         mission.Headless.RunSeconds(2.5); // about 5.6 s
-        Assert.False(levelManager.Banner.ActiveSelf);
-        Assert.True(levelManager.CompletePanel.ActiveSelf);
-        Assert.False(levelManager.CompletePanelText!.ActiveSelf); // "rate" is 0: the text goes again at once
-        Assert.False(levelManager.CompletePanelButtons!.ActiveSelf);
+        Assert.False(controller.Banner.ActiveSelf);
+        Assert.True(controller.CompletePanel.ActiveSelf);
+        Assert.False(controller.CompletePanelText!.ActiveSelf); // "rate" is 0: the text goes again at once
+        Assert.False(controller.CompletePanelButtons!.ActiveSelf);
 
         mission.Headless.RunSeconds(3.1); // about 8.7 s
-        Assert.True(levelManager.CompletePanelButtons.ActiveSelf);
+        Assert.True(controller.CompletePanelButtons.ActiveSelf);
         Assert.Equal(4, mission.Store.GetInt(Keys.CityLevel));
         Assert.Equal(9, mission.Store.GetInt(Keys.Experience));
         Assert.Equal(2, mission.Store.GetInt(Keys.LevelsSkipped));

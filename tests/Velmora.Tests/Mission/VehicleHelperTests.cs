@@ -118,24 +118,24 @@ public class VehicleHelperTests
     public void The_second_controller_moves_only_while_steering_runs_and_holds_its_siren_with_the_button()
     {
         var mission = new MissionHost().RunPastGlide();
-        var pc2 = PlaceHeldSirenCar(mission, out var model);
+        var heldSirenCar = PlaceHeldSirenCar(mission, out var model);
         Assert.True(model.ActiveSelf);
         mission.Headless.Step();
-        float z = pc2.Transform.Position.Z;
+        float z = heldSirenCar.Transform.Position.Z;
         mission.Headless.Step(60);
-        Assert.Equal(pc2.Speed, pc2.Transform.Position.Z - z, 0);
+        Assert.Equal(heldSirenCar.Speed, heldSirenCar.Transform.Position.Z - z, 0);
 
-        pc2.IsTiltSteering = false;
-        z = pc2.Transform.Position.Z;
+        heldSirenCar.IsTiltSteering = false;
+        z = heldSirenCar.Transform.Position.Z;
         mission.Headless.Step(10);
-        Assert.Equal(z, pc2.Transform.Position.Z);
+        Assert.Equal(z, heldSirenCar.Transform.Position.Z);
 
-        pc2.PressSiren();
-        Assert.True(pc2.IsSirenButtonOn);
+        heldSirenCar.PressSiren();
+        Assert.True(heldSirenCar.IsSirenButtonOn);
         Assert.False(PoliceCarController.IsSirenOn);
-        pc2.ReleaseSiren();
-        Assert.False(pc2.IsSirenButtonOn);
-        Assert.Equal(pc2.Speed, pc2.ReportedSpeed);
+        heldSirenCar.ReleaseSiren();
+        Assert.False(heldSirenCar.IsSirenButtonOn);
+        Assert.Equal(heldSirenCar.Speed, heldSirenCar.ReportedSpeed);
         // The player's car still publishes its own speed.
         Assert.Equal(mission.PlayerCar.Speed + 13.5f, PoliceCarController.PublishedSpeed);
     }
@@ -147,28 +147,28 @@ public class VehicleHelperTests
         SettingsStore.Current.SetInt(Keys.BulletsLeft, 7);
         var canvas = Engine.UI.Ui.Canvas(mission.World, "Second HUD");
         var label = Engine.UI.Ui.Label(canvas, "Speed", Engine.UI.Placement.Centered(200, 30), "");
-        var pc2 = PlaceHeldSirenCar(mission, out _, p => p.SpeedLabel = label);
+        var heldSirenCar = PlaceHeldSirenCar(mission, out _, p => p.SpeedLabel = label);
         Assert.Equal(7, SettingsStore.Current.GetInt(Keys.BulletsLeft));
         Assert.Contains(Engine.Platform.Log.Lines, l => l.Text == "Car is 0");
         mission.Headless.Step();
         Assert.Equal("speed : 80", label.Text);
 
         mission.Headless.RunSeconds(3.05);
-        Assert.Equal(20f, pc2.Speed); // below its floor of 40, so it does not coast
+        Assert.Equal(20f, heldSirenCar.Speed); // below its floor of 40, so it does not coast
         // Coasting: 0.1 a frame, whatever the time scale.
-        pc2.MinSpeed = 0f;
-        pc2.Speed = 30f;
+        heldSirenCar.MinSpeed = 0f;
+        heldSirenCar.Speed = 30f;
         mission.Headless.Step(10);
-        Assert.Equal(29f, pc2.Speed, 3);
-        Assert.Equal("speed : " + (pc2.Speed * 2f).ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+        Assert.Equal(29f, heldSirenCar.Speed, 3);
+        Assert.Equal("speed : " + (heldSirenCar.Speed * 2f).ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
 
         // The accelerator adds 0.1 a frame, and nothing at the top speed.
-        pc2.IsAcceleratorHeld = true;
+        heldSirenCar.IsAcceleratorHeld = true;
         mission.Headless.Step(10);
-        Assert.Equal(30f, pc2.Speed, 3);
-        Assert.True(pc2.BoosterFlames[0].ActiveSelf);
-        pc2.Speed = pc2.MaxSpeed;
+        Assert.Equal(30f, heldSirenCar.Speed, 3);
+        Assert.True(heldSirenCar.BoosterFlames[0].ActiveSelf);
+        heldSirenCar.Speed = heldSirenCar.MaxSpeed;
         mission.Headless.Step(3);
-        Assert.Equal(pc2.MaxSpeed, pc2.Speed);
+        Assert.Equal(heldSirenCar.MaxSpeed, heldSirenCar.Speed);
     }
 }

@@ -16,7 +16,7 @@ public static class DailyRewardBuilder
 
     public static DailyRewardCalendar Build(Canvas canvas, MenuRig rig)
     {
-        var landscape = Ui.Group(canvas, "DailyRewardsLandscape", Placement.Fill());
+        var landscape = Ui.Group(canvas, DailyRewardCalendar.ObjectName, Placement.Fill());
         var calendar = landscape.Object.AddComponent<DailyRewardCalendar>();
 
         var (layer, card) = MenuWidgets.Dialog(landscape, "DailyRewardPanel", 1010, 470, UiTheme.Gold);
