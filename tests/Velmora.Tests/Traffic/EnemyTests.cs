@@ -140,7 +140,7 @@ public class EnemyTests
         var world = new TrafficWorld(frameTime: 0.05f);
         var enemy = ParkEnemy(world, 20f, 20f);
         enemy.Shooting.Enabled = false;
-        var checker = enemy.Root.AddComponent<Velmora.Presentation.ShootingProximityTrigger>(c =>
+        var trigger = enemy.Root.AddComponent<Velmora.Presentation.ShootingProximityTrigger>(c =>
         {
             c.Ai = enemy.Ai;
             c.Shooting = enemy.Shooting;
@@ -152,7 +152,7 @@ public class EnemyTests
         enemy.Shooting.Enabled = false;
         world.RunSeconds(1);
         Assert.False(enemy.Shooting.Enabled);
-        Assert.True(checker.IsHeldOff);
+        Assert.True(trigger.IsHeldOff);
     }
 
     // The single-enemy placer, left running for a minute, places exactly one, at 4 s, under its point.
