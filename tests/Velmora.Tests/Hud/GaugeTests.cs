@@ -199,10 +199,14 @@ public class GaugeTests
         Assert.Equal(loads + 1, mission.Headless.Host.Scenes.LoadCount);
     }
 
-    [Fact]
-    public void A_mission_won_in_time_does_not_turn_into_a_failure_when_the_time_runs_out()
+    [Theory]
+    // The gauge that stops on a win, and one that keeps its clock (the needle form): neither fails a won mission.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mission_won_in_time_does_not_turn_into_a_failure_when_the_time_runs_out(bool gaugeStopsOnWin)
     {
         var mission = new MissionHost(level: 5);
+        mission.Get<MissionTimeGauge>().StopsOnWin = gaugeStopsOnWin;
         mission.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
         mission.Headless.FrameTime = 0.1f; // a long stretch at a coarse frame
         mission.Headless.RunSeconds(230);
@@ -210,6 +214,7 @@ public class GaugeTests
         mission.Headless.RunSeconds(30);
         Assert.True(mission.MissionController.CompletePanel!.ActiveSelf);
         Assert.False(PlayerVehicleMonitor.Instance!.FailurePanel!.ActiveSelf);
+        Assert.NotEqual(0f, mission.Headless.Time.TimeScale);
     }
 
     [Fact]
