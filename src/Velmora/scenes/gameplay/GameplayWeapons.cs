@@ -8,7 +8,6 @@ using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Input;
-using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
@@ -166,13 +165,9 @@ internal static class GameplayWeapons
 
     static (Transform Barrel, Transform Muzzle) Gun(World world, Transform body, TwinGuns twinGuns, PoliceLayout layout, float side)
     {
-        var housing = ModelParts.Renderer(world, side < 0f ? "GunLeft" : "GunRight", WeaponModels.GunHousing, body,
-            new Vector3(side * (layout.Width * 0.5f - 0.2f), layout.HeadY + 0.3f, layout.NoseZ - 0.85f));
-        var spin = ModelParts.Renderer(world, "Barrels", WeaponModels.Barrels, housing.Transform, new Vector3(0f, 0f, 0.2f));
-        // The cluster is built along its spin axis (up); turned, that axis points ahead.
-        spin.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        spin.AddComponent<GunBarrelSpinner>(b => b.Guns = twinGuns);
-        var tip = new Vector3(0f, 0f, 0.2f + WeaponModels.BarrelLength + 0.05f);
+        var (housing, barrels) = GunMount.Build(world, body, layout, side);
+        barrels.AddComponent<GunBarrelSpinner>(b => b.Guns = twinGuns);
+        var tip = new Vector3(0f, 0f, GunMount.BarrelsAhead + WeaponModels.BarrelLength + 0.05f);
         return (Point(world, housing.Transform, "Barrel", tip), Point(world, housing.Transform, "Muzzle", tip));
     }
 

@@ -1,9 +1,6 @@
-using System.Numerics;
-using Velmora.Art;
 using Velmora.Art.Police;
 using Velmora.Art.Weapons;
 using Velmora.Combat;
-using Velmora.Engine.Mathematics;
 using Velmora.Engine.Scenes;
 
 namespace Velmora.Scenes.Menu;
@@ -23,12 +20,7 @@ public static class GarageGuns
 
     static void Gun(World world, PoliceVehicle vehicle, float side)
     {
-        var layout = PoliceLayouts.All[vehicle.Index];
-        var housing = ModelParts.Renderer(world, side < 0f ? "GunLeft" : "GunRight", WeaponModels.GunHousing, vehicle.Body.Transform,
-            new Vector3(side * (layout.Width * 0.5f - 0.2f), layout.HeadY + 0.3f, layout.NoseZ - 0.85f));
-        var cluster = ModelParts.Renderer(world, "Barrels", WeaponModels.Barrels, housing.Transform, new Vector3(0f, 0f, 0.2f));
-        // The cluster is built along its spin axis (up); turned, that axis points ahead.
-        cluster.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        cluster.AddComponent<GarageBarrelSpinner>();
+        var (_, barrels) = GunMount.Build(world, vehicle.Body.Transform, PoliceLayouts.All[vehicle.Index], side);
+        barrels.AddComponent<GarageBarrelSpinner>();
     }
 }
