@@ -70,7 +70,7 @@ public sealed class DelayedCallScheduler
 
     internal void RunDue(GameTime time)
     {
-        if (time.TimeScale == 0f) return;
+        if (time.EffectiveScale == 0f) return;
         int count = entries.Count;
         for (int i = 0; i < count; i++)
         {

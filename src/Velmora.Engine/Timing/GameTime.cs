@@ -3,6 +3,9 @@ namespace Velmora.Engine.Timing;
 /// <summary>
 /// Frame and step time. <see cref="DeltaTime"/> is the frame time (capped) times <see cref="TimeScale"/>;
 /// inside a physics step it is the fixed step. Time scale 0 freezes steps, sequences and delayed calls.
+/// Two layers sit over the game's own <see cref="TimeScale"/> so that nothing has to remember and restore it:
+/// holds (a full-screen card up: time stands still whatever the game sets) and <see cref="EffectFactor"/>
+/// (a short slow-motion effect).
 /// </summary>
 public sealed class GameTime
 {
@@ -13,7 +16,32 @@ public sealed class GameTime
     float timeScale = 1f;
     float frameDelta;
 
+    float effectFactor = 1f;
+    readonly List<object> holds = new();
+
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>A multiplier for effects such as slow motion; 1 when none runs. Clamped to [0, 1].</summary>
+    public float EffectFactor
+    {
+        get => effectFactor;
+        set => effectFactor = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>True while any holder keeps time still.</summary>
+    public bool IsHeld => holds.Count > 0;
+
+    /// <summary>The scale frames actually run at: 0 while held, else the game's scale times the effect factor.</summary>
+    public float EffectiveScale => holds.Count > 0 ? 0f : timeScale * effectFactor;
+
+    /// <summary>Keep time still until <paramref name="holder"/> releases it; holding twice is holding once.</summary>
+    public void Hold(object holder)
+    {
+        if (!holds.Contains(holder)) holds.Add(holder);
+    }
+
+    public void Release(object holder) => holds.Remove(holder);
+
 
     public float TimeScale
     {
@@ -52,7 +80,7 @@ public sealed class GameTime
         float real = Math.Clamp(float.IsFinite(realSeconds) ? realSeconds : 0f, 0f, MaxFrameTime);
         UnscaledDeltaTime = real;
         UnscaledTime += real;
-        frameDelta = real * timeScale;
+        frameDelta = real * EffectiveScale;
         Time += frameDelta;
 
         accumulator += frameDelta;
@@ -71,6 +99,8 @@ public sealed class GameTime
 
     internal void MarkSceneLoaded()
     {
+        // A new scene starts with no effect running; holds belong to their holders and stay.
+        effectFactor = 1f;
         sceneLoadTime = Time;
         sceneLoadUnscaled = UnscaledTime;
     }

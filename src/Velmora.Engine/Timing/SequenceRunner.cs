@@ -41,7 +41,7 @@ public sealed class SequenceRunner
     /// <summary>Resume every sequence whose seconds or next-frame wait is due.</summary>
     internal void RunDue(GameTime time)
     {
-        if (time.TimeScale == 0f) return;
+        if (time.EffectiveScale == 0f) return;
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
@@ -61,7 +61,7 @@ public sealed class SequenceRunner
     /// <summary>Resume the sequences that wait for the end of this frame.</summary>
     internal void RunEndOfFrame(GameTime time)
     {
-        if (time.TimeScale == 0f) return;
+        if (time.EffectiveScale == 0f) return;
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {

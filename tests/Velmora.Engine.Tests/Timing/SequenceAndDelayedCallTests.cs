@@ -164,6 +164,31 @@ public class SequenceAndDelayedCallTests
         Assert.Equal(GameTime.MaxStepsPerFrame, counter.Steps);
     }
 
+    [Fact]
+    public void A_hold_stops_time_whatever_the_game_sets_and_the_effect_factor_slows_it()
+    {
+        var (headless, _) = Build();
+        var counter = headless.World.CreateObject("c").AddComponent<StepCounter>();
+        headless.Step();
+        var card = new object();
+        headless.Time.Hold(card);
+        headless.Time.Hold(card);
+        headless.Time.TimeScale = 1f; // the game resuming underneath does not break the hold
+        counter.Steps = 0;
+        headless.FrameTime = 0.1f;
+        headless.Step(10);
+        Assert.Equal(0, counter.Steps);
+        Assert.Equal(1f, headless.Time.TimeScale);
+
+        headless.Time.Release(card);
+        headless.Time.EffectFactor = 0.5f;
+        headless.Step(10);
+        Assert.Equal(25, counter.Steps);
+
+        headless.Time.EffectFactor = float.NaN;
+        Assert.Equal(1f, headless.Time.EffectiveScale);
+    }
+
     class StepCounter : Behaviour
     {
         public int Steps;
