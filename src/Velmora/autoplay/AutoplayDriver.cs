@@ -21,6 +21,7 @@ public sealed class AutoplayDriver
     readonly StartupPlayer startup;
     readonly MenuPlayer menu;
     readonly MissionPlayer mission;
+    readonly StoryPlayer story;
     int sceneLoads = -1;
     double sceneStart;
 
@@ -32,6 +33,7 @@ public sealed class AutoplayDriver
         startup = new StartupPlayer(eyes, hands);
         menu = new MenuPlayer(eyes, hands);
         mission = new MissionPlayer(eyes, hands);
+        story = new StoryPlayer(eyes, hands);
     }
 
     /// <summary>Put the driver at the controls of <paramref name="host"/>; it plays from the next frame on.</summary>
@@ -66,6 +68,11 @@ public sealed class AutoplayDriver
         double onScreen = host.Time.UnscaledTime - sceneStart;
 
         if (adCards.Handle(real))
+        {
+            mission.LetGo();
+            return;
+        }
+        if (story.Handle(real))
         {
             mission.LetGo();
             return;

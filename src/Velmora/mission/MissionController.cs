@@ -91,15 +91,38 @@ public sealed class MissionController : Behaviour, IRewardReceiver
         Store.SetInt(Keys.EnemiesKilled, 0);
         HasCompleted = false;
         CurrentLevel = Store.GetInt(LevelKey(Store.GetString(Keys.MissionMode)));
-        if (CurrentLevel == 0)
+        if (CurrentLevel == 0) KillTarget = killTargetsByLevel[0];
+        else if (CurrentLevel >= 1 && CurrentLevel < killTargetsByLevel.Length) KillTarget = killTargetsByLevel[CurrentLevel];
+        if (startHolds > 0)
         {
-            KillTarget = killTargetsByLevel[0];
-            Tutorial!.SetActive(true);
+            isStartDeferred = true;
+            return;
         }
-        else if (CurrentLevel >= 1 && CurrentLevel < killTargetsByLevel.Length)
-        {
-            KillTarget = killTargetsByLevel[CurrentLevel];
-        }
+        BeginRunning();
+    }
+
+    /// <summary>The mission waits (controls away) until every hold is released: a briefing or an opening sequence plays first.</summary>
+    public void HoldStart() => startHolds++;
+
+    /// <summary>Releases one hold; the last one starts the mission if its start has been waiting.</summary>
+    public void ReleaseStart()
+    {
+        if (startHolds == 0) return;
+        startHolds--;
+        if (startHolds > 0 || !isStartDeferred) return;
+        isStartDeferred = false;
+        BeginRunning();
+    }
+
+    /// <summary>Held by a briefing or an opening sequence, not yet running.</summary>
+    public bool IsStartHeld => startHolds > 0;
+
+    int startHolds;
+    bool isStartDeferred;
+
+    void BeginRunning()
+    {
+        if (CurrentLevel == 0) Tutorial!.SetActive(true);
         Controls!.SetActive(true);
         IsRunning = true;
         int skipped = Store.GetInt(Keys.LevelsSkipped);

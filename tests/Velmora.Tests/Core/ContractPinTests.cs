@@ -36,6 +36,8 @@ public class ContractPinTests
         ("Traffic_killed_by_Player", KeyType.Int), ("appLaunchCount", KeyType.Int), ("totaltime", KeyType.Float),
         ("totaldistance", KeyType.Float), ("FireCount", KeyType.Int), ("Player_health", KeyType.Int), ("Modelock1", KeyType.Int),
         ("envsUnlocked", KeyType.Int), ("DailyRewardDay", KeyType.Int), ("DailyRewardLastClaim", KeyType.Int),
+        ("FirstBriefingShown", KeyType.Int), ("BriefingsOff", KeyType.Int), ("OpeningCinematicSeen", KeyType.Int),
+        ("TakedownOff", KeyType.Int),
     ];
 
     [Fact]
@@ -123,10 +125,10 @@ public class ContractPinTests
         var report = GameRun.Report("--headless", "--autoplay", "--seed", "7", "--frames", "3600");
         string[] counters =
         [
-            "adsShown", "bombsDropped", "cashEarned", "civilianCarsPeak", "damageBullet", "damageDrum", "damageRam", "damageTaken",
+            "adsShown", "bombsDropped", "briefingsShown", "cashEarned", "cinematicsPlayed", "civilianCarsPeak", "damageBullet", "damageDrum", "damageRam", "damageTaken",
             "distance", "drumsDropped", "enemiesDestroyed", "enemiesPlaced", "hits", "livesLost", "missionsCompleted",
             "missionsFailed", "nearMisses", "overSpeedingSeconds", "rewardsGranted", "roadPiecesAlive", "roadPiecesPeak",
-            "rocketsFired", "shotsFired", "topSpeed",
+            "rocketsFired", "shotsFired", "takedowns", "topSpeed",
         ];
         var names = report.GetProperty("counters").EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal);
         Assert.Equal(counters, names);

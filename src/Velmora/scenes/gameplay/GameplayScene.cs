@@ -30,6 +30,8 @@ public static class GameplayScene
         GameplayTraffic.Build(world, parts);
         GameplayHud.Build(world, parts);
         GameplayWeapons.Build(world, parts);
+        GameplayPresentation.Build(world, parts);
+        GameplayStory.Build(world, parts);
         return parts;
     }
 }
