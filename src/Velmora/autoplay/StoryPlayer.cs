@@ -30,7 +30,7 @@ internal sealed class StoryPlayer
     /// <summary>Plays a briefing or a cinematic on screen; returns whether one was.</summary>
     public bool Handle(float realSeconds)
     {
-        if (eyes.Shown("OpeningCinematic/Playing"))
+        if (eyes.Shown("CinematicOverlay/SkipHint"))
         {
             onCinematic += realSeconds;
             if (onCinematic >= WatchCinematic && hands.Tap(Key.Space, "skipped the opening cinematic")) onCinematic = 0f;

@@ -86,6 +86,7 @@ public static class MainPanelBuilder
             ("RateUs", "RATE US", Pictures.Star, rig.RateUs.Show),
             ("MoreGames", "MORE GAMES", MenuPictures.Grid, menu.OpenDeveloperPage),
             ("Privacy", "PRIVACY", MenuPictures.Shield, menu.OpenPrivacyPolicy),
+            ("Story", "STORY", MenuPictures.Play, () => menu.SceneManager.LoadScene(Story.OpeningCinematicScene.Name)),
         ];
         for (int k = 0; k < links.Length; k++)
         {

@@ -144,6 +144,11 @@ public static class SettingsPanel
         display.FullscreenState = Toggle(right, "Fullscreen", 0f, 206, "FULL SCREEN", "F11", display.ToggleFullscreen, click);
         display.VsyncState = Toggle(right, "VSync", 0.5f, 206, "VSYNC", null, display.ToggleVsync, click);
 
+        SectionHeader(right, "StoryHeader", 320, "STORY", Pictures.Star);
+        var story = sound.AddComponent<Velmora.Story.StoryToggles>();
+        story.BriefingsState = Toggle(right, "Briefings", 0f, 360, "BRIEFINGS", null, story.ToggleBriefings, click);
+        story.TakedownState = Toggle(right, "Takedown", 0.5f, 360, "TAKEDOWN", null, story.ToggleTakedown, click);
+
         Ui.Label(options, "Saved", new Placement(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -28f), new(0f, 0f)),
             "Every change is kept at once.", UiTheme.SmallSize - 2f, TextAnchor.MiddleCenter, UiTheme.TextDim);
     }

@@ -53,21 +53,26 @@ public static class MissionOpeningBuilder
     public static DialogueBox BuildBriefingBox(World world)
     {
         var canvas = Ui.Canvas(world, "Briefing", sortOrder: 20);
-        var dim = Ui.Image(canvas, "Dim", Placement.Fill(), null, new Color(0f, 0f, 0f, 0.45f));
         var card = Ui.Panel(canvas, "DialogueBox", Placement.At(Anchors.Bottom, 0f, -28f, 1060f, 236f), accent: UiTheme.PoliceBlue);
         card.CornerRadius = UiTheme.CardRadius;
+        card.Color = UiTheme.Card.WithAlpha(0.96f);
         var portrait = Ui.Image(card, "Portrait", Placement.At(Anchors.Left, 24f, 0f, 168f, 168f), StoryPictures.Captain);
         var name = Ui.Label(card, "Speaker", Placement.At(Anchors.TopLeft, 216f, 18f, 600f, 40f), Speaker, UiTheme.ButtonSize, TextAnchor.MiddleLeft, UiTheme.Gold);
         name.Shadow = true;
         var sentence = Ui.Label(card, "Sentence", Placement.At(Anchors.TopLeft, 216f, 64f, 820f, 104f), "", 24f, TextAnchor.UpperLeft, UiTheme.TextLight);
         sentence.Wrap = true;
+        // The tag over the box's corner goes with it.
+        var tag = Ui.Panel(canvas, "BriefingTag", Placement.At(Anchors.Bottom, -390f, -252f, 240f, 34f), UiTheme.Gold);
+        tag.CornerRadius = 17f;
+        tag.RaycastTarget = false;
+        Ui.Label(tag, "Text", Placement.Fill(), "MISSION BRIEFING", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Card);
         var buttons = Ui.Group(card, "Buttons", Placement.At(Anchors.BottomRight, -20f, -16f, 420f, 56f));
         var skip = Ui.Button(buttons, "Skip", Placement.At(Anchors.Left, 0f, 0f, 160f, 56f), "SKIP", UiTheme.CardRaised, null, 24f).BindKey(Key.Escape);
         var next = Ui.Button(buttons, "Continue", Placement.At(Anchors.Right, 0f, 0f, 236f, 56f), "CONTINUE", UiTheme.Success, Pictures.ArrowRight, 24f).BindKey(Key.Enter);
         var box = canvas.Object.AddComponent<DialogueBox>(b =>
         {
             b.Box = card.Object;
-            b.Decoration = dim.Object;
+            b.Decoration = tag.Object;
             b.ContinueButton = next.Object;
             b.SpeakerLabel = name;
             b.SentenceLabel = sentence;
@@ -76,7 +81,7 @@ public static class MissionOpeningBuilder
         next.OnClick.Add(box.ShowNext);
         skip.OnClick.Add(box.Skip);
         card.Hide();
-        dim.Object.SetActive(false);
+        tag.Hide();
         next.Object.SetActive(false);
         return box;
     }

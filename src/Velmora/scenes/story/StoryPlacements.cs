@@ -212,6 +212,40 @@ public static class StoryPlacements
     }
 
     /// <summary>
+    /// The hub's share: by the parked police car at <paramref name="spot"/>, an officer strolling over waving at the
+    /// player and a colleague walking his beat, and a beacon blinking on the kerb.
+    /// </summary>
+    public static void PlaceInHub(World world, Vector3 spot)
+    {
+        var group = world.CreateObject("HubFigures").Transform;
+        var meet = world.CreateObject(WalkingFigure.DefaultTargetName, group);
+        meet.Transform.LocalPosition = spot + new Vector3(2.6f, 0f, -1.4f);
+        StoryFigure.Build(world, "HubOfficer", group, spot + new Vector3(4.6f, 0f, 4f), StoryFigure.Look.Officer, canWave: true)
+            .AddComponent<WalkingFigure>(w =>
+            {
+                w.Moves = true;
+                w.Speed = 0.6f;
+                w.Target = meet.Transform;
+            });
+        var beat = world.CreateObject("Beat", group);
+        beat.Transform.LocalPosition = spot + new Vector3(-5.5f, 0f, 30f);
+        StoryFigure.Build(world, "HubPatrol", group, spot + new Vector3(-5f, 0f, 6f), StoryFigure.Look.Officer)
+            .AddComponent<WalkingFigure>(w =>
+            {
+                w.Moves = true;
+                w.Speed = 1f;
+                w.Target = beat.Transform;
+            });
+        var beacon = ModelParts.Lamp(world, "KerbBeacon", group, spot + new Vector3(3.8f, 0.5f, 0.5f), CarKit.SignalBulb, Palette.SignalLamp, 1f, 0.6f);
+        world.CreateObject("KerbBlink", group).AddComponent<Blinker>(b =>
+        {
+            b.UsesUnscaledTime = true;
+            b.Interval = 0.4f;
+            b.Lit.Add(beacon.Object);
+        });
+    }
+
+    /// <summary>
     /// The town's share: the station on a street corner at <paramref name="origin"/> (cars tagged "Car" sound its
     /// gate) and a cinematic stretch of its main road 60 units on. For the town's builder to call.
     /// </summary>
