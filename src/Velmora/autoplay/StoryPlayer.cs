@@ -5,7 +5,7 @@ namespace Velmora.Autoplay;
 /// <summary>
 /// The story frame as a player meets it: the first briefing of a run is read sentence by sentence (CONTINUE once a
 /// sentence is typed and read), later ones are skipped once their first sentence is in; an opening cinematic is
-/// watched a moment and then skipped with a key.
+/// watched a moment and then skipped with a key; a takedown is watched to its end.
 /// </summary>
 internal sealed class StoryPlayer
 {
@@ -27,9 +27,11 @@ internal sealed class StoryPlayer
         this.hands = hands;
     }
 
-    /// <summary>Plays a briefing or a cinematic on screen; returns whether one was.</summary>
+    /// <summary>Plays a briefing or a cinematic on screen, or watches a takedown; returns whether one was.</summary>
     public bool Handle(float realSeconds)
     {
+        // A takedown is watched with the hands off the controls: any press would cut it short.
+        if (eyes.Shown("TakedownBanner")) return true;
         if (eyes.Shown("CinematicOverlay/SkipHint"))
         {
             onCinematic += realSeconds;

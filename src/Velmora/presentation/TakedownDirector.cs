@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Combat;
 using Velmora.Core;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 using Velmora.Mission;
 
@@ -23,10 +24,12 @@ public sealed class TakedownDirector : Behaviour
     /// <summary>Traffic drives the same way, so only a car close ahead is about to be hit.</summary>
     public const float CarAhead = 20f;
     /// <summary>Where the camera circles: distance and height from the wreck, and its turn, degrees a real second.</summary>
-    public const float OrbitDistance = 8f, OrbitHeight = 2.6f, OrbitDegreesPerSecond = 40f;
+    public const float OrbitDistance = 12f, OrbitHeight = 3.6f, OrbitDegreesPerSecond = 40f;
 
     public MissionState? Mission;
     public SceneObject? CameraObject;
+    /// <summary>The "TAKEDOWN!" banner shown while it plays.</summary>
+    public SceneObject? Banner;
     public Transform? Player;
 
     public bool IsPlaying { get; private set; }
@@ -90,8 +93,10 @@ public sealed class TakedownDirector : Behaviour
         orbitAngle = MathF.Atan2(away.X, away.Z) * 180f / MathF.PI + 120f;
         Time.EffectFactor = SlowFactor;
         CameraObject!.SetActive(true);
+        Banner?.SetActive(true);
         PlaceCamera();
         RunCounters.Add(MissionRunCounters.Takedowns);
+        Log.Info("takedown: " + wreck.Object.Name + " at " + Time.TimeSinceSceneLoad.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s");
         return true;
     }
 
@@ -103,6 +108,7 @@ public sealed class TakedownDirector : Behaviour
         Wreck = null;
         Time.EffectFactor = 1f;
         if (CameraObject is not null && CameraObject.Exists()) CameraObject.SetActive(false);
+        if (Banner is not null && Banner.Exists()) Banner.SetActive(false);
     }
 
     Transform? FindWreck()

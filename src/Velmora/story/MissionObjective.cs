@@ -19,7 +19,7 @@ public sealed class MissionObjective : Behaviour
         int target = Mission.KillTarget;
         Title!.Text = "MISSION " + level.ToString(CultureInfo.InvariantCulture);
         Objective!.FullText = "Destroy " + target.ToString(CultureInfo.InvariantCulture)
-            + (target == 1 ? " criminal vehicle" : " criminal vehicles") + " before the gang gets away.";
+            + (target == 1 ? " criminal vehicle!" : " criminal vehicles!");
         Go?.StartShortSchedule();
     }
 }

@@ -76,7 +76,7 @@ public class ContractPinTests
         Assert.Equal("startup", NameAt(0));
         Assert.Equal("manmenue", NameAt(1));
         Assert.Equal("Velmora", NameAt(2));
-        foreach (var byName in new[] { "showcase", "adspreview", "garage-lineup", "weapons-preview", "manmenue", "Velmora", "startup" })
+        foreach (var byName in new[] { "showcase", "adspreview", "garage-lineup", "weapons-preview", "manmenue", "Velmora", "startup", "story" })
             Assert.True(scenes.Has(byName), byName);
 
         string[] loaded = ["manmenue", "Velmora", "Main menu", "MainMenu", "GamePlay", "Stage_1", "Stage_2", "Stage_3", "SimpleTown"];
@@ -101,6 +101,10 @@ public class ContractPinTests
         Assert.Equal("ManuManager", Velmora.Menus.MainMenuController.ObjectName);
         Assert.Equal("AdsManager", Velmora.Services.AdService.ObjectName);
         Assert.Equal("DailyRewardsLandscape", Velmora.Menus.DailyRewardCalendar.ObjectName);
+        // The story's figures: the waving flag, and the point a waving figure walks to when none is set.
+        Assert.Equal("isWaving", Velmora.Art.Story.StoryFigure.WavingFlag);
+        Assert.Equal("walk", Velmora.Art.Story.StoryFigure.WalkClip);
+        Assert.Equal("Target", Velmora.Story.WalkingFigure.DefaultTargetName);
     }
 
     [Theory]
@@ -111,7 +115,9 @@ public class ContractPinTests
         "levelSelectionPanel/Back", "levelSelectionPanel/Garage", "LoadingPanel", "SettingsContent/Options", "SettingsContent/Help")]
     [InlineData("Velmora", "MyTrafficPooling", "HoodCam1", "HoodCam2", "TpsCam1", "TpsCam2", "PausePanel/Resume",
         "LevelCompleted", "LevelFailed", "WatchVideoToRevive/Revive", "WatchVideoToRevive/NoThanks", "WatchVideoToRevive/sorryNoAds",
-        "RestartLoading", "LeaveLoading", "Controls/Siren/SirenOn")]
+        "RestartLoading", "LeaveLoading", "Controls/Siren/SirenOn", "Briefing/DialogueBox/Sentence", "Briefing/DialogueBox/Continue",
+        "Briefing/DialogueBox/Skip", "TakedownBanner")]
+    [InlineData("story", "CinematicOverlay/SkipHint")]
     public void Objects_found_by_name_are_there(string scene, params string[] paths)
     {
         using var menu = new MenuHarness();

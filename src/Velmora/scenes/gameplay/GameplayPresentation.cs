@@ -3,6 +3,7 @@ using Velmora.Art;
 using Velmora.Art.Story;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
 using Velmora.Presentation;
 
 namespace Velmora.Scenes.Gameplay;
@@ -50,10 +51,16 @@ internal static class GameplayPresentation
             c.Depth = 4f;
         });
         camera.SetActive(false);
+        var overlay = Ui.Canvas(world, "TakedownBanner", sortOrder: 13);
+        var banner = Ui.Label(overlay, "Text", Placement.At(Anchors.Top, 0f, 372f, 800f, 90f), "TAKEDOWN!", UiTheme.BannerSize, TextAnchor.MiddleCenter, UiTheme.Gold);
+        banner.Shadow = true;
+        banner.RaycastTarget = false;
+        overlay.Object.SetActive(false);
         return world.CreateObject("Takedown").AddComponent<TakedownDirector>(t =>
         {
             t.Mission = parts.MissionState;
             t.CameraObject = camera;
+            t.Banner = overlay.Object;
             t.Player = rig.Root.Transform;
         });
     }

@@ -23,8 +23,8 @@ public static class MissionOpeningBuilder
 {
     /// <summary>The captain who gives the briefings.</summary>
     public const string Speaker = "CAPTAIN ROSS";
-    /// <summary>Where the roadside camera stands: the right verge, ahead of the start.</summary>
-    public static readonly Vector3 RoadsideCameraAt = new(RoadPiece.HalfWidth + 4.5f, 1.5f, 52f);
+    /// <summary>Where the roadside camera stands: low on the right verge beside the gang's cars, looking back at the start.</summary>
+    public static readonly Vector3 RoadsideCameraAt = new(RoadPiece.HalfWidth + 2.5f, 1.1f, 86f);
 
     /// <summary>The briefing's sentences; the third is the level's own (replaced by "selectedLevel").</summary>
     static readonly string[] briefing =
@@ -93,7 +93,7 @@ public static class MissionOpeningBuilder
         veil.RaycastTarget = false;
         var fader = veil.Object.AddComponent<ScreenFader>(f => f.Veil = veil);
 
-        var panel = Ui.Panel(canvas, "MissionPanel", Placement.At(Anchors.Top, 0f, 92f, 620f, 150f), accent: UiTheme.Gold);
+        var panel = Ui.Panel(canvas, "MissionPanel", Placement.At(Anchors.Top, 0f, 206f, 620f, 150f), accent: UiTheme.Gold);
         panel.RaycastTarget = false;
         var title = Ui.Label(panel, "Title", Placement.At(Anchors.Top, 0f, 14f, 560f, 48f), "MISSION", UiTheme.TitleSize, TextAnchor.MiddleCenter, UiTheme.Gold);
         title.Shadow = true;

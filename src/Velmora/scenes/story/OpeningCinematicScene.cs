@@ -98,6 +98,8 @@ public static class OpeningCinematicScene
         cam2.Transform.SetParent(boss!.Transform, worldPositionStays: false);
         cam2.Transform.LocalPosition = new Vector3(-2.2f, 1.6f, -8f);
         cam2.Transform.LocalRotation = Rotations.Euler(6f, 12f, 0f);
+        // It rides with the boss's car but keeps its heading, so the shot does not sway when the car does.
+        cam2.AddComponent<Presentation.RotationKeeper>();
         var cam3 = CinematicCamera(world, "Camera3", new Vector3(RoadPiece.HalfWidth + 2.5f, 1.2f, 70f), new Vector3(0f, 1f, 40f), 44f, active: false);
 
         var (fader, card, marker) = BuildOverlay(world);
