@@ -14,8 +14,15 @@ public sealed class BlinkSchedule : Behaviour
     public const float ShortStep = 1.5f;
 
     public Animator? Blink;
+    /// <summary>Starts the long schedule each time the object is shown.</summary>
+    public bool StartsLongScheduleWhenShown;
 
     protected override void Awake() => Blink ??= GetComponent<Animator>();
+
+    protected override void OnEnable()
+    {
+        if (StartsLongScheduleWhenShown) StartLongSchedule();
+    }
 
     public void StartLongSchedule() => StartSequence(LongSchedule());
 

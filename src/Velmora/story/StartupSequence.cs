@@ -34,6 +34,8 @@ public sealed class StartupSequence : Behaviour
     public readonly List<Behaviour> GangMovers = new();
     public readonly List<Spinner> WheelSpinners = new();
     public readonly List<SceneObject> Boosters = new();
+    /// <summary>The police car's body leaves its race pose as it sets off.</summary>
+    public readonly List<RaceFlagClearer> RacePoses = new();
     public AudioSource? BoostSound;
     public SceneObject? MissionPanel;
 
@@ -107,6 +109,8 @@ public sealed class StartupSequence : Behaviour
         SetMoving(true);
         SetBoosters(true);
         BoostSound?.Play();
+        for (int i = 0; i < RacePoses.Count; i++)
+            if (RacePoses[i].IsActiveAndEnabled) RacePoses[i].ClearRace();
     }
 
     void StartMission()

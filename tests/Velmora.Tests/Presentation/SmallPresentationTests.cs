@@ -121,6 +121,27 @@ public class SmallPresentationTests
     }
 
     [Theory]
+    [InlineData(-30f, 0f, true)]
+    [InlineData(40f, 0f, false)]
+    [InlineData(400f, 0f, true)]
+    public void The_arrow_points_to_the_enemy_only_while_it_is_out_of_sight(float ahead, float side, bool points)
+    {
+        var mission = new Velmora.Tests.Mission.MissionHost().ClearRoad().RunPastGlide();
+        var pointer = mission.PlayerCar.Object.GetComponent<EnemyPointer>()!;
+        var enemy = mission.World.CreateObject("Enemy");
+        enemy.Transform.Position = mission.PlayerCar.Transform.Position + new Vector3(side, 0.5f, ahead);
+        pointer.Target = enemy.Transform;
+        mission.Headless.Step(2);
+        Assert.Equal(points, pointer.IsPointing);
+        Assert.Equal(points, pointer.Arrow!.ActiveInHierarchy);
+        if (!points) return;
+        // Flat, towards the enemy: behind the car it points back along -z.
+        var forward = pointer.Arrow.Transform.Forward;
+        Assert.True(MathF.Abs(forward.Y) < 0.01f);
+        Assert.True(MathF.Sign(forward.Z) == MathF.Sign(ahead));
+    }
+
+    [Theory]
     [InlineData(0.0, "")]
     [InlineData(0.01, "one")]
     [InlineData(0.5, "one")]

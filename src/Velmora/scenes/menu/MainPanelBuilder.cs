@@ -92,6 +92,7 @@ public static class MainPanelBuilder
         {
             var b = Ui.Button(panel, links[k].Name, Placement.At(Anchors.TopLeft, 28, 196 + k * 66, 280, 56), links[k].Text, UiTheme.CardRaised, links[k].Icon, UiTheme.SmallSize + 4);
             b.OnClick.Add(links[k].Click);
+            if (links[k].Name == "Story") Story.StoryPlacements.AddSirenWhileHeld(b);
         }
     }
 

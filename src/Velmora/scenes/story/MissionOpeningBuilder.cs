@@ -24,7 +24,7 @@ public static class MissionOpeningBuilder
     /// <summary>The captain who gives the briefings.</summary>
     public const string Speaker = "CAPTAIN ROSS";
     /// <summary>Where the roadside camera stands: low on the right verge beside the gang's cars, looking back at the start.</summary>
-    public static readonly Vector3 RoadsideCameraAt = new(RoadPiece.HalfWidth + 2.5f, 1.1f, 86f);
+    public static readonly Vector3 RoadsideCameraAt = new(RoadPiece.HalfWidth + 1f, 1.8f, 86f);
 
     /// <summary>The briefing's sentences; the third is the level's own (replaced by "selectedLevel").</summary>
     static readonly string[] briefing =
@@ -163,6 +163,7 @@ public static class MissionOpeningBuilder
                     if (carWheels is not null) s.WheelSpinners.Add(carWheels);
                 }
             }
+            foreach (var v in rig.Vehicles) s.RacePoses.Add(v.Root.AddComponent<RaceFlagClearer>(r => r.Body = v.BodyAnim));
             var wheels = rig.Root.GetComponent<Spinner>();
             if (wheels is not null) s.WheelSpinners.Add(wheels);
         });

@@ -4,6 +4,7 @@ using Velmora.Art.Police;
 using Velmora.Art.Story;
 using Velmora.Audio;
 using Velmora.Core;
+using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
@@ -151,6 +152,16 @@ public static class OpeningCinematicScene
         var fader = veil.Object.AddComponent<ScreenFader>(f => f.Veil = veil);
         var marker = Ui.Label(canvas, "SkipHint", Placement.At(Anchors.BottomRight, -24f, -18f, 420f, 34f), "PRESS ANY KEY TO SKIP", UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.TextDim);
         marker.RaycastTarget = false;
+        // The hint pulses, then rests between bursts so it does not nag.
+        var pulse = new AnimationClip("pulse", loop: true).Colour("", (0f, UiTheme.TextDim), (0.5f, UiTheme.TextDim.WithAlpha(0.2f)), (1f, UiTheme.TextDim));
+        var controller = new AnimatorController("hint");
+        controller.State("Pulse", pulse);
+        var hintAnim = marker.Object.AddComponent<Animator>(a => a.Controller = controller);
+        marker.Object.AddComponent<BlinkSchedule>(b =>
+        {
+            b.Blink = hintAnim;
+            b.StartsLongScheduleWhenShown = true;
+        });
         marker.Object.SetActive(false);
 
         var card = Ui.Panel(canvas, "ClosingCard", Placement.Centered(760f, 220f), accent: UiTheme.Danger);

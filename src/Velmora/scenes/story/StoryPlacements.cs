@@ -63,6 +63,18 @@ public static class StoryPlacements
             s.DegreesPerFrame = Spinner.FanDegrees;
             s.StopsWhilePaused = false;
         });
+        // A small wind turbine on the roof, its blades turning slowly.
+        var turbine = world.CreateObject("Turbine", root);
+        turbine.Transform.LocalPosition = new Vector3(0.8f, PoliceStation.Height + 1.2f, -2.8f);
+        turbine.Transform.LocalRotation = Engine.Mathematics.Rotations.Euler(90f, 0f, 0f);
+        var blades = ModelParts.Renderer(world, "Blades", station.Fan.GetComponent<MeshRenderer>()!.Mesh!, turbine.Transform);
+        blades.Transform.LocalScale = new Vector3(1.4f, 1f, 1.4f);
+        blades.AddComponent<Spinner>(s =>
+        {
+            s.Axis = Vector3.UnitY;
+            s.DegreesPerFrame = Spinner.PropDegrees;
+            s.StopsWhilePaused = false;
+        });
         var radio = world.CreateObject("Radio", root);
         var whoop = radio.AddComponent<AudioSource>(s =>
         {
@@ -209,6 +221,21 @@ public static class StoryPlacements
             c.ViewCamera = view;
             c.HiddenOnEntry = zone;
         });
+    }
+
+    /// <summary>A button that wails the siren for as long as the pointer holds it down (the hub's STORY entry).</summary>
+    public static void AddSirenWhileHeld(Button button)
+    {
+        var siren = button.Object.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = GameClips.Shared.Siren;
+            s.PlayOnAwake = false;
+            s.Loop = true;
+            s.Volume = 0.3f;
+        });
+        var sound = button.Object.AddComponent<ButtonHoldSound>(h => h.Sound = siren);
+        button.OnPress.Add(sound.PlayWhilePressed);
+        button.OnRelease.Add(sound.PlayWhilePressed);
     }
 
     /// <summary>
