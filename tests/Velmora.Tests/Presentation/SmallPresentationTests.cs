@@ -37,7 +37,7 @@ public class SmallPresentationTests
         var h = Host();
         var lamp = h.World.CreateObject("Lamp");
         lamp.SetActive(false);
-        h.World.CreateObject("Blink").AddComponent<Blinker>(b =>
+        h.World.CreateObject("Blink").AddComponent<LampFlasher>(b =>
         {
             b.Flashes = flashes;
             b.Lit.Add(lamp);
@@ -45,16 +45,16 @@ public class SmallPresentationTests
         // Run in whole frames as the game does: the beat must not drift with the frames' sums.
         h.Step((int)Math.Round(seconds * 60));
         Assert.Equal(lit, lamp.ActiveSelf);
-        Assert.Equal(lit, Blinker.IsLitAt(seconds, 0.1f, 0.1f, flashes));
+        Assert.Equal(lit, LampFlasher.IsLitAt(seconds, 0.1f, 0.1f, flashes));
     }
 
     [Fact]
     public void Two_lights_take_turns_every_half_second()
     {
-        Assert.False(Blinker.IsLitAt(0.4, 0.5f, 0.5f, 0));
-        Assert.True(Blinker.IsLitAt(0.75, 0.5f, 0.5f, 0));
-        Assert.False(Blinker.IsLitAt(1.25, 0.5f, 0.5f, 0));
-        Assert.True(Blinker.IsLitAt(1.5, 0.5f, 0.5f, 0));
+        Assert.False(LampFlasher.IsLitAt(0.4, 0.5f, 0.5f, 0));
+        Assert.True(LampFlasher.IsLitAt(0.75, 0.5f, 0.5f, 0));
+        Assert.False(LampFlasher.IsLitAt(1.25, 0.5f, 0.5f, 0));
+        Assert.True(LampFlasher.IsLitAt(1.5, 0.5f, 0.5f, 0));
     }
 
     static float SpinFor(int fps, double seconds)

@@ -34,7 +34,7 @@ public static class StoryPlacements
         var root = station.Root.Transform;
 
         var lamps = world.CreateObject("RoofLamps", root);
-        lamps.AddComponent<Blinker>(b =>
+        lamps.AddComponent<LampFlasher>(b =>
         {
             b.Delay = 0.5f;
             b.Interval = 0.5f;
@@ -42,10 +42,10 @@ public static class StoryPlacements
             b.Unlit.Add(station.BlueLamp.Object);
         });
         station.RedLamp.Object.SetActive(false);
-        // Blinkers sit beside what they switch: a hidden object runs no behaviour.
-        world.CreateObject("BeaconBlink", root).AddComponent<Blinker>(b => b.Lit.Add(station.Beacon.Object));
+        // A flasher sits beside what it switches: a hidden object runs no behaviour.
+        world.CreateObject("BeaconBlink", root).AddComponent<LampFlasher>(b => b.Lit.Add(station.Beacon.Object));
         var warning = ModelParts.Lamp(world, "WarningLamp", station.GateArm.Transform, new Vector3(0f, 0.12f, 4.1f), CarKit.SignalBulb, Palette.DangerRed, 1f, 0.6f);
-        station.GateArm.AddComponent<Blinker>(b =>
+        station.GateArm.AddComponent<LampFlasher>(b =>
         {
             b.Flashes = 120;
             b.Lit.Add(warning.Object);
@@ -264,7 +264,7 @@ public static class StoryPlacements
                 w.Target = beat.Transform;
             });
         var beacon = ModelParts.Lamp(world, "KerbBeacon", group, spot + new Vector3(3.8f, 0.5f, 0.5f), CarKit.SignalBulb, Palette.SignalLamp, 1f, 0.6f);
-        world.CreateObject("KerbBlink", group).AddComponent<Blinker>(b =>
+        world.CreateObject("KerbBlink", group).AddComponent<LampFlasher>(b =>
         {
             b.UsesUnscaledTime = true;
             b.Interval = 0.4f;

@@ -9,7 +9,7 @@ namespace Velmora.Presentation;
 /// (0.1 s, 120 flashes), a steady beacon (0.1 s for ever) and a pair of lights that take turns (0.5 s).
 /// Counted from the time since enabled, not from chained waits, so the beat never drifts with the frame rate.
 /// </summary>
-public sealed class Blinker : Behaviour
+public sealed class LampFlasher : Behaviour
 {
     public float Delay = 0.1f;
     public float Interval = 0.1f;
@@ -42,7 +42,7 @@ public sealed class Blinker : Behaviour
 
     /// <summary>
     /// The beat's step at <paramref name="seconds"/>: −1 before the delay, even while lit, odd while dark; a limited
-    /// blinker stays on its last (dark) step. Whole steps are counted with a small tolerance, so 24.0 s is step 239
+    /// flasher stays on its last (dark) step. Whole steps are counted with a small tolerance, so 24.0 s is step 239
     /// however the frame times add up.
     /// </summary>
     public static int StepAt(double seconds, float delay, float interval, int flashes)
