@@ -19,7 +19,7 @@ public sealed class StartupSequence : Behaviour
     /// <summary>The veil's cut: it darkens slowly (0.4 of its pace) and clears again.</summary>
     public const float CutDarkSeconds = 0.5f, CutClearSeconds = 0.4f;
     /// <summary>How long the roadside camera watches the cars set off.</summary>
-    public const float RoadsideShotSeconds = 2f;
+    public const float RoadsideShotSeconds = 1.4f;
     public const float BoosterSeconds = 1.2f;
     /// <summary>From setting off to the mission panel's dim.</summary>
     public const float PanelDelaySeconds = 5f, PanelDimSeconds = 0.5f, PanelRevealSeconds = 0.2f;
