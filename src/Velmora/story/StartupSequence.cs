@@ -9,8 +9,8 @@ namespace Velmora.Story;
 
 /// <summary>
 /// The opening of every mission: a roadside camera cuts (through a dark veil) from the police car to the gang boss's
-/// car; both set off, the police car on a burst of its booster with its wheels spinning; the camera cuts back to
-/// the chase and the controls come up. Five seconds after setting off the screen dims once and the mission panel
+/// car; both set off, the police car with a roar and its wheels spinning; the camera cuts back to the chase and the
+/// controls come up. Five seconds after setting off the screen dims once and the mission panel
 /// shows the objective. Any key cuts the roadside shot short.
 /// </summary>
 public sealed class StartupSequence : Behaviour
@@ -20,7 +20,6 @@ public sealed class StartupSequence : Behaviour
     public const float CutDarkSeconds = 0.5f, CutClearSeconds = 0.4f;
     /// <summary>How long the roadside camera watches the cars set off.</summary>
     public const float RoadsideShotSeconds = 1.4f;
-    public const float BoosterSeconds = 1.2f;
     /// <summary>From setting off to the mission panel's dim.</summary>
     public const float PanelDelaySeconds = 5f, PanelDimSeconds = 0.5f, PanelRevealSeconds = 0.2f;
 
@@ -33,7 +32,6 @@ public sealed class StartupSequence : Behaviour
     public readonly List<SceneObject> GangCars = new();
     public readonly List<Behaviour> GangMovers = new();
     public readonly List<Spinner> WheelSpinners = new();
-    public readonly List<SceneObject> Boosters = new();
     /// <summary>The police car's body leaves its race pose as it sets off.</summary>
     public readonly List<RaceFlagClearer> RacePoses = new();
     public AudioSource? BoostSound;
@@ -83,9 +81,7 @@ public sealed class StartupSequence : Behaviour
             yield return Wait.NextFrame;
         }
         StartMission();
-        yield return Wait.Seconds(MathF.Max(0f, BoosterSeconds - shot));
-        SetBoosters(false);
-        yield return Wait.Seconds(MathF.Max(0f, PanelDelaySeconds - MathF.Max(shot, BoosterSeconds)));
+        yield return Wait.Seconds(MathF.Max(0f, PanelDelaySeconds - shot));
         Fader.Seconds = PanelDimSeconds;
         Fader.MaxDarkness = 0.35f;
         Fader.Darken();
@@ -107,7 +103,6 @@ public sealed class StartupSequence : Behaviour
     {
         HasSetOff = true;
         SetMoving(true);
-        SetBoosters(true);
         BoostSound?.Play();
         for (int i = 0; i < RacePoses.Count; i++)
             if (RacePoses[i].IsActiveAndEnabled) RacePoses[i].ClearRace();
@@ -132,7 +127,6 @@ public sealed class StartupSequence : Behaviour
             HasSetOff = true;
             SetMoving(true);
         }
-        SetBoosters(false);
         StartMission();
     }
 
@@ -141,10 +135,5 @@ public sealed class StartupSequence : Behaviour
         if (PlayerCar is not null) PlayerCar.Enabled = moving;
         for (int i = 0; i < GangMovers.Count; i++) GangMovers[i].Enabled = moving;
         for (int i = 0; i < WheelSpinners.Count; i++) WheelSpinners[i].Enabled = moving;
-    }
-
-    void SetBoosters(bool shown)
-    {
-        for (int i = 0; i < Boosters.Count; i++) Boosters[i].SetActive(shown);
     }
 }
