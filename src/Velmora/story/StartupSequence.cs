@@ -130,9 +130,25 @@ public sealed class StartupSequence : Behaviour
         StartMission();
     }
 
+    // The car stands at the line with its speed at 0 (no speeding, no dial at cruise) and leaves at the speed it had.
+    float heldSpeed = -1f;
+
     void SetMoving(bool moving)
     {
-        if (PlayerCar is not null) PlayerCar.Enabled = moving;
+        if (PlayerCar is not null)
+        {
+            if (!moving && heldSpeed < 0f)
+            {
+                heldSpeed = PlayerCar.Speed;
+                PlayerCar.Speed = 0f;
+            }
+            else if (moving && heldSpeed >= 0f)
+            {
+                PlayerCar.Speed = heldSpeed;
+                heldSpeed = -1f;
+            }
+            PlayerCar.Enabled = moving;
+        }
         for (int i = 0; i < GangMovers.Count; i++) GangMovers[i].Enabled = moving;
         for (int i = 0; i < WheelSpinners.Count; i++) WheelSpinners[i].Enabled = moving;
     }

@@ -58,8 +58,14 @@ public class MissionOpeningTests
         var startup = m.Get<StartupSequence>();
         Assert.True(startup.IsPlaying);
         Assert.False(m.MissionController.IsRunning);
-        h.RunSeconds(StartupSequence.SettleSeconds + StartupSequence.CutDarkSeconds + StartupSequence.CutClearSeconds + 0.1);
+        // At the line the car stands: no speed, so no speeding is counted for it.
+        h.RunSeconds(StartupSequence.SettleSeconds + StartupSequence.CutDarkSeconds);
+        Assert.False(startup.HasSetOff);
+        Assert.Equal(0f, m.PlayerCar.Speed);
+        Assert.Equal(0, RunCounters.Get(MissionRunCounters.OverSpeedingSeconds));
+        h.RunSeconds(StartupSequence.CutClearSeconds + 0.1);
         Assert.True(startup.HasSetOff);
+        Assert.True(m.PlayerCar.Speed > 30f);
         h.RunSeconds(StartupSequence.RoadsideShotSeconds);
         Assert.True(m.MissionController.IsRunning);
         Assert.True(m.World.Find("Controls")!.ActiveInHierarchy);
