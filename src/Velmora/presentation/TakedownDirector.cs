@@ -37,6 +37,7 @@ public sealed class TakedownDirector : Behaviour
     public float RealSecondsLeft { get; private set; }
 
     readonly List<SceneObject> found = new();
+    readonly HashSet<SceneObject> seenWrecks = new();
     bool killPending;
     long startedFrame;
     float orbitAngle;
@@ -111,6 +112,7 @@ public sealed class TakedownDirector : Behaviour
         if (Banner is not null && Banner.Exists()) Banner.SetActive(false);
     }
 
+    /// <summary>The vehicle whose kill was just counted: counted, and not among the wrecks seen before (the nearest, if several).</summary>
     Transform? FindWreck()
     {
         found.Clear();
@@ -120,13 +122,20 @@ public sealed class TakedownDirector : Behaviour
         var from = Player?.Position ?? Vector3.Zero;
         for (int i = 0; i < found.Count; i++)
         {
-            var counter = found[i].GetComponent<KillCounter>();
-            if (counter is null || !counter.HasCounted) continue;
-            float d = Vector3.DistanceSquared(found[i].Transform.Position, from);
+            var vehicle = found[i];
+            var counter = vehicle.GetComponent<KillCounter>();
+            if (counter is null || !counter.HasCounted)
+            {
+                // A pooled vehicle back on the road is a new target.
+                seenWrecks.Remove(vehicle);
+                continue;
+            }
+            if (!seenWrecks.Add(vehicle)) continue;
+            float d = Vector3.DistanceSquared(vehicle.Transform.Position, from);
             if (d < bestDistance)
             {
                 bestDistance = d;
-                best = found[i].Transform;
+                best = vehicle.Transform;
             }
         }
         return best;

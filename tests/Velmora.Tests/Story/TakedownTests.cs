@@ -50,6 +50,18 @@ public class TakedownTests
         Assert.False(director.CameraObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_camera_goes_to_the_vehicle_just_destroyed_not_an_older_wreck_nearer_the_player()
+    {
+        var (m, director) = Rig();
+        Destroy(m, ahead: 12f);
+        m.Headless.Step((int)(TakedownDirector.RealSeconds * 60) + 2);
+        Assert.False(director.IsPlaying);
+        var second = Destroy(m, ahead: 45f);
+        Assert.True(director.IsPlaying);
+        Assert.Same(second.Transform, director.Wreck);
+    }
+
     [Theory]
     [InlineData("key")]
     [InlineData("pause")]
