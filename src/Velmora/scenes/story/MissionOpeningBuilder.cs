@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Art;
 using Velmora.Art.Story;
+using Velmora.Core;
 using Velmora.Audio;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
@@ -67,7 +68,7 @@ public static class MissionOpeningBuilder
         tag.RaycastTarget = false;
         Ui.Label(tag, "Text", Placement.Fill(), "MISSION BRIEFING", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.Card);
         var buttons = Ui.Group(card, "Buttons", Placement.At(Anchors.BottomRight, -20f, -16f, 420f, 56f));
-        var skip = Ui.Button(buttons, "Skip", Placement.At(Anchors.Left, 0f, 0f, 160f, 56f), "SKIP", UiTheme.CardRaised, null, 24f).BindKey(Key.Escape);
+        var skip = Ui.Button(buttons, "Skip", Placement.At(Anchors.Left, 0f, 0f, 160f, 56f), "SKIP", UiTheme.CardRaised, null, 24f).BindAction(GameAction.Back);
         var next = Ui.Button(buttons, "Continue", Placement.At(Anchors.Right, 0f, 0f, 236f, 56f), "CONTINUE", UiTheme.Success, Pictures.ArrowRight, 24f).BindKey(Key.Enter);
         var box = canvas.Object.AddComponent<DialogueBox>(b =>
         {
