@@ -32,9 +32,13 @@ public static class GameSetup
         GameStatics.ResetAll();
         var host = new GameHost();
         host.Input.Actions = Controls.Map;
+        host.FrameEnded += CommitStore;
         GameScenes.RegisterAll(host.Scenes);
         return host;
     }
+
+    // A frame's changes reach the file together, once the frame is over.
+    static void CommitStore(GameHost host) => SettingsStore.Current.Commit();
 
     /// <summary>A headless host for tests and the bench, on a fresh in-memory store unless one is given.</summary>
     public static HeadlessHost CreateHeadless(SettingsStore? store = null, float frameTime = 1f / 60f)
@@ -42,6 +46,7 @@ public static class GameSetup
         SettingsStore.Current = store ?? SettingsStore.InMemory();
         var headless = new HeadlessHost(frameTime);
         headless.Host.Input.Actions = Controls.Map;
+        headless.Host.FrameEnded += CommitStore;
         GameScenes.RegisterAll(headless.Host.Scenes);
         return headless;
     }
