@@ -59,7 +59,14 @@ public sealed class GameSettings
             try
             {
                 Directory.CreateDirectory(folder);
-                File.WriteAllText(path, JsonSerializer.Serialize(defaults, json));
+                // Through a temporary file, so a full disk never leaves a cut-off settings file behind.
+                string temporary = path + ".tmp";
+                try
+                {
+                    File.WriteAllText(temporary, JsonSerializer.Serialize(defaults, json));
+                    File.Move(temporary, path, overwrite: true);
+                }
+                finally { File.Delete(temporary); }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

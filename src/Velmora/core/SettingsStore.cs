@@ -260,12 +260,8 @@ public sealed class SettingsStore : IDisposable
         WriteChanges();
     }
 
-    /// <summary>The explicit save: commits now what is pending, without waiting for a lock or the retry interval.</summary>
-    public void Save()
-    {
-        if (connection is null || (dirty.Count == 0 && !deleteAllPending)) return;
-        WriteChanges();
-    }
+    /// <summary>The explicit save: commits now what is pending, on the same terms as the end of a frame (some screens call it every frame).</summary>
+    public void Save() => Commit();
 
     /// <summary>Every key with its value (int, float or string), sorted by key.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
@@ -371,7 +367,7 @@ public sealed class SettingsStore : IDisposable
         // A held lock is retried as soon as the worker sees it free; anything else after a rest.
         nextRetryTick = locked ? 0 : Environment.TickCount64 + RetryIntervalMs;
         if (locked) writer.WaitForLockInBackground(path!);
-        if (reportedFailures.Add(code))
+        if (reportedFailures.Add(code & 0xff))
         {
             Log.Error(locked
                 ? $"save file {path}: another process holds its write lock ({writer.LastError}); changes stay in memory and are saved once it lets go"
@@ -385,11 +381,23 @@ public sealed class SettingsStore : IDisposable
     /// </summary>
     Exception? TryConnect()
     {
+        bool ready = false;
         try
         {
             Connect(path!);
             writer.Attach(connection!);
+            ready = true;
             ProveWritable();
+            return null;
+        }
+        catch (SqliteException e) when (ready && IsDiskRefusal(e.SqliteErrorCode))
+        {
+            // Everything was read; only the trial write failed. A full or failing disk refuses writes, not the
+            // file: the store stays writable and tries again, so what this run earns is saved once there is room.
+            failing = true;
+            nextRetryTick = Environment.TickCount64 + RetryIntervalMs;
+            reportedFailures.Add(e.SqliteErrorCode & 0xff);
+            Log.Error($"save file {path}: the disk refuses writes ({Reason(e)}); this run cannot save for now, its values stay in memory and are written again later");
             return null;
         }
         catch (Exception e)
@@ -416,7 +424,8 @@ public sealed class SettingsStore : IDisposable
         }
         catch
         {
-            Scalar("ROLLBACK");
+            try { Scalar("ROLLBACK"); }
+            catch (SqliteException) { }
             throw;
         }
     }
@@ -562,6 +571,8 @@ public sealed class SettingsStore : IDisposable
         };
         return type is DiskInt && value is long ? "an int out of range" : $"{declared} holding {held}";
     }
+
+    static bool IsDiskRefusal(int code) => (code & 0xff) is 10 or 13;   // SQLITE_IOERR, SQLITE_FULL
 
     /// <summary>Failures that mean the file itself is unusable, as opposed to the disk or folder refusing access.</summary>
     static bool IsUnreadable(Exception e) => e switch

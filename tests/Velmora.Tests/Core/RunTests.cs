@@ -65,6 +65,7 @@ public class RunTests : IDisposable
     [InlineData("--start-scene", "NoSuchScene")]
     [InlineData("--report", "UNDER_A_FILE/r.json")]
     [InlineData("--report", "A_FOLDER")]
+    [InlineData("--screenshot", "UNDER_A_FILE/x.png")]
     public void A_run_that_cannot_start_as_asked_exits_with_the_usage_code_before_touching_the_data_folder(params string[] args)
     {
         string scratch = Path.Combine(Path.GetTempPath(), "velmora-run-scratch-" + Guid.NewGuid().ToString("N"));
@@ -73,7 +74,8 @@ public class RunTests : IDisposable
         try
         {
             var all = args.Select(a => a.Replace("UNDER_A_FILE", Path.Combine(scratch, "UNDER_A_FILE")).Replace("A_FOLDER", Path.Combine(scratch, "A_FOLDER")))
-                .Concat(["--headless", "--frames", "5"]).ToArray();
+                // A screenshot needs a window: that run would stop at the missing display if its path were not refused first.
+                .Concat(args[0] == "--screenshot" ? ["--frames", "5"] : ["--headless", "--frames", "5"]).ToArray();
             Assert.Equal(GameRunner.ExitUsage, Run(all));
             Assert.False(Directory.Exists(dir));
         }

@@ -140,7 +140,7 @@ public class StoreReadOnlyTests
     }
 
     [Fact]
-    public void WritesQueuedBehindARefusedWriteAreSavedAtExitOnceTheLockGoes()
+    public async Task WritesQueuedBehindARefusedWriteAreSavedAtExitOnceTheLockGoes()
     {
         using var folder = new TempFolder();
         var store = SettingsStore.Open(folder.Path);
@@ -155,7 +155,7 @@ public class StoreReadOnlyTests
         // The other process lets go while the game is closing.
         var release = Task.Run(() => { Thread.Sleep(300); foreign.Dispose(); });
         store.Dispose();
-        release.Wait();
+        await release;
 
         using var reopened = SettingsStore.Open(folder.Path);
         Assert.Equal(777, reopened.GetInt(Keys.Cash));
