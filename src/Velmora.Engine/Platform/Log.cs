@@ -33,9 +33,6 @@ public static class Log
 
     public static int ErrorCount { get { lock (gate) return errorCount; } }
 
-    /// <summary>The log file in use, if one was opened.</summary>
-    public static RotatingLogFile? File { get { lock (gate) return file; } }
-
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public static event Action<Line>? Written;
 

@@ -95,6 +95,11 @@ public static class GameRunner
         bool interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
         Console.CancelKeyPress += onCancel;
+        // A polite end (logging out, closing the terminal, a service manager) finishes the frame and saves, as Ctrl+C does.
+        using var onTerminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; interrupted = true; });
+        using var onHangUp = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGHUP, c => { c.Cancel = true; interrupted = true; });
 
         long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         double startupMs = -1;

@@ -8,9 +8,10 @@ namespace Velmora.Core;
 
 /// <summary>
 /// The persistent key-value store: typed keys in one SQLite file, with every value cached in memory.
-/// Reads never touch the disk; a changed write is committed at once (WAL, so a crash of the process loses
-/// nothing already written); an unchanged write costs nothing. A save file that fails never stops the
-/// game: values stay in memory and are written again later. Main thread only.
+/// Reads never touch the disk; a changed write is in the cache at once and reaches the file with the rest of
+/// its frame's changes in one transaction at the end of the frame (WAL, so a crash of the process loses at most
+/// that frame); an unchanged write costs nothing. A save file that fails never stops the game: values stay in
+/// memory and are written again later; one that can be read but not written opens read-only. Main thread only.
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
@@ -21,9 +22,6 @@ public sealed class SettingsStore : IDisposable
 
     const string CreateSql =
         "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID";
-    const string UpsertSql =
-        "INSERT INTO kv (key, type, value) VALUES (?1, ?2, ?3) " +
-        "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
 
     static SettingsStore current = InMemory();
 
@@ -45,6 +43,7 @@ public sealed class SettingsStore : IDisposable
     readonly Dictionary<string, StoredValue> entries = new();
     readonly string? path;
     SqliteConnection? connection;
+    bool readOnly;
     readonly StoreDiskWriter writer = new();
 
     // Keys changed since the last commit; they go to the file together at the end of the frame.
@@ -54,7 +53,8 @@ public sealed class SettingsStore : IDisposable
     // After a refusal other than a held lock (a full disk, say) the file rests this long before the next try.
     long nextRetryTick;
     bool failing;
-    readonly HashSet<int> reportedFailures = new();
+    // The player is told once that the run cannot save, and once that another process holds the lock.
+    bool toldCannotSave, toldLockHeld;
     readonly HashSet<string> warnedReads = new(StringComparer.Ordinal);
 
     SettingsStore(string? path) => this.path = path;
@@ -63,7 +63,7 @@ public sealed class SettingsStore : IDisposable
     public bool IsInMemory => path is null;
 
     /// <summary>The file's values were read but the file cannot be written: progress shows and is not saved this run.</summary>
-    public bool IsReadOnly => path is not null && connection is null;
+    public bool IsReadOnly => readOnly;
 
     public string? FilePath => path;
 
@@ -123,13 +123,13 @@ public sealed class SettingsStore : IDisposable
         // (closing can delete the -wal beside a broken file), then read the copy.
         using var copy = SaveFileCopy.TryMake(file);
         store.Close();
-        var readOnly = new SettingsStore(file);
-        var readFailure = copy is not null ? readOnly.TryReadFrom(copy.File) : failure;
+        var shown = new SettingsStore(file) { readOnly = true };
+        var readFailure = copy is not null ? shown.TryReadFrom(copy.File) : failure;
         if (readFailure is null)
         {
             Log.Warning($"save file {file} can be read but not written ({Reason(failure)}); your progress is shown, " +
                         "but what this run changes will not be saved");
-            return readOnly;
+            return shown;
         }
 
         if (IsUnreadable(readFailure))
@@ -346,7 +346,12 @@ public sealed class SettingsStore : IDisposable
         Commits++;
         dirty.Clear();
         deleteAllPending = false;
-        if (failing) Log.Info($"save file {path}: writing works again, {written} values saved");
+        if (failing)
+        {
+            Log.Info($"save file {path}: writing works again, {written} values saved");
+            // A later outage is news again.
+            toldCannotSave = toldLockHeld = false;
+        }
         failing = false;
         return true;
     }
@@ -367,11 +372,15 @@ public sealed class SettingsStore : IDisposable
         // A held lock is retried as soon as the worker sees it free; anything else after a rest.
         nextRetryTick = locked ? 0 : Environment.TickCount64 + RetryIntervalMs;
         if (locked) writer.WaitForLockInBackground(path!);
-        if (reportedFailures.Add(code & 0xff))
+        if (locked && !toldLockHeld)
         {
-            Log.Error(locked
-                ? $"save file {path}: another process holds its write lock ({writer.LastError}); changes stay in memory and are saved once it lets go"
-                : $"save file {path}: a write failed ({writer.LastError}); this run cannot save for now, its values stay in memory and are written again later");
+            toldLockHeld = true;
+            Log.Error($"save file {path}: another process holds its write lock ({writer.LastError}); changes stay in memory and are saved once it lets go");
+        }
+        else if (!locked && !toldCannotSave)
+        {
+            toldCannotSave = true;
+            Log.Error($"save file {path}: a write failed ({writer.LastError}); this run cannot save for now, its values stay in memory and are written again later");
         }
     }
 
@@ -396,7 +405,7 @@ public sealed class SettingsStore : IDisposable
             // file: the store stays writable and tries again, so what this run earns is saved once there is room.
             failing = true;
             nextRetryTick = Environment.TickCount64 + RetryIntervalMs;
-            reportedFailures.Add(e.SqliteErrorCode & 0xff);
+            toldCannotSave = true;
             Log.Error($"save file {path}: the disk refuses writes ({Reason(e)}); this run cannot save for now, its values stay in memory and are written again later");
             return null;
         }
@@ -491,7 +500,7 @@ public sealed class SettingsStore : IDisposable
     void Compile()
     {
         using var command = connection!.CreateCommand();
-        command.CommandText = UpsertSql;
+        command.CommandText = StoreDiskWriter.UpsertSql;
         command.Prepare();
     }
 

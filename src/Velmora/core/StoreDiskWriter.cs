@@ -11,6 +11,10 @@ namespace Velmora.Core;
 /// </summary>
 sealed class StoreDiskWriter
 {
+    public const string UpsertSql =
+        "INSERT INTO kv (key, type, value) VALUES (?1, ?2, ?3) " +
+        "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+
     sqlite3? db;
     sqlite3_stmt? begin, commit, rollback, upsert, deleteAll;
     Task? lockWatch;
@@ -33,9 +37,7 @@ sealed class StoreDiskWriter
         begin = Prepare("BEGIN IMMEDIATE");
         commit = Prepare("COMMIT");
         rollback = Prepare("ROLLBACK");
-        upsert = Prepare(
-            "INSERT INTO kv (key, type, value) VALUES (?1, ?2, ?3) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
+        upsert = Prepare(UpsertSql);
         deleteAll = Prepare("DELETE FROM kv");
     }
 
