@@ -31,18 +31,22 @@ public sealed class GameOptions
         usage: dotnet run --project src/Velmora -c Release -- [options]
 
           --headless            no window, no audio; the loop runs as fast as it can on simulated time
-          --frames N            stop after N frames
-          --seconds S           stop after S seconds of game time
+          --frames N            stop after N frames (at most 10000000)
+          --seconds S           stop after S seconds of game time (at most 10000000)
           --autoplay            a built-in driver plays: accepts screens, picks levels, drives, shoots
           --start-scene NAME    open that scene first (a build index also works)
-          --set KEY=VALUE       write a store key before start, typed as the key is declared
+          --set KEY=VALUE       write a store key before start, typed as the key is declared (all are
+                                checked before any is written)
           --data-dir DIR        where the store and logs live
           --seed N              seed every random draw, for repeatable runs
-          --fps N               frame cap (0 = none; default 60)
-          --screenshot PATH     write a PNG of the last frame (windowed)
+          --fps N               frame cap (0 = none, at most 1000; default 60)
+          --screenshot PATH     write a PNG of the last frame (windowed only)
           --report PATH         write a JSON run report at exit
           --verbose             the console shows every log line (by default only warnings and errors)
           --help                this text
+
+        exit codes: 0 done, no error logged; 1 errors were logged; 2 a bad option or output path;
+                    3 no display for a window; 4 another copy is using the data folder
         """;
 
     /// <summary>Parse the arguments; a bad one gives an error message and no options.</summary>

@@ -40,6 +40,19 @@ public class StoreReadOnlyTests
             case "shm is a folder":
                 Directory.CreateDirectory(file + "-shm");
                 break;
+            case "wal is a folder":
+                // What the log held is folded into the file first, as a clean exit leaves it.
+                using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
+                {
+                    connection.Open();
+                    using var command = connection.CreateCommand();
+                    command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                    command.ExecuteNonQuery();
+                }
+                File.Delete(file + "-wal");
+                File.Delete(file + "-shm");
+                Directory.CreateDirectory(file + "-wal");
+                break;
             case "wal links to another file":
                 File.Move(file + "-wal", folder.File("moved-wal"));
                 File.CreateSymbolicLink(file + "-wal", folder.File("moved-wal"));
@@ -53,6 +66,7 @@ public class StoreReadOnlyTests
     [InlineData("shm is a dangling link")]
     [InlineData("shm links to another file")]
     [InlineData("shm is a folder")]
+    [InlineData("wal is a folder")]
     [InlineData("wal links to another file")]
     public void ASaveThatCannotBeWrittenOpensReadOnlyWithTheProgressAndIsLeftAsItWas(string kind)
     {
@@ -80,6 +94,30 @@ public class StoreReadOnlyTests
         Assert.Contains("will not be saved", warning.Text);
         Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path).Order().ToArray());
         Assert.Equal(file, File.ReadAllBytes(folder.StoreFile));
+    }
+
+    [Fact]
+    public void A_write_ahead_log_of_garbage_beside_a_good_file_loses_nothing_the_file_holds()
+    {
+        using var folder = new TempFolder();
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            store.SetInt(Keys.Cash, 5000);
+            store.Commit();
+        }
+        var garbage = new byte[8192];
+        new Random(5).NextBytes(garbage);
+        File.WriteAllBytes(folder.StoreFile + "-wal", garbage);
+
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            Assert.False(store.IsReadOnly);
+            Assert.Equal(5000, store.GetInt(Keys.Cash));
+            store.SetInt(Keys.Cash, 5400);
+        }
+        using var reopened = SettingsStore.Open(folder.Path);
+        Assert.Equal(5400, reopened.GetInt(Keys.Cash));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*corrupt*"));
     }
 
     /// <summary>Holds the file's write lock from a second connection, as another process might.</summary>
