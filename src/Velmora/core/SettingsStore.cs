@@ -111,7 +111,11 @@ public sealed class SettingsStore : IDisposable
         var store = new SettingsStore(file);
         // Never write through a side file planted as a link (it would overwrite whatever it points to).
         var failure = SaveFileCopy.SideFileProblem(file) is { } problem ? new IOException(problem) : store.TryConnect();
-        if (failure is null) return store;
+        if (failure is null)
+        {
+            SaveReserve.Ensure(file);
+            return store;
+        }
         if (!existed)
         {
             store.Close();
@@ -294,7 +298,14 @@ public sealed class SettingsStore : IDisposable
             {
                 writer.SetLockWait(ExitLockWaitMs);
                 int pending = PendingChanges;
-                if (!WriteChanges())
+                bool saved = WriteChanges();
+                // A full disk: the room kept for this moment takes the run's changes.
+                if (!saved && (writer.LastErrorCode & 0xff) == SqliteFull && SaveReserve.Release(path!))
+                {
+                    saved = WriteChanges();
+                    if (saved) Log.Warning($"save file {path}: the disk is full; the room kept for saves took this run's last {pending} changes");
+                }
+                if (!saved)
                     Log.Error($"save file {path}: {pending} changed values could not be saved at exit ({writer.LastError})");
             }
         }
@@ -581,7 +592,9 @@ public sealed class SettingsStore : IDisposable
         return type is DiskInt && value is long ? "an int out of range" : $"{declared} holding {held}";
     }
 
-    static bool IsDiskRefusal(int code) => (code & 0xff) is 10 or 13;   // SQLITE_IOERR, SQLITE_FULL
+    const int SqliteFull = 13;
+
+    static bool IsDiskRefusal(int code) => (code & 0xff) is 10 or SqliteFull;   // SQLITE_IOERR, SQLITE_FULL
 
     /// <summary>Failures that mean the file itself is unusable, as opposed to the disk or folder refusing access.</summary>
     static bool IsUnreadable(Exception e) => e switch
