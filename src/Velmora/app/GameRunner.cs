@@ -38,18 +38,17 @@ public static class GameRunner
         var host = GameSetup.CreateHost();
         if (!CanLoadStartScene(host, options.StartScene)) return ExitUsage;
 
-        switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockFailure))
+        var locking = DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockFailure);
+        if (locking == DataFolderLock.Outcome.HeldByAnotherCopy)
         {
-            case DataFolderLock.Outcome.HeldByAnotherCopy:
-                Say($"another copy of Velmora is using the data folder {dataDir}; close it first, or start this one with another --data-dir");
-                return ExitDataFolderInUse;
-            case DataFolderLock.Outcome.Unavailable:
-                Log.Warning($"data folder {dataDir}: no lock file can be made ({lockFailure}); a second copy on this folder would not be stopped");
-                break;
+            Say($"another copy of Velmora is using the data folder {dataDir}; close it first, or start this one with another --data-dir");
+            return ExitDataFolderInUse;
         }
         try
         {
             Log.OpenFile(Path.Combine(dataDir, LogFileName));
+            if (locking == DataFolderLock.Outcome.Unavailable)
+                Log.Warning($"data folder {dataDir}: no lock file can be made ({lockFailure}); a second copy on this folder would not be stopped");
             return RunInner(options, host, dataDir, wall);
         }
         finally

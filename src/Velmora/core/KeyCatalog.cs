@@ -88,7 +88,7 @@ public static partial class Keys
         return false;
     }
 
-    public static string Article(KeyType type) => type switch
+    static string Article(KeyType type) => type switch
     {
         KeyType.Int => "an int",
         KeyType.Float => "a float",

@@ -82,6 +82,36 @@ public class RunTests : IDisposable
         finally { Directory.Delete(scratch, recursive: true); }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_warnings_and_errors_and_every_line_with_verbose(bool verbose)
+    {
+        var console = new StringWriter();
+        Engine.Platform.Log.Reset();
+        Engine.Platform.Log.ConsoleOut = Engine.Platform.Log.ConsoleError = console;
+        try
+        {
+            var args = new List<string> { "--headless", "--frames", "30", "--data-dir", dir, "--set", "levelCity=-5" };
+            if (verbose) args.Add("--verbose");
+            var options = GameOptions.Parse(args, out _)!;
+            Engine.Platform.Log.ToConsole = true;
+            GameRunner.Run(options);
+        }
+        finally
+        {
+            Engine.Platform.Log.ToConsole = false;
+            Engine.Platform.Log.ConsoleOut = Engine.Platform.Log.ConsoleError = null;
+        }
+        var shown = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        int infoLines = Engine.Platform.Log.Lines.Count(l => l.Level == Engine.Platform.LogLevel.Info);
+        Assert.True(infoLines > 0);
+        if (verbose) Assert.Equal(Engine.Platform.Log.Lines.Length, shown.Length);
+        else Assert.All(shown, l => Assert.True(l.StartsWith("[warn] ", StringComparison.Ordinal) || l.StartsWith("[error] ", StringComparison.Ordinal), l));
+        // The log file keeps every line either way.
+        Assert.True(File.ReadAllLines(Path.Combine(dir, GameRunner.LogFileName)).Length >= Engine.Platform.Log.Lines.Length);
+    }
+
     [Fact]
     public void A_second_copy_on_the_same_data_folder_exits_with_its_own_code_and_leaves_the_store_alone()
     {

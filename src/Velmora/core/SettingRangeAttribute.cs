@@ -10,7 +10,7 @@ namespace Velmora.Core;
 /// <c>[SettingRange(0, 600)] public float Seconds { get; set; } = 5f;</c>.
 /// </summary>
 [AttributeUsage(AttributeTargets.Property)]
-public sealed class SettingRange(double min, double max) : Attribute
+public sealed class SettingRangeAttribute(double min, double max) : Attribute
 {
     public double Min { get; } = min;
     public double Max { get; } = max;
@@ -26,7 +26,7 @@ public sealed class SettingRange(double min, double max) : Attribute
             if (!property.CanRead || !property.CanWrite || property.GetIndexParameters().Length > 0) continue;
             string name = prefix + JsonName(property.Name);
             object? value = property.GetValue(read);
-            if (property.GetCustomAttribute<SettingRange>() is { } range)
+            if (property.GetCustomAttribute<SettingRangeAttribute>() is { } range)
             {
                 double number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
                 if (double.IsFinite(number) && number >= range.Min && number <= range.Max) continue;
