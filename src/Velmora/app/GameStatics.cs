@@ -24,6 +24,7 @@ public static class GameStatics
         RemoteConfig.ResetStatics();
         ServicesDependencyCheck.ResetStatics();
         MainMenuController.ResetStatics();
+        Menus.Settings.DisplayToggles.ResetStatics();
         LevelGridController.ResetStatics();
         CarGarage.ResetStatics();
         MissionController.ResetStatics();

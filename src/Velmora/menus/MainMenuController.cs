@@ -164,12 +164,19 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
 
     // ---- panels ----
 
+    /// <summary>
+    /// The City grid and nothing else: every path here (a pick in the garage, "next" on the results) may have left
+    /// another grid, a free-ride panel or the main panel open, and each would show through or take the clicks.
+    /// </summary>
     public void OpenCityLevels()
     {
         GaragePanel!.SetActive(false);
+        MainPanel!.SetActive(false);
         LevelSelectionPanel!.SetActive(true);
         CurrentMode = 0;
         RiversideGrid!.SetActive(false);
+        UnparkingPanel!.SetActive(false);
+        MultiplayerPanel!.SetActive(false);
         CityGrid!.SetActive(true);
     }
 

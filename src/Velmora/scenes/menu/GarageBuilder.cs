@@ -45,6 +45,8 @@ public static class GarageBuilder
         previous.OnClick.Add(garage.PreviousVehicle);
         var next = Ui.IconButton(layer, "Next", Placement.At(Anchors.Right, -24, 20, 72, 110), Pictures.ArrowRight).BindKey(Key.Right);
         next.OnClick.Add(garage.NextVehicle);
+        garage.PreviousArrow = previous.Object;
+        garage.NextArrow = next.Object;
 
         var padlock = Ui.Image(layer, "lockimage", Placement.At(Anchors.Top, 190, 120, 120, 120), Pictures.Padlock, UiTheme.TextLight.WithAlpha(0.9f));
         padlock.RaycastTarget = false;

@@ -53,6 +53,9 @@ public static class LevelSelectionBuilder
         levels.RiversideSecondPage = river.Second;
         levels.NextPageButtons = [city.Next, river.Next];
         levels.PreviousPageButtons = [city.Previous, river.Previous];
+        rig.CityLevels.MarkedMode = "City";
+        rig.CityLevels.MarksFirstRun = true;
+        rig.RiversideLevels.MarkedMode = "Riverside";
         menu.CityGrid = city.Panel;
         menu.RiversideGrid = river.Panel;
 

@@ -1,0 +1,77 @@
+using Velmora.Core;
+using Velmora.Menus;
+
+namespace Velmora.Tests.Menus;
+
+// Every path through the garage lands on one screen with nothing left open under it, and each grid keeps its own
+// marks and arrows.
+[Collection(ProcessCollection.Name)]
+public class MenuPathTests
+{
+    static readonly string[] others = ["Basementlevels", "Unparkinglevels", "Roadsenselevels", "GaragePanel", "ManuPanel"];
+
+    [Theory]
+    [InlineData("ManuPanel/Play")]
+    [InlineData("ManuPanel/CityMode")]
+    [InlineData("ManuPanel/Play;GaragePanel/Select_btn;levelSelectionPanel/Garage")]
+    [InlineData("ManuPanel/RiversideMode;levelSelectionPanel/Garage")]
+    [InlineData("ManuPanel/UnparkingMode;levelSelectionPanel/Garage")]
+    [InlineData("ManuPanel/RoadsenseMode;levelSelectionPanel/Garage")]
+    public void Picking_a_car_from_a_garage_opened_on_any_panel_shows_the_city_grid_alone(string path)
+    {
+        using var game = new MenuHarness(s =>
+        {
+            s.SetInt(Keys.RiversideUnlocked, 1);
+            s.SetInt(Keys.UnparkingUnlocked, 1);
+            s.SetInt(Keys.CityLevel, 7);
+        }).Load(SceneNames.MenuHub);
+        foreach (var step in path.Split(';')) game.Click(step);
+        game.Click("GaragePanel/Select_btn");
+        Assert.True(game.IsShown("Basiclevels"));
+        foreach (var other in others) Assert.False(game.IsShown(other), $"{other} is still shown");
+        // The free-ride buttons once lay over levels 2, 3, 6 and 7.
+        foreach (int level in new[] { 2, 3, 6, 7 }) Assert.True(game.IsClickable("Basiclevels/Level" + level));
+    }
+
+    [Fact]
+    public void The_plain_garage_returns_to_the_main_panel_alone()
+    {
+        using var game = new MenuHarness().Load(SceneNames.MenuHub);
+        game.Click("ManuPanel/Garage");
+        game.Click("GaragePanel/Select_btn");
+        Assert.True(game.IsShown("ManuPanel"));
+        Assert.False(game.IsShown("GaragePanel") || game.IsShown("levelSelectionPanel"));
+    }
+
+    [Theory]
+    [InlineData("City", true, false)]
+    [InlineData("Riverside", false, true)]
+    [InlineData("Free", false, false)]
+    [InlineData("", true, false)]
+    public void Each_grid_marks_the_last_level_only_when_it_was_played_there(string mode, bool cityMarked, bool riversideMarked)
+    {
+        using var game = new MenuHarness(s =>
+        {
+            s.SetInt(Keys.SelectedLevel, 3);
+            if (mode.Length > 0) s.SetString(Keys.MissionMode, mode);
+        }).Load(SceneNames.MenuHub);
+        Assert.Equal(cityMarked, game.Get<LevelSelector>("CityLevelController").Highlights[2].ActiveSelf);
+        Assert.Equal(riversideMarked, game.Get<LevelSelector>("RiversideLevelController").Highlights[2].ActiveSelf);
+        Assert.True(game.Get<LevelSelector>("RiversideLevelController").Highlights.Count(h => h.ActiveSelf) <= 1);
+    }
+
+    [Fact]
+    public void The_garage_hides_the_arrow_that_has_nowhere_to_go()
+    {
+        using var game = new MenuHarness().Load(SceneNames.MenuHub);
+        game.Click("ManuPanel/Garage");
+        Assert.False(game.IsShown("GaragePanel/Previous"));
+        Assert.True(game.IsShown("GaragePanel/Next"));
+        for (int k = 1; k < CarGarage.VehicleCount; k++)
+        {
+            game.Click("GaragePanel/Next");
+            Assert.True(game.IsShown("GaragePanel/Previous"));
+        }
+        Assert.False(game.IsShown("GaragePanel/Next"));
+    }
+}
