@@ -16,7 +16,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
     const string Xi = "libXi.so.6";
     const int GenericEvent = 35;
     const int RawButtonPress = 15, RawButtonRelease = 16;
-    const int AllMasterDevices = 1;
+    const int AllDevices = 0;
     const int EventBytes = 192;
 
     [StructLayout(LayoutKind.Sequential)]
@@ -70,10 +70,13 @@ internal sealed unsafe class X11RawButtons : IDisposable
         out int windowX, out int windowY, out uint mask);
     [DllImport(Xi)] static extern int XIQueryVersion(nint display, ref int major, ref int minor);
     [DllImport(Xi)] static extern int XISelectEvents(nint display, nuint window, EventMask* masks, int count);
+    [DllImport(Xi)] static extern int XIGetClientPointer(nint display, nuint window, out int deviceId);
 
     readonly nint display;
     readonly nuint root;
     readonly int opcode;
+    // Raw events come from the physical (slave) devices; the master pointer may repeat them.
+    readonly int masterPointer = -1;
     readonly byte* eventBuffer = (byte*)NativeMemory.AllocZeroed(EventBytes);
     readonly bool[] held = new bool[3];
 
@@ -82,10 +85,13 @@ internal sealed unsafe class X11RawButtons : IDisposable
         this.display = display;
         this.opcode = opcode;
         root = XDefaultRootWindow(display);
+        // The id comes back whether or not a client pointer was set on purpose.
+        XIGetClientPointer(display, 0, out int master);
+        if (master > 0) masterPointer = master;
         byte* mask = stackalloc byte[4];
         mask[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
         mask[RawButtonRelease >> 3] |= (byte)(1 << (RawButtonRelease & 7));
-        var masks = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = mask };
+        var masks = new EventMask { DeviceId = AllDevices, MaskLength = 4, Mask = mask };
         XISelectEvents(display, root, &masks, 1);
         XFlush(display);
     }
@@ -125,7 +131,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
             try
             {
                 if (cookie->EventType is not (RawButtonPress or RawButtonRelease)) continue;
-                int button = ((RawEvent*)cookie->Data)->Detail switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
+                var raw = (RawEvent*)cookie->Data;
+                if (raw->DeviceId == masterPointer) continue;
+                int button = raw->Detail switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
                 if (button < 0) continue;
                 bool down = cookie->EventType == RawButtonPress;
                 if (down == held[button]) continue;
