@@ -16,6 +16,8 @@ namespace Velmora.Menus;
 public sealed class LevelGridController : Behaviour
 {
     public const int LevelsPerGrid = 16;
+    /// <summary>From the tap on a level to its scene; the loading panel fills over exactly this.</summary>
+    public const float LoadSeconds = 3f;
     const int LockChild = 4, LabelChild = 5;
 
     /// <summary>True while the garage was opened from the level selection; the garage's back button returns there.</summary>
@@ -87,10 +89,10 @@ public sealed class LevelGridController : Behaviour
         var store = SettingsStore.Current;
         store.SetInt(key, level - 1);
         store.SetString(Keys.MissionMode, mode);
-        Invoke(nameof(LoadGameplay), 3f);
+        Invoke(nameof(LoadGameplay), LoadSeconds);
         Invoke(nameof(ShowInterstitial), 1.5f);
         LevelSelectionPanel!.SetActive(false);
-        LoadingPanel!.SetActive(true);
+        LoadingPanels.ShowFor(LoadingPanel!, LoadSeconds);
     }
 
     public void ShowInterstitial() => AdService.Instance.ShowInterstitial();

@@ -66,6 +66,8 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
     public SceneObject? UnlockSound;
     /// <summary>The menu music; active = playing.</summary>
     public SceneObject? Music;
+    /// <summary>The music's volume at a full music slider ("CurVol" 1).</summary>
+    public float MusicLevel = 1f;
     /// <summary>The two states of the music toggle.</summary>
     public SceneObject? MusicOnButton, MusicOffButton;
     /// <summary>The free-cash claim panel.</summary>
@@ -120,6 +122,8 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
         }
         store.SetFloat(Keys.MasterVolume, 1f);
         AudioListener.Volume = store.GetFloat(Keys.MasterVolume);
+        // The music slider's choice holds from the moment the menu starts, not only once the settings were opened.
+        if (Music?.GetComponent<AudioSource>() is { } music) Settings.VolumeSliders.ApplyStoredMusicVolume(music, MusicLevel);
     }
 
     public void Initialize()
@@ -409,7 +413,7 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
         FreeCashPanel!.SetActive(false);
     }
 
-    // The cash labels show the new balance at the next RefreshBalances, not at once.
+    // The labels show the new balance at once: a claim the player cannot see looks like a claim that failed.
     void OnDailyRewardClaimed(int day)
     {
         var reward = calendar!.GetReward(day);
@@ -417,6 +421,7 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
         Log.Info($"Daily reward amount: {reward.Amount}");
         var store = SettingsStore.Current;
         store.SetInt(Keys.Cash, store.GetInt(Keys.Cash) + reward.Amount);
+        RefreshBalances();
     }
 
     // ---- music ----
@@ -442,23 +447,26 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
     /// <summary>A free ride: the loading panel, then "Velmora" about 4 s after the tap.</summary>
     public void StartFreeRide()
     {
-        LoadingPanel!.SetActive(true);
+        LoadingPanels.ShowFor(LoadingPanel!, FreeRideLoadDelay + FreeRideLoadSeconds);
         SettingsStore.Current.SetString(Keys.MissionMode, "Free");
-        Invoke(nameof(ScheduleFreeRideLoad), 1f);
+        Invoke(nameof(ScheduleFreeRideLoad), FreeRideLoadDelay);
     }
 
-    void ScheduleFreeRideLoad() => Invoke(nameof(LoadFreeRide), 3f);
+    const float FreeRideLoadDelay = 1f, FreeRideLoadSeconds = 3f;
+    const float LevelLoadDelay = 1f, LevelLoadSeconds = 2f;
+
+    void ScheduleFreeRideLoad() => Invoke(nameof(LoadFreeRide), FreeRideLoadSeconds);
 
     void LoadFreeRide() => SceneManager.LoadScene(SceneNames.Gameplay);
 
     public void StartLevel(int level)
     {
-        LoadingPanel!.SetActive(true);
+        LoadingPanels.ShowFor(LoadingPanel!, LevelLoadDelay + LevelLoadSeconds);
         SettingsStore.Current.SetInt(Keys.StageMenuLevel, level);
-        Invoke(nameof(ScheduleLevelLoad), 1f);
+        Invoke(nameof(ScheduleLevelLoad), LevelLoadDelay);
     }
 
-    void ScheduleLevelLoad() => Invoke(nameof(LoadGamePlay), 2f);
+    void ScheduleLevelLoad() => Invoke(nameof(LoadGamePlay), LevelLoadSeconds);
 
     void LoadGamePlay() => SceneManager.LoadScene(SceneNames.LevelScene);
 

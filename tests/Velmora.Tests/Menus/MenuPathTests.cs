@@ -74,4 +74,33 @@ public class MenuPathTests
         }
         Assert.False(game.IsShown("GaragePanel/Next"));
     }
+
+    /// <summary>Keeps what the loading panel's percentage showed in each drawn frame.</summary>
+    sealed class DrawnPercent(Velmora.Engine.UI.Label label) : Velmora.Engine.Hosting.IHostBackend
+    {
+        public List<(double Time, string Text)> Frames { get; } = new();
+        public bool CloseRequested => false;
+        public void Render(Velmora.Engine.Hosting.GameHost host)
+        {
+            host.RunGuiPass();
+            if (label.Object.ActiveInHierarchy) Frames.Add((host.Time.Time, label.Text));
+        }
+    }
+
+    [Theory]
+    [InlineData("ManuPanel/Play;GaragePanel/Select_btn;Basiclevels/Level1", 3.0)]
+    [InlineData("ManuPanel/RoadsenseMode;Roadsenselevels/PATROL", 4.0)]
+    public void The_loading_panel_is_full_when_the_level_loads_and_not_long_before(string path, double wait)
+    {
+        using var game = new MenuHarness().Load(SceneNames.MenuHub);
+        var drawn = new DrawnPercent(game.Get<Velmora.Engine.UI.Label>("LoadingPanel/Percent"));
+        game.Headless.Host.Backend = drawn;
+        foreach (var step in path.Split(';')) game.Click(step);
+        double started = game.Time;
+        game.RunUntilScene(SceneNames.Gameplay, wait + 1);
+        game.Headless.Host.Backend = null;
+        Assert.Equal("100%", drawn.Frames[^1].Text);
+        double fullAt = drawn.Frames.First(f => f.Text == "100%").Time - started;
+        Assert.InRange(fullAt, wait - 0.05, wait + 0.05);
+    }
 }

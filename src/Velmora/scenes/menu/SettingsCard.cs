@@ -1,4 +1,5 @@
 using Velmora.Art;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 
@@ -14,7 +15,7 @@ public static class SettingsCard
         var (layer, card) = MenuWidgets.Dialog(canvas, "SettingPanel", Width, Height, UiTheme.PoliceBlue);
         MenuWidgets.Title(card, "SETTINGS");
         MenuWidgets.Close(card, rig.MainMenu.GoBack);
-        SettingsPanel.Build(world, card.Object);
+        SettingsPanel.Build(world, card.Object, rig.MainMenu.Music!.GetComponent<AudioSource>(), MenuRig.MusicLevel);
         layer.SetActive(false);
         rig.MainMenu.SettingsPanel = layer;
     }

@@ -48,12 +48,14 @@ public static class SettingsPanel
         "Your settings are saved as you change them. Thanks for playing, and drive safe out there.";
 
     /// <summary>Fills <paramref name="panel"/> (the menu's SettingPanel card) with the settings widgets.</summary>
-    public static void Build(World world, SceneObject panel)
+    /// <param name="music">The source the music slider drives (the menu music); the settings' own source when null.</param>
+    /// <param name="musicLevel">The music source's volume at a full slider.</param>
+    public static void Build(World world, SceneObject panel, AudioSource? music = null, float musicLevel = 1f)
     {
         var card = panel.GetComponent<RectLayout>() ?? panel.AddComponent<RectLayout>().Stretch();
         var content = Ui.Group(card, "SettingsContent", Placement.Fill(28, HeaderRoom, 28, 24));
 
-        // The settings' own sound: the tab clicks, whose volume is the first slider.
+        // The settings' own sound: the tab clicks (and, without a menu music, what the music slider drives).
         var sound = world.CreateObject("SoundControl", content.Transform);
         sound.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Volume = 1f; });
         var clips = GameClips.Shared;
@@ -62,7 +64,7 @@ public static class SettingsPanel
         var options = Ui.Group(content, "Options", Placement.Fill(0, SectionTop, 0, 0));
         var help = Ui.Group(content, "Help", Placement.Fill(0, SectionTop, 0, 0));
         BuildSectionTabs(content, options.Object, help.Object, click);
-        BuildOptions(options, sound, click);
+        BuildOptions(options, sound, click, music, musicLevel);
         // On the content, not the help section, so the information text scrolls from the moment the card opens.
         BuildHelp(help, content.Object.AddComponent<SettingsHelpSection>(), click);
         help.Object.SetActive(false);
@@ -105,7 +107,7 @@ public static class SettingsPanel
 
     // ---- OPTIONS: volumes, steering side, control style, display ----
 
-    static void BuildOptions(RectLayout options, SceneObject sound, SettingsClickSounds click)
+    static void BuildOptions(RectLayout options, SceneObject sound, SettingsClickSounds click, AudioSource? music, float musicLevel)
     {
         var left = Ui.Group(options, "Left", Placement.Span(new(0f, 0f), new(0.5f, 1f)));
         var right = Ui.Group(options, "Right", Placement.Span(new(0.5f, 0f), new(1f, 1f)));
@@ -113,11 +115,13 @@ public static class SettingsPanel
         right.OffsetMin = new(18f, 0f);
 
         SectionHeader(left, "SoundHeader", 0, "SOUND", Pictures.Speaker);
-        var effects = SliderRow(left, "Effects", 40, "EFFECTS");
+        var musicSlider = SliderRow(left, "Music", 40, "MUSIC");
         var master = SliderRow(left, "Master", 94, "MASTER");
         sound.AddComponent<VolumeSliders>(s =>
         {
-            s.SourceSlider = effects;
+            s.Source = music;
+            s.SourceLevel = musicLevel;
+            s.SourceSlider = musicSlider;
             s.MasterSlider = master;
         });
 
