@@ -23,8 +23,18 @@ public sealed class Button : Selectable
     /// <summary>A key that works this button, if any (menus: Enter on "Play").</summary>
     public Key Shortcut { get; set; } = Key.None;
 
-    /// <summary>The text of the corner badge; null for none.</summary>
-    public string? KeyBadge { get; set; }
+    /// <summary>
+    /// The text of the corner badge; null for none. A button bound to an action shows the action's first key as it is
+    /// bound now, so a rebound key shows on every badge at once; setting a text fixes the badge to it.
+    /// </summary>
+    public string? KeyBadge
+    {
+        get => badgeText ?? (badgeAction is { Keys.Length: > 0 } a ? KeyLabels.Of(a.Keys[0]) : null);
+        set => badgeText = value;
+    }
+
+    string? badgeText;
+    ActionBinding? badgeAction;
 
     /// <summary>Held by a pointer or its key.</summary>
     public bool IsHeld => holdCount > 0;
@@ -37,7 +47,14 @@ public sealed class Button : Selectable
     {
         Action = action;
         Navigable = false;
-        if (showBadge && action.Keys.Length > 0) KeyBadge = KeyLabels.Of(action.Keys[0]);
+        if (showBadge) badgeAction = action;
+        return this;
+    }
+
+    /// <summary>Show the first key of an action in the badge, as bound now, for a button that the action does not work itself.</summary>
+    public Button ShowKeyOf(ActionBinding action)
+    {
+        badgeAction = action;
         return this;
     }
 

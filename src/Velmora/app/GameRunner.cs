@@ -63,6 +63,8 @@ public static class GameRunner
         {
             if (!Keys.SetTyped(SettingsStore.Current, key, value)) return ExitUsage;
         }
+        // The player's own keys, before any scene shows a key badge.
+        ControlBindings.LoadStored(SettingsStore.Current);
 
         if (!LoadStartScene(host, options.StartScene)) return ExitUsage;
         if (options.Autoplay) AutoplayDriver.Attach(host);

@@ -42,6 +42,7 @@ public static class GameSetup
         SettingsStore.Current = store ?? SettingsStore.InMemory();
         var headless = new HeadlessHost(frameTime);
         headless.Host.Input.Actions = Controls.Map;
+        ControlBindings.LoadStored(SettingsStore.Current);
         GameScenes.RegisterAll(headless.Host.Scenes);
         return headless;
     }

@@ -31,7 +31,8 @@ public sealed class BackKeyHandler : Behaviour
 
     protected override void Update()
     {
-        if (Input.BackKeyDown) GoBack();
+        // A binding that waits for its key takes Esc as "give up", not as back.
+        if (Input.BackKeyDown && !Settings.KeyRebinder.HoldsInput(Time.FrameCount)) GoBack();
     }
 
     public void GoBack()

@@ -8,7 +8,7 @@ namespace Velmora.Scenes.Menu;
 /// <summary>The settings card: its frame, title and close button; <see cref="SettingsPanel"/> fills it.</summary>
 public static class SettingsCard
 {
-    public const float Width = 820f, Height = 560f;
+    public const float Width = 1000f, Height = 620f;
 
     public static void Build(World world, Canvas canvas, MenuRig rig)
     {
