@@ -12,7 +12,7 @@ public static class MenuWidgets
     /// <summary>Dark text for gold and green buttons.</summary>
     public static readonly Color InkOnGold = new(0.16f, 0.11f, 0.02f);
     /// <summary>The dim of a dialog's layer: what lies below stays a backdrop and cannot be read as a second screen.</summary>
-    public static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.82f);
+    public static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.88f);
     /// <summary>The deeper dim of a full screen (the level selection), which covers the main panel.</summary>
     public static readonly Color ScreenDim = new(0.01f, 0.02f, 0.05f, 0.9f);
     public static readonly Color Teal = Color.FromHex("#19B5C8");

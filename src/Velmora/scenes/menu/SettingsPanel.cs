@@ -157,7 +157,7 @@ public static class SettingsPanel
         display.VsyncState = Toggle(right, "VSync", 0.5f, 206, "VSYNC", null, display.ToggleVsync, click);
 
         Ui.Label(options, "Saved", new Placement(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -28f), new(0f, 0f)),
-            "Every change is kept at once.", UiTheme.SmallSize - 2f, TextAnchor.MiddleCenter, UiTheme.TextDim);
+            "Every change is kept at once.", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextDim);
     }
 
     static void SectionHeader(Component column, string name, float y, string text, Picture icon)
