@@ -16,6 +16,9 @@ public sealed class BackKeyHandler : Behaviour
 
     readonly List<Step> steps = new();
 
+    /// <summary>An action that shares a key with back and answers it itself (the pause key in a mission); that key is left to it.</summary>
+    public Engine.Input.ActionBinding? YieldsTo;
+
     /// <summary>The step that answered the last back action (for tests and the log).</summary>
     public string? LastStep { get; private set; }
 
@@ -32,7 +35,9 @@ public sealed class BackKeyHandler : Behaviour
     protected override void Update()
     {
         // A binding that waits for its key takes Esc as "give up", not as back.
-        if (Input.BackKeyDown && !Settings.KeyRebinder.HoldsInput(Time.FrameCount)) GoBack();
+        if (!Input.BackKeyDown || Settings.KeyRebinder.HoldsInput(Time.FrameCount)) return;
+        if (YieldsTo is { } other && Input.GetActionDown(other)) return;
+        GoBack();
     }
 
     public void GoBack()

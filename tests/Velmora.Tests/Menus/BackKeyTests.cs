@@ -95,4 +95,28 @@ public class BackKeyTests
         Assert.False(game.IsShown("QuitPanel"));
         Assert.True(game.IsShown("PrivacyNotice"));
     }
+
+    [Fact]
+    public void Back_in_a_mission_pauses_and_resumes_and_esc_stays_the_pause_key_alone()
+    {
+        using var game = new MenuHarness(s => { s.SetString(Keys.MissionMode, "City"); s.SetInt(Keys.PrivacyAccepted, 1); }).Load(SceneNames.Gameplay);
+        var controls = Velmora.Mission.MissionController.Instance!.Controls!;
+        Assert.True(game.Headless.RunUntil(() => controls.ActiveInHierarchy, 10 * 60));
+        Back(game, "Backspace");
+        Assert.True(Velmora.Mission.MissionHud.IsPaused);
+        game.RunSeconds(3);
+        Assert.True(game.IsShown("PausePanel"));
+        Back(game, "Pad");
+        Assert.False(Velmora.Mission.MissionHud.IsPaused);
+        Assert.False(game.IsShown("PausePanel"));
+
+        // Esc is both keys; the pause takes it, once.
+        Back(game, "Esc");
+        game.Headless.Step(3);
+        Assert.True(Velmora.Mission.MissionHud.IsPaused);
+        game.RunSeconds(3);
+        Back(game, "Esc");
+        game.Headless.Step(3);
+        Assert.False(Velmora.Mission.MissionHud.IsPaused);
+    }
 }

@@ -5,6 +5,7 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
+using Velmora.Menus;
 using Velmora.Mission;
 using Velmora.Presentation;
 using Velmora.Scenes.Menu;
@@ -50,7 +51,24 @@ internal static class GameplayPanels
 
         missionHud.RestartLoading = BuildLoading(loading, "RestartLoading", "RESTARTING THE MISSION", MissionHud.RestartSeconds);
         missionHud.LeaveLoading = BuildLoading(loading, "LeaveLoading", "BACK TO HEADQUARTERS", MissionHud.LeaveSeconds);
+        BuildBackOrder(world, mission, missionHud, complete, failedPanel, revive);
         return new BuiltPanels(failedPanel, revive, sorry);
+    }
+
+    /// <summary>
+    /// Back in a mission pauses and resumes like the pause key (which is Esc, so Esc is left to it); the results, the
+    /// revive offer and the loading screens wait for their own buttons.
+    /// </summary>
+    static void BuildBackOrder(World world, MissionController mission, MissionHud hud, SceneObject complete, SceneObject failed, SceneObject revive)
+    {
+        world.CreateObject("MissionBack").AddComponent<BackKeyHandler>(b => b.YieldsTo = Controls.For(GameAction.Pause))
+            .WhenShown(hud.RestartLoading!, null)
+            .WhenShown(hud.LeaveLoading!, null)
+            .WhenShown(complete, null)
+            .WhenShown(failed, null)
+            .WhenShown(revive, null)
+            .When("paused", () => MissionHud.IsPaused, hud.Resume)
+            .When("driving", () => mission.Controls is { ActiveInHierarchy: true }, hud.Pause);
     }
 
     /// <summary>The banner: a veil over the road, the message between two stripes and a line under it. Its first child is the label.</summary>
