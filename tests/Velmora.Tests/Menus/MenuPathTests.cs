@@ -103,4 +103,36 @@ public class MenuPathTests
         double fullAt = drawn.Frames.First(f => f.Text == "100%").Time - started;
         Assert.InRange(fullAt, wait - 0.05, wait + 0.05);
     }
+
+    [Theory]
+    [InlineData(SceneNames.MenuHub, "ManuPanel/Share", "")]
+    [InlineData(SceneNames.Gameplay, "LevelCompleted/Share", "LevelCompleted;LevelCompletedIn")]
+    public void Share_where_the_player_meets_it_copies_the_promotion_text(string scene, string button, string shown)
+    {
+        using var game = new MenuHarness(s => s.SetString(Keys.MissionMode, "City")).Load(scene);
+        foreach (var panel in shown.Split(';', StringSplitOptions.RemoveEmptyEntries)) game.Find(panel).SetActive(true);
+        Velmora.Engine.Platform.AppServices.ClipboardText = "";
+        game.Click(button);
+        game.Headless.Step(2);
+        Assert.StartsWith(" Unique Driving Fun Beyond The Expectations", Velmora.Engine.Platform.AppServices.ClipboardText);
+    }
+
+    [Theory]
+    [InlineData("GaragePanel/SmallBannerAd", false)]
+    [InlineData("levelSelectionPanel/IABBannerAd", true)]
+    public void The_small_banners_sit_on_the_garage_and_above_the_level_selection(string path, bool deferred)
+    {
+        using var game = new MenuHarness().Load(SceneNames.MenuHub);
+        var slot = game.Get<Velmora.Services.BannerSlot>(path);
+        Assert.Equal(Velmora.Services.BannerKind.Small, slot.Banner);
+        Assert.Equal(deferred, slot.Deferred);
+    }
+
+    [Fact]
+    public void The_main_panel_shows_one_cross_promotion_tile()
+    {
+        using var game = new MenuHarness().Load(SceneNames.MenuHub);
+        var corner = game.Get<Velmora.Services.CrossPromotionCorner>("ManuPanel/CrossPromotionCorner");
+        Assert.Equal(1, corner.Tiles.Count(t => t.ActiveSelf));
+    }
 }
