@@ -84,7 +84,7 @@ public sealed class KeyRebinder : Behaviour
     {
         if (!IsListening) return;
         busyFrame = Time.FrameCount + 1;
-        // The press that started the wait is not the answer.
+        // Real time: the wait ends even in a paused game.
         listenedFor += Time.UnscaledDeltaTime;
         var input = Input;
         if (input.GetKeyDown(Key.Escape)) { StopListening("Nothing changed."); return; }
