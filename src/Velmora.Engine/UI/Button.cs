@@ -69,12 +69,15 @@ public sealed class Button : Selectable
 
     internal override void PointerUp(Vector2 local, bool inside, bool canceled) => Release(click: inside && !canceled);
 
-    /// <summary>The bound action or key this frame.</summary>
-    internal void UpdateKeys(InputState input)
+    /// <summary>
+    /// The bound action or key this frame. A button that a dialog covers (<paramref name="canPress"/> false) is not
+    /// pressed by its key either; one already held still lets go.
+    /// </summary>
+    internal void UpdateKeys(InputState input, bool canPress = true)
     {
         bool down = (Action is { } a && input.GetActionDown(a)) || (Shortcut != Key.None && input.GetKeyDown(Shortcut));
         bool up = (Action is { } b && input.GetActionUp(b)) || (Shortcut != Key.None && input.GetKeyUp(Shortcut));
-        if (down && !keyHeld && IsUsable)
+        if (down && !keyHeld && IsUsable && canPress)
         {
             keyHeld = true;
             Press();

@@ -370,7 +370,8 @@ public sealed class UiSystem : IFrameSystem
 
         SnapshotSelectables();
         for (int i = 0; i < selectableScratch.Count; i++)
-            if (selectableScratch[i] is Button button && (button.Action is not null || button.Shortcut != Key.None) && !button.IsDestroyed) button.UpdateKeys(input);
+            if (selectableScratch[i] is Button button && (button.Action is not null || button.Shortcut != Key.None) && !button.IsDestroyed)
+                button.UpdateKeys(input, canPress: IsReachable(button));
         focus.Update(input, selectableScratch, reachable);
     }
 

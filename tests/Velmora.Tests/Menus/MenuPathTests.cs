@@ -135,4 +135,22 @@ public class MenuPathTests
         var corner = game.Get<Velmora.Services.CrossPromotionCorner>("ManuPanel/CrossPromotionCorner");
         Assert.Equal(1, corner.Tiles.Count(t => t.ActiveSelf));
     }
+
+    [Fact]
+    public void A_dialog_blocks_the_keys_of_the_buttons_it_covers()
+    {
+        using var game = new MenuHarness().Load(SceneNames.MenuHub);
+        game.Click("ManuPanel/Garage");
+        game.Click("GaragePanel/Next");
+        game.Click("GaragePanel/Buy_btn");
+        Assert.True(game.IsShown("faildbuy"));
+        var garage = game.Get<CarGarage>("CarGarage");
+        game.Headless.Input.Tap(Velmora.Engine.Input.Key.Right);
+        game.Headless.Step(2);
+        Assert.Equal(1, garage.ShownIndex);
+        game.Click("faildbuy/Ok");
+        game.Headless.Input.Tap(Velmora.Engine.Input.Key.Right);
+        game.Headless.Step(2);
+        Assert.Equal(2, garage.ShownIndex);
+    }
 }
