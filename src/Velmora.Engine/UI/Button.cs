@@ -70,14 +70,14 @@ public sealed class Button : Selectable
     internal override void PointerUp(Vector2 local, bool inside, bool canceled) => Release(click: inside && !canceled);
 
     /// <summary>
-    /// The bound action or key this frame. A button that a dialog covers (<paramref name="canPress"/> false) is not
-    /// pressed by its key either; one already held still lets go.
+    /// The bound action or key this frame. A button that a dialog covers is not pressed by its key either (asked only
+    /// when its key goes down); one already held still lets go.
     /// </summary>
-    internal void UpdateKeys(InputState input, bool canPress = true)
+    internal void UpdateKeys(InputState input, UiSystem ui)
     {
         bool down = (Action is { } a && input.GetActionDown(a)) || (Shortcut != Key.None && input.GetKeyDown(Shortcut));
         bool up = (Action is { } b && input.GetActionUp(b)) || (Shortcut != Key.None && input.GetKeyUp(Shortcut));
-        if (down && !keyHeld && IsUsable && canPress)
+        if (down && !keyHeld && IsUsable && ui.IsReachable(this))
         {
             keyHeld = true;
             Press();

@@ -271,7 +271,7 @@ public sealed class UiSystem : IFrameSystem
     }
 
     /// <summary>Whether the pointer at the widget's centre would reach it (nothing lies over it there).</summary>
-    bool IsReachable(Selectable selectable)
+    internal bool IsReachable(Selectable selectable)
     {
         var layout = selectable.Layout;
         return TargetAt(layout.CanvasRect.Center * (layout.Canvas?.Scale ?? 1f)) == selectable;
@@ -371,7 +371,7 @@ public sealed class UiSystem : IFrameSystem
         SnapshotSelectables();
         for (int i = 0; i < selectableScratch.Count; i++)
             if (selectableScratch[i] is Button button && (button.Action is not null || button.Shortcut != Key.None) && !button.IsDestroyed)
-                button.UpdateKeys(input, canPress: IsReachable(button));
+                button.UpdateKeys(input, this);
         focus.Update(input, selectableScratch, reachable);
     }
 

@@ -29,20 +29,27 @@ public class DesktopInputTests
         }
     }
 
-    static (MenuHarness Game, ScriptedDevices Devices, DesktopInput Input) MenuOnDesktopInput()
+    /// <summary>The main menu, its input coming from scripted devices through the desktop input layer.</summary>
+    sealed class DesktopRig : IDisposable
     {
-        var game = new MenuHarness().Load(SceneNames.MenuHub);
-        var devices = new ScriptedDevices();
-        var input = new DesktopInput(devices);
-        game.Headless.Host.InputSource = input;
-        return (game, devices, input);
+        public MenuHarness Game { get; } = new MenuHarness().Load(SceneNames.MenuHub);
+        public ScriptedDevices Devices { get; } = new();
+        public DesktopInput Input { get; }
+
+        public DesktopRig()
+        {
+            Input = new DesktopInput(Devices);
+            Game.Headless.Host.InputSource = Input;
+        }
+
+        public void Dispose() => Game.Dispose();
     }
 
     [Fact]
     public void A_click_pressed_and_released_inside_one_frame_clicks_the_button_once()
     {
-        var (game, devices, _) = MenuOnDesktopInput();
-        using var _game = game;
+        using var rig = new DesktopRig();
+        var (game, devices) = (rig.Game, rig.Devices);
         var ui = UiSystem.For(game.Headless.Host);
         var gear = game.Get<Button>("ManuPanel/Settings");
         int clicks = 0;
@@ -63,8 +70,8 @@ public class DesktopInputTests
     [InlineData(ButtonSource.Mouse, 1)]
     public void A_tap_inside_one_frame_shows_its_press_then_its_release(ButtonSource source, int code)
     {
-        var (game, devices, _) = MenuOnDesktopInput();
-        using var _game = game;
+        using var rig = new DesktopRig();
+        var (game, devices) = (rig.Game, rig.Devices);
         var state = game.Headless.Host.Input;
         bool Down() => source switch
         {
@@ -94,8 +101,8 @@ public class DesktopInputTests
     [Fact]
     public void A_quick_tab_moves_the_focus_and_a_quick_escape_goes_back()
     {
-        var (game, devices, _) = MenuOnDesktopInput();
-        using var _game = game;
+        using var rig = new DesktopRig();
+        var (game, devices) = (rig.Game, rig.Devices);
         var ui = UiSystem.For(game.Headless.Host);
         devices.Add(ButtonSource.Key, (int)Key.Tab, true);
         devices.Add(ButtonSource.Key, (int)Key.Tab, false);
@@ -112,8 +119,8 @@ public class DesktopInputTests
     [Fact]
     public void Alt_enter_asks_the_window_for_full_screen_and_never_reaches_the_game_as_enter()
     {
-        var (game, devices, input) = MenuOnDesktopInput();
-        using var _game = game;
+        using var rig = new DesktopRig();
+        var (game, devices, input) = (rig.Game, rig.Devices, rig.Input);
         var state = game.Headless.Host.Input;
         devices.Add(ButtonSource.Key, (int)Key.LeftAlt, true);
         devices.Add(ButtonSource.Key, (int)Key.Enter, true);
@@ -130,8 +137,8 @@ public class DesktopInputTests
     [Fact]
     public void Losing_the_focus_lets_go_of_every_held_button()
     {
-        var (game, devices, _) = MenuOnDesktopInput();
-        using var _game = game;
+        using var rig = new DesktopRig();
+        var (game, devices) = (rig.Game, rig.Devices);
         var state = game.Headless.Host.Input;
         devices.Add(ButtonSource.Key, (int)Key.W, true);
         game.Headless.Step();
