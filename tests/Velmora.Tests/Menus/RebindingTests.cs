@@ -153,4 +153,21 @@ public class RebindingTests
         Assert.Equal([Key.Space], Controls.For(GameAction.Guns).Keys);
         ControlBindings.ForgetChanges();
     }
+
+    [Fact]
+    public void The_keyboard_alone_reaches_a_binding_and_rebinds_it()
+    {
+        using var game = OpenControlsTab();
+        var ui = UiSystem.For(game.Headless.Host);
+        var slot = game.Get<Button>("Bindings/SirenSlot0");
+        for (int i = 0; i < 60 && ui.Focused != slot; i++) PressKey(game, Key.Tab);
+        Assert.Same(slot, ui.Focused);
+        game.Headless.Input.Press(Key.Enter);
+        game.Headless.Step();
+        game.Headless.Input.Release(Key.Enter);
+        game.Headless.Step();
+        Assert.Equal("PRESS A KEY", SlotText(game, GameAction.Siren, 0));
+        PressKey(game, Key.J);
+        Assert.Equal([Key.J], Controls.For(GameAction.Siren).Keys);
+    }
 }
