@@ -45,7 +45,7 @@ internal sealed class RaylibDevices : IDesktopDevices, IDisposable
 
     public bool HasFocus => Raylib.IsWindowFocused();
 
-    public Vector2 PointerPosition => Raylib.GetMousePosition();
+    public Vector2 PointerPosition => rawButtons?.PointerPosition(Raylib.GetWindowPosition()) ?? Raylib.GetMousePosition();
 
     public float WheelMove => Raylib.GetMouseWheelMove();
 

@@ -151,6 +151,16 @@ internal sealed unsafe class X11RawButtons : IDisposable
         return x >= origin.X && y >= origin.Y && x < origin.X + size.X && y < origin.Y + size.Y;
     }
 
+    /// <summary>
+    /// Where the pointer is now, in window pixels. The window library's position lags the button events read here
+    /// by up to a frame (a move then a click lands in one read), so a press is placed where it happened.
+    /// </summary>
+    public Vector2? PointerPosition(Vector2 windowOrigin)
+    {
+        if (XQueryPointer(display, root, out _, out _, out int x, out int y, out _, out _, out _) == 0) return null;
+        return new Vector2(x - windowOrigin.X, y - windowOrigin.Y);
+    }
+
     public void Dispose()
     {
         XCloseDisplay(display);
