@@ -140,7 +140,7 @@ internal static class GameplayPanels
         var buttons = Ui.Group(panel, "LevelCompletedIn", Placement.Fill());
         var doubling = MenuWidgets.Gold(buttons, "Double", Placement.At(Anchors.BottomLeft, 30f, -104f, 320f, 58f), "DOUBLE IT  (VIDEO)", MenuPictures.Video, UiTheme.SmallSize + 4);
         Clicks(doubling, missionHud, missionHud.WatchVideoToDouble);
-        var share = panel.World.CreateObject("ShareMenu", panel.Transform).AddComponent<ShareButton>();
+        var share = panel.World.CreateObject("ShareButton", panel.Transform).AddComponent<ShareButton>();
         Clicks(Ui.Button(buttons, "Share", Placement.At(Anchors.BottomRight, -30f, -104f, 196f, 58f), "SHARE", UiTheme.PoliceBlue, Pictures.ArrowUp, UiTheme.SmallSize + 4), missionHud, share.Share);
         if (failed)
         {

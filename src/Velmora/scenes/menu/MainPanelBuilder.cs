@@ -95,7 +95,7 @@ public static class MainPanelBuilder
             var b = Ui.Button(panel, links[k].Name, Placement.At(Anchors.TopLeft, 28, 196 + k * 66, 280, 56), links[k].Text, UiTheme.CardRaised, links[k].Icon, UiTheme.SmallSize + 4);
             b.OnClick.Add(links[k].Click);
         }
-        var share = panel.World.CreateObject("ShareMenu", panel.Transform).AddComponent<ShareButton>();
+        var share = panel.World.CreateObject("ShareButton", panel.Transform).AddComponent<ShareButton>();
         Ui.Button(panel, "Share", Placement.At(Anchors.TopLeft, 28, 196 + links.Length * 66, 280, 56), "SHARE", UiTheme.PoliceBlue, Pictures.ArrowUp, UiTheme.SmallSize + 4)
             .OnClick.Add(share.Share);
     }
