@@ -7,8 +7,8 @@ namespace Velmora.Core;
 
 /// <summary>
 /// The player's own bindings over the <see cref="Controls"/> table: up to two keys and one pad control per action,
-/// changed one slot at a time. A key or pad control already used by another action of the same kind (the mission's
-/// actions, or the menus' back) moves to that action's old slot, so two actions never share one. Keys the window
+/// changed one slot at a time. A key or pad control already used by another action moves to that action's old slot,
+/// so two actions never share one (back and pause excepted: Esc is both). Keys the window
 /// and the menus keep for themselves (Tab, Enter, Alt, F11) cannot be bound. Every change is stored at once under
 /// "ControlBindings" as JSON; an unreadable stored value gives the defaults and one warning.
 /// </summary>
@@ -33,9 +33,10 @@ public static class ControlBindings
         return (uint)slot < (uint)keys.Length ? keys[slot] : Key.None;
     }
 
-    // The back action answers in the menus, the others in a mission: the two may share a key (Esc backs out of a
-    // menu and pauses a mission).
-    static bool SameKind(GameAction a, GameAction b) => (a == GameAction.Back) == (b == GameAction.Back);
+    // Only back and pause may share a key: in a mission back pauses too, so Esc may be both (it backs out of a menu
+    // and pauses a mission); any other pair would make one key do two things.
+    static bool SameKind(GameAction a, GameAction b)
+        => !((a == GameAction.Back && b == GameAction.Pause) || (a == GameAction.Pause && b == GameAction.Back));
 
     /// <summary>Put <paramref name="key"/> in <paramref name="slot"/> of <paramref name="action"/>.</summary>
     public static Outcome BindKey(GameAction action, int slot, Key key)
@@ -165,7 +166,7 @@ public static class ControlBindings
 
     /// <summary>
     /// The stored bindings, or the defaults when none are stored. A value that cannot be read as bindings (bad JSON,
-    /// an unknown action, key or control, two actions of a kind on one key) gives the defaults and one warning; the
+    /// an unknown action, key or control, two actions on one key) gives the defaults and one warning; the
     /// stored value is left for the player's next change to replace.
     /// </summary>
     public static void LoadStored(SettingsStore store)

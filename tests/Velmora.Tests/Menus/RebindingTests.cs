@@ -70,9 +70,13 @@ public class RebindingTests
         Assert.Equal("F", SlotText(game, GameAction.Guns, 0));
         Assert.Contains("GUNS", game.Get<Label>("Bindings/Status").Text);
 
-        // Back keeps Esc beside the pause, which works in a mission, not a menu.
+        // Back keeps Esc beside the pause (back pauses in a mission too); back takes a mission key in exchange.
         Assert.Contains(Key.Escape, Controls.For(GameAction.Back).Keys);
         Assert.Contains(Key.Escape, Controls.For(GameAction.Pause).Keys);
+        game.Click("Bindings/BackSlot1");
+        PressKey(game, Key.W);
+        Assert.Equal([Key.Escape, Key.W], Controls.For(GameAction.Back).Keys);
+        Assert.Equal([Key.Backspace, Key.Up], Controls.For(GameAction.Accelerate).Keys);
     }
 
     [Fact]
@@ -129,6 +133,7 @@ public class RebindingTests
     [InlineData("{\"Rocket\":{\"keys\":[\"G\",\"H\",\"J\"]}}")]
     [InlineData("{\"Rocket\":{\"pad\":\"North\"}}")]
     [InlineData("{\"Rocket\":{\"keys\":[\"Tab\"]}}")]
+    [InlineData("{\"Back\":{\"keys\":[\"W\"]}}")]
     public void An_unreadable_stored_value_gives_the_defaults_and_one_warning(string stored)
     {
         Log.ToConsole = false;
