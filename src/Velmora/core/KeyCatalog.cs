@@ -127,6 +127,8 @@ public static partial class Keys
         Ints(FirstBriefingShown, BriefingsOff, OpeningCinematicSeen, TakedownOff);
         // the daily-reward calendar
         Ints(DailyRewardDay, DailyRewardLastClaim);
+        // the player's bindings
+        Strings(ControlBindings);
         return catalog;
     }
 }
