@@ -3,7 +3,6 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
-using Velmora.Engine.Timing;
 using Velmora.Engine.UI;
 using Velmora.Mission;
 using Velmora.Services;
@@ -97,13 +96,26 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
     /// <summary>Releases a held fire button.</summary>
     public void ReleaseFire() => IsFireHeld = false;
 
+    // Seconds of cool-down left, counted on the fixed step the guns fire on: a frame-timed wait would round every
+    // cool-down up to whole frames and then to the next step (car 3's 0.07 s became 0.1 s).
+    float coolDownLeft;
+
     protected override void FixedUpdate()
     {
-        if (!IsFireHeld || IsCoolingDown) return;
+        if (IsCoolingDown)
+        {
+            coolDownLeft -= Time.FixedDeltaTime;
+            if (coolDownLeft > 1e-5f) return;
+            IsCoolingDown = false;
+        }
+        if (!IsFireHeld)
+        {
+            coolDownLeft = 0f;
+            return;
+        }
         int count = Store.GetInt(Keys.BulletsLeft);
         // Out of bullets: no shot, and the guns stay ready, so a refill lets a held control fire again.
         if (count <= 0) return;
-        IsCoolingDown = true;
         Audio!.PlayOneShot(ShotSound);
         if (OtherBarrelSound is not null) (ShotSound, OtherBarrelSound) = (OtherBarrelSound, ShotSound);
 
@@ -137,13 +149,14 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
         RunCounters.Add(EnemyHits.ShotsFired);
     }
 
-    /// <summary>Starts the cool-down after a shot.</summary>
-    public void StartCoolDown() => StartSequence(CoolDown());
-
-    IEnumerator<Wait> CoolDown()
+    /// <summary>
+    /// Starts the cool-down after a shot. What the last step overshot is carried into it, so a held trigger keeps the
+    /// vehicle's rate on average (0.07 s: steps of 0.02 taking turns at 3 and 4).
+    /// </summary>
+    public void StartCoolDown()
     {
-        yield return Wait.Seconds(CoolDownSeconds);
-        IsCoolingDown = false;
+        IsCoolingDown = true;
+        coolDownLeft = MathF.Max(0f, coolDownLeft + CoolDownSeconds);
     }
 
     /// <summary>The refill offer's button: a rewarded video for more bullets.</summary>

@@ -26,9 +26,12 @@ internal static class TimeGauge
             return false;
         }
         if (expired) return false;
+        var mission = MissionState.Of(failurePanel.World);
+        // Behind a loading screen the clock no longer counts: freezing the game there would stop the load for good.
+        if (mission.IsLeaving) return false;
         expired = true;
         // A mission that has already ended (won as the clock ran out) is not failed, and not frozen.
-        if (!MissionState.Of(failurePanel.World).Fail()) return false;
+        if (!mission.Fail()) return false;
         failurePanel.SetActive(true);
         AudioListener.Volume = 0f;
         time.TimeScale = 0f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Core;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
+using Velmora.Engine.Timing;
 using Velmora.Mission;
 
 namespace Velmora.Traffic;
@@ -14,8 +15,11 @@ namespace Velmora.Traffic;
 /// </summary>
 public sealed class TrafficSpawner : Behaviour
 {
-    /// <summary>`PublishedSpeed` from which two cars a tick are placed (a vehicle speed of 11.5).</summary>
-    public const float FastPcSpeed = 25f;
+    /// <summary>
+    /// `PublishedSpeed` from which two cars a tick are placed: a vehicle speed of 11.5 on the car's old per-frame step,
+    /// far above the top speed in units per second, so the light setting rules as it always did.
+    /// </summary>
+    public static readonly float FastPcSpeed = SpeedScale.FromPerFrame(11.5f) + 13.5f;
     /// <summary>Placements happen while the crowd is at most this: 8 cars in slow driving, 25 in fast.</summary>
     public const int SlowCrowdCheck = 7;
     public const int FastCrowdCheck = 23;
@@ -93,15 +97,27 @@ public sealed class TrafficSpawner : Behaviour
     /// <summary>The delayed second car; placed even if the crowd grew meanwhile.</summary>
     public void PlaceSecondCar() => PlaceCivilian();
 
-    /// <summary>A projectile struck a spent enemy vehicle: the one found at the last tick leaves the road a second later.</summary>
-    public void ScheduleEnemyRemoval() => Invoke(nameof(RemoveEnemy), 1f);
+    /// <summary>
+    /// A projectile struck the spent enemy vehicle <paramref name="vehicle"/>: that vehicle leaves the road a second
+    /// later. The one struck, not the one found at the last tick: by then the wreck may be gone and the next enemy on
+    /// the road, which must not vanish uncounted.
+    /// </summary>
+    public void ScheduleEnemyRemoval(SceneObject vehicle) => StartSequence(RemoveEnemyLater(vehicle));
 
-    public void RemoveEnemy()
+    IEnumerator<Wait> RemoveEnemyLater(SceneObject vehicle)
     {
-        if (CurrentEnemy is null || !CurrentEnemy.Exists()) return;
-        CurrentEnemy.SetActive(false);
+        yield return Wait.Seconds(EnemyRemovalSeconds);
+        RemoveEnemy(vehicle);
+    }
+
+    public const float EnemyRemovalSeconds = 1f;
+
+    public void RemoveEnemy(SceneObject vehicle)
+    {
+        if (!vehicle.Exists() || !vehicle.ActiveSelf) return;
+        vehicle.SetActive(false);
         // Nothing brings it back: it goes for good a little later, as a passed car does.
-        World.Destroy(CurrentEnemy, TrafficCar.PassedRemovalSeconds);
+        World.Destroy(vehicle, TrafficCar.PassedRemovalSeconds);
     }
 
     void PlaceCivilian()

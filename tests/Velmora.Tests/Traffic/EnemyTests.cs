@@ -46,14 +46,21 @@ public class EnemyTests
         Assert.Equal(desired, EnemyDriver.DesiredSpeed, 3);
     }
 
+    // The freeze stood at 80 on the car's old per-frame step: at its top speed of 80 a second the enemy's bands still
+    // follow the player; only beyond any speed the car reaches do they stay where they were.
     [Theory]
     [InlineData(5f)]
     [InlineData(45f)]
     [InlineData(400f)]
-    public void A_player_at_80_or_faster_freezes_the_speeds(float ahead)
+    public void Only_a_player_beyond_the_freeze_speed_freezes_the_speeds(float ahead)
     {
         var world = new TrafficWorld();
         var enemy = ParkEnemy(world, ahead, 80f);
+        enemy.Car.MaximumSpeed = 33f;
+        world.Step();
+        Assert.NotEqual(33f, enemy.Car.MaximumSpeed);
+
+        world.PlayerCar.Speed = EnemyDriver.FreezeSpeed;
         enemy.Car.MaximumSpeed = 33f;
         EnemyDriver.DesiredSpeed = 21f;
         world.Step(30);

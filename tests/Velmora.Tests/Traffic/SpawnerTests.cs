@@ -30,7 +30,7 @@ public class SpawnerTests
             world.AddSpawner();
             PoliceCarController.PublishedSpeed = 30f;
             world.RunSeconds(6.1);
-            Assert.True(world.Placed.Count >= 9, $"seed {seed}: {world.Placed.Count} placed");
+            Assert.True(world.Placed.Count >= 5, $"seed {seed}: {world.Placed.Count} placed");
             Assert.NotEqual(0, LaneOf(world.Placed[0]));
             for (int i = 1; i < world.Placed.Count; i++) Assert.NotEqual(LaneOf(world.Placed[i - 1]), LaneOf(world.Placed[i]));
             // Ahead of the reference point by the spawner's 20, facing the road.
@@ -39,15 +39,20 @@ public class SpawnerTests
         }
     }
 
-    // The count runs before the additions: slow driving adds one car while 7 or fewer are on the road, fast driving
-    // (PublishedSpeed 25 and up) one at once and one 0.4 s later while 23 or fewer are.
+    // The count runs before the additions: driving as the car does (its cruise 40 and top speed 80, `PublishedSpeed`
+    // 53.5 and 93.5) adds one car while 7 or fewer are on the road; only far beyond the top speed (11.5 on the car's
+    // old per-frame step) one at once and one 0.4 s later while 23 or fewer are.
     [Theory]
     [InlineData(24.9f, 8, 0, 0)]
     [InlineData(24.9f, 7, 1, 1)]
-    [InlineData(25f, 23, 1, 2)]
-    [InlineData(25f, 24, 0, 0)]
+    [InlineData(53.5f, 8, 0, 0)]
+    [InlineData(93.5f, 8, 0, 0)]
+    [InlineData(93.5f, 7, 1, 1)]
+    [InlineData(-1f, 23, 1, 2)]
+    [InlineData(-1f, 24, 0, 0)]
     public void Crowd_limits(float pcSpeed, int present, int atOnce, int afterSecondCar)
     {
+        if (pcSpeed < 0f) pcSpeed = Velmora.Traffic.TrafficSpawner.FastPcSpeed;
         var world = new TrafficWorld(keys: s => s.SetInt(Keys.RiversideLevel, 17));
         world.PlaceCrowd(present);
         world.AddSpawner();
@@ -106,7 +111,7 @@ public class SpawnerTests
         world.RunSeconds(3);
         Assert.Single(PlacedWithTag(world, Tags.EnemyVehicle));
 
-        spawner.ScheduleEnemyRemoval();
+        spawner.ScheduleEnemyRemoval(first);
         world.RunSeconds(0.9);
         Assert.True(first.ActiveSelf);
         world.RunSeconds(0.2);
@@ -116,5 +121,26 @@ public class SpawnerTests
         world.RunSeconds(1);
         Assert.False(first.Exists());
         Assert.Equal(2, RunCounters.Get("enemiesPlaced"));
+    }
+
+    // A round that struck a dying enemy asks for that enemy's removal; if the wreck is gone meanwhile (a rocket's
+    // kill takes it 0.8 s later) and the next enemy is on the road, the next one stays.
+    [Fact]
+    public void A_removal_asked_for_a_wreck_never_takes_the_next_enemy_off_the_road()
+    {
+        var world = new TrafficWorld(frameTime: 0.05f, keys: s =>
+        {
+            s.SetString(Keys.MissionMode, "City");
+            s.SetInt(Keys.CityLevel, 3);
+        });
+        var spawner = world.AddSpawner();
+        world.RunSeconds(2.1);
+        var first = PlacedWithTag(world, Tags.EnemyVehicle).Single();
+        spawner.ScheduleEnemyRemoval(first);
+        world.World.Destroy(first);
+        world.RunSeconds(0.95);
+        var next = PlacedWithTag(world, Tags.EnemyVehicle).Single(e => e.Exists());
+        world.RunSeconds(1.5);
+        Assert.True(next.ActiveSelf);
     }
 }

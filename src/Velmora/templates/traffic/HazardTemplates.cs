@@ -43,6 +43,7 @@ public static class HazardTemplates
     static SceneObject BuildBomb(World w)
     {
         var root = Root(w, "Bomb", Tags.EnemyShot);
+        root.AddComponent<HazardCause>(c => c.Cause = Mission.DamageCause.Bomb);
         root.AddComponent<SphereCollider>(c =>
         {
             c.IsTrigger = true;
