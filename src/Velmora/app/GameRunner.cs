@@ -158,11 +158,17 @@ public static class GameRunner
             scenes.LoadImmediately(Scenes.Preview.ShowcaseScene.Name);
             return true;
         }
-        if (scenes.Has(requested)) { scenes.LoadImmediately(requested); return true; }
-        if (int.TryParse(requested, out int index) && scenes.Has(index)) { scenes.LoadImmediately(index); return true; }
-        var names = string.Join(", ", scenes.Registered.Select(static s => $"\"{s.Name}\""));
-        Console.Error.WriteLine($"no scene '{requested}'; the scenes are {names}");
-        return false;
+        if (scenes.Has(requested)) scenes.LoadImmediately(requested);
+        else if (int.TryParse(requested, out int index) && scenes.Has(index)) scenes.LoadImmediately(index);
+        else
+        {
+            var names = string.Join(", ", scenes.Registered.Select(static s => $"\"{s.Name}\""));
+            Console.Error.WriteLine($"no scene '{requested}'; the scenes are {names}");
+            return false;
+        }
+        // Started anywhere but the start-up scene, the run still gets its services and ad networks.
+        if (scenes.Active.BuildIndex != 0) Scenes.AdPlacements.AddServicesOutsideStartup(host.World);
+        return true;
     }
 
     static double MillisecondsSinceProcessStart()

@@ -331,7 +331,7 @@ public sealed class AdService : Behaviour, IFallbackInitializationListener, IFal
     {
         if (!RewardKinds.IsGranted(RewardKind)) return;
         if (RewardReceivers.Grant(World, RewardKind)) RunCounters.Add("rewardsGranted");
-        else Log.Error($"reward kind {RewardKind}: its screen is not loaded; nothing granted");
+        else Log.Warning($"reward kind {RewardKind}: its screen is not loaded; nothing granted");
     }
 
     /// <summary>Same as <see cref="GrantRequestedReward"/>.</summary>

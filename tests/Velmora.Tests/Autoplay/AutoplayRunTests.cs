@@ -52,9 +52,9 @@ public class AutoplayRunTests : IDisposable
         double earned = CounterOf(r, "cashEarned");
         Assert.True(earned > 0);
         Assert.True(StoredInt(r, Keys.Cash) > 0);
-        foreach (var name in new[] { "nearMisses", "overSpeedingSeconds", "damageTaken", "damageRam", "damageBullet", "damageDrum", "livesLost", "missionsFailed" })
+        foreach (var name in new[] { "nearMisses", "overSpeedingSeconds", "damageTaken", "damageRam", "damageBullet", "damageBomb", "damageDrum", "livesLost", "missionsFailed" })
             Assert.True(CounterOf(r, name) >= 0);
-        Assert.Equal(CounterOf(r, "damageTaken"), CounterOf(r, "damageRam") + CounterOf(r, "damageBullet") + CounterOf(r, "damageDrum"));
+        Assert.Equal(CounterOf(r, "damageTaken"), CounterOf(r, "damageRam") + CounterOf(r, "damageBullet") + CounterOf(r, "damageBomb") + CounterOf(r, "damageDrum"));
     }
 
     [Fact]

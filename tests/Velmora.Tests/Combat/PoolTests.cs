@@ -112,8 +112,8 @@ public class PoolTests
             }
         }
         mission.Headless.Input.Press(Key.Space);
-        // Past the longest life of a copy (a projectile's 8 s), every copy in use has been used before.
-        Fire(10);
+        // Past the longest life of a copy (a round's 12 s), every copy in use has been used before.
+        Fire(13);
         int copies = WeaponPool.Of(mission.World).CopyCount;
         double shots = RunCounters.Get("shotsFired");
         Fire(10);

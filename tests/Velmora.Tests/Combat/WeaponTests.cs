@@ -167,6 +167,27 @@ public class WeaponTests
         Assert.Equal(1f, mission.Headless.Time.TimeScale);
     }
 
+    // A key already held when the mission's controls come up counts as pressed: the guns fire and the car speeds up
+    // without the player having to let go and press again.
+    [Fact]
+    public void Keys_already_held_when_the_controls_appear_work_their_controls()
+    {
+        var mission = new MissionHost(car: 3).RunPastGlide();
+        var controls = mission.MissionController.Controls!;
+        controls.SetActive(false);
+        mission.Headless.Input.Press(Key.Space);
+        mission.Headless.Input.Press(Key.W);
+        mission.Headless.Step(3);
+        Assert.False(FindGuns(mission).IsFireHeld);
+        controls.SetActive(true);
+        mission.Headless.Step(2);
+        Assert.True(FindGuns(mission).IsFireHeld);
+        Assert.True(mission.PlayerCar.IsAcceleratorHeld);
+        mission.Headless.Input.Release(Key.Space);
+        mission.Headless.Step(2);
+        Assert.False(FindGuns(mission).IsFireHeld);
+    }
+
     // A press during the reload waits and launches when the reload ends, spending its rocket then.
     [Fact]
     public void A_press_during_the_reload_launches_when_the_reload_ends_and_spends_its_rocket()

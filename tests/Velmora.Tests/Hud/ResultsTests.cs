@@ -94,6 +94,7 @@ public class ResultsTests
                 Velmora.Combat.WeaponPause.Resume(mission.Headless.Time);
                 return;
             }
+            mission.Headless.Step();
             MissionHud.Instance!.Pause();
             mission.Headless.Step();
             MissionHud.Instance.Resume();

@@ -60,8 +60,8 @@ sealed class AdsRig : IDisposable
     /// <summary>Long enough for any load in flight (and one queued behind it) to land.</summary>
     public void Settle() => Headless.RunSeconds(Latency * 2 + 0.1f);
 
-    /// <summary>Run a rewarded card's countdown out.</summary>
-    public void WatchToTheEnd() => Headless.RunSeconds(RewardedSeconds + 0.1f);
+    /// <summary>Run a rewarded card's countdown out, on real time: the game's own clock stands still under a card.</summary>
+    public void WatchToTheEnd() => Headless.Step((int)((RewardedSeconds + 0.1f) / Headless.FrameTime) + 1);
 
     public int Count(string text) => Log.Lines.Count(l => l.Text == text);
     public int CountStarting(string text) => Log.Lines.Count(l => l.Text.StartsWith(text, StringComparison.Ordinal));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Art;
 using Velmora.Core;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
@@ -13,7 +14,7 @@ namespace Velmora.Services.Ads;
 /// full-screen card at a time (an interstitial, a rewarded video with its countdown, the app-open card), each with
 /// a close button. It sits on its own canvas above every other one, on the ad manager's object, so it outlives
 /// scene loads. Banners never catch the pointer, so they never block the game's buttons; a card does, until closed.
-/// Everything runs on real time: a paused game still counts a rewarded video down.
+/// Everything runs on real time: the held game still counts a rewarded video down.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -200,8 +201,33 @@ public sealed class AdOverlay : Behaviour
         Fill(request);
         ApplyIntro();
         card.Show();
+        HoldGame(true);
         RunCounters.Add("adsShown");
         return true;
+    }
+
+    /// <summary>
+    /// A card up holds the game: time stands still whatever the game sets its scale to (a mission loading under the
+    /// card starts held, a refill's resume waits for the close) and its sound pauses; the close lets both go as they were.
+    /// </summary>
+    void HoldGame(bool held)
+    {
+        var audio = AudioSystem.For(Host);
+        if (held)
+        {
+            Host.Time.Hold(this);
+            audio.Pause(this);
+        }
+        else
+        {
+            Host.Time.Release(this);
+            audio.Resume(this);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (current is not null) HoldGame(false);
     }
 
     /// <summary>The close button: takes the card down and tells its network whether it was watched to the end.</summary>
@@ -212,6 +238,7 @@ public sealed class AdOverlay : Behaviour
         bool watched = closing.Kind != AdCardKind.Rewarded || earned;
         current = null;
         card!.Hide();
+        HoldGame(false);
         if (closing.Closed is { } onClosed) World.Guard(this, "ad closed", () => onClosed(watched));
     }
 
