@@ -25,6 +25,12 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
     /// <summary>Push per unit of <see cref="PoliceCarController.PublishedSpeed"/> given to each projectile, once.</summary>
     public const float PushPerSpeed = 400f;
     public const int RefillCount = 100;
+    /// <summary>
+    /// How far ahead, on the car's centre line, the two barrels' rounds cross. The barrels sit a car's width apart,
+    /// wider than a bike: fired straight, both rounds would pass either side of a bike lined up ahead. Crossing at
+    /// the distance the enemy keeps, they strike anything lined up from well short of it to well past it.
+    /// </summary>
+    public float ConvergeDistance = 40f;
 
     /// <summary>One projectile kind of <see cref="Kinds"/>.</summary>
     public sealed class ProjectileKind
@@ -132,8 +138,10 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
         var shot1 = pool.Take(kind.ShotTemplate!, LeftBarrel.Position, LeftBarrel.Rotation);
         var shot2 = pool.Take(kind.ShotTemplate!, RightBarrel.Position, RightBarrel.Rotation);
         float push = PushPerSpeed * PoliceCarController.PublishedSpeed;
-        shot1.GetComponent<Rigidbody>()!.AddForce(Barrels[0].Forward * push);
-        shot2.GetComponent<Rigidbody>()!.AddForce(Barrels[1].Forward * push);
+        var ahead = Barrels[0].Forward;
+        var crossing = (LeftBarrel.Position + RightBarrel.Position) * 0.5f + ahead * ConvergeDistance;
+        shot1.GetComponent<Rigidbody>()!.AddForce(Aim(LeftBarrel.Position, crossing, ahead) * push);
+        shot2.GetComponent<Rigidbody>()!.AddForce(Aim(RightBarrel.Position, crossing, ahead) * push);
 
         WeaponPool.Release(shot1, 12f);
         WeaponPool.Release(shot2, 12f);
@@ -147,6 +155,12 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
         ShowCount(count - 1);
         StartCoolDown();
         RunCounters.Add(EnemyHits.ShotsFired);
+    }
+
+    static System.Numerics.Vector3 Aim(System.Numerics.Vector3 from, System.Numerics.Vector3 crossing, System.Numerics.Vector3 ahead)
+    {
+        var toward = crossing - from;
+        return toward.LengthSquared() > 1e-6f ? System.Numerics.Vector3.Normalize(toward) : ahead;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Input;
+using Velmora.Engine.Physics;
 using Velmora.Engine.Scenes;
 using Velmora.Mission;
 using Velmora.Tests.Mission;
@@ -333,5 +334,36 @@ public class WeaponTests
         float later = rocket.Transform.Position.Z - player.Position.Z;
         Assert.True(later - lead > 40f, $"the rocket gained only {later - lead:0.0} on the car in 0.5 s");
         Assert.True(rocket.Transform.Position.Y > 1.4f);
+    }
+
+    // Lined up behind any vehicle of the gang's roster, the bike (0.9 wide, narrower than the barrels stand apart)
+    // included, near, at the distance the enemy keeps and far, the twin guns' rounds strike it.
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(40f)]
+    [InlineData(70f)]
+    public void Guns_lined_up_behind_every_vehicle_of_the_roster_hit_it(float ahead)
+    {
+        for (int entry = 0; entry < Velmora.Art.Traffic.EnemyModels.Count; entry++)
+        {
+            var mission = new MissionHost(car: 0).ClearRoad().RunPastGlide();
+            var car = mission.PlayerCar;
+            car.Speed = 0f;
+            car.MinSpeed = 0f;
+            var at = car.Transform.Position;
+            var enemy = mission.World.Instantiate(Velmora.Templates.Traffic.EnemyTemplates.Entry(entry), new Vector3(at.X, Velmora.Templates.Traffic.CivilianTemplates.RideHeight, at.Z + ahead), Quaternion.Identity);
+            enemy.GetComponent<Velmora.Traffic.TrafficCar>()!.Enabled = false;
+            enemy.GetComponent<Velmora.Traffic.EnemyDriver>()!.Enabled = false;
+            enemy.GetComponent<Rigidbody>()!.IsKinematic = true;
+            mission.Headless.Step();
+            double hitsBefore = RunCounters.Get("hits");
+            mission.Headless.Input.Press(Key.Space);
+            mission.Headless.RunSeconds(1.2);
+            mission.Headless.Input.Release(Key.Space);
+            mission.Headless.RunSeconds(1);
+            double shots = RunCounters.Get("shotsFired");
+            double hits = RunCounters.Get("hits") - hitsBefore;
+            Assert.True(hits >= shots, $"entry {entry} at {ahead}: {hits} hits from {shots} shots of two rounds");
+        }
     }
 }
