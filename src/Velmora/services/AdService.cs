@@ -288,6 +288,13 @@ public sealed class AdService : Behaviour, IFallbackInitializationListener, IFal
     /// <summary>A full-screen ad: the primary one if it can show, else the second network's; then a new request.</summary>
     public void ShowInterstitial()
     {
+        // Within the networks' frequency cap neither of them has an ad to give: no show and no fallback. The loaded
+        // ad keeps for the next time.
+        if (Overlay.FullScreenCap.IsCapped)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Interstitial ad capped: the next one in {0:0} s of play.", Overlay.FullScreenCap.SecondsLeft));
+            return;
+        }
         if (InterstitialAd is not null && InterstitialAd.CanShowAd())
         {
             Log.Info("Showing interstitial ad.");

@@ -19,7 +19,8 @@ sealed class AdsRig : IDisposable
     public readonly HeadlessHost Headless;
     public readonly AdService Ads;
 
-    public AdsRig(bool primaryFill = true, bool fallbackFill = true, bool start = true)
+    /// <summary>Without a frequency cap unless <paramref name="capSeconds"/> asks for one, so each path can show an ad at once.</summary>
+    public AdsRig(bool primaryFill = true, bool fallbackFill = true, bool start = true, float capSeconds = 0f)
     {
         Log.ToConsole = false;
         Log.Reset();
@@ -30,6 +31,7 @@ sealed class AdsRig : IDisposable
         settings.FallbackNetwork.Fill = fallbackFill;
         settings.FallbackNetwork.LatencySeconds = Latency;
         settings.RewardedSeconds = RewardedSeconds;
+        settings.FullScreenAdIntervalSeconds = capSeconds;
         AppServices.ReachabilityOverride = AppServices.NetworkReachability.ReachableViaLocalAreaNetwork;
         AppServices.UrlOpener = AppServices.LogOnlyOpener;
 

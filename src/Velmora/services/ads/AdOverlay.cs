@@ -43,6 +43,9 @@ public sealed class AdOverlay : Behaviour
     int shownSecond = -1;
     int promoTurn, bannerTurn;
 
+    /// <summary>The frequency cap both networks honour: it spaces their full-screen ads by seconds of play.</summary>
+    public FrequencyCap FullScreenCap { get; private set; } = null!;
+
     /// <summary>The clock of the simulated networks (ticked here every frame).</summary>
     public AdScheduler Scheduler => scheduler ?? throw new InvalidOperationException("the ad overlay is not set up");
 
@@ -72,6 +75,7 @@ public sealed class AdOverlay : Behaviour
         obj.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
         var overlay = obj.AddComponent<AdOverlay>();
         overlay.scheduler = new AdScheduler(owner.World.Host.Time, guardOwner);
+        overlay.FullScreenCap = new FrequencyCap(owner.World.Host.Time, static () => GameSettings.Current.Services.FullScreenAdIntervalSeconds);
         overlay.Build();
         return overlay;
     }
@@ -189,10 +193,16 @@ public sealed class AdOverlay : Behaviour
 
     // ---- full-screen cards ----
 
-    /// <summary>Put a card up. False when one is already showing (the caller reports a show failure).</summary>
+    /// <summary>
+    /// Put a card up. False when one is already showing, or for a capped full-screen ad (the caller reports a show
+    /// failure).
+    /// </summary>
     public bool ShowCard(AdCard request)
     {
         if (current is not null || card is null) return false;
+        bool capped = request.Kind != AdCardKind.Rewarded;
+        if (capped && FullScreenCap.IsCapped) return false;
+        if (capped) FullScreenCap.RecordShown();
         current = request;
         earned = false;
         countdownLeft = request.Kind == AdCardKind.Rewarded ? MathF.Max(0f, request.Seconds) : 0f;
