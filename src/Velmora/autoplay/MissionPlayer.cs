@@ -13,8 +13,14 @@ internal sealed class MissionPlayer
     const float ReadResults = 1.5f;
     /// <summary>After a revive video, the seconds to wait for the car to come back before giving up on it.</summary>
     const float ReviveWait = 4f;
-    /// <summary>The weapons' offers of a video for ammunition, and the button that takes each.</summary>
-    static readonly string[] ammoOffers = ["BulletFinishedPanel/Watch", "RocketOfferPanel/Watch"];
+    /// <summary>The weapons' offers of a video for ammunition: the button that takes each and the one that declines it.</summary>
+    static readonly (string Watch, string NotNow)[] ammoOffers =
+    [
+        ("BulletFinishedPanel/Watch", "BulletFinishedPanel/Close"),
+        ("RocketOfferPanel/Watch", "RocketOfferPanel/Close"),
+    ];
+    /// <summary>Real seconds to wait for a video after asking for one before saying "NOT NOW".</summary>
+    const float VideoWait = 1.5f;
 
     readonly Eyes eyes;
     readonly Hands hands;
@@ -22,6 +28,8 @@ internal sealed class MissionPlayer
     readonly RoadDriver driver;
     bool doubled, reviveTried;
     float resultsFor, reviveFor;
+    // Seconds since a video was asked for on an ammunition offer that is still open; negative when none was asked.
+    float ammoVideoFor = -1f;
 
     public MissionPlayer(Eyes eyes, Hands hands)
     {
@@ -36,6 +44,7 @@ internal sealed class MissionPlayer
         reviveTried = false;
         resultsFor = 0f;
         reviveFor = 0f;
+        ammoVideoFor = -1f;
         road.Forget();
         driver.Reset();
     }
@@ -50,7 +59,7 @@ internal sealed class MissionPlayer
             driver.LetGo();
             return;
         }
-        if (HandleResults(realSeconds) || HandleRevive(realSeconds) || HandlePause() || HandleAmmoOffer())
+        if (HandleResults(realSeconds) || HandleRevive(realSeconds) || HandlePause() || HandleAmmoOffer(realSeconds))
         {
             driver.LetGo();
             return;
@@ -60,7 +69,8 @@ internal sealed class MissionPlayer
             driver.LetGo();
             return;
         }
-        driver.Drive(realSeconds, eyes.Shown("Controls/Siren/SirenOn"));
+        driver.Drive(realSeconds, eyes.Shown("Controls/Siren/SirenOn"),
+            hasBullets: eyes.Number("Weapons/Bullets/Count") != 0, hasRockets: eyes.Number("Weapons/Rockets/Count") != 0);
     }
 
     bool HandleResults(float realSeconds)
@@ -110,15 +120,26 @@ internal sealed class MissionPlayer
         return true;
     }
 
-    bool HandleAmmoOffer()
+    /// <summary>An offer of ammunition for a video: watch one; when none comes, "NOT NOW" and fight on with the other weapon.</summary>
+    bool HandleAmmoOffer(float realSeconds)
     {
-        foreach (var path in ammoOffers)
+        foreach (var (watchPath, notNowPath) in ammoOffers)
         {
-            var watch = eyes.Button(path);
+            var watch = eyes.Button(watchPath);
             if (!eyes.Pressable(watch)) continue;
-            if (hands.Ready) hands.Click(watch!, "watched a video for ammunition");
+            if (!hands.Ready) return true;
+            if (ammoVideoFor < 0f)
+            {
+                if (hands.Click(watch!, "watched a video for ammunition")) ammoVideoFor = 0f;
+                return true;
+            }
+            ammoVideoFor += realSeconds;
+            if (ammoVideoFor < VideoWait) return true;
+            var notNow = eyes.Button(notNowPath);
+            if (eyes.Pressable(notNow) && hands.Click(notNow!, "no video came; NOT NOW")) ammoVideoFor = -1f;
             return true;
         }
+        ammoVideoFor = -1f;
         return false;
     }
 

@@ -89,6 +89,14 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
     public bool HasOfferedRevive;
 
     bool reviveCheckPending;
+    /// <summary>Seconds a car that has just come back on the road takes no hits.</summary>
+    public const float RespawnGraceSeconds = 1.5f;
+    /// <summary>
+    /// Seconds after a damaging hit in which the next one does not count: a string of bombs or a tracer landing with a
+    /// ram is one blow, not a lost life.
+    /// </summary>
+    public const float HitGraceSeconds = 1f;
+    double protectedUntil = double.NegativeInfinity;
     /// <summary>The last life is gone (until a revive); hits while failed do not lose it again.</summary>
     bool lastLifeLost;
 
@@ -240,8 +248,11 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
     void Damage(DamageCause cause)
     {
         // Behind a loading screen the mission is over for the player: nothing there may open an offer or a failure.
-        if (Mission!.IsLeaving) return;
+        // A wrecked car, one coming back and one just back on the road take no hits: a stopped car under the enemy's
+        // bombs would otherwise lose its fresh life before it could move.
+        if (Mission!.IsLeaving || IsWrecked || lastLifeLost || Time.TimeSinceSceneLoad < protectedUntil) return;
         TakeHit(cause);
+        protectedUntil = Time.TimeSinceSceneLoad + HitGraceSeconds;
         HitFlash!.Enabled = true;
         Invoke(nameof(HideHitFlash), 0.3f);
         EffectsSource!.PlayOneShot(HitClip);
@@ -311,6 +322,7 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         BrokenGlass!.SetActive(false);
         CrashSound!.Enabled = false;
         HitPoints = FullHealth;
+        protectedUntil = Time.TimeSinceSceneLoad + RespawnGraceSeconds;
     }
 
     /// <summary>The middle of the lane nearest <paramref name="x"/>, where the car comes back; the road's middle without lanes.</summary>
@@ -419,7 +431,9 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         Store.SetInt(Keys.ReviveRequested, 0);
         lastLifeLost = false;
         Mission!.ReportRevived();
-        IsWrecked = false;
+        // Wrecked until the respawn puts it back, the bar full again from now.
+        IsWrecked = true;
+        HitPoints = FullHealth;
         PlayerCar!.Enabled = true;
         ChaseCamera!.IsGameOver = false;
         PlayerCar.Speed = 0f;

@@ -7,8 +7,8 @@ namespace Velmora.Mission;
 /// <summary>The mission time gauge's clock of elapsed minutes, its end and its reading.</summary>
 internal static class TimeGauge
 {
-    /// <summary>The allowed minutes halved in whole numbers, or 1 when none are allowed.</summary>
-    public static float HalfMinutes(int totalMinutes) => totalMinutes == 0 ? 1f : totalMinutes / 2;
+    /// <summary>The allowed minutes halved in whole numbers, and at least 1 (one minute halved is no 0 to divide by).</summary>
+    public static float HalfMinutes(int totalMinutes) => Math.Max(1, totalMinutes / 2);
 
     /// <summary>Elapsed seconds over half the allowed minutes (2 minutes allowed: the elapsed seconds).</summary>
     public static float Reading(float minutes, float secondsPerUnit) => minutes * 60f / secondsPerUnit;

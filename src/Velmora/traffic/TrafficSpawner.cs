@@ -20,8 +20,11 @@ public sealed class TrafficSpawner : Behaviour
     /// far above the top speed in units per second, so the light setting rules as it always did.
     /// </summary>
     public static readonly float FastPcSpeed = SpeedScale.FromPerFrame(11.5f) + 13.5f;
-    /// <summary>Placements happen while the crowd is at most this: 8 cars in slow driving, 25 in fast.</summary>
-    public const int SlowCrowdCheck = 7;
+    /// <summary>
+    /// Placements happen while the crowd is at most this: in slow driving the level's (<see cref="LevelThreat"/>, 5 to 7:
+    /// six to eight cars), 25 cars in fast.
+    /// </summary>
+    public int SlowCrowdCheck = 7;
     public const int FastCrowdCheck = 23;
     public const float FirstTick = 2f;
     public const float TickInterval = 1f;
@@ -51,6 +54,7 @@ public sealed class TrafficSpawner : Behaviour
     public int CurrentLevel;
 
     bool warnedLanes;
+    LevelThreat threat = LevelThreat.For(0);
 
     /// <summary>The roster entries of a level index, in order; empty outside 0 to 16.</summary>
     public static IReadOnlyList<int> RosterOf(int level) => (uint)level < (uint)roster.Length ? roster[level] : [];
@@ -60,6 +64,8 @@ public sealed class TrafficSpawner : Behaviour
         var store = SettingsStore.Current;
         string key = store.GetString(Keys.MissionMode) == "City" ? Keys.CityLevel : Keys.RiversideLevel;
         CurrentLevel = store.GetInt(key);
+        threat = LevelThreat.For(CurrentLevel);
+        SlowCrowdCheck = threat.CrowdCheck;
         LevelEnemyCars.Clear();
         var entries = RosterOf(CurrentLevel);
         for (int i = 0; i < entries.Count; i++) LevelEnemyCars.Add(AllEnemyCars[entries[i]]!);
@@ -126,7 +132,7 @@ public sealed class TrafficSpawner : Behaviour
         int lane = NextLane();
         if (lane < 0) return;
         var car = CivilianCars[GameRandom.Range(0, CivilianCars.Length)];
-        World.Instantiate(car, PositionAt(point, lane), Quaternion.Identity);
+        TrafficCar.PlaceInLane(World.Instantiate(car, PositionAt(point, lane), Quaternion.Identity), lane);
         RunCounters.Max("civilianCarsPeak", World.CountWithTag(Tags.CivilianCar));
     }
 
@@ -136,7 +142,9 @@ public sealed class TrafficSpawner : Behaviour
         int lane = NextLane();
         if (lane < 0) return;
         var enemy = LevelEnemyCars[GameRandom.Range(0, LevelEnemyCars.Count)];
-        World.Instantiate(enemy, PositionAt(point, lane), Quaternion.Identity);
+        var placed = World.Instantiate(enemy, PositionAt(point, lane), Quaternion.Identity);
+        TrafficCar.PlaceInLane(placed, lane);
+        threat.Arm(placed);
         RunCounters.Add("enemiesPlaced");
     }
 

@@ -103,14 +103,14 @@ public class PlayerVehicleMonitorTests
         Assert.Equal(1, monitor.Lives);
         Assert.Equal(1f, rig.Mission.Headless.Time.TimeScale);
 
-        // Hits go on while failed; they count as damage but neither lose a life again nor bring back the banner.
+        // Hits go on landing on the wreck: they take nothing, lose no life again and bring back no banner.
         for (int i = 0; i < 5; i++) rig.Shoot();
         rig.Mission.Headless.RunSeconds(3.5);
         Assert.False(banner.ActiveSelf);
         Assert.True(monitor.FailurePanel.ActiveSelf);
         Assert.True(rig.CarCamera.IsGameOver);
         Assert.Equal(1, (int)RunCounters.Get("livesLost"));
-        Assert.Equal(6 * 25, (int)RunCounters.Get("damageTaken"));
+        Assert.Equal(25, (int)RunCounters.Get("damageTaken"));
     }
 
     [Theory]

@@ -20,6 +20,7 @@ public class MissionEndTests
     {
         var mission = new MissionHost(level: 5);
         mission.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
+        mission.Headless.Step(); // the controller sets the level's limit at start; the gauge takes it at 0.2 s
         mission.MissionController.TimeLimitMinutes = 0;
         mission.Headless.RunSeconds(0.5);
         var failed = PlayerVehicleMonitor.Instance!.FailurePanel!;
@@ -93,6 +94,7 @@ public class MissionEndTests
             DamageCause.Drum => Templates.Traffic.HazardTemplates.Drum,
             _ => Templates.Traffic.HazardTemplates.Bullet,
         };
+        rig.Mission.Headless.RunSeconds(PlayerVehicleMonitor.HitGraceSeconds);
         var hazard = rig.Mission.World.Instantiate(template, rig.CarPosition, Quaternion.Identity);
         hazard.GetComponent<HazardMover>()!.Enabled = false;
         rig.Mission.Headless.Step(2);
@@ -119,5 +121,32 @@ public class MissionEndTests
         next.Headless.Step();
         Assert.False(PoliceCarController.IsSirenOn);
         Assert.False(next.PlayerCar.IsSirenButtonOn);
+    }
+
+    // A wrecked car waiting for its respawn takes no hits, nor does it for a moment once back; and a string of hits
+    // within a second (a run of bombs) is one blow.
+    [Fact]
+    public void A_wreck_and_a_car_just_back_take_no_hits_and_hits_within_a_second_are_one_blow()
+    {
+        var rig = new HealthRig(selectedMode: 2);
+        var monitor = rig.Checks;
+        rig.Park();
+        rig.Shoot();
+        Assert.Equal(75f, monitor.HitPoints);
+        var bullet = rig.PlaceSolid(Tags.EnemyShot, Vector3.Zero);
+        rig.Mission.Headless.Step(2);
+        rig.Mission.World.Destroy(bullet);
+        rig.Mission.Headless.Step();
+        Assert.Equal(75f, monitor.HitPoints); // within the second after the last hit
+
+        monitor.HitPoints = 0f;
+        rig.Shoot();
+        Assert.True(monitor.IsWrecked);
+        var bomb = rig.PlaceSolid(Tags.EnemyShot, Vector3.Zero);
+        rig.Mission.Headless.RunSeconds(1.0);
+        rig.Mission.World.Destroy(bomb);
+        Assert.True(rig.Mission.Headless.RunUntil(() => !monitor.IsWrecked, 200));
+        Assert.Equal(100f, monitor.HitPoints);
+        Assert.Equal(1, (int)RunCounters.Get("livesLost"));
     }
 }

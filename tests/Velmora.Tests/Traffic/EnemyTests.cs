@@ -89,11 +89,12 @@ public class EnemyTests
     }
 
     // Bombs drop only while a window is open (0 to 2 s, 12 to 14 s, 24 to 26 s after the enemy starts) and the player
-    // is within 30 units; drums come every 5 s from 0.1 s whatever the windows do.
+    // is within 30 units; drums come every 5 s from 0.1 s whatever the windows do, while the player is far enough
+    // behind (40) to see them coming.
     [Theory]
-    [InlineData(20f, true)]
-    [InlineData(40f, false)]
-    public void Attack_windows(float ahead, bool bombs)
+    [InlineData(20f, true, 0)]
+    [InlineData(45f, false, 6)]
+    public void Attack_windows(float ahead, bool bombs, int drums)
     {
         var world = new TrafficWorld(frameTime: 0.02f);
         var enemy = ParkEnemy(world, ahead, 20f);
@@ -135,7 +136,8 @@ public class EnemyTests
             for (int window = 0; window < 3; window++)
                 Assert.InRange(bombTimes.Count(t => (int)(t / 12) == window), 5, 8);
         }
-        Assert.Equal(6, drumTimes.Count);
+        Assert.Equal(drums, drumTimes.Count);
+        if (drums == 0) return;
         Assert.Equal(0.1, drumTimes[0], 1);
         Assert.Equal(25.1, drumTimes[^1], 1);
     }

@@ -40,14 +40,14 @@ public class SpawnerTests
     }
 
     // The count runs before the additions: driving as the car does (its cruise 40 and top speed 80, `PublishedSpeed`
-    // 53.5 and 93.5) adds one car while 7 or fewer are on the road; only far beyond the top speed (11.5 on the car's
-    // old per-frame step) one at once and one 0.4 s later while 23 or fewer are.
+    // 53.5 and 93.5) adds one car while the level's crowd check (6 from level 16 on) or fewer are on the road; only
+    // far beyond the top speed (11.5 on the car's old per-frame step) one at once and one 0.4 s later while 23 or fewer are.
     [Theory]
-    [InlineData(24.9f, 8, 0, 0)]
-    [InlineData(24.9f, 7, 1, 1)]
-    [InlineData(53.5f, 8, 0, 0)]
-    [InlineData(93.5f, 8, 0, 0)]
-    [InlineData(93.5f, 7, 1, 1)]
+    [InlineData(24.9f, 7, 0, 0)]
+    [InlineData(24.9f, 6, 1, 1)]
+    [InlineData(53.5f, 7, 0, 0)]
+    [InlineData(93.5f, 7, 0, 0)]
+    [InlineData(93.5f, 6, 1, 1)]
     [InlineData(-1f, 23, 1, 2)]
     [InlineData(-1f, 24, 0, 0)]
     public void Crowd_limits(float pcSpeed, int present, int atOnce, int afterSecondCar)
