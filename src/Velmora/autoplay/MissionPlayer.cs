@@ -30,6 +30,10 @@ internal sealed class MissionPlayer
     float resultsFor, reviveFor;
     // Seconds since a video was asked for on an ammunition offer that is still open; negative when none was asked.
     float ammoVideoFor = -1f;
+    // After a "NOT NOW", real seconds before the next offer is opened, in this mission or the next: the videos are
+    // not coming just now.
+    float noVideoFor;
+    const float NoVideoPause = 45f;
 
     public MissionPlayer(Eyes eyes, Hands hands)
     {
@@ -69,8 +73,23 @@ internal sealed class MissionPlayer
             driver.LetGo();
             return;
         }
-        driver.Drive(realSeconds, eyes.Shown("Controls/Siren/SirenOn"),
-            hasBullets: eyes.Number("Weapons/Bullets/Count") != 0, hasRockets: eyes.Number("Weapons/Rockets/Count") != 0);
+        bool hasBullets = eyes.Number("Controls/Bullets/Count") != 0, hasRockets = eyes.Number("Controls/Rockets/Count") != 0;
+        noVideoFor = MathF.Max(0f, noVideoFor - realSeconds);
+        if (AskForAmmo(hasBullets, hasRockets))
+        {
+            driver.LetGo();
+            return;
+        }
+        driver.Drive(realSeconds, eyes.Shown("Controls/Siren/SirenOn"), hasBullets, hasRockets);
+    }
+
+    /// <summary>A weapon has run dry: open its offer of a refill (its shout over the count), unless no video came lately.</summary>
+    bool AskForAmmo(bool hasBullets, bool hasRockets)
+    {
+        if (noVideoFor > 0f || !hands.Ready) return false;
+        var shout = !hasBullets ? eyes.Button("BulletFinishedImageRed") : !hasRockets ? eyes.Button("GetRockets") : null;
+        if (!eyes.Pressable(shout)) return false;
+        return hands.Click(shout!, !hasBullets ? "out of bullets: asked for a refill" : "out of rockets: asked for a refill");
     }
 
     bool HandleResults(float realSeconds)
@@ -136,7 +155,11 @@ internal sealed class MissionPlayer
             ammoVideoFor += realSeconds;
             if (ammoVideoFor < VideoWait) return true;
             var notNow = eyes.Button(notNowPath);
-            if (eyes.Pressable(notNow) && hands.Click(notNow!, "no video came; NOT NOW")) ammoVideoFor = -1f;
+            if (eyes.Pressable(notNow) && hands.Click(notNow!, "no video came; NOT NOW"))
+            {
+                ammoVideoFor = -1f;
+                noVideoFor = NoVideoPause;
+            }
             return true;
         }
         ammoVideoFor = -1f;

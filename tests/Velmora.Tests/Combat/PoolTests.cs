@@ -95,6 +95,8 @@ public class PoolTests
     [Fact]
     public void Guns_and_rockets_fired_for_long_reuse_their_copies()
     {
+        // Seeded: the traffic the rounds meet decides how long each copy is out, and so how many the pool needs.
+        Engine.Platform.GameRandom.Seed(5);
         var mission = new MissionHost(car: 3);
         mission.RunPastGlide();
         var launcher = mission.Get<RocketLauncher>();

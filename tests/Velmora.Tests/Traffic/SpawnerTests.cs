@@ -143,4 +143,39 @@ public class SpawnerTests
         world.RunSeconds(1.5);
         Assert.True(next.ActiveSelf);
     }
+
+    // A car counts the lane it was placed in, so a siren's "ChangeLines" moves it one lane over from where it is;
+    // counting lane 0 wherever it stood, a car in the third lane told to go right steered for the second lane's line
+    // and stayed put.
+    [Fact]
+    public void Cars_placed_by_the_spawner_count_their_lane_and_the_enemy_is_armed_for_the_level()
+    {
+        var mission = new Velmora.Tests.Mission.MissionHost(level: 0);
+        mission.Headless.RunSeconds(6);
+        var cars = new List<SceneObject>();
+        mission.World.FindAllWithTag(Tags.CivilianCar, cars);
+        var placed = cars.Select(c => c.GetComponent<Velmora.Traffic.TrafficCar>()!).Where(c => c.LaneChange == Velmora.Traffic.LaneChangeDirection.Straight).ToList();
+        Assert.Contains(placed, c => c.CurrentLane > 0);
+        foreach (var car in placed) Assert.Equal(car.CurrentLane, LaneOf(car.Object));
+
+        var enemy = mission.World.FindWithTag(Tags.EnemyVehicle)!;
+        var threat = Velmora.Traffic.LevelThreat.For(0);
+        Assert.Equal(threat.DrumInterval, enemy.GetComponent<Velmora.Traffic.BombDropper>()!.DrumInterval);
+        Assert.Equal(threat.AttackPeriod, enemy.GetComponent<Velmora.Traffic.EnemyShootingController>()!.Period);
+    }
+
+    // Each level is at least as hard as the one before, from level 0 to 16; past 16 it stays there.
+    [Fact]
+    public void The_threat_grows_level_by_level_and_stays_at_the_hardest_past_16()
+    {
+        for (int level = 1; level <= 17; level++)
+        {
+            var before = Velmora.Traffic.LevelThreat.For(level - 1);
+            var now = Velmora.Traffic.LevelThreat.For(level);
+            Assert.True(now.CrowdCheck >= before.CrowdCheck && now.AttackPeriod <= before.AttackPeriod && now.AttackWindow >= before.AttackWindow
+                && now.TracerSpread <= before.TracerSpread && now.DrumInterval <= before.DrumInterval && now.LaneChangeSeconds <= before.LaneChangeSeconds, $"level {level}");
+        }
+        Assert.Equal(Velmora.Traffic.LevelThreat.For(16), Velmora.Traffic.LevelThreat.For(40));
+        Assert.True(Velmora.Traffic.LevelThreat.For(0).AttackPeriod > Velmora.Traffic.LevelThreat.For(16).AttackPeriod);
+    }
 }
