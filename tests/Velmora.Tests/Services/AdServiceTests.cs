@@ -449,4 +449,19 @@ public class AdServiceTests
         Assert.NotNull(ads.RewardedAd);
         Assert.NotNull(ServicesDependencyCheck.Instance);
     }
+
+    // Asked for before the ads have started (the remote configuration they wait for is still on its way): nothing
+    // shows, nothing is granted, and nothing is logged as an error.
+    [Fact]
+    public void A_show_asked_for_before_the_ads_start_shows_nothing_and_is_no_error()
+    {
+        using var rig = new AdsRig(start: false);
+        rig.Ads.ShowInterstitial();
+        rig.Ads.ShowRewardedVideo(RewardKinds.Rockets);
+        rig.Settle();
+        Assert.False(rig.Overlay.IsShowingCard);
+        Assert.Equal(0, rig.Errors);
+        Assert.Equal(1, rig.Count("Interstitial ad skipped: the ads are not started yet."));
+        Assert.Equal(0, RunCounters.Get("rewardsGranted"));
+    }
 }
