@@ -163,7 +163,7 @@ public class ResultsTests
         Assert.Equal("MISSION PAUSED", banner.Transform.GetChild(0).Object.GetComponent<Label>()!.Text);
         Assert.True(PlayerVehicleMonitor.Instance!.BackgroundMusic!.ActiveSelf);
         mission.Headless.Step(66); // 1.1 s of real time: the interstitial is asked for
-        Assert.Contains(Engine.Platform.Log.Lines, l => l.Text == "Interstitial ad is not ready yet.");
+        Assert.Contains(Engine.Platform.Log.Lines, l => l.Text == "Interstitial ad skipped: the ads are not started yet.");
         Assert.False(hud.PausePanel!.ActiveSelf);
         mission.Headless.Step(60);
         Assert.True(hud.PausePanel.ActiveSelf);
