@@ -26,11 +26,16 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
     public const float PushPerSpeed = 400f;
     public const int RefillCount = 100;
     /// <summary>
-    /// How far ahead, on the car's centre line, the two barrels' rounds cross. The barrels sit a car's width apart,
+    /// How far ahead, on the car's centre line, the two barrels' rounds cross (at <see cref="CrossingHeight"/>). The barrels sit a car's width apart,
     /// wider than a bike: fired straight, both rounds would pass either side of a bike lined up ahead. Crossing at
     /// the distance the enemy keeps, they strike anything lined up from well short of it to well past it.
     /// </summary>
     public float ConvergeDistance = 40f;
+    /// <summary>
+    /// Height of the crossing above the car's body centre: the middle of the lowest gang car's body. Guns mounted high
+    /// on a tall police car would otherwise fire over a low sports car.
+    /// </summary>
+    public float CrossingHeight = 0.15f;
 
     /// <summary>One projectile kind of <see cref="Kinds"/>.</summary>
     public sealed class ProjectileKind
@@ -140,6 +145,7 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
         float push = PushPerSpeed * PoliceCarController.PublishedSpeed;
         var ahead = Barrels[0].Forward;
         var crossing = (LeftBarrel.Position + RightBarrel.Position) * 0.5f + ahead * ConvergeDistance;
+        crossing.Y = Rig.Transform.Position.Y + CrossingHeight;
         shot1.GetComponent<Rigidbody>()!.AddForce(Aim(LeftBarrel.Position, crossing, ahead) * push);
         shot2.GetComponent<Rigidbody>()!.AddForce(Aim(RightBarrel.Position, crossing, ahead) * push);
 

@@ -339,18 +339,22 @@ public class WeaponTests
     // Lined up behind any vehicle of the gang's roster, the bike (0.9 wide, narrower than the barrels stand apart)
     // included, near, at the distance the enemy keeps and far, the twin guns' rounds strike it.
     [Theory]
-    [InlineData(15f)]
-    [InlineData(40f)]
-    [InlineData(70f)]
-    public void Guns_lined_up_behind_every_vehicle_of_the_roster_hit_it(float ahead)
+    [InlineData(0, 15f)]
+    [InlineData(0, 40f)]
+    [InlineData(0, 70f)]
+    [InlineData(2, 40f)]
+    [InlineData(3, 15f)]
+    [InlineData(3, 70f)]
+    [InlineData(6, 40f)]
+    public void Guns_lined_up_behind_every_vehicle_of_the_roster_hit_it(int car, float ahead)
     {
         for (int entry = 0; entry < Velmora.Art.Traffic.EnemyModels.Count; entry++)
         {
-            var mission = new MissionHost(car: 0).ClearRoad().RunPastGlide();
-            var car = mission.PlayerCar;
-            car.Speed = 0f;
-            car.MinSpeed = 0f;
-            var at = car.Transform.Position;
+            var mission = new MissionHost(car: car).ClearRoad().RunPastGlide();
+            var player = mission.PlayerCar;
+            player.Speed = 0f;
+            player.MinSpeed = 0f;
+            var at = player.Transform.Position;
             var enemy = mission.World.Instantiate(Velmora.Templates.Traffic.EnemyTemplates.Entry(entry), new Vector3(at.X, Velmora.Templates.Traffic.CivilianTemplates.RideHeight, at.Z + ahead), Quaternion.Identity);
             enemy.GetComponent<Velmora.Traffic.TrafficCar>()!.Enabled = false;
             enemy.GetComponent<Velmora.Traffic.EnemyDriver>()!.Enabled = false;
@@ -363,7 +367,7 @@ public class WeaponTests
             mission.Headless.RunSeconds(1);
             double shots = RunCounters.Get("shotsFired");
             double hits = RunCounters.Get("hits") - hitsBefore;
-            Assert.True(hits >= shots, $"entry {entry} at {ahead}: {hits} hits from {shots} shots of two rounds");
+            Assert.True(hits >= shots, $"car {car}, entry {entry} at {ahead}: {hits} hits from {shots} shots of two rounds");
         }
     }
 }
