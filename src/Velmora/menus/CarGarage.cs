@@ -12,7 +12,7 @@ namespace Velmora.Menus;
 /// </summary>
 public sealed class CarGarage : Behaviour
 {
-    public const int VehicleCount = 7;
+    public const int VehicleCount = StoredRange.VehicleCount;
 
     /// <summary>Cash price of each vehicle (index 0 is free).</summary>
     public static readonly int[] Prices = [0, 10000, 27000, 40000, 55000, 75000, 90000];
@@ -29,6 +29,8 @@ public sealed class CarGarage : Behaviour
     public SceneObject? BuyButton;
     /// <summary>Lock picture over a locked vehicle.</summary>
     public SceneObject? LockImage;
+    /// <summary>The paging arrows; each hides where it has nowhere to go (the first and the last vehicle).</summary>
+    public SceneObject? PreviousArrow, NextArrow;
     /// <summary>Shown when buying fails.</summary>
     public SceneObject? BuyFailedPanel;
     /// <summary>The vehicle models, one per index; only the shown one is active.</summary>
@@ -52,6 +54,7 @@ public sealed class CarGarage : Behaviour
         Instance = this;
         ShowLockState();
         FillBars();
+        ShowArrows();
         WritePlayerVehicle();
     }
 
@@ -65,6 +68,7 @@ public sealed class CarGarage : Behaviour
         }
         ShowLockState();
         FillBars();
+        ShowArrows();
     }
 
     public void PreviousVehicle()
@@ -77,6 +81,13 @@ public sealed class CarGarage : Behaviour
         }
         ShowLockState();
         FillBars();
+        ShowArrows();
+    }
+
+    void ShowArrows()
+    {
+        PreviousArrow?.SetActive(ShownIndex > 0);
+        NextArrow?.SetActive(ShownIndex < VehicleModels.Length - 1);
     }
 
     /// <summary>Whether vehicle <paramref name="index"/> (0 to 6) is owned.</summary>
@@ -108,10 +119,10 @@ public sealed class CarGarage : Behaviour
     public void BuyShownVehicle()
     {
         var store = SettingsStore.Current;
-        if (ShownIndex is > 0 and < VehicleCount && store.GetInt(Keys.Cash) >= Prices[ShownIndex])
+        if (ShownIndex is > 0 and < VehicleCount && Economy.Cash >= Prices[ShownIndex])
         {
             store.SetInt(Keys.VehicleBoughtKey(ShownIndex + 1), 1);
-            store.SetInt(Keys.Cash, store.GetInt(Keys.Cash) - Prices[ShownIndex]);
+            Economy.AddCash(-Prices[ShownIndex]);
             ShowLockState();
             MenuController!.RefreshBalances();
             return;
@@ -140,7 +151,7 @@ public sealed class CarGarage : Behaviour
     static void WritePlayerVehicle()
     {
         var store = SettingsStore.Current;
-        int car = store.GetInt(Keys.SelectedVehicle);
+        int car = store.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle);
         store.SetString(Keys.SelectedVehicleName, car is >= 0 and < VehicleCount ? vehicleNames[car] : "Car" + car.ToString(CultureInfo.InvariantCulture));
     }
 

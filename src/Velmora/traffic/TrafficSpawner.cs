@@ -63,7 +63,7 @@ public sealed class TrafficSpawner : Behaviour
     {
         var store = SettingsStore.Current;
         string key = store.GetString(Keys.MissionMode) == "City" ? Keys.CityLevel : Keys.RiversideLevel;
-        CurrentLevel = store.GetInt(key);
+        CurrentLevel = store.GetIntInRange(key, StoredRange.Level);
         threat = LevelThreat.For(CurrentLevel);
         SlowCrowdCheck = threat.CrowdCheck;
         LevelEnemyCars.Clear();

@@ -158,8 +158,8 @@ public class GaugeTests
     [Fact]
     public void The_mission_gauge_warns_for_the_last_40_seconds_fails_the_mission_at_4_minutes_and_leaving_still_works()
     {
-        // A level past the table keeps the scene's limit of 4 minutes.
-        var mission = new MissionHost(level: 17);
+        // Level 10's 12 kills get 4 minutes, the scene's limit too.
+        var mission = new MissionHost(level: 10);
         mission.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
         var gauge = mission.Get<MissionTimeGauge>();
         var countdown = mission.Get<MissionCountdown>();
