@@ -132,7 +132,8 @@ public class ContractPinTests
         var report = GameRun.Report("--headless", "--autoplay", "--seed", "7", "--frames", "3600");
         string[] counters =
         [
-            "adsShown", "bombsDropped", "briefingsShown", "cashEarned", "cinematicsPlayed", "civilianCarsPeak", "damageBullet", "damageDrum", "damageRam", "damageTaken",
+            "adsShown", "bombsDropped", "briefingsShown", "cashEarned", "cinematicsPlayed", "civilianCarsPeak", "damageBomb", "damageBullet", "damageDrum",
+            "damageRam", "damageTaken",
             "distance", "drumsDropped", "enemiesDestroyed", "enemiesPlaced", "hits", "livesLost", "missionsCompleted",
             "missionsFailed", "nearMisses", "overSpeedingSeconds", "rewardsGranted", "roadPiecesAlive", "roadPiecesPeak",
             "rocketsFired", "shotsFired", "takedowns", "topSpeed",
