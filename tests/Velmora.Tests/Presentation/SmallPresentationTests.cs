@@ -142,6 +142,20 @@ public class SmallPresentationTests
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_share_button_is_usable_until_its_done_flag_reads_1(int done, bool usable)
+    {
+        var h = Host();
+        Velmora.Core.SettingsStore.Current.SetInt(Velmora.Core.Keys.SecondSocialButtonUsed, done);
+        var button = Velmora.Engine.UI.Ui.Button(Velmora.Engine.UI.Ui.Canvas(h.World), "Share", Velmora.Engine.UI.Placement.Fill(), "SHARE");
+        button.Object.AddComponent<ShareButtonLock>(l => l.DoneKey = Velmora.Core.Keys.SecondSocialButtonUsed);
+        h.Step(2);
+        Assert.Equal(usable, button.Interactable);
+    }
+
+    [Theory]
     [InlineData(0.0, "")]
     [InlineData(0.01, "one")]
     [InlineData(0.5, "one")]
