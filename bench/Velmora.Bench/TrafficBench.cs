@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Velmora.App;
 using Velmora.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 
@@ -52,6 +53,7 @@ public static class TrafficBench
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         var wall = new Stopwatch();
+        var profile = headless.Host.Profile = new FrameProfile();
         while (headless.Time.FrameCount < (WarmupSeconds + MeasuredSeconds) / FrameTime)
         {
             Drive();
@@ -91,5 +93,12 @@ public static class TrafficBench
         output.WriteLine($"traffic.drumsDropped {RunCounters.Get("drumsDropped") - drums0:F0}");
         output.WriteLine($"traffic.objectsAtEnd {headless.World.ObjectCount}");
         output.WriteLine($"traffic.errors {Log.ErrorCount}");
+        PhaseReport.Print(output, "traffic", profile);
+        var physics = Velmora.Engine.Physics.PhysicsWorld.Of(headless.World);
+        output.WriteLine($"traffic.physicsBodies {physics.BodyCount}");
+        output.WriteLine($"traffic.broadPhasePairSlots {physics.BroadPhasePairSet.Slots}");
+        output.WriteLine($"traffic.broadPhasePairs {physics.BroadPhasePairSet.Pairs}");
+        for (int i = 0; i < physics.JitterStageMilliseconds.Count; i++)
+            output.WriteLine($"traffic.jitter.{Velmora.Engine.Physics.PhysicsWorld.JitterStageName(i)} {physics.JitterStageMilliseconds[i] / frames:F4}");
     }
 }

@@ -25,9 +25,16 @@ internal sealed class ContactTracker
     List<ContactPair> overlappingBefore = new(256);
     readonly List<ContactPair> events = new(256);
     readonly List<IDynamicTreeProxy> candidates = new(64);
+    readonly List<(ColliderShape Trigger, ColliderShape Other)> broadPhaseCandidates = new(128);
     readonly Collision collision = new();
 
-    public ContactTracker(PhysicsWorld physics) => this.physics = physics;
+    readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> noteTriggerCandidate;
+
+    public ContactTracker(PhysicsWorld physics)
+    {
+        this.physics = physics;
+        noteTriggerCandidate = NoteTriggerCandidate;
+    }
 
     public int PendingEvents => events.Count;
 
@@ -38,6 +45,7 @@ internal sealed class ContactTracker
         overlapping.Clear();
         overlappingBefore.Clear();
         events.Clear();
+        broadPhaseCandidates.Clear();
     }
 
     /// <summary>After a step: find this step's pairs and queue the callbacks, triggers first, each in key order.</summary>
@@ -118,8 +126,39 @@ internal sealed class ContactTracker
 
     // ---- trigger overlaps ----
 
+    /// <summary>
+    /// Called by the broad-phase filter for each pair of shapes whose grown boxes meet in this step where one
+    /// is a trigger: the candidates of the exact test after the step, instead of a tree query per trigger.
+    /// </summary>
+    void NoteTriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
+    {
+        if (pa is not ColliderShape a || pb is not ColliderShape b || (!a.IsTrigger && !b.IsTrigger)) return;
+        // The trigger first; of two triggers, the one with the lower id, as a query from each trigger would.
+        if (!a.IsTrigger || (b.IsTrigger && b.Owner.Id < a.Owner.Id)) (a, b) = (b, a);
+        broadPhaseCandidates.Add((a, b));
+    }
+
     void FindOverlaps()
     {
+        physics.JitterWorld.DynamicTree.EnumerateOverlaps(noteTriggerCandidate, false);
+        var list = CollectionsMarshal.AsSpan(broadPhaseCandidates);
+        for (int i = 0; i < list.Length; i++)
+        {
+            var (t, other) = list[i];
+            if (t.Owner.Attached is null || !t.Owner.ShapeInBody || t.Owner.Shape != t) continue;
+            TestOverlap(t, other);
+        }
+        broadPhaseCandidates.Clear();
+        if (CrossCheck) CompareWithTreeQueries();
+    }
+
+    internal static bool CrossCheck = Environment.GetEnvironmentVariable("VELMORA_CHECK_OVERLAPS") == "1";
+    readonly List<ContactPair> queried = new();
+
+    void CompareWithTreeQueries()
+    {
+        var found = new List<ContactPair>(overlapping);
+        overlapping.Clear();
         var tree = physics.JitterWorld.DynamicTree;
         var triggers = physics.Triggers;
         for (int i = 0; i < triggers.Count; i++)
@@ -132,11 +171,24 @@ internal sealed class ContactTracker
             for (int k = 0; k < candidates.Count; k++)
             {
                 if (candidates[k] is not ColliderShape other || other.Owner == t) continue;
-                // A pair of triggers is found from both sides; keep the one seen from the lower id.
                 if (other.IsTrigger && other.Owner.Id < t.Id) continue;
                 TestOverlap(t.Shape, other);
             }
         }
+        queried.Clear();
+        queried.AddRange(overlapping);
+        SortUnique(queried);
+        SortUnique(found);
+        bool same = queried.Count == found.Count;
+        for (int i = 0; same && i < found.Count; i++) same = found[i].Key == queried[i].Key;
+        if (!same) Platform.Log.Error($"overlap cross-check: broad phase {found.Count}, tree {queried.Count}: " + string.Join(",", Missing(queried, found)));
+        overlapping.Clear();
+        overlapping.AddRange(found);
+    }
+
+    static IEnumerable<string> Missing(List<ContactPair> a, List<ContactPair> b)
+    {
+        foreach (var p in a) if (!b.Exists(x => x.Key == p.Key)) yield return $"{p.A.Object.Name}({p.A.AttachedRigidbody?.IsKinematic})-{p.B.Object.Name}({p.B.AttachedRigidbody?.IsKinematic},{p.B.Attached?.IsStatic})";
     }
 
     void TestOverlap(ColliderShape sa, ColliderShape sb)
