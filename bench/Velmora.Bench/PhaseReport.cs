@@ -14,7 +14,7 @@ public static class PhaseReport
         {
             var phase = (ProfilePhase)i;
             double ms = profile.MillisecondsPerFrame(phase);
-            string name = char.ToLowerInvariant(phase.ToString()[0]) + phase.ToString()[1..];
+            string name = FrameProfile.NameOf(phase);
             output.WriteLine(string.Create(inv, $"{prefix}.ms.{name} {ms:F4} ({(total > 0 ? ms / total * 100 : 0):F0} %)"));
         }
     }

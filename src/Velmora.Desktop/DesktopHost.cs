@@ -26,6 +26,24 @@ public sealed class DesktopRunResult
     /// <summary>Milliseconds from the call to the first presented frame.</summary>
     public double FirstFrameMs { get; set; }
     public bool ScreenshotWritten { get; set; }
+
+    /// <summary>3D mesh draws per frame (solids, see-through meshes, bulbs, particle spheres, the sky): most and mean.</summary>
+    public int DrawCallsMax { get; private set; }
+    public double DrawCallsMean => frames == 0 ? 0 : drawCallSum / (double)frames;
+    /// <summary>Triangles of those draws per frame: most and mean.</summary>
+    public int TrianglesMax { get; private set; }
+    public double TrianglesMean => frames == 0 ? 0 : triangleSum / (double)frames;
+
+    long drawCallSum, triangleSum, frames;
+
+    internal void CountDraws(int drawCalls, int triangles)
+    {
+        frames++;
+        drawCallSum += drawCalls;
+        triangleSum += triangles;
+        DrawCallsMax = Math.Max(DrawCallsMax, drawCalls);
+        TrianglesMax = Math.Max(TrianglesMax, triangles);
+    }
 }
 
 /// <summary>
@@ -84,7 +102,7 @@ public sealed class DesktopHost : IDisplay
         {
             RunFrames(host, shouldStop, backend, result, opened);
             if (options.ScreenshotPath is { } path) result.ScreenshotWritten = backend.Capture(host, path);
-            Log.Info($"renderer: {backend.Scene.UploadedMeshes} meshes on the GPU, {backend.Scene.LastDrawCalls} mesh draws and {backend.Scene.LastVertices} solid vertices in the last frame");
+            Log.Info($"renderer: {backend.Scene.UploadedMeshes} meshes on the GPU, {backend.Scene.LastDrawCalls} mesh draws of {backend.Scene.LastTriangles} triangles in the last frame");
         }
         finally
         {
@@ -122,6 +140,7 @@ public sealed class DesktopHost : IDisplay
 
             host.RunFrame(dt);
             result.FrameMs.Add((float)Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            result.CountDraws(backend.Scene.LastDrawCalls, backend.Scene.LastTriangles);
             if (result.FrameMs.Count == 1) result.FirstFrameMs = opened.Elapsed.TotalMilliseconds;
 
             if (backend.CloseRequested || shouldStop(host)) return;

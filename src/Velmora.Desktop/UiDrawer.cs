@@ -196,10 +196,42 @@ public sealed unsafe class UiDrawer : IDisposable
     {
         if (dest.Width <= 0f || dest.Height <= 0f) return;
         var texture = textures.Get(picture);
+        var hole = textures.ClearCenter(picture);
+        bool whole = source == new UiRect(0f, 0f, 1f, 1f);
+        if (whole && hole.Width > 0f && hole.Height > 0f && Upright(m))
+        {
+            DrawAround(texture, hole, dest, m, color);
+            return;
+        }
+        DrawPart(texture, source, dest, m, color);
+    }
+
+    static void DrawPart(Texture2D texture, UiRect source, UiRect dest, in Matrix3x2 m, EngineColor color)
+    {
+        if (source.Width <= 0f || source.Height <= 0f) return;
         var src = new Rectangle(source.X * texture.Width, source.Y * texture.Height, source.Width * texture.Width, source.Height * texture.Height);
         var origin = Vector2.Transform(dest.Min, m);
         var to = new Rectangle(origin.X, origin.Y, dest.Width * ScaleX(m), dest.Height * ScaleY(m));
         Raylib.DrawTexturePro(texture, src, to, Vector2.Zero, RotationDegrees(m), ToRaylib(color));
+    }
+
+    /// <summary>
+    /// A full-screen overlay as up to four strips around its clear middle: on a software rasteriser every blended
+    /// pixel costs, and most of such a picture changes nothing.
+    /// </summary>
+    static void DrawAround(Texture2D texture, UiRect hole, UiRect dest, in Matrix3x2 m, EngineColor color)
+    {
+        float top = hole.Y, bottom = hole.Y + hole.Height, left = hole.X, right = hole.X + hole.Width;
+        Strip(texture, new UiRect(0f, 0f, 1f, top), dest, m, color);
+        Strip(texture, new UiRect(0f, bottom, 1f, 1f - bottom), dest, m, color);
+        Strip(texture, new UiRect(0f, top, left, hole.Height), dest, m, color);
+        Strip(texture, new UiRect(right, top, 1f - right, hole.Height), dest, m, color);
+    }
+
+    static void Strip(Texture2D texture, UiRect part, UiRect dest, in Matrix3x2 m, EngineColor color)
+    {
+        var to = new UiRect(dest.X + part.X * dest.Width, dest.Y + part.Y * dest.Height, part.Width * dest.Width, part.Height * dest.Height);
+        DrawPart(texture, part, to, m, color);
     }
 
     /// <summary>A radial fill: the triangle fan in <see cref="fanPoints"/>, textured with the picture when there is one.</summary>

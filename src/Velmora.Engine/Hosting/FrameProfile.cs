@@ -33,6 +33,11 @@ public sealed class FrameProfile
 
     readonly long[] ticks = new long[PhaseCount];
 
+    static readonly string[] names = { "behaviours", "physicsStep", "overlapPass", "poseSync", "contacts", "systems", "render", "endOfFrame" };
+
+    /// <summary>The phase's name in reports: "physicsStep", "overlapPass" and so on.</summary>
+    public static string NameOf(ProfilePhase phase) => names[(int)phase];
+
     public long Frames { get; private set; }
 
     public static long Now() => Stopwatch.GetTimestamp();

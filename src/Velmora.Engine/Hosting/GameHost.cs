@@ -137,6 +137,7 @@ public sealed class GameHost
         if (Scenes.ApplyPendingLoad()) NotifySceneLoaded();
 
         FrameEnded?.Invoke(this);
+        Scenes.EndFrame();
         if (profile is not null)
         {
             profile.Add(ProfilePhase.EndOfFrame, mark);

@@ -85,6 +85,9 @@ public static class GameRunner
         // Sized up front so the list's growth does not show up as per-frame garbage.
         int expectedFrames = options.Frames ?? (options.Seconds is double secondsToRun ? (int)Math.Min(secondsToRun * Math.Max(options.Fps, 60) + 16, 1 << 22) : 1 << 16);
         var frameMs = new List<float>(expectedFrames + 16);
+        DesktopRunResult? windowed = null;
+        // A few clock reads a frame: the report shows where the frames went.
+        var profile = host.Profile = new FrameProfile();
         try
         {
             if (window is null)
@@ -104,7 +107,7 @@ public static class GameRunner
                 window.FocusChanged += OnWindowFocus;
                 try
                 {
-                    var result = window.Run(host, ShouldStop);
+                    var result = windowed = window.Run(host, ShouldStop);
                     frameMs = result.FrameMs;
                 }
                 finally { window.FocusChanged -= OnWindowFocus; }
@@ -130,6 +133,13 @@ public static class GameRunner
                 FrameMs = frameMs,
                 AllocatedBytesPerFrame = host.Time.FrameCount > 0 ? (double)allocated / host.Time.FrameCount : 0,
                 StartupMs = startupMs,
+                DrawCallsMax = windowed?.DrawCallsMax ?? 0,
+                DrawCallsMean = windowed?.DrawCallsMean ?? 0,
+                TrianglesMax = windowed?.TrianglesMax ?? 0,
+                TrianglesMean = windowed?.TrianglesMean ?? 0,
+                SceneLoadMsMax = host.Scenes.MaxSwitchMilliseconds,
+                SceneLoads = host.Scenes.SwitchCount,
+                PhaseMs = PhaseTimes(profile),
                 Store = SettingsStore.Current.Snapshot(),
                 Counters = RunCounters.All,
             };
@@ -140,6 +150,17 @@ public static class GameRunner
             }
         }
         return Log.ErrorCount > 0 ? ExitErrorsLogged : ExitOk;
+    }
+
+    static KeyValuePair<string, double>[] PhaseTimes(FrameProfile profile)
+    {
+        var times = new KeyValuePair<string, double>[FrameProfile.PhaseCount];
+        for (int i = 0; i < times.Length; i++)
+        {
+            var phase = (ProfilePhase)i;
+            times[i] = new(FrameProfile.NameOf(phase), profile.MillisecondsPerFrame(phase));
+        }
+        return times;
     }
 
     static void OnWindowFocus(bool focused)

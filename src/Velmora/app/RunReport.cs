@@ -14,6 +14,16 @@ public sealed class RunReport
     public IReadOnlyList<float> FrameMs { get; set; } = Array.Empty<float>();
     public double AllocatedBytesPerFrame { get; set; }
     public double StartupMs { get; set; }
+    /// <summary>3D mesh draws per frame (windowed runs; zero headless), most and mean, and their triangles.</summary>
+    public double DrawCallsMax { get; set; }
+    public double DrawCallsMean { get; set; }
+    public double TrianglesMax { get; set; }
+    public double TrianglesMean { get; set; }
+    /// <summary>Scene switches in play: the slowest, from the load to the end of the new scene's first frame.</summary>
+    public double SceneLoadMsMax { get; set; }
+    public int SceneLoads { get; set; }
+    /// <summary>Mean milliseconds per frame of each part of the frame loop.</summary>
+    public IReadOnlyList<KeyValuePair<string, double>> PhaseMs { get; set; } = Array.Empty<KeyValuePair<string, double>>();
     public IReadOnlyList<KeyValuePair<string, object>> Store { get; set; } = Array.Empty<KeyValuePair<string, object>>();
     public IReadOnlyDictionary<string, double> Counters { get; set; } = new Dictionary<string, double>();
 
@@ -26,6 +36,14 @@ public sealed class RunReport
         Array.Sort(sorted);
         int rank = (int)Math.Ceiling(share * sorted.Length) - 1;
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    static void WriteMaxAndMean(Utf8JsonWriter writer, string name, double max, double mean)
+    {
+        writer.WriteStartObject(name);
+        writer.WriteNumber("max", Math.Round(max, 1));
+        writer.WriteNumber("mean", Math.Round(mean, 1));
+        writer.WriteEndObject();
     }
 
     public void Write(string path)
@@ -55,6 +73,15 @@ public sealed class RunReport
 
         writer.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 1));
         writer.WriteNumber("startupMs", Math.Round(StartupMs, 1));
+        WriteMaxAndMean(writer, "drawCalls", DrawCallsMax, DrawCallsMean);
+        WriteMaxAndMean(writer, "triangles", TrianglesMax, TrianglesMean);
+        writer.WriteStartObject("sceneLoadMs");
+        writer.WriteNumber("max", Math.Round(SceneLoadMsMax, 1));
+        writer.WriteNumber("count", SceneLoads);
+        writer.WriteEndObject();
+        writer.WriteStartObject("phaseMs");
+        foreach (var (phase, ms) in PhaseMs) writer.WriteNumber(phase, Math.Round(ms, 4));
+        writer.WriteEndObject();
 
         writer.WriteStartObject("store");
         foreach (var (key, value) in Store)
