@@ -12,7 +12,7 @@ namespace Velmora.Engine.Physics;
 /// <summary>
 /// Turns each step's touching and overlapping collider pairs into enter, stay and exit callbacks.
 /// Solid contacts come from Jitter's contact manifolds. Trigger overlaps come from our own pass:
-/// candidates from the broad-phase tree, then the exact narrow-phase test, since trigger shapes never
+/// candidates from the broad phase's pair set, then the exact narrow-phase test, since trigger shapes never
 /// make contacts and Jitter's narrow phase never pairs a kinematic body with a static one. Pairs whose
 /// colliders were disabled, deactivated or destroyed since the last step end silently.
 /// </summary>
@@ -24,7 +24,6 @@ internal sealed class ContactTracker
     List<ContactPair> overlapping = new(256);
     List<ContactPair> overlappingBefore = new(256);
     readonly List<ContactPair> events = new(256);
-    readonly List<IDynamicTreeProxy> candidates = new(64);
     readonly List<(ColliderShape Trigger, ColliderShape Other)> broadPhaseCandidates = new(128);
     readonly Collision collision = new();
 
@@ -127,8 +126,8 @@ internal sealed class ContactTracker
     // ---- trigger overlaps ----
 
     /// <summary>
-    /// Called by the broad-phase filter for each pair of shapes whose grown boxes meet in this step where one
-    /// is a trigger: the candidates of the exact test after the step, instead of a tree query per trigger.
+    /// Called for each pair in the broad phase's own set (shapes whose grown boxes meet, kept up to date by the step)
+    /// where one is a trigger: the candidates of the exact test, instead of a tree query per trigger.
     /// </summary>
     void NoteTriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
     {
@@ -149,46 +148,6 @@ internal sealed class ContactTracker
             TestOverlap(t, other);
         }
         broadPhaseCandidates.Clear();
-        if (CrossCheck) CompareWithTreeQueries();
-    }
-
-    internal static bool CrossCheck = Environment.GetEnvironmentVariable("VELMORA_CHECK_OVERLAPS") == "1";
-    readonly List<ContactPair> queried = new();
-
-    void CompareWithTreeQueries()
-    {
-        var found = new List<ContactPair>(overlapping);
-        overlapping.Clear();
-        var tree = physics.JitterWorld.DynamicTree;
-        var triggers = physics.Triggers;
-        for (int i = 0; i < triggers.Count; i++)
-        {
-            var t = triggers[i];
-            if (t.Attached is null || t.Shape is null || !t.ShapeInBody) continue;
-            var box = t.Shape.WorldBoundingBox;
-            candidates.Clear();
-            tree.Query(candidates, in box);
-            for (int k = 0; k < candidates.Count; k++)
-            {
-                if (candidates[k] is not ColliderShape other || other.Owner == t) continue;
-                if (other.IsTrigger && other.Owner.Id < t.Id) continue;
-                TestOverlap(t.Shape, other);
-            }
-        }
-        queried.Clear();
-        queried.AddRange(overlapping);
-        SortUnique(queried);
-        SortUnique(found);
-        bool same = queried.Count == found.Count;
-        for (int i = 0; same && i < found.Count; i++) same = found[i].Key == queried[i].Key;
-        if (!same) Platform.Log.Error($"overlap cross-check: broad phase {found.Count}, tree {queried.Count}: " + string.Join(",", Missing(queried, found)));
-        overlapping.Clear();
-        overlapping.AddRange(found);
-    }
-
-    static IEnumerable<string> Missing(List<ContactPair> a, List<ContactPair> b)
-    {
-        foreach (var p in a) if (!b.Exists(x => x.Key == p.Key)) yield return $"{p.A.Object.Name}({p.A.AttachedRigidbody?.IsKinematic})-{p.B.Object.Name}({p.B.AttachedRigidbody?.IsKinematic},{p.B.Attached?.IsStatic})";
     }
 
     void TestOverlap(ColliderShape sa, ColliderShape sb)
