@@ -1,18 +1,20 @@
 using Velmora.Bench;
 
-// Each bench prints "name value" lines; run one by name or all of them.
-var benches = new (string Name, Action<TextWriter> Run)[]
+// Each bench prints "name value" lines; run one by name or, with no name, all of them: the goals bench runs the
+// drive and traffic benches itself and ends the run with every goal and its figure.
+var benches = new (string Name, Action<TextWriter> Run, bool InFullRun)[]
 {
-    ("engine", EngineBench.Run),
-    ("store", StoreBench.Run),
-    ("physics", PhysicsBench.Run),
-    ("drive", DriveBench.Run),
-    ("traffic", TrafficBench.Run),
+    ("engine", EngineBench.Run, true),
+    ("store", StoreBench.Run, true),
+    ("physics", PhysicsBench.Run, true),
+    ("drive", DriveBench.Run, false),
+    ("traffic", TrafficBench.Run, false),
+    ("goals", GoalsBench.Run, true),
 };
 
 string? only = args.Length > 0 ? args[0] : null;
-foreach (var (name, run) in benches)
+foreach (var (name, run, inFullRun) in benches)
 {
-    if (only is not null && only != name) continue;
+    if (only is null ? !inFullRun : only != name) continue;
     run(Console.Out);
 }

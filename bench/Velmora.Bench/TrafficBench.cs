@@ -43,7 +43,11 @@ public static class TrafficBench
         }
 
         // Counted in frames, so a mission that ends (and freezes the game on its results) cannot stall the bench.
+        // The first minute is timed too: a short run (a bot, CI) lives in it, JIT warm-up and all.
+        var firstMinute = Stopwatch.StartNew();
         while (headless.Time.FrameCount < WarmupSeconds / FrameTime) { Drive(); headless.Step(); }
+        firstMinute.Stop();
+        double firstMinuteGame = headless.Time.Time;
 
         long frames0 = headless.Time.FrameCount;
         double game0 = headless.Time.Time;
@@ -81,6 +85,7 @@ public static class TrafficBench
         double game = headless.Time.Time - game0;
 
         output.WriteLine($"traffic.gameSecondsPerWallSecond {game / wall.Elapsed.TotalSeconds:F0}");
+        output.WriteLine($"traffic.firstMinuteGameSecondsPerWallSecond {firstMinuteGame / firstMinute.Elapsed.TotalSeconds:F0}");
         output.WriteLine($"traffic.msPerFrame {wall.Elapsed.TotalMilliseconds / frames:F4}");
         output.WriteLine($"traffic.bytesPerFrame {(double)bytes / frames:F1}");
         output.WriteLine($"traffic.bytesPerFrameWithoutPlacements {(double)quietBytes / Math.Max(1, quietFrames):F1}");

@@ -34,6 +34,9 @@ public sealed class DesktopRunResult
     public int TrianglesMax { get; private set; }
     public double TrianglesMean => frames == 0 ? 0 : triangleSum / (double)frames;
 
+    /// <summary>The slowest frame that was not a scene's first (the first builds, uploads and warms).</summary>
+    public float MaxFrameMsAfterSceneStart { get; internal set; }
+
     long drawCallSum, triangleSum, frames;
 
     internal void CountDraws(int drawCalls, int triangles)
@@ -102,7 +105,7 @@ public sealed class DesktopHost : IDisplay
         {
             RunFrames(host, shouldStop, backend, result, opened);
             if (options.ScreenshotPath is { } path) result.ScreenshotWritten = backend.Capture(host, path);
-            Log.Info($"renderer: {backend.Scene.UploadedMeshes} meshes on the GPU, {backend.Scene.LastDrawCalls} mesh draws of {backend.Scene.LastTriangles} triangles in the last frame");
+            Log.Info($"renderer: {backend.Scene.UploadedMeshes} meshes on the GPU ({backend.Scene.MeshUploadsTotal} uploads), {backend.Scene.LastDrawCalls} mesh draws of {backend.Scene.LastTriangles} triangles in the last frame");
         }
         finally
         {
@@ -123,6 +126,7 @@ public sealed class DesktopHost : IDisplay
         bool focused = Raylib.IsWindowFocused();
         float firstFrameTime = options.FpsCap > 0 ? 1f / options.FpsCap : 1f / 60f;
         long last = 0;
+        bool sceneStarts = true;
         while (true)
         {
             long start = Stopwatch.GetTimestamp();
@@ -138,8 +142,12 @@ public sealed class DesktopHost : IDisplay
                 FocusChanged?.Invoke(focused);
             }
 
+            int loads = host.Scenes.LoadCount;
             host.RunFrame(dt);
-            result.FrameMs.Add((float)Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            float ms = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            result.FrameMs.Add(ms);
+            if (!sceneStarts) result.MaxFrameMsAfterSceneStart = MathF.Max(result.MaxFrameMsAfterSceneStart, ms);
+            sceneStarts = host.Scenes.LoadCount != loads;
             result.CountDraws(backend.Scene.LastDrawCalls, backend.Scene.LastTriangles);
             if (result.FrameMs.Count == 1) result.FirstFrameMs = opened.Elapsed.TotalMilliseconds;
 

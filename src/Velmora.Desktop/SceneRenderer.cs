@@ -38,6 +38,8 @@ internal sealed class SceneRenderer : IDisposable
     public int LastTriangles { get; private set; }
     public int LastCulled { get; private set; }
     public int UploadedMeshes => meshes.Count;
+    /// <summary>Uploads since the start (a mesh made per copy, rather than shared, shows here).</summary>
+    public int MeshUploadsTotal => meshes.UploadsTotal;
 
     public void Draw(World world, int width, int height)
     {

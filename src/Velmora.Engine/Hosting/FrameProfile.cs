@@ -32,6 +32,8 @@ public sealed class FrameProfile
     public const int PhaseCount = (int)ProfilePhase.EndOfFrame + 1;
 
     readonly long[] ticks = new long[PhaseCount];
+    readonly long[] bytes = new long[PhaseCount];
+    long bytesMark;
 
     static readonly string[] names = { "behaviours", "physicsStep", "overlapPass", "poseSync", "contacts", "systems", "render", "endOfFrame" };
 
@@ -42,13 +44,19 @@ public sealed class FrameProfile
 
     public static long Now() => Stopwatch.GetTimestamp();
 
-    /// <summary>Add the time since <paramref name="since"/> to a phase and return the new mark.</summary>
+    /// <summary>Add the time since <paramref name="since"/> (and the bytes this thread allocated since the last mark) to a phase; return the new mark.</summary>
     public long Add(ProfilePhase phase, long since)
     {
         long now = Stopwatch.GetTimestamp();
         ticks[(int)phase] += now - since;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (bytesMark != 0) bytes[(int)phase] += allocated - bytesMark;
+        bytesMark = allocated;
         return now;
     }
+
+    /// <summary>Managed bytes a phase allocated per frame on average (the frame's own thread).</summary>
+    public double BytesPerFrame(ProfilePhase phase) => Frames == 0 ? 0 : bytes[(int)phase] / (double)Frames;
 
     internal void CountFrame() => Frames++;
 
@@ -66,6 +74,8 @@ public sealed class FrameProfile
     public void Reset()
     {
         Array.Clear(ticks);
+        Array.Clear(bytes);
+        bytesMark = 0;
         Frames = 0;
     }
 }

@@ -88,12 +88,18 @@ public sealed class SceneManager
     public double MaxSwitchMilliseconds { get; private set; }
     public double LastSwitchMilliseconds { get; private set; }
 
+    readonly Dictionary<string, double> slowestSwitch = new();
+
+    /// <summary>The slowest switch into each scene so far, by scene name.</summary>
+    public IReadOnlyDictionary<string, double> SlowestSwitchByScene => slowestSwitch;
+
     /// <summary>The loop calls this when a frame has ended: a switch is measured once its first frame is through.</summary>
     internal void EndFrame()
     {
         if (switchFrame < 0 || host.Time.FrameCount <= switchFrame) return;
         LastSwitchMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(switchStartedAt).TotalMilliseconds;
         MaxSwitchMilliseconds = Math.Max(MaxSwitchMilliseconds, LastSwitchMilliseconds);
+        slowestSwitch[Active.Name] = Math.Max(slowestSwitch.GetValueOrDefault(Active.Name), LastSwitchMilliseconds);
         SwitchCount++;
         switchFrame = -1;
     }

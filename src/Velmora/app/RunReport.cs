@@ -12,6 +12,8 @@ public sealed class RunReport
     public int ErrorCount { get; set; }
     public IReadOnlyList<string> FirstErrors { get; set; } = Array.Empty<string>();
     public IReadOnlyList<float> FrameMs { get; set; } = Array.Empty<float>();
+    /// <summary>The slowest frame that was not a scene's first.</summary>
+    public float MaxFrameMsAfterSceneStart { get; set; }
     public double AllocatedBytesPerFrame { get; set; }
     public double StartupMs { get; set; }
     /// <summary>3D mesh draws per frame (windowed runs; zero headless), most and mean, and their triangles.</summary>
@@ -22,8 +24,12 @@ public sealed class RunReport
     /// <summary>Scene switches in play: the slowest, from the load to the end of the new scene's first frame.</summary>
     public double SceneLoadMsMax { get; set; }
     public int SceneLoads { get; set; }
+    /// <summary>The slowest switch into each scene, by name.</summary>
+    public IReadOnlyDictionary<string, double> SceneLoadMsByScene { get; set; } = new Dictionary<string, double>();
     /// <summary>Mean milliseconds per frame of each part of the frame loop.</summary>
     public IReadOnlyList<KeyValuePair<string, double>> PhaseMs { get; set; } = Array.Empty<KeyValuePair<string, double>>();
+    /// <summary>Mean managed bytes per frame that each part of the frame loop allocated.</summary>
+    public IReadOnlyList<KeyValuePair<string, double>> PhaseBytes { get; set; } = Array.Empty<KeyValuePair<string, double>>();
     public IReadOnlyList<KeyValuePair<string, object>> Store { get; set; } = Array.Empty<KeyValuePair<string, object>>();
     public IReadOnlyDictionary<string, double> Counters { get; set; } = new Dictionary<string, double>();
 
@@ -69,6 +75,7 @@ public sealed class RunReport
         writer.WriteNumber("p50", Math.Round(Percentile(FrameMs, 0.50), 3));
         writer.WriteNumber("p99", Math.Round(Percentile(FrameMs, 0.99), 3));
         writer.WriteNumber("max", Math.Round(Percentile(FrameMs, 1.0), 3));
+        writer.WriteNumber("maxAfterSceneStart", Math.Round(MaxFrameMsAfterSceneStart, 3));
         writer.WriteEndObject();
 
         writer.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 1));
@@ -78,9 +85,15 @@ public sealed class RunReport
         writer.WriteStartObject("sceneLoadMs");
         writer.WriteNumber("max", Math.Round(SceneLoadMsMax, 1));
         writer.WriteNumber("count", SceneLoads);
+        writer.WriteStartObject("byScene");
+        foreach (var (scene, ms) in SceneLoadMsByScene.OrderBy(static s => s.Key, StringComparer.Ordinal)) writer.WriteNumber(scene, Math.Round(ms, 1));
+        writer.WriteEndObject();
         writer.WriteEndObject();
         writer.WriteStartObject("phaseMs");
         foreach (var (phase, ms) in PhaseMs) writer.WriteNumber(phase, Math.Round(ms, 4));
+        writer.WriteEndObject();
+        writer.WriteStartObject("phaseBytes");
+        foreach (var (phase, b) in PhaseBytes) writer.WriteNumber(phase, Math.Round(b, 1));
         writer.WriteEndObject();
 
         writer.WriteStartObject("store");
