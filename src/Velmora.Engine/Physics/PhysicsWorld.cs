@@ -51,6 +51,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
             CcdIterations = 1,
         };
         Array.Fill(collidingLayers, uint.MaxValue);
+        BroadPhasePairs.Shrink(JitterWorld.DynamicTree);
         contacts = new ContactTracker(this);
         rayPreFilter = AcceptCandidate;
         rayPostFilter = AcceptHit;

@@ -149,3 +149,35 @@ public class TriggerPairTests
         Assert.False(physics.Raycast(middle + new Vector3(0, 5, 0) + new Vector3(along.Z, 0, -along.X) * 2.5f, -Vector3.UnitY, 10f), "the bar no longer lies across");
     }
 }
+
+public class BroadPhasePairSetTests
+{
+    sealed class EnterCounter : Behaviour
+    {
+        public int Enters;
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    [Fact]
+    public void The_pair_set_starts_small_and_still_holds_every_pair_of_a_crowd_larger_than_its_start()
+    {
+        const int crowd = 90; // 4,005 pairs: the set has to grow several times
+        var counters = new List<EnterCounter>();
+        var headless = Build(w =>
+        {
+            for (int i = 0; i < crowd; i++)
+            {
+                var o = AddBox(w, "b" + i, new Vector3(i * 0.01f, 0, 0), BodyKind.Kinematic, trigger: true);
+                counters.Add(o.AddComponent<EnterCounter>());
+            }
+        });
+        var physics = PhysicsWorld.Of(headless.World);
+        headless.Step(2);
+        Assert.True(physics.BroadPhasePairSet.Pairs >= crowd * (crowd - 1) / 2, $"{physics.BroadPhasePairSet}");
+        Assert.All(counters, c => Assert.Equal(crowd - 1, c.Enters));
+
+        // A fresh world starts with the small set.
+        var fresh = Build(w => AddBox(w, "one", Vector3.Zero, BodyKind.Dynamic));
+        Assert.Equal(BroadPhasePairs.StartingSlots, PhysicsWorld.Of(fresh.World).BroadPhasePairSet.Slots);
+    }
+}
