@@ -60,7 +60,44 @@ public sealed unsafe class UiDrawer : IDisposable
         ui.Gui.BeginPass(host, screenWidth, screenHeight);
         host.RunGuiPass();
         DrawGui(ui.Gui);
+        textures.WarmUp(WarmUpMillisecondsPerFrame);
+        WarmUpFonts(host);
     }
+
+    readonly List<Label> sceneLabels = new();
+    readonly List<float> fontSizesToLoad = new();
+    int labelsScannedAtLoad = -1;
+
+    /// <summary>
+    /// A new scene's labels, shown or not yet, queue their font sizes; one is loaded a frame, so a banner or a
+    /// panel shown mid-mission finds its size ready instead of rasterising a font on that frame.
+    /// </summary>
+    void WarmUpFonts(GameHost host)
+    {
+        if (labelsScannedAtLoad != host.Scenes.LoadCount)
+        {
+            labelsScannedAtLoad = host.Scenes.LoadCount;
+            var roots = host.World.Roots;
+            for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(sceneLabels, includeInactive: true);
+            for (int i = 0; i < sceneLabels.Count; i++)
+            {
+                float size = sceneLabels[i].FontSize * canvasScale;
+                if (!fontSizesToLoad.Contains(size)) fontSizesToLoad.Add(size);
+            }
+            sceneLabels.Clear();
+        }
+        while (fontSizesToLoad.Count > 0)
+        {
+            float size = fontSizesToLoad[^1];
+            fontSizesToLoad.RemoveAt(fontSizesToLoad.Count - 1);
+            if (fonts.Has(size)) continue;
+            fonts.Get(size);
+            return;
+        }
+    }
+
+    /// <summary>Time each frame may spend uploading pictures not drawn yet.</summary>
+    const double WarmUpMillisecondsPerFrame = 2.0;
 
     // ---- canvas ----
 

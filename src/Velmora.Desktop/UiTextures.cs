@@ -44,6 +44,35 @@ internal sealed unsafe class UiTextures : IDisposable
         return entry;
     }
 
+    Picture[] pending = Array.Empty<Picture>();
+    int pendingNext, pendingKnown = -1;
+
+    /// <summary>
+    /// Upload pictures ahead of their first draw, while the budget lasts: the ones the worker threads have painted,
+    /// in the order they were made. A scene's first frame then finds its pictures on the GPU instead of uploading
+    /// (and mipmapping, in software) dozens of them at once.
+    /// </summary>
+    public void WarmUp(double budgetMilliseconds)
+    {
+        int known = Picture.DrawnInCodeCount;
+        if (known != pendingKnown)
+        {
+            pending = Picture.AllDrawnInCode();
+            pendingKnown = known;
+            pendingNext = 0;
+        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = pendingNext; i < pending.Length; i++)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMilliseconds) return;
+            var picture = pending[i];
+            // Still being painted: come back to it next frame rather than wait here.
+            if (!picture.IsPainted) return;
+            if (!textures.ContainsKey(picture)) Entry(picture);
+            pendingNext = i + 1;
+        }
+    }
+
     public void Dispose()
     {
         foreach (var (texture, _, _) in textures.Values) Raylib.UnloadTexture(texture);
