@@ -73,14 +73,13 @@ public class StaticMeshMergeTests
     public void A_copy_laid_out_differently_under_the_same_key_keeps_its_own_parts_and_says_so()
     {
         SceneObject? odd = null;
-        int errors = Log.ErrorCount;
         TestScene.Build(w =>
         {
             StaticMeshMerge.Merge(BuildSet(w, Vector3.Zero), "test set, odd one");
             odd = BuildSet(w, Vector3.Zero, extraProp: true);
             Assert.Equal(0, StaticMeshMerge.Merge(odd, "test set, odd one"));
         });
-        Assert.Equal(errors + 1, Log.ErrorCount);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("its layout 'test set, odd one'", StringComparison.Ordinal));
         Assert.Equal(6, Drawn(odd!).Count);
     }
 }
