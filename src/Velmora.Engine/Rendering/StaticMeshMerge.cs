@@ -8,7 +8,8 @@ namespace Velmora.Engine.Rendering;
 /// Draws the fixed dressing under a root as one mesh per glow level instead of a draw per part: every renderer whose
 /// object, and every object between it and the root, holds nothing but a transform, renderers and colliders (so nothing
 /// moves it against the root) is folded in, its material colour baked into the vertex colours, and switched off. The
-/// merged meshes are built once per layout key; copies laid out alike (a template's variant) share them.
+/// merged meshes are built once per layout key; copies laid out alike (a template's variant) share them. A host
+/// that draws nothing (headless) keeps the parts as they are.
 /// </summary>
 public static class StaticMeshMerge
 {
@@ -28,6 +29,8 @@ public static class StaticMeshMerge
     /// </summary>
     public static int Merge(SceneObject root, string layoutKey)
     {
+        // Headless nothing draws: the parts stay as they are and no merged mesh is built.
+        if (root.World.Host.Backend is null) return 0;
         lock (gate)
         {
             scratch.Clear();
@@ -66,6 +69,14 @@ public static class StaticMeshMerge
     static Layout Build(SceneObject root)
     {
         var toRoot = Matrix4x4.Invert(root.Transform.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        // Sized first, so the merge makes no garbage beyond the meshes themselves.
+        var sizes = new Dictionary<float, int>();
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            if (!Foldable(scratch[i], root)) continue;
+            float e = scratch[i].SharedMaterial.Emission;
+            sizes[e] = sizes.GetValueOrDefault(e) + scratch[i].Mesh!.VertexCount;
+        }
         var builders = new List<(float Emission, MeshBuilder Builder)>();
         int folded = 0;
         for (int i = 0; i < scratch.Count; i++)
@@ -74,7 +85,7 @@ public static class StaticMeshMerge
             if (!Foldable(renderer, root)) continue;
             var material = renderer.SharedMaterial;
             int k = builders.FindIndex(b => b.Emission == material.Emission);
-            if (k < 0) { builders.Add((material.Emission, new MeshBuilder())); k = builders.Count - 1; }
+            if (k < 0) { builders.Add((material.Emission, new MeshBuilder(sizes[material.Emission]))); k = builders.Count - 1; }
             builders[k].Builder.Add(renderer.Mesh!, renderer.Transform.LocalToWorld * toRoot, material.Color);
             folded++;
         }

@@ -36,6 +36,21 @@ public class StaticMeshMergeTests
         return o;
     }
 
+    sealed class DrawingBackend : Velmora.Engine.Hosting.IHostBackend
+    {
+        public void Render(Velmora.Engine.Hosting.GameHost host) { }
+        public bool CloseRequested => false;
+    }
+
+    /// <summary>A scene on a host that draws (merging is skipped where nothing draws).</summary>
+    static void BuildDrawn(Action<World> build)
+    {
+        var headless = new Velmora.Engine.Hosting.HeadlessHost();
+        headless.Host.Backend = new DrawingBackend();
+        headless.Host.Scenes.Register("merge", 0, build);
+        headless.Host.Scenes.LoadImmediately("merge");
+    }
+
     static List<MeshRenderer> Drawn(SceneObject root)
     {
         var list = new List<MeshRenderer>();
@@ -47,7 +62,7 @@ public class StaticMeshMergeTests
     public void Fixed_parts_fold_into_one_mesh_per_glow_level_with_their_colours_and_places_and_copies_share_it()
     {
         SceneObject? a = null, b = null;
-        TestScene.Build(w =>
+        BuildDrawn(w =>
         {
             a = BuildSet(w, new Vector3(0, 0, 0));
             b = BuildSet(w, new Vector3(0, 0, 100));
@@ -70,10 +85,22 @@ public class StaticMeshMergeTests
     }
 
     [Fact]
+    public void Where_nothing_draws_the_parts_stay_as_they_are()
+    {
+        SceneObject? set = null;
+        TestScene.Build(w =>
+        {
+            set = BuildSet(w, Vector3.Zero);
+            Assert.Equal(0, StaticMeshMerge.Merge(set, "test set, headless"));
+        });
+        Assert.Equal(5, Drawn(set!).Count);
+    }
+
+    [Fact]
     public void A_copy_laid_out_differently_under_the_same_key_keeps_its_own_parts_and_says_so()
     {
         SceneObject? odd = null;
-        TestScene.Build(w =>
+        BuildDrawn(w =>
         {
             StaticMeshMerge.Merge(BuildSet(w, Vector3.Zero), "test set, odd one");
             odd = BuildSet(w, Vector3.Zero, extraProp: true);
