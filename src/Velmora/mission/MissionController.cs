@@ -90,7 +90,7 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     {
         Store.SetInt(Keys.EnemiesKilled, 0);
         HasCompleted = false;
-        CurrentLevel = Store.GetInt(LevelKey(Store.GetString(Keys.MissionMode)));
+        CurrentLevel = Store.GetIntInRange(LevelKey(Store.GetString(Keys.MissionMode)), StoredRange.Level);
         if (CurrentLevel == 0)
         {
             KillTarget = killTargetsByLevel[0];
