@@ -92,12 +92,15 @@ public sealed class UiSystem : IFrameSystem
 
     internal int NextCanvasOrder() => ++canvasOrder;
 
+    /// <summary>Lay out again before the next routing (a widget went live since the last layout).</summary>
+    internal void MarkLayoutStale() => layoutStale = true;
+
     // ---- frame hooks ----
 
     void IFrameSystem.AfterInput(GameHost host)
     {
         // The pointer is routed over the layout the player sees: the one drawn last frame. Widgets gone since then
-        // are skipped by the routing itself; a new scene has drawn nothing yet, so it is laid out here.
+        // are skipped by the routing itself; a new scene, or a widget that appeared since, is laid out here first.
         if (layoutStale) Layout();
         Route(host.Input);
     }
