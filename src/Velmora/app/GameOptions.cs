@@ -17,6 +17,8 @@ public sealed class GameOptions
     public string? ScreenshotPath { get; set; }
     public string? ReportPath { get; set; }
     public bool ShowHelp { get; set; }
+    /// <summary>Shows the stage menu's developer buttons.</summary>
+    public bool Dev { get; set; }
 
     public const string Usage = """
         Velmora — a police pursuit on an endless highway.
@@ -34,6 +36,7 @@ public sealed class GameOptions
           --fps N               frame cap (0 = none; default 60)
           --screenshot PATH     write a PNG of the last frame (windowed)
           --report PATH         write a JSON run report at exit
+          --dev                 show the stage menu's developer buttons (add cash, reset, unlock all)
           --help                this text
         """;
 
@@ -55,6 +58,7 @@ public sealed class GameOptions
                 case "--headless": options.Headless = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
+                case "--dev": options.Dev = true; break;
                 case "--frames":
                     if (!TryInt(Next(), 0, out int frames)) return Fail(arg, "a whole number of frames", out error);
                     options.Frames = frames;

@@ -59,6 +59,7 @@ public static class GameRunner
         }
         _ = GameClips.Shared; // synthesized up front, not on the first frame that needs a sound
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        DeveloperMode.IsOn = options.Dev;
         foreach (var (key, value) in options.Sets)
         {
             if (!Keys.SetTyped(SettingsStore.Current, key, value)) return ExitUsage;

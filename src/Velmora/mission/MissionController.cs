@@ -37,6 +37,11 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     public int KillTarget;
     /// <summary>Minutes the mission's time gauge allows.</summary>
     public int TimeLimitMinutes;
+    /// <summary>
+    /// True: the level is the stored one of the hub's mode, and a win raises it. False (the stages): the scene sets
+    /// <see cref="CurrentLevel"/> and <see cref="KillTarget"/> and keeps its own progress.
+    /// </summary>
+    public bool FollowsStoredMode = true;
     public bool IsRunning;
     public bool HasCompleted;
 
@@ -90,6 +95,16 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     {
         Store.SetInt(Keys.EnemiesKilled, 0);
         HasCompleted = false;
+        if (FollowsStoredMode) ReadStoredLevel();
+        Controls!.SetActive(true);
+        IsRunning = true;
+        int skipped = Store.GetInt(Keys.LevelsSkipped);
+        Log.Info("LEVE" + CurrentLevel + "-------" + skipped);
+        if (CurrentLevel < skipped) SkipButton!.GetComponent<Button>()!.Interactable = false;
+    }
+
+    void ReadStoredLevel()
+    {
         CurrentLevel = Store.GetInt(LevelKey(Store.GetString(Keys.MissionMode)));
         if (CurrentLevel == 0)
         {
@@ -100,11 +115,6 @@ public sealed class MissionController : Behaviour, IRewardReceiver
         {
             KillTarget = killTargetsByLevel[CurrentLevel];
         }
-        Controls!.SetActive(true);
-        IsRunning = true;
-        int skipped = Store.GetInt(Keys.LevelsSkipped);
-        Log.Info("LEVE" + CurrentLevel + "-------" + skipped);
-        if (CurrentLevel < skipped) SkipButton!.GetComponent<Button>()!.Interactable = false;
     }
 
     /// <summary>"levelCity" in mode "City", "Riverside" for any other mode (the empty one included).</summary>
@@ -112,8 +122,11 @@ public sealed class MissionController : Behaviour, IRewardReceiver
 
     protected override void Update()
     {
-        string mode = Store.GetString(Keys.MissionMode);
-        if (mode != "City" && mode != "Riverside") return;
+        if (FollowsStoredMode)
+        {
+            string mode = Store.GetString(Keys.MissionMode);
+            if (mode != "City" && mode != "Riverside") return;
+        }
         if (CurrentLevel is 10 or 11 or 12) UsesSecondEnemyVariant = true;
         if (!killsChanged) return;
         killsChanged = false;
@@ -139,6 +152,7 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     /// <summary>Advances the stored level of the mode by one, never past the level after this one.</summary>
     void AdvanceLevel()
     {
+        if (!FollowsStoredMode) return;
         string key = LevelKey(Store.GetString(Keys.MissionMode));
         int stored = Store.GetInt(key);
         if (stored <= CurrentLevel + 1) Store.SetInt(key, stored + 1);

@@ -1,0 +1,35 @@
+using Velmora.Core;
+
+namespace Velmora.Menus.Stages;
+
+/// <summary>What one stage level asks of the player, and how busy its road is.</summary>
+/// <param name="KillTarget">Gang vehicles to destroy.</param>
+/// <param name="EnemyRoster">The traffic spawner's roster level the gang's cars come from (tougher with the level).</param>
+/// <param name="TrafficSeconds">Seconds between two traffic placements (shorter is busier).</param>
+/// <param name="TimeLimitMinutes">Minutes the time gauge allows.</param>
+public readonly record struct StageLevelRules(int KillTarget, int EnemyRoster, float TrafficSeconds, int TimeLimitMinutes);
+
+/// <summary>
+/// The ten levels of a set, growing in kill target and pace: two gang cars on level 1, eleven on level 10, with the
+/// traffic placed faster and the gang's tougher cars coming in. The night asks one more (the road is darker), and the
+/// snow spaces its traffic out: on a slippery road the drivers keep their distance.
+/// </summary>
+public static class StageRules
+{
+    /// <summary>Seconds between two placements on level 1 and on level 10.</summary>
+    public const float CalmTrafficSeconds = 1.25f, BusyTrafficSeconds = 0.7f;
+    /// <summary>How much longer the snow's drivers leave between two cars.</summary>
+    public const float SnowSpacing = 1.6f;
+
+    public static StageLevelRules For(StageSet? set, int level)
+    {
+        level = Math.Clamp(level, 1, StageSets.LevelsPerSet);
+        int target = level + 1 + (set == StageSets.Night ? 1 : 0);
+        float pace = (level - 1) / (float)(StageSets.LevelsPerSet - 1);
+        float seconds = CalmTrafficSeconds + (BusyTrafficSeconds - CalmTrafficSeconds) * pace;
+        if (set == StageSets.Snow) seconds *= SnowSpacing;
+        // Roughly twenty seconds a kill, never under four minutes.
+        int minutes = Math.Max(4, (target * 20 + 59) / 60);
+        return new StageLevelRules(target, level - 1, seconds, minutes);
+    }
+}
