@@ -36,6 +36,8 @@ public static class StageMenuScene
 
     public static void Build(World world)
     {
+        // The splash path opens the run here: with no start-up screen before it, the stage menu starts the services.
+        if (Services.ServicesDependencyCheck.Instance is null) AdPlacements.AddStartup(world);
         MenuBackdrop.Build(world, withGarage: false);
         var shopCamera = BuildShopCamera(world);
         var rig = CreateRig(world, shopCamera);
@@ -112,7 +114,7 @@ public static class StageMenuScene
         (string Name, string Text, Picture Icon, Action Click)[] links =
         [
             ("Hub", "MAIN MENU", Pictures.ArrowLeft, menu.BackToHub),
-            ("Shop", "SHOP", MenuPictures.Garage, menu.OpenShop),
+            ("OpenShop", "SHOP", MenuPictures.Garage, menu.OpenShop),
             ("Town", "TOWN PATROL", StagePictures.House, menu.StartTownPatrol),
         ];
         for (int k = 0; k < links.Length; k++)

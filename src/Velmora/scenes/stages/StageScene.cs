@@ -37,6 +37,7 @@ public static class StageScene
     public const float SnowTiltSettleSeconds = 3.5f;
     /// <summary>The returning bar's screen, found by name by the autoplay and the tests.</summary>
     public const string ReturnScreenName = "NextLoadingBar";
+    const string TimeGaugeName = "TimeGauge";
 
     public static readonly StageEnvironment Snow = new("Snow", SnowScenery.Look, SnowScenery.Snow, StageRoadsideSets.Snow, SnowScenery.Sky);
 
@@ -64,6 +65,8 @@ public static class StageScene
         });
         ChooseEnvironment(world, parts, stage, set, own);
         if (patrol) TakeOffTheClock(world, stage);
+        // The hub's free rides have no clock, so the gameplay scene built none if the hub's last mode was one.
+        else if (FindUnderRoots(world, TimeGaugeName) is null) GameplayHud.BuildTimeGauge(parts.HudCanvas, parts, FindPath(world, "LevelFailed"));
 
         bool leavesToStageMenu = set is not null || patrol;
         if (leavesToStageMenu)
@@ -109,7 +112,7 @@ public static class StageScene
     /// <summary>A patrol: no kills to count, no time gauge, no gang's boss racing off at the start.</summary>
     static void TakeOffTheClock(World world, StageMission stage)
     {
-        FindPath(world, "HUD/TimeGauge").SetActive(false);
+        FindUnderRoots(world, TimeGaugeName)?.SetActive(false);
         FindPath(world, "HUD/Kills").SetActive(false);
         stage.PatrolHides.Add(FindPath(world, "Villains"));
     }

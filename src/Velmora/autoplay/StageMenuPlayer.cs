@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Velmora.Autoplay;
+
+/// <summary>
+/// The stage menu as a player goes through it: the sets in turn (day, night, snow, day again …), in each the highest
+/// level its locks leave open, DRIVE in the shop with the car already chosen; a dialog in the way is answered, and a
+/// set panel that is not the one to play is left by its back button.
+/// </summary>
+internal sealed class StageMenuPlayer
+{
+    const float LookSeconds = 1f;
+    static readonly string[] sets = ["Day", "Night", "Snow"];
+    static readonly string[] levelButtons = MakeLevelButtons();
+
+    readonly Eyes eyes;
+    readonly Hands hands;
+    /// <summary>The set to play next; it moves on with each stage started, across visits.</summary>
+    int nextSet;
+
+    public StageMenuPlayer(Eyes eyes, Hands hands)
+    {
+        this.eyes = eyes;
+        this.hands = hands;
+    }
+
+    public void Play(double secondsOnScreen)
+    {
+        if (secondsOnScreen < LookSeconds || !hands.Ready) return;
+        if (eyes.Shown("PlayLoadingBar")) return;
+        if (Answer("ResetDialog", "ResetDialog/Keep") || Answer("ExitPanel", "ExitPanel/No")) return;
+        if (eyes.Shown("Shop"))
+        {
+            var drive = eyes.Button("Shop/Drive");
+            if (eyes.Pressable(drive) && hands.Click(drive!, "drove the " + sets[nextSet].ToLowerInvariant() + " stage"))
+                nextSet = (nextSet + 1) % sets.Length;
+            else if (!eyes.Shown("Shop/Drive")) Press("Shop/Back", "left the shop");
+            return;
+        }
+        for (int s = 0; s < sets.Length; s++)
+        {
+            string panel = sets[s] + "Set";
+            if (!eyes.Shown(panel)) continue;
+            if (s == nextSet) PickHighestOpenLevel(panel);
+            else Press(panel + "/Back", "left the " + sets[s].ToLowerInvariant() + " set");
+            return;
+        }
+        if (eyes.Shown("SetChooser"))
+        {
+            Press("SetChooser/" + sets[nextSet] + "Card", "chose the " + sets[nextSet].ToLowerInvariant() + " set");
+            return;
+        }
+        if (eyes.Shown("StagesHome")) Press("StagesHome/Play", "pressed PLAY on the stage menu");
+    }
+
+    void PickHighestOpenLevel(string panel)
+    {
+        for (int level = levelButtons.Length - 1; level >= 1; level--)
+        {
+            string path = panel + "/" + levelButtons[level];
+            if (eyes.Shown(path + "/Lock")) continue;
+            Press(path, "picked level " + level.ToString(CultureInfo.InvariantCulture) + " of the " + panel);
+            return;
+        }
+    }
+
+    bool Answer(string dialog, string answer)
+    {
+        if (!eyes.Shown(dialog)) return false;
+        Press(answer, "answered " + dialog);
+        return true;
+    }
+
+    void Press(string path, string what)
+    {
+        var button = eyes.Button(path);
+        if (eyes.Pressable(button)) hands.Click(button!, what);
+    }
+
+    static string[] MakeLevelButtons()
+    {
+        var names = new string[11];
+        for (int k = 1; k < names.Length; k++) names[k] = "Level" + k.ToString(CultureInfo.InvariantCulture);
+        return names;
+    }
+}
