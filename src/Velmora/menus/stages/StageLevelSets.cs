@@ -50,10 +50,17 @@ public sealed class StageLevelSets : Behaviour
             int counter = StageSets.ReadCounter(set);
             var locks = Locks[set.Number - 1];
             for (int level = 2; level <= StageSets.LevelsPerSet; level++)
-                locks[level - 1].SetActive(!StageSets.IsOpen(counter, level));
+                ShutUnlessOpen(locks[level - 1], StageSets.IsOpen(counter, level));
             if (OpenCaptions.Length >= set.Number)
                 OpenCaptions[set.Number - 1].Text = captions[Math.Clamp(counter, 1, StageSets.LevelsPerSet)];
         }
+    }
+
+    /// <summary>A lock cover over its button: shown while shut, and the button under it takes no press then.</summary>
+    public static void ShutUnlessOpen(SceneObject cover, bool open)
+    {
+        cover.SetActive(!open);
+        if (cover.Transform.Parent?.Object.GetComponent<Button>() is { } button) button.Interactable = open;
     }
 
     public bool IsLocked(int setNumber, int level) => Locks[setNumber - 1][level - 1].ActiveSelf;

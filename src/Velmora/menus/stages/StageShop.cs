@@ -27,7 +27,7 @@ public sealed class StageShop : Behaviour
     /// <summary>Shows what is bought and which is chosen; DRIVE only with a level picked.</summary>
     public void Refresh()
     {
-        for (int i = 0; i < Locks.Length; i++) Locks[i].SetActive(!CarGarage.IsUnlocked(i));
+        for (int i = 0; i < Locks.Length; i++) StageLevelSets.ShutUnlessOpen(Locks[i], CarGarage.IsUnlocked(i));
         int stored = SettingsStore.Current.GetInt(Keys.SelectedVehicle);
         Chosen = (uint)stored < (uint)Highlights.Length && CarGarage.IsUnlocked(stored) ? stored : 0;
         Highlighters.ShowOnly(Highlights, Chosen);

@@ -78,7 +78,7 @@ public static class StageMenuPanels
         rig.Levels.Locks = locks;
     }
 
-    /// <summary>Ten level buttons in two rows; each has a "Lock" cover that catches the pointer while the level is shut.</summary>
+    /// <summary>Ten level buttons in two rows; each has a "Lock" cover with a padlock.</summary>
     static SceneObject[] BuildLevels(Panel card, StageLevelSets levels, StageSet set, Color accent)
     {
         var locks = new SceneObject[StageSets.LevelsPerSet];
@@ -99,11 +99,11 @@ public static class StageMenuPanels
                 rules.KillTarget.ToString(CultureInfo.InvariantCulture) + " TO DESTROY", UiTheme.Gold, TextAnchor.MiddleLeft);
             b.OnClick.Add(() => levels.PickLevel(set.Number, level));
 
+            // Shown while the level is shut; its button takes no press then (see StageLevelSets).
             var cover = Ui.Panel(b.Layout, "Lock", Placement.Fill(), new Color(0.02f, 0.03f, 0.06f, 0.72f));
             cover.CornerRadius = UiTheme.ButtonRadius;
             cover.DropShadow = false;
-            // The cover is what the pointer meets: a shut level's button cannot be pressed through it.
-            cover.RaycastTarget = true;
+            cover.RaycastTarget = false;
             Ui.Image(cover, "Padlock", Placement.Centered(56, 56, 0, -8), Pictures.Padlock, UiTheme.TextLight).RaycastTarget = false;
             MenuWidgets.Caption(cover, "Hint", Placement.At(Anchors.Bottom, 0, -12, 180, 22), "WIN LEVEL " + (level - 1).ToString(CultureInfo.InvariantCulture));
             if (level == 1) cover.Object.SetActive(false);
@@ -167,11 +167,8 @@ public static class StageMenuPanels
             ring.Object.SetActive(false);
             highlights[i] = ring.Object;
             tile.OnClick.Add(() => shop.Choose(vehicle));
-            var cover = ShopWidgets.LockWithPrice(tile, CarGarage.Prices[i].ToString(CultureInfo.InvariantCulture));
-            // Bought cars are chosen here; the lock only shows while one is not (the garage of the hub sells them).
-            tile.Interactable = true;
-            cover.GetComponent<Panel>()!.RaycastTarget = true;
-            carLocks[i] = cover;
+            // The shop opens and shuts the tiles as the cars are bought (the hub's garage sells them).
+            carLocks[i] = ShopWidgets.LockWithPrice(tile, CarGarage.Prices[i].ToString(CultureInfo.InvariantCulture));
         }
         MenuWidgets.Caption(strip, "Hint", Placement.At(Anchors.TopLeft, 18, 8, 700, 26),
             "Bought cars drive here; the main menu's garage sells the others.", UiTheme.TextDim, TextAnchor.MiddleLeft);

@@ -79,7 +79,7 @@ public static class StageMenuScene
             Levels = levels,
             Shop = shop,
             Environments = world.CreateObject("EnvironmentSelector").AddComponent<EnvironmentSelector>(),
-            Developer = world.CreateObject("DeveloperButtons").AddComponent<DeveloperButtons>(d => { d.Levels = levels; d.Shop = shop; }),
+            Developer = world.CreateObject("DeveloperTools").AddComponent<DeveloperButtons>(d => { d.Levels = levels; d.Shop = shop; }),
         };
     }
 
