@@ -27,8 +27,8 @@ internal sealed class StageMenuPlayer
     public void Play(double secondsOnScreen)
     {
         if (secondsOnScreen < LookSeconds || !hands.Ready) return;
-        if (eyes.Shown("PlayLoadingBar")) return;
-        if (Answer("ResetDialog", "ResetDialog/Keep") || Answer("ExitPanel", "ExitPanel/No")) return;
+        if (eyes.Shown("StageLoadingScreen")) return;
+        if (Answer("ResetDialog", "ResetDialog/Keep") || Answer("ExitDialog", "ExitDialog/No")) return;
         if (eyes.Shown("Shop"))
         {
             var drive = eyes.Button("Shop/Drive");

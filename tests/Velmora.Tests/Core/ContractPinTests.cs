@@ -121,8 +121,8 @@ public class ContractPinTests
         "LevelCompleted", "LevelFailed", "WatchVideoToRevive/Revive", "WatchVideoToRevive/NoThanks", "WatchVideoToRevive/sorryNoAds",
         "RestartLoading", "LeaveLoading", "Controls/Siren/SirenOn")]
     [InlineData("MainMenu", "Title", "StagesHome/Play", "SetChooser/DayCard", "SetChooser/NightCard", "SetChooser/SnowCard",
-        "DaySet/Level10/Lock", "NightSet/Level2/Lock", "SnowSet/Back", "Shop/Drive", "Shop/Back", "PlayLoadingBar", "ExitPanel/No", "ResetDialog/Keep")]
-    [InlineData("Stage_3", "NextLoadingBar", "LevelCompleted/Next", "LevelFailed/Restart", "PausePanel/Home")]
+        "DaySet/Level10/Lock", "NightSet/Level2/Lock", "SnowSet/Back", "Shop/Drive", "Shop/Back", "StageLoadingScreen", "ExitDialog/No", "ResetDialog/Keep")]
+    [InlineData("Stage_3", "ReturnLoadingScreen", "LevelCompleted/Next", "LevelFailed/Restart", "PausePanel/Home")]
     public void Objects_found_by_name_are_there(string scene, params string[] paths)
     {
         using var menu = new MenuHarness();

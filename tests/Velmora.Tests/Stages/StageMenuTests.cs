@@ -64,9 +64,9 @@ public class StageMenuTests
         Assert.Equal(7, game.Store.GetInt(Keys.StageMenuLevel));
         Assert.True(game.IsShown("Shop"));
         Assert.False(game.IsShown("NightSet"));
-        Assert.Equal(SceneTarget.Stage(2), game.Get<SceneLoadingBar>("PlayLoadingBar").Target);
+        Assert.Equal(SceneTarget.Stage(2), game.Get<SceneLoadingBar>("StageLoadingScreen").Target);
         game.Click("Shop/Drive");
-        Assert.True(game.IsShown("PlayLoadingBar"));
+        Assert.True(game.IsShown("StageLoadingScreen"));
         double started = game.Time;
         double loaded = game.RunUntilScene(SceneNames.NightStage, 5);
         Assert.InRange(loaded - started, 2.8, 3.4);
@@ -104,11 +104,11 @@ public class StageMenuTests
         Back(game);
         Assert.True(game.IsShown("StagesHome"));
         Back(game);
-        Assert.True(game.IsShown("ExitPanel"));
+        Assert.True(game.IsShown("ExitDialog"));
         Back(game);
-        Assert.False(game.IsShown("ExitPanel"));
+        Assert.False(game.IsShown("ExitDialog"));
         Back(game);
-        Assert.True(game.IsShown("ExitPanel"));
+        Assert.True(game.IsShown("ExitDialog"));
     }
 
     [Fact]
@@ -116,30 +116,30 @@ public class StageMenuTests
     {
         using var game = Open();
         Back(game);
-        game.Click("ExitPanel/No");
-        Assert.False(game.IsShown("ExitPanel"));
+        game.Click("ExitDialog/No");
+        Assert.False(game.IsShown("ExitDialog"));
         // The count of back presses starts afresh: before, this press made it 2 and closed the dialog at once.
         Back(game);
-        Assert.True(game.IsShown("ExitPanel"));
+        Assert.True(game.IsShown("ExitDialog"));
     }
 
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
-    public void The_stored_sound_value_sets_the_toggle_and_only_a_one_sets_the_volume(int stored, bool soundOffShown)
+    public void The_stored_sound_value_sets_the_toggle_and_only_a_one_sets_the_volume(int stored, bool muteShown)
     {
         using var game = Open(s =>
         {
             s.SetInt(Keys.StageMenuSoundOn, stored);
             AudioListener.Volume = 0.4f;
         });
-        Assert.Equal(soundOffShown, game.IsShown("StagesHome/SoundOff"));
-        Assert.Equal(!soundOffShown, game.IsShown("StagesHome/SoundOn"));
+        Assert.Equal(muteShown, game.IsShown("StagesHome/MuteSound"));
+        Assert.Equal(!muteShown, game.IsShown("StagesHome/UnmuteSound"));
         Assert.Equal(stored == 1 ? 1f : 0.4f, AudioListener.Volume);
 
-        game.Click(soundOffShown ? "StagesHome/SoundOff" : "StagesHome/SoundOn");
-        Assert.Equal(soundOffShown ? 0 : 1, game.Store.GetInt(Keys.StageMenuSoundOn));
-        Assert.Equal(soundOffShown ? 0f : 1f, AudioListener.Volume);
+        game.Click(muteShown ? "StagesHome/MuteSound" : "StagesHome/UnmuteSound");
+        Assert.Equal(muteShown ? 0 : 1, game.Store.GetInt(Keys.StageMenuSoundOn));
+        Assert.Equal(muteShown ? 0f : 1f, AudioListener.Volume);
         AudioListener.Volume = 1f;
     }
 
@@ -204,7 +204,7 @@ public class StageMenuTests
 
         // Without a picked level the bar would fill and load nothing: the load does not start.
         game.World.FindObjectOfType<StageMenuController>()!.StartStageLoad();
-        Assert.False(game.IsShown("PlayLoadingBar"));
+        Assert.False(game.IsShown("StageLoadingScreen"));
         game.Click("Shop/Back");
         Assert.True(game.IsShown("StagesHome"));
     }

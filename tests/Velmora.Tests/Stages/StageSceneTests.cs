@@ -78,7 +78,7 @@ public class StageSceneTests
         using var game = Stage(SceneNames.NightStage, 2, s => s.SetInt(Keys.NightStageLevelsOpen, 2));
         Win(game);
         game.Click("LevelCompleted/Next");
-        Assert.True(game.IsShown("NextLoadingBar"));
+        Assert.True(game.IsShown("ReturnLoadingScreen"));
         game.RunUntilScene(SceneNames.StageMenu, 5);
         game.Headless.Step();
         Assert.True(game.IsShown("NightSet"));

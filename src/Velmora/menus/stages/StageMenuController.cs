@@ -16,11 +16,11 @@ public sealed class StageMenuController : Behaviour
     /// <summary>The title image, found by this name at start.</summary>
     public const string TitleName = "Title";
 
-    public SceneObject? FirstPanel, SetChooser, Shop, ExitPanel, ResetDialog;
+    public SceneObject? FirstPanel, SetChooser, Shop, ExitDialog, ResetDialog;
     /// <summary>The level sets' panels, day, night and snow.</summary>
     public SceneObject[] SetPanels = [];
     /// <summary>The two states of the sound toggle: "sound off" shows while the sound is on.</summary>
-    public SceneObject? SoundOffButton, SoundOnButton;
+    public SceneObject? MuteButton, UnmuteButton;
     /// <summary>The stage's loading screen; its bar loads the stage the level button chose.</summary>
     public SceneObject? LoadingScreen;
     /// <summary>The camera close on the car, shown with the shop.</summary>
@@ -38,19 +38,19 @@ public sealed class StageMenuController : Behaviour
     protected override void Start()
     {
         click = GetComponent<AudioSource>();
-        SoundOnButton!.SetActive(false);
+        UnmuteButton!.SetActive(false);
         // A stored 0 only sets the toggle: the sound stays as it was until the player touches it.
         int sound = Store.GetInt(Keys.StageMenuSoundOn, 1);
         if (sound == 0)
         {
-            SoundOffButton!.SetActive(false);
-            SoundOnButton.SetActive(true);
+            MuteButton!.SetActive(false);
+            UnmuteButton.SetActive(true);
         }
         else if (sound == 1)
         {
             AudioListener.Volume = 1f;
-            SoundOffButton!.SetActive(true);
-            SoundOnButton.SetActive(false);
+            MuteButton!.SetActive(true);
+            UnmuteButton.SetActive(false);
         }
         title = World.Find(TitleName);
         if (Store.GetInt(Keys.OpenStageLevels) == 1)
@@ -68,7 +68,7 @@ public sealed class StageMenuController : Behaviour
         GoBack();
         if (ExitCount == 2)
         {
-            ExitPanel!.SetActive(false);
+            ExitDialog!.SetActive(false);
             ExitCount = 0;
         }
     }
@@ -101,7 +101,7 @@ public sealed class StageMenuController : Behaviour
             return;
         }
         ExitCount++;
-        ExitPanel!.SetActive(true);
+        ExitDialog!.SetActive(true);
     }
 
     // Every button's click plays from this object's source (the menu's click sound); the exit button silences it
@@ -198,8 +198,8 @@ public sealed class StageMenuController : Behaviour
     public void TurnSoundOff()
     {
         Click();
-        SoundOffButton!.SetActive(false);
-        SoundOnButton!.SetActive(true);
+        MuteButton!.SetActive(false);
+        UnmuteButton!.SetActive(true);
         Store.SetInt(Keys.StageMenuSoundOn, 0);
         AudioListener.Volume = 0f;
     }
@@ -207,8 +207,8 @@ public sealed class StageMenuController : Behaviour
     public void TurnSoundOn()
     {
         Click();
-        SoundOffButton!.SetActive(true);
-        SoundOnButton!.SetActive(false);
+        MuteButton!.SetActive(true);
+        UnmuteButton!.SetActive(false);
         Store.SetInt(Keys.StageMenuSoundOn, 1);
         AudioListener.Volume = 1f;
     }
@@ -218,7 +218,7 @@ public sealed class StageMenuController : Behaviour
     public void AskToExit()
     {
         if (click is not null) click.Enabled = false;
-        ExitPanel!.SetActive(true);
+        ExitDialog!.SetActive(true);
     }
 
     public void ConfirmExit()
@@ -231,7 +231,7 @@ public sealed class StageMenuController : Behaviour
     {
         Click();
         FirstPanel!.SetActive(true);
-        ExitPanel!.SetActive(false);
+        ExitDialog!.SetActive(false);
         // A dialog closed by its button starts the back key's count afresh.
         ExitCount = 0;
     }

@@ -52,7 +52,7 @@ public static class StageMenuScene
         StageMenuPanels.BuildSets(screens, rig);
         StageMenuPanels.BuildShop(screens, rig);
         BuildDialogs(dialogs, rig);
-        var bar = StageLoadingScreen.Build(loading, "PlayLoadingBar", "ON THE WAY TO THE STAGE",
+        var bar = StageLoadingScreen.Build(loading, "StageLoadingScreen", "ON THE WAY TO THE STAGE",
             "TIP: on snow the car keeps sliding after a steer; steer early and gently.", SceneTarget.Stage(0));
         rig.Menu.LoadingScreen = bar.Object;
         rig.Levels.PlayBar = bar;
@@ -141,14 +141,14 @@ public static class StageMenuScene
         Ui.IconButton(panel, "MoreGames", Placement.At(Anchors.TopRight, -276, 18, 56, 56), MenuPictures.Grid).OnClick.Add(menu.OpenDeveloperPage);
         Ui.IconButton(panel, "RateUs", Placement.At(Anchors.TopRight, -212, 18, 56, 56), Pictures.Star, UiTheme.Gold).OnClick.Add(menu.OpenStorePage);
         // The sound toggle: "sound off" shows while the sound is on, "sound on" while it is off.
-        var off = Ui.IconButton(panel, "SoundOff", Placement.At(Anchors.TopRight, -148, 18, 56, 56), Pictures.Speaker);
+        var off = Ui.IconButton(panel, "MuteSound", Placement.At(Anchors.TopRight, -148, 18, 56, 56), Pictures.Speaker);
         off.OnClick.Add(menu.TurnSoundOff);
-        var on = Ui.IconButton(panel, "SoundOn", Placement.At(Anchors.TopRight, -148, 18, 56, 56), Pictures.Speaker);
+        var on = Ui.IconButton(panel, "UnmuteSound", Placement.At(Anchors.TopRight, -148, 18, 56, 56), Pictures.Speaker);
         on.Object.Transform.Find("Icon")!.Object.GetComponent<Image>()!.Color = UiTheme.TextDim;
         Ui.Image(on.Layout, "Slash", Placement.Centered(40, 40), Pictures.Cross, UiTheme.Danger).RaycastTarget = false;
         on.OnClick.Add(menu.TurnSoundOn);
-        menu.SoundOffButton = off.Object;
-        menu.SoundOnButton = on.Object;
+        menu.MuteButton = off.Object;
+        menu.UnmuteButton = on.Object;
         Ui.IconButton(panel, "Exit", Placement.At(Anchors.TopRight, -84, 18, 56, 56), MenuPictures.Power, UiTheme.Danger).OnClick.Add(menu.AskToExit);
     }
 
@@ -182,13 +182,13 @@ public static class StageMenuScene
     static void BuildDialogs(Canvas canvas, StageMenuRig rig)
     {
         var menu = rig.Menu;
-        var (exit, exitCard) = MenuWidgets.Dialog(canvas, "ExitPanel", 560f, 300f, UiTheme.Danger);
+        var (exit, exitCard) = MenuWidgets.Dialog(canvas, "ExitDialog", 560f, 300f, UiTheme.Danger);
         MenuWidgets.Title(exitCard, "LEAVE VELMORA?", 30f, 500f);
         MenuWidgets.Caption(exitCard, "Hint", Placement.At(Anchors.Top, 0, 98, 480, 28), "Your progress is saved. The highway will wait.");
         Ui.Button(exitCard, "Yes", Placement.At(Anchors.BottomLeft, 40, -36, 220, 76), "QUIT", UiTheme.Danger, MenuPictures.Power).OnClick.Add(menu.ConfirmExit);
         Ui.Button(exitCard, "No", Placement.At(Anchors.BottomRight, -40, -36, 220, 76), "STAY", UiTheme.Success, Pictures.ArrowRight).OnClick.Add(menu.CancelExit);
         exit.SetActive(false);
-        menu.ExitPanel = exit;
+        menu.ExitDialog = exit;
 
         var dev = rig.Developer;
         var (reset, resetCard) = MenuWidgets.Dialog(canvas, "ResetDialog", 600f, 320f, UiTheme.Danger);

@@ -36,7 +36,7 @@ public static class StageScene
     /// <summary>The snow road's grip: the tilt filter's width in seconds (1 on a dry road), so the car settles slowly after a steer.</summary>
     public const float SnowTiltSettleSeconds = 3.5f;
     /// <summary>The returning bar's screen, found by name by the autoplay and the tests.</summary>
-    public const string ReturnScreenName = "NextLoadingBar";
+    public const string ReturnScreenName = "ReturnLoadingScreen";
     const string TimeGaugeName = "TimeGauge";
 
     public static readonly StageEnvironment Snow = new("Snow", SnowScenery.Look, SnowScenery.Snow, StageRoadsideSets.Snow, SnowScenery.Sky);
@@ -71,7 +71,7 @@ public static class StageScene
         bool leavesToStageMenu = set is not null || patrol;
         if (leavesToStageMenu)
         {
-            var canvas = Ui.Canvas(world, "StageLoading", sortOrder: 40);
+            var canvas = Ui.Canvas(world, "ReturnCanvas", sortOrder: 40);
             // Back from a stage the menu opens its set; back from the town, its first panel.
             var target = set is not null ? SceneTarget.StageMenu : SceneTarget.Named(SceneNames.StageMenu);
             stage.ReturnScreen = StageLoadingScreen.Build(canvas, ReturnScreenName, "BACK TO THE STAGES",
