@@ -123,6 +123,8 @@ public class ContractPinTests
     [InlineData("MainMenu", "Title", "StagesHome/Play", "SetChooser/DayCard", "SetChooser/NightCard", "SetChooser/SnowCard",
         "DaySet/Level10/Lock", "NightSet/Level2/Lock", "SnowSet/Back", "Shop/Drive", "Shop/Back", "StageLoadingScreen", "ExitDialog/No", "ResetDialog/Keep")]
     [InlineData("Stage_3", "ReturnLoadingScreen", "LevelCompleted/Next", "LevelFailed/Restart", "PausePanel/Home")]
+    [InlineData("SimpleTown", "ReturnLoadingScreen", "Town", "PausePanel/Home")]
+    [InlineData("Main menu", "ManuManager", "ManuPanel/Play", "ManuPanel/StagesMode")]
     public void Objects_found_by_name_are_there(string scene, params string[] paths)
     {
         using var menu = new MenuHarness();

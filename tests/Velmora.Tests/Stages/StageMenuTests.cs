@@ -68,6 +68,9 @@ public class StageMenuTests
         game.Click("Shop/Drive");
         Assert.True(game.IsShown("StageLoadingScreen"));
         double started = game.Time;
+        // Nothing to go back to while the stage loads: no exit dialog over the bar.
+        Back(game);
+        Assert.False(game.IsShown("ExitDialog"));
         double loaded = game.RunUntilScene(SceneNames.NightStage, 5);
         Assert.InRange(loaded - started, 2.8, 3.4);
     }

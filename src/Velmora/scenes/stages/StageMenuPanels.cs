@@ -100,12 +100,15 @@ public static class StageMenuPanels
             b.OnClick.Add(() => levels.PickLevel(set.Number, level));
 
             // Shown while the level is shut; its button takes no press then (see StageLevelSets).
-            var cover = Ui.Panel(b.Layout, "Lock", Placement.Fill(), new Color(0.02f, 0.03f, 0.06f, 0.72f));
+            // Opaque: the shut level shows its number dimmed, the padlock and what opens it, not its target.
+            var cover = Ui.Panel(b.Layout, "Lock", Placement.Fill(), new Color(0.05f, 0.065f, 0.11f, 1f));
             cover.CornerRadius = UiTheme.ButtonRadius;
             cover.DropShadow = false;
             cover.RaycastTarget = false;
-            Ui.Image(cover, "Padlock", Placement.Centered(56, 56, 0, -8), Pictures.Padlock, UiTheme.TextLight).RaycastTarget = false;
-            MenuWidgets.Caption(cover, "Hint", Placement.At(Anchors.Bottom, 0, -12, 180, 22), "WIN LEVEL " + (level - 1).ToString(CultureInfo.InvariantCulture));
+            Ui.Label(cover, "Number", Placement.At(Anchors.Left, 16, -8, 100, 90), number, 64f, TextAnchor.MiddleLeft, accent.WithAlpha(0.3f));
+            Ui.Label(cover, "Text", Placement.At(Anchors.TopRight, -14, 18, 110, 28), "LEVEL " + number, UiTheme.SmallSize + 2, TextAnchor.MiddleRight, UiTheme.TextDim);
+            Ui.Image(cover, "Padlock", Placement.At(Anchors.Right, -34, -10, 50, 50), Pictures.Padlock, UiTheme.TextLight).RaycastTarget = false;
+            MenuWidgets.Caption(cover, "Hint", Placement.At(Anchors.BottomLeft, 14, -14, 176, 24), "WIN LEVEL " + (level - 1).ToString(CultureInfo.InvariantCulture), null, TextAnchor.MiddleLeft);
             if (level == 1) cover.Object.SetActive(false);
             locks[k] = cover.Object;
         }
@@ -156,8 +159,9 @@ public static class StageMenuPanels
         {
             int vehicle = i;
             var tile = Ui.Button(strip, "Car" + i.ToString(CultureInfo.InvariantCulture), Placement.At(Anchors.TopLeft, 16 + i * 174, 40, 164, 144), "", UiTheme.CardRaised);
-            Ui.Label(tile.Layout, "Name", Placement.At(Anchors.Top, 0, 14, 150, 30), PoliceVehicles.DisplayName(i).ToUpperInvariant(), UiTheme.SmallSize, color: UiTheme.TextLight).MinFontSize = 12f;
-            Ui.Label(tile.Layout, "Number", Placement.At(Anchors.Top, 0, 46, 150, 60), (i + 1).ToString(CultureInfo.InvariantCulture), 52f, color: UiTheme.PoliceBlue).Shadow = true;
+            // Below the padlock's corner, so a long name is not cut by it.
+            Ui.Label(tile.Layout, "Name", Placement.At(Anchors.Top, 0, 40, 154, 26), PoliceVehicles.DisplayName(i).ToUpperInvariant(), UiTheme.SmallSize - 2, color: UiTheme.TextLight).MinFontSize = 11f;
+            Ui.Label(tile.Layout, "Number", Placement.At(Anchors.Top, 0, 64, 150, 50), (i + 1).ToString(CultureInfo.InvariantCulture), 44f, color: UiTheme.PoliceBlue).Shadow = true;
             var ring = Ui.Panel(tile.Layout, "Selected", Placement.Fill(-5, -5, -5, -5), Color.Clear, UiTheme.Gold);
             ring.AccentWidth = 4f;
             ring.CornerRadius = 18f;

@@ -88,8 +88,8 @@ public static class StageMenuScene
     {
         var cam = world.CreateObject("ShopCamera");
         cam.AddComponent<Camera>(c => { c.FieldOfView = 40f; c.FarClip = 500f; c.Depth = 1f; });
-        cam.Transform.LocalPosition = MenuBackdrop.Spot + new Vector3(-4.2f, 2.3f, -7.6f);
-        cam.Transform.LookAt(MenuBackdrop.Spot + new Vector3(-1.2f, -0.3f, 0f));
+        cam.Transform.LocalPosition = MenuBackdrop.Spot + new Vector3(-5f, 2.5f, -9f);
+        cam.Transform.LookAt(MenuBackdrop.Spot + new Vector3(-1.6f, 0.5f, 0f));
         cam.SetActive(false);
         return cam;
     }
