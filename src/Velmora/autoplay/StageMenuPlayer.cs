@@ -11,7 +11,10 @@ internal sealed class StageMenuPlayer
 {
     const float LookSeconds = 1f;
     static readonly string[] sets = ["Day", "Night", "Snow"];
-    static readonly string[] levelButtons = MakeLevelButtons();
+    /// <summary>Per set: its panel, its back button, its card in the chooser, and each level's button and lock (1 to 10).</summary>
+    static readonly SetPaths[] paths = MakePaths();
+
+    sealed record SetPaths(string Panel, string Back, string Card, string[] Levels, string[] Locks);
 
     readonly Eyes eyes;
     readonly Hands hands;
@@ -39,27 +42,26 @@ internal sealed class StageMenuPlayer
         }
         for (int s = 0; s < sets.Length; s++)
         {
-            string panel = sets[s] + "Set";
-            if (!eyes.Shown(panel)) continue;
-            if (s == nextSet) PickHighestOpenLevel(panel);
-            else Press(panel + "/Back", "left the " + sets[s].ToLowerInvariant() + " set");
+            var set = paths[s];
+            if (!eyes.Shown(set.Panel)) continue;
+            if (s == nextSet) PickHighestOpenLevel(set);
+            else Press(set.Back, "left the " + sets[s].ToLowerInvariant() + " set");
             return;
         }
         if (eyes.Shown("SetChooser"))
         {
-            Press("SetChooser/" + sets[nextSet] + "Card", "chose the " + sets[nextSet].ToLowerInvariant() + " set");
+            Press(paths[nextSet].Card, "chose the " + sets[nextSet].ToLowerInvariant() + " set");
             return;
         }
         if (eyes.Shown("StagesHome")) Press("StagesHome/Play", "pressed PLAY on the stage menu");
     }
 
-    void PickHighestOpenLevel(string panel)
+    void PickHighestOpenLevel(SetPaths set)
     {
-        for (int level = levelButtons.Length - 1; level >= 1; level--)
+        for (int level = set.Levels.Length - 1; level >= 1; level--)
         {
-            string path = panel + "/" + levelButtons[level];
-            if (eyes.Shown(path + "/Lock")) continue;
-            Press(path, "picked level " + level.ToString(CultureInfo.InvariantCulture) + " of the " + panel);
+            if (eyes.Shown(set.Locks[level])) continue;
+            Press(set.Levels[level], "picked level " + level.ToString(CultureInfo.InvariantCulture) + " of the " + set.Panel);
             return;
         }
     }
@@ -77,10 +79,21 @@ internal sealed class StageMenuPlayer
         if (eyes.Pressable(button)) hands.Click(button!, what);
     }
 
-    static string[] MakeLevelButtons()
+    static SetPaths[] MakePaths()
     {
-        var names = new string[11];
-        for (int k = 1; k < names.Length; k++) names[k] = "Level" + k.ToString(CultureInfo.InvariantCulture);
-        return names;
+        var all = new SetPaths[sets.Length];
+        for (int s = 0; s < sets.Length; s++)
+        {
+            string panel = sets[s] + "Set";
+            var levels = new string[11];
+            var locks = new string[11];
+            for (int k = 1; k < levels.Length; k++)
+            {
+                levels[k] = panel + "/Level" + k.ToString(CultureInfo.InvariantCulture);
+                locks[k] = levels[k] + "/Lock";
+            }
+            all[s] = new SetPaths(panel, panel + "/Back", "SetChooser/" + sets[s] + "Card", levels, locks);
+        }
+        return all;
     }
 }

@@ -1,9 +1,5 @@
 namespace Velmora.Core;
 
-/// <summary>One of the stage menu's three level sets: its stored unlock counter, its stage scene and that scene's build index.</summary>
-/// <param name="Number">1 day, 2 night, 3 snow: the number a level button hands the loading bar.</param>
-public sealed record StageSet(int Number, string Title, string CounterKey, string Scene, int BuildIndex);
-
 /// <summary>
 /// The day, night and snow sets of ten levels. A set's counter says how far it is open: level k is open when the
 /// counter is at least k, level 1 always. A won level opens the next one; nothing closes a level again.

@@ -64,7 +64,7 @@ public class StageMenuTests
         Assert.Equal(7, game.Store.GetInt(Keys.StageMenuLevel));
         Assert.True(game.IsShown("Shop"));
         Assert.False(game.IsShown("NightSet"));
-        Assert.Equal(SceneTarget.Stage(2), game.Get<SceneLoadingBar>("StageLoadingScreen").Target);
+        Assert.Equal(SceneTarget.Stage(2), game.Get<SceneLoadingBar>("StageLoadingScreen/Fill").Target);
         game.Click("Shop/Drive");
         Assert.True(game.IsShown("StageLoadingScreen"));
         double started = game.Time;

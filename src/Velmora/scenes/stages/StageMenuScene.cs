@@ -14,16 +14,6 @@ using Velmora.Startup;
 
 namespace Velmora.Scenes.Stages;
 
-/// <summary>The stage menu's behaviours, each on its own always-active object, for the panel builders.</summary>
-public sealed class StageMenuRig
-{
-    public required StageMenuController Menu { get; init; }
-    public required StageLevelSets Levels { get; init; }
-    public required StageShop Shop { get; init; }
-    public required EnvironmentSelector Environments { get; init; }
-    public required DeveloperButtons Developer { get; init; }
-}
-
 /// <summary>
 /// "MainMenu", the stage menu, over the night highway with the chosen car on its stand: the first panel (title, PLAY,
 /// shop, town patrol, back to the hub, the page links, the sound toggle, quitting, and the developer buttons with
@@ -52,9 +42,9 @@ public static class StageMenuScene
         StageMenuPanels.BuildSets(screens, rig);
         StageMenuPanels.BuildShop(screens, rig);
         BuildDialogs(dialogs, rig);
-        var bar = StageLoadingScreen.Build(loading, "StageLoadingScreen", "ON THE WAY TO THE STAGE",
+        var (screen, bar) = StageLoadingScreen.Build(loading, "StageLoadingScreen", "ON THE WAY TO THE STAGE",
             "TIP: on snow the car keeps sliding after a steer; steer early and gently.", SceneTarget.Stage(0));
-        rig.Menu.LoadingScreen = bar.Object;
+        rig.Menu.LoadingScreen = screen;
         rig.Levels.PlayBar = bar;
     }
 

@@ -13,19 +13,6 @@ using Velmora.Traffic;
 
 namespace Velmora.Scenes.Stages;
 
-/// <summary>An environment a stage brings along, beside the gameplay scene's four.</summary>
-/// <param name="Sets">The roadside sets; they carry the city's marker and take the road spawner's city list.</param>
-public sealed record StageEnvironment(string Name, EnvironmentLook Look, Color Verge, Func<List<Template>> Sets, SkyMaterial Sky);
-
-/// <summary>What a stage's builder made, for the builders that add to it.</summary>
-public sealed class StageParts
-{
-    public required GameplayParts Gameplay { get; init; }
-    public required StageMission Stage { get; init; }
-    /// <summary>Where the scene's decorations hang: the story's zones and figures, the snow's weather.</summary>
-    public required SceneObject Decorations { get; init; }
-}
-
 /// <summary>
 /// The stages "Stage_1" (day), "Stage_2" (night), "Stage_3" (snow) and the hub's level scene "GamePlay": the gameplay
 /// scene as it is built for the hub's missions (driving, traffic, gang, weapons, HUD and results), with the stage's
@@ -75,7 +62,7 @@ public static class StageScene
             // Back from a stage the menu opens its set; back from the town, its first panel.
             var target = set is not null ? SceneTarget.StageMenu : SceneTarget.Named(SceneNames.StageMenu);
             stage.ReturnScreen = StageLoadingScreen.Build(canvas, ReturnScreenName, "BACK TO THE STAGES",
-                "TIP: every level you win opens the next one of its set.", target).Object;
+                "TIP: every level you win opens the next one of its set.", target).Screen;
             LeaveThroughStageMenu(world, parts.MissionHud, stage);
         }
 
