@@ -7,10 +7,15 @@ namespace Velmora.Tests.Stages;
 [Collection(ProcessCollection.Name)]
 public class StageAutoplayTests
 {
+    static readonly string[] args = ["--headless", "--autoplay", "--start-scene", "MainMenu", "--seed", "7", "--frames", "24000"];
+
     [Fact]
-    public void From_the_stage_menu_it_wins_the_first_day_level_and_goes_on_to_the_night_set()
+    public void From_the_stage_menu_it_wins_the_first_day_level_and_goes_on_to_the_night_set_the_same_way_each_time()
     {
-        var report = GameRun.Report("--headless", "--autoplay", "--start-scene", "MainMenu", "--seed", "7", "--frames", "24000");
+        var first = GameRun.Report(args);
+        var report = GameRun.Report(args);
+        Assert.Equal(first.GetProperty("store").GetRawText(), report.GetProperty("store").GetRawText());
+        Assert.Equal(first.GetProperty("counters").GetRawText(), report.GetProperty("counters").GetRawText());
         var moves = Log.Lines.Where(l => l.Text.StartsWith("autoplay: ", StringComparison.Ordinal)).Select(l => l.Text).ToList();
         string last = " The driver's last moves: " + string.Join(" | ", moves.TakeLast(12));
 
