@@ -63,6 +63,16 @@ public class StageSceneTests
     }
 
     [Fact]
+    public void A_won_stage_pays_the_bonus_of_its_own_level_not_of_the_hubs_last_choice()
+    {
+        using var game = Stage(SceneNames.NightStage, 4, s => s.SetInt(Keys.SelectedLevel, 9));
+        Win(game);
+        var mission = MissionState.Of(game.World);
+        Assert.Equal(4, mission.Result!.Value.Level);
+        Assert.Equal(4 * MissionReward.LevelBonusPerLevel, mission.Reward.LevelBonus);
+    }
+
+    [Fact]
     public void A_lost_level_opens_nothing()
     {
         using var game = Stage(SceneNames.DayStage, 1);

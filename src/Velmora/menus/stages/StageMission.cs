@@ -57,6 +57,8 @@ public sealed class StageMission : Behaviour
     protected override void OnEnable()
     {
         Mission ??= MissionState.Of(World);
+        // The results pay the bonus of the level played here, not of the level last chosen on the hub's grid.
+        if (Set is not null) Mission.BonusLevel = Level;
         Mission.Completed += OnCompleted;
     }
 
