@@ -5,12 +5,13 @@ using Velmora.Menus.Stages;
 using Velmora.Mission;
 using Velmora.Tests.Menus;
 using Velmora.Traffic;
+using Xunit.Abstractions;
 
 namespace Velmora.Tests.Stages;
 
 /// <summary>The stages, the hub's level scene and the town, built for real and played headless.</summary>
 [Collection(ProcessCollection.Name)]
-public class StageSceneTests
+public class StageSceneTests(ITestOutputHelper output)
 {
     static MenuHarness Stage(string scene, int level, Action<SettingsStore>? seed = null)
         => new MenuHarness(s => { s.SetInt(Keys.StageMenuLevel, level); seed?.Invoke(s); }).Load(scene);
@@ -136,6 +137,7 @@ public class StageSceneTests
     {
         int dry = FramesToSettle(SceneNames.DayStage);
         int snow = FramesToSettle(SceneNames.SnowStage);
+        output.WriteLine($"frames to settle after a steer: dry {dry}, snow {snow}");
         Assert.True(snow > 2 * dry, $"dry {dry} frames, snow {snow}");
     }
 
