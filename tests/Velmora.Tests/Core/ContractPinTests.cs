@@ -122,7 +122,7 @@ public class ContractPinTests
         "RestartLoading", "LeaveLoading", "Controls/Siren/SirenOn")]
     [InlineData("MainMenu", "Title", "StagesHome/Play", "SetChooser/DayCard", "SetChooser/NightCard", "SetChooser/SnowCard",
         "DaySet/Level10/Lock", "NightSet/Level2/Lock", "SnowSet/Back", "Shop/Drive", "Shop/Back", "StageLoadingScreen", "ExitDialog/No", "ResetDialog/Keep")]
-    [InlineData("Stage_3", "ReturnLoadingScreen", "LevelCompleted/Next", "LevelFailed/Restart", "PausePanel/Home")]
+    [InlineData("Stage_3", "ReturnLoadingScreen", "RestartLoadingScreen", "LevelCompleted/Next", "LevelFailed/Restart", "PausePanel/Home")]
     [InlineData("SimpleTown", "ReturnLoadingScreen", "Town", "PausePanel/Home")]
     [InlineData("Main menu", "ManuManager", "ManuPanel/Play", "ManuPanel/StagesMode")]
     public void Objects_found_by_name_are_there(string scene, params string[] paths)

@@ -113,6 +113,22 @@ public class StageSceneTests(ITestOutputHelper output)
         Assert.True(game.IsShown("SnowSet"));
     }
 
+    [Fact]
+    public void Restart_goes_through_the_restarting_bar_and_loads_the_same_stage_at_the_same_level()
+    {
+        using var game = Stage(SceneNames.NightStage, 5, s => s.SetInt(Keys.NightStageLevelsOpen, 5));
+        game.RunSeconds(2);
+        MissionHud.Instance!.Pause();
+        game.Headless.RunUntil(() => game.IsShown("PausePanel"), 60 * 4);
+        int loads = game.Headless.Host.Scenes.LoadCount;
+        game.Click("PausePanel/Restart");
+        Assert.True(game.IsShown("RestartLoadingScreen"));
+        Assert.True(game.Headless.RunUntil(() => game.Headless.Host.Scenes.LoadCount > loads, 60 * 5));
+        game.Headless.Step();
+        Assert.Equal(SceneNames.NightStage, game.Scene);
+        Assert.Equal(StageRules.For(StageSets.Night, 5).KillTarget, game.World.FindObjectOfType<MissionController>()!.KillTarget);
+    }
+
     /// <summary>Frames from letting go of a full steer until the car's tilt has settled.</summary>
     static int FramesToSettle(string scene)
     {

@@ -34,6 +34,8 @@ public sealed class StageMission : Behaviour
     public List<SceneObject> PatrolHides = new();
     /// <summary>The loading screen whose bar goes back to the stage menu.</summary>
     public SceneObject? ReturnScreen;
+    /// <summary>The loading screen whose bar loads this stage again.</summary>
+    public SceneObject? RestartScreen;
 
     /// <summary>The level being played, 1 to 10.</summary>
     public int Level { get; private set; } = 1;
@@ -118,6 +120,13 @@ public sealed class StageMission : Behaviour
     {
         Time.TimeScale = 1f;
         ReturnScreen!.SetActive(true);
+    }
+
+    /// <summary>Restart (pause, results): the restarting bar fills, then the stage loads again at the same level.</summary>
+    public void RestartStage()
+    {
+        Time.TimeScale = 1f;
+        RestartScreen!.SetActive(true);
     }
 
     /// <summary>The day stage drives the chosen daytime highway (city, beach or desert); any other choice drives the city.</summary>

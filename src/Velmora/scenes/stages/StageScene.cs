@@ -24,6 +24,8 @@ public static class StageScene
     public const float SnowTiltSettleSeconds = 3.5f;
     /// <summary>The returning bar's screen, found by name by the autoplay and the tests.</summary>
     public const string ReturnScreenName = "ReturnLoadingScreen";
+    /// <summary>The restarting bar's screen: it loads the stage again by its build index when full.</summary>
+    public const string RestartScreenName = "RestartLoadingScreen";
     const string TimeGaugeName = "TimeGauge";
 
     public static readonly StageEnvironment Snow = new("Snow", SnowScenery.Look, SnowScenery.Snow, StageRoadsideSets.Snow, SnowScenery.Sky);
@@ -63,6 +65,8 @@ public static class StageScene
             var target = set is not null ? SceneTarget.StageMenu : SceneTarget.Named(SceneNames.StageMenu);
             stage.ReturnScreen = StageLoadingScreen.Build(canvas, ReturnScreenName, "BACK TO THE STAGES",
                 "TIP: every level you win opens the next one of its set.", target).Screen;
+            stage.RestartScreen = StageLoadingScreen.Build(canvas, RestartScreenName, patrol ? "BACK ON PATROL" : "ONCE MORE",
+                "TIP: rockets home in on the gang's car; save them for it.", SceneTarget.SameScene).Screen;
             LeaveThroughStageMenu(world, parts.MissionHud, stage);
         }
 
@@ -104,17 +108,25 @@ public static class StageScene
         stage.PatrolHides.Add(FindPath(world, "Villains"));
     }
 
-    /// <summary>The results' next and every home button go back to the stage menu, labelled so.</summary>
+    /// <summary>The results' next and every home button go back to the stage menu, labelled so; restart goes through the restarting bar.</summary>
     static void LeaveThroughStageMenu(World world, MissionHud hud, StageMission stage)
     {
         foreach (var path in new[] { "PausePanel/Home", "LevelCompleted/Home", "LevelFailed/Home", "LevelCompleted/Next" })
         {
-            var button = FindPath(world, path).GetComponent<Button>()!;
-            button.OnClick.RemoveAll();
-            button.OnClick.Add(hud.PlayClick);
-            button.OnClick.Add(stage.ReturnToStageMenu);
+            var button = Rewire(world, path, hud, stage.ReturnToStageMenu);
             if (path.EndsWith("/Home", StringComparison.Ordinal)) MenuWidgets.TextOf(button).Text = "STAGES";
         }
+        foreach (var path in new[] { "PausePanel/Restart", "LevelCompleted/Restart", "LevelFailed/Restart" })
+            Rewire(world, path, hud, stage.RestartStage);
+    }
+
+    static Button Rewire(World world, string path, MissionHud hud, Action click)
+    {
+        var button = FindPath(world, path).GetComponent<Button>()!;
+        button.OnClick.RemoveAll();
+        button.OnClick.Add(hud.PlayClick);
+        button.OnClick.Add(click);
+        return button;
     }
 
     /// <summary>The spot for the scene's decorations: the weather of the stage's environment, and whatever the story places.</summary>
