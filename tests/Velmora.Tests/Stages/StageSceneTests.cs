@@ -1,5 +1,6 @@
 using Velmora.Core;
 using Velmora.Engine.Input;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Menus.Stages;
 using Velmora.Mission;
@@ -155,6 +156,37 @@ public class StageSceneTests(ITestOutputHelper output)
         int snow = FramesToSettle(SceneNames.SnowStage);
         output.WriteLine($"frames to settle after a steer: dry {dry}, snow {snow}");
         Assert.True(snow > 2 * dry, $"dry {dry} frames, snow {snow}");
+    }
+
+    /// <summary>Civilian cars placed on the road in the first half minute of level 1.</summary>
+    static int CarsPlaced(string scene)
+    {
+        // The same draws on both roads, so only the spacing differs.
+        GameRandom.Seed(7);
+        using var game = Stage(scene, 1);
+        var found = new List<Engine.Scenes.SceneObject>();
+        // The scene's opening cars are the same on every road; only the spawner's count.
+        game.World.FindAllWithTag(Tags.CivilianCar, found);
+        var opening = new HashSet<Engine.Scenes.SceneObject>(found);
+        var seen = new HashSet<Engine.Scenes.SceneObject>();
+        for (int second = 0; second < 30; second++)
+        {
+            game.RunSeconds(1);
+            found.Clear();
+            game.World.FindAllWithTag(Tags.CivilianCar, found);
+            seen.UnionWith(found);
+        }
+        seen.ExceptWith(opening);
+        return seen.Count;
+    }
+
+    [Fact]
+    public void The_snow_traffic_leaves_longer_gaps_between_its_cars()
+    {
+        int dry = CarsPlaced(SceneNames.DayStage);
+        int snow = CarsPlaced(SceneNames.SnowStage);
+        output.WriteLine($"civilian cars placed in 30 s: dry {dry}, snow {snow}");
+        Assert.True(snow <= dry * 0.85f, $"dry {dry}, snow {snow}");
     }
 
     [Fact]
