@@ -225,6 +225,30 @@ public class StageMenuTests
     }
 
     [Fact]
+    public void Tab_and_enter_alone_go_from_play_through_a_set_and_the_shop_to_the_stages_loading_bar()
+    {
+        using var game = Open();
+        var ui = Engine.UI.UiSystem.For(game.Headless.Host);
+        void Press(string path)
+        {
+            var target = game.Get<Engine.UI.Button>(path);
+            for (int i = 0; i < 40 && ui.Focused != target; i++)
+            {
+                game.Headless.Input.Tap(Key.Tab);
+                game.Headless.Step(2);
+            }
+            Assert.True(ui.Focused == target, $"Tab never reached {path}");
+            game.Headless.Input.Tap(Key.Enter);
+            game.Headless.Step(2);
+        }
+        Press("StagesHome/Play");
+        Press("SetChooser/SnowCard");
+        Press("SnowSet/Level1");
+        Press("Shop/Drive");
+        Assert.True(game.IsShown("StageLoadingScreen"));
+    }
+
+    [Fact]
     public void The_hub_stages_card_opens_the_stage_menu_and_its_main_menu_button_comes_back()
     {
         using var game = new MenuHarness().Load(SceneNames.MenuHub);
