@@ -5,8 +5,9 @@ using Velmora.Core;
 namespace Velmora.Bench;
 
 /// <summary>
-/// Cost of the settings store on a real file in the temp folder: committed writes, unchanged writes (the
-/// volume screen writes every frame), reads, and the per-frame Save of a store with nothing pending.
+/// Cost of the settings store on a real file in the temp folder: a changed value committed as a frame commits
+/// it, unchanged writes (the volume screen writes every frame), reads, and the per-frame commit of a store with
+/// nothing pending.
 /// </summary>
 public static class StoreBench
 {
@@ -41,8 +42,8 @@ public static class StoreBench
         int next = 0;
         long sink = 0;
 
-        var (writeSeconds, writeBytes) = TimeLoop(changed, n => { for (int i = 0; i < n; i++) store.SetInt("Cash", next++); });
-        var (floatSeconds, _) = TimeLoop(changed, n => { for (int i = 0; i < n; i++) store.SetFloat("CurVol", next++ * 0.001f); });
+        var (writeSeconds, writeBytes) = TimeLoop(changed, n => { for (int i = 0; i < n; i++) { store.SetInt("Cash", next++); store.Commit(); } });
+        var (floatSeconds, _) = TimeLoop(changed, n => { for (int i = 0; i < n; i++) { store.SetFloat("CurVol", next++ * 0.001f); store.Commit(); } });
         var (unchangedSeconds, unchangedBytes) = TimeLoop(cheap, n => { for (int i = 0; i < n; i++) store.SetFloat("Musicvolume", 1f); });
         var (readSeconds, readBytes) = TimeLoop(cheap, n => { for (int i = 0; i < n; i++) sink += store.GetInt("Cash"); });
         var (saveSeconds, saveBytes) = TimeLoop(cheap, n => { for (int i = 0; i < n; i++) store.Save(); });

@@ -3,12 +3,12 @@ using Velmora.App;
 var options = GameOptions.Parse(args, out var error);
 if (options is null)
 {
-    Console.Error.WriteLine(error);
+    GameRunner.Say(error!);
     return GameRunner.ExitUsage;
 }
 if (options.ShowHelp)
 {
-    Console.WriteLine(GameOptions.Usage);
+    Velmora.Engine.Platform.Log.TryWriteLine(Console.Out, GameOptions.Usage);
     return GameRunner.ExitOk;
 }
 return GameRunner.Run(options);

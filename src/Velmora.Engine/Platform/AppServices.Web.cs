@@ -8,7 +8,7 @@ public static partial class AppServices
     public static Action<string> UrlOpener { get; set; } = OpenWithSystem;
 
     /// <summary>An opener that only logs (headless runs and tests).</summary>
-    public static void LogOnlyOpener(string url) => Log.Info($"Would open {url}");
+    public static void LogOnlyOpener(string url) => Log.Info($"Would open {Printable(url)}");
 
     /// <summary>
     /// Open a web page. Only absolute http and https addresses with a host are opened; anything else is refused
@@ -28,7 +28,7 @@ public static partial class AppServices
         }
         catch (Exception e)
         {
-            Log.Warning($"Could not open {url}: {e.GetType().Name}: {e.Message}");
+            Log.Warning($"Could not open {Printable(url)}: {e.GetType().Name}: {e.Message}");
             return false;
         }
     }
@@ -60,14 +60,19 @@ public static partial class AppServices
         var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
         start.ArgumentList.Add(url);
         Process.Start(start)?.Dispose();
-        Log.Info($"Opened {url}");
+        Log.Info($"Opened {Printable(url)}");
     }
 
-    static string Printable(string? s)
+    /// <summary>How much of an address a log line shows; a page address is far shorter, a hostile one need not be.</summary>
+    public const int LoggedUrlLength = 200;
+
+    /// <summary>An address as a log line shows it: control characters as '?', cut to <see cref="LoggedUrlLength"/> with a mark.</summary>
+    public static string Printable(string? s)
     {
         if (s is null) return "";
-        var chars = s.Length > 200 ? s[..200].ToCharArray() : s.ToCharArray();
+        bool cut = s.Length > LoggedUrlLength;
+        var chars = cut ? s[..LoggedUrlLength].ToCharArray() : s.ToCharArray();
         for (int i = 0; i < chars.Length; i++) if (char.IsControl(chars[i])) chars[i] = '?';
-        return new string(chars);
+        return cut ? new string(chars) + $"… ({s.Length} characters)" : new string(chars);
     }
 }

@@ -1,12 +1,12 @@
-using System.Text;
-
 namespace Velmora.Engine.Platform;
 
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The platform log: plain lines at information, warning and error level, written to stdout and to a
-/// log file. Thread-safe, since the services check logs from its worker thread. Tests read <see cref="Lines"/>.
+/// The platform log: plain lines at information, warning and error level, written to the console (from
+/// <see cref="ConsoleLevel"/> up) and to a rotating log file (every line). Thread-safe, since the services check
+/// logs from its worker thread. A sink that fails never reaches the caller: the console drops the line, the file
+/// drops it and tries again later. Tests read <see cref="Lines"/>.
 /// </summary>
 public static class Log
 {
@@ -18,11 +18,18 @@ public static class Log
     static readonly object gate = new();
     static readonly List<Line> lines = new();
     static readonly List<string> firstErrors = new();
-    static StreamWriter? file;
+    static RotatingLogFile? file;
     static int errorCount;
 
-    /// <summary>Echo lines to stdout (off in tests, where the runner captures output).</summary>
+    /// <summary>Echo lines to the console (off in tests, where the runner captures output).</summary>
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>The least level the console shows; the log file keeps every line whatever this says.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Where console lines go; null means the process's stdout (info, warnings) and stderr (errors).</summary>
+    public static TextWriter? ConsoleOut { get; set; }
+    public static TextWriter? ConsoleError { get; set; }
 
     public static int ErrorCount { get { lock (gate) return errorCount; } }
 
@@ -46,14 +53,28 @@ public static class Log
                 if (firstErrors.Count < KeptErrors) firstErrors.Add(text);
             }
             string stamped = Format(line);
-            if (ToConsole)
-            {
-                if (level == LogLevel.Error) Console.Error.WriteLine(stamped);
-                else Console.Out.WriteLine(stamped);
-            }
+            if (ToConsole && level >= ConsoleLevel)
+                TryWriteLine(level == LogLevel.Error ? ConsoleError ?? Console.Error : ConsoleOut ?? Console.Out, stamped);
             file?.WriteLine(stamped);
         }
         Written?.Invoke(line);
+    }
+
+    /// <summary>
+    /// Writes one line to a console stream; a stream that refuses it (full, closed, gone) loses the line and
+    /// nothing else. For the few messages a program prints outside the log (usage, help).
+    /// </summary>
+    public static bool TryWriteLine(TextWriter writer, string text)
+    {
+        try
+        {
+            writer.WriteLine(text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
+        }
     }
 
     static string Format(Line line) => line.Level switch
@@ -77,23 +98,18 @@ public static class Log
         }
     }
 
-    /// <summary>Also write every line to this file (appending). A file that cannot be opened is reported and skipped.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Also write every line to this file (appending, rotated by size). A file that cannot be opened now is tried
+    /// again on later lines; what it missed is counted in the first line that reaches it.
+    /// </summary>
+    public static void OpenFile(string path, long maxBytes = RotatingLogFile.DefaultMaxBytes, int keptOldFiles = RotatingLogFile.DefaultKeptOldFiles)
     {
         lock (gate)
         {
             file?.Dispose();
-            file = null;
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"[warn] log file {path} cannot be written: {e.Message}");
-            }
+            file = new RotatingLogFile(path, maxBytes, keptOldFiles);
+            if (file.Failure is { } why && ToConsole)
+                TryWriteLine(ConsoleError ?? Console.Error, $"[warn] log file {file.FilePath} cannot be written now ({why}); trying again later");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Core;
 
 namespace Velmora.App;
 
@@ -17,8 +18,14 @@ public sealed class GameOptions
     public string? ScreenshotPath { get; set; }
     public string? ReportPath { get; set; }
     public bool ShowHelp { get; set; }
+    public bool Verbose { get; set; }
     /// <summary>Shows the stage menu's developer buttons.</summary>
     public bool Dev { get; set; }
+
+    // Upper limits, so a typo cannot ask for years of frames or a frame list larger than memory.
+    public const int MaxFrames = 10_000_000;
+    public const double MaxSeconds = 10_000_000;
+    public const int MaxFps = 1000;
 
     public const string Usage = """
         Velmora — a police pursuit on an endless highway.
@@ -26,18 +33,23 @@ public sealed class GameOptions
         usage: dotnet run --project src/Velmora -c Release -- [options]
 
           --headless            no window, no audio; the loop runs as fast as it can on simulated time
-          --frames N            stop after N frames
-          --seconds S           stop after S seconds of game time
+          --frames N            stop after N frames (at most 10000000)
+          --seconds S           stop after S seconds of game time (at most 10000000)
           --autoplay            a built-in driver plays: accepts screens, picks levels, drives, shoots
           --start-scene NAME    open that scene first (a build index also works)
-          --set KEY=VALUE       write a store key before start, typed as the key is declared
+          --set KEY=VALUE       write a store key before start, typed as the key is declared (all are
+                                checked before any is written)
           --data-dir DIR        where the store and logs live
           --seed N              seed every random draw, for repeatable runs
-          --fps N               frame cap (0 = none; default 60)
-          --screenshot PATH     write a PNG of the last frame (windowed)
+          --fps N               frame cap (0 = none, at most 1000; default 60)
+          --screenshot PATH     write a PNG of the last frame (windowed only)
           --report PATH         write a JSON run report at exit
           --dev                 show the stage menu's developer buttons (add cash, reset, unlock all)
+          --verbose             the console shows every log line (by default only warnings and errors)
           --help                this text
+
+        exit codes: 0 done, no error logged; 1 errors were logged; 2 a bad option or output path;
+                    3 no display for a window; 4 another copy is using the data folder
         """;
 
     /// <summary>Parse the arguments; a bad one gives an error message and no options.</summary>
@@ -59,13 +71,14 @@ public sealed class GameOptions
                 case "--autoplay": options.Autoplay = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 case "--dev": options.Dev = true; break;
+                case "--verbose": options.Verbose = true; break;
                 case "--frames":
-                    if (!TryInt(Next(), 0, out int frames)) return Fail(arg, "a whole number of frames", out error);
+                    if (!TryInt(Next(), 0, MaxFrames, out int frames)) return Fail(arg, $"a whole number of frames from 0 to {MaxFrames}", out error);
                     options.Frames = frames;
                     break;
                 case "--seconds":
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || seconds < 0 || !double.IsFinite(seconds))
-                        return Fail(arg, "a number of seconds", out error);
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || seconds is < 0 or > MaxSeconds || !double.IsFinite(seconds))
+                        return Fail(arg, $"a number of seconds from 0 to {MaxSeconds}", out error);
                     options.Seconds = seconds;
                     break;
                 case "--start-scene":
@@ -77,6 +90,12 @@ public sealed class GameOptions
                     var pair = Next();
                     int equalsAt = pair?.IndexOf('=') ?? -1;
                     if (pair is null || equalsAt <= 0) return Fail(arg, "KEY=VALUE", out error);
+                    // Checked here, so that one bad value refuses the whole command line before anything is written.
+                    if (!Keys.TryParseTyped(pair[..equalsAt], pair[(equalsAt + 1)..], out _, out var refusal))
+                    {
+                        error = $"--set {pair}: {refusal}";
+                        return null;
+                    }
                     options.Sets.Add(new(pair[..equalsAt], pair[(equalsAt + 1)..]));
                     break;
                 case "--data-dir":
@@ -85,11 +104,11 @@ public sealed class GameOptions
                     options.DataDir = dir;
                     break;
                 case "--seed":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return Fail(arg, "an integer seed", out error);
+                    if (!TryInt(Next(), int.MinValue, int.MaxValue, out int seed)) return Fail(arg, "an integer seed", out error);
                     options.Seed = seed;
                     break;
                 case "--fps":
-                    if (!TryInt(Next(), 0, out int fps)) return Fail(arg, "a frame cap (0 = none)", out error);
+                    if (!TryInt(Next(), 0, MaxFps, out int fps)) return Fail(arg, $"a frame cap from 0 (none) to {MaxFps}", out error);
                     options.Fps = fps;
                     break;
                 case "--screenshot":
@@ -107,11 +126,17 @@ public sealed class GameOptions
                     return null;
             }
         }
+        // A headless run draws nothing, so there is no picture to write.
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless";
+            return null;
+        }
         return options;
     }
 
-    static bool TryInt(string? s, int min, out int value)
-        => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
+    static bool TryInt(string? s, int min, int max, out int value)
+        => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
     static GameOptions? Fail(string option, string wanted, out string error)
     {

@@ -16,6 +16,9 @@ public static class GameRunner
     public const int ExitErrorsLogged = 1;
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
+    public const int ExitDataFolderInUse = 4;
+
+    public const string LogFileName = "velmora.log";
 
     public static int Run(GameOptions options)
     {
@@ -23,25 +26,49 @@ public static class GameRunner
         GameSetup.ConfigureEngine();
         AppServices.DataFolderOverride = options.DataDir;
         string dataDir = AppServices.DataFolder;
-        Log.OpenFile(Path.Combine(dataDir, "velmora.log"));
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+
+        // Everything a command line can get wrong is refused before the data folder is touched.
+        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--report", options.ReportPath) })
+        {
+            if (path is null || OutputFiles.CanWrite(path, out var why)) continue;
+            Say($"{option} {path}: the file cannot be written ({why})");
+            return ExitUsage;
+        }
+        var host = GameSetup.CreateHost();
+        if (!CanLoadStartScene(host, options.StartScene)) return ExitUsage;
+
+        var locking = DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockFailure);
+        if (locking == DataFolderLock.Outcome.HeldByAnotherCopy)
+        {
+            Say($"another copy of Velmora is using the data folder {dataDir}; close it first, or start this one with another --data-dir");
+            return ExitDataFolderInUse;
+        }
         try
         {
-            return RunInner(options, dataDir, wall);
+            Log.OpenFile(Path.Combine(dataDir, LogFileName));
+            if (locking == DataFolderLock.Outcome.Unavailable)
+                Log.Warning($"data folder {dataDir}: no lock file can be made ({lockFailure}); a second copy on this folder would not be stopped");
+            return RunInner(options, host, dataDir, wall);
         }
         finally
         {
             SettingsStore.Current.Dispose();
             Log.CloseFile();
+            folderLock?.Dispose();
         }
     }
 
-    static int RunInner(GameOptions options, string dataDir, Stopwatch wall)
+    /// <summary>One line on the console outside the log; a console that refuses it loses only the line.</summary>
+    public static void Say(string line) => Log.TryWriteLine(Console.Error, line);
+
+    static int RunInner(GameOptions options, GameHost host, string dataDir, Stopwatch wall)
     {
         var window = options.Headless ? null
             : new DesktopHost(new DesktopOptions { FpsCap = options.Fps, ScreenshotPath = options.ScreenshotPath, Title = "Velmora" });
         if (window is not null && !window.IsAvailable)
         {
-            Console.Error.WriteLine("Velmora needs a display for a window: run with --headless, or under a virtual display (Xvfb :99 & DISPLAY=:99).");
+            Say("Velmora needs a display for a window: run with --headless, or under a virtual display (Xvfb :99 & DISPLAY=:99).");
             return ExitNoDisplay;
         }
 
@@ -50,7 +77,6 @@ public static class GameRunner
 
         SettingsStore.Current = SettingsStore.Open(dataDir);
         GameSettings.Current = GameSettings.Load(dataDir);
-        var host = GameSetup.CreateHost();
         if (window is not null)
         {
             // The window before the first scene, so what the scenes ask of the display reaches it.
@@ -60,17 +86,20 @@ public static class GameRunner
         _ = GameClips.Shared; // synthesized up front, not on the first frame that needs a sound
         if (options.Seed is int seed) GameRandom.Seed(seed);
         DeveloperMode.IsOn = options.Dev;
-        foreach (var (key, value) in options.Sets)
-        {
-            if (!Keys.SetTyped(SettingsStore.Current, key, value)) return ExitUsage;
-        }
+        // Every value was checked when the command line was parsed, so none of these is refused.
+        foreach (var (key, value) in options.Sets) Keys.SetTyped(SettingsStore.Current, key, value);
 
-        if (!LoadStartScene(host, options.StartScene)) return ExitUsage;
+        LoadStartScene(host, options.StartScene);
         if (options.Autoplay) AutoplayDriver.Attach(host);
 
         bool interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
         Console.CancelKeyPress += onCancel;
+        // A polite end (logging out, closing the terminal, a service manager) finishes the frame and saves, as Ctrl+C does.
+        using var onTerminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; interrupted = true; });
+        using var onHangUp = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGHUP, c => { c.Cancel = true; interrupted = true; });
 
         long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         double startupMs = -1;
@@ -84,7 +113,7 @@ public static class GameRunner
         }
 
         // Sized up front so the list's growth does not show up as per-frame garbage.
-        int expectedFrames = options.Frames ?? (options.Seconds is double secondsToRun ? (int)Math.Min(secondsToRun * Math.Max(options.Fps, 60) + 16, 1 << 22) : 1 << 16);
+        int expectedFrames = (int)Math.Min(options.Frames ?? (options.Seconds is double secondsToRun ? secondsToRun * Math.Max(options.Fps, 60) + 16 : 1 << 16), 1 << 22);
         var frameMs = new List<float>(expectedFrames + 16);
         try
         {
@@ -148,22 +177,28 @@ public static class GameRunner
         if (!focused) Mission.MissionHud.FocusLost();
     }
 
-    static bool LoadStartScene(GameHost host, string? requested)
+    static bool CanLoadStartScene(GameHost host, string? requested)
+    {
+        var scenes = host.Scenes;
+        if (requested is null || scenes.Has(requested) || (int.TryParse(requested, out int index) && scenes.Has(index))) return true;
+        var names = string.Join(", ", scenes.Registered.Select(static s => $"\"{s.Name}\""));
+        Say($"no scene '{requested}'; the scenes are {names}");
+        return false;
+    }
+
+    static void LoadStartScene(GameHost host, string? requested)
     {
         var scenes = host.Scenes;
         if (requested is null)
         {
-            if (scenes.Has(0)) { scenes.LoadImmediately(0); return true; }
+            if (scenes.Has(0)) { scenes.LoadImmediately(0); return; }
             // Until the start-up screen exists the showcase opens instead.
             Log.Info("no start-up scene at build index 0; opening the showcase");
             scenes.LoadImmediately(Scenes.Preview.ShowcaseScene.Name);
-            return true;
+            return;
         }
-        if (scenes.Has(requested)) { scenes.LoadImmediately(requested); return true; }
-        if (int.TryParse(requested, out int index) && scenes.Has(index)) { scenes.LoadImmediately(index); return true; }
-        var names = string.Join(", ", scenes.Registered.Select(static s => $"\"{s.Name}\""));
-        Console.Error.WriteLine($"no scene '{requested}'; the scenes are {names}");
-        return false;
+        if (scenes.Has(requested)) scenes.LoadImmediately(requested);
+        else scenes.LoadImmediately(int.Parse(requested, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     static double MillisecondsSinceProcessStart()

@@ -32,16 +32,23 @@ public static class GameSetup
         GameStatics.ResetAll();
         var host = new GameHost();
         host.Input.Actions = Controls.Map;
+        host.FrameEnded += CommitStore;
         GameScenes.RegisterAll(host.Scenes);
         return host;
     }
 
+    // A frame's changes reach the file together, once the frame is over. The game runs one store at a time.
+    static void CommitStore(GameHost host) => SettingsStore.Current.Commit();
+
     /// <summary>A headless host for tests and the bench, on a fresh in-memory store unless one is given.</summary>
     public static HeadlessHost CreateHeadless(SettingsStore? store = null, float frameTime = 1f / 60f)
     {
-        SettingsStore.Current = store ?? SettingsStore.InMemory();
+        var own = store ?? SettingsStore.InMemory();
+        SettingsStore.Current = own;
         var headless = new HeadlessHost(frameTime);
         headless.Host.Input.Actions = Controls.Map;
+        // Its own store, not whichever is current: tests run hosts side by side, each on its own thread.
+        headless.Host.FrameEnded += _ => own.Commit();
         GameScenes.RegisterAll(headless.Host.Scenes);
         return headless;
     }

@@ -28,11 +28,22 @@ public sealed class RunReport
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
+    /// <summary>Writes the report through a temporary file, so a full disk never leaves a cut-off report for a script to read.</summary>
     public void Write(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var stream = File.Create(path);
+        string temporary = path + ".tmp";
+        try
+        {
+            using (var stream = File.Create(temporary)) WriteTo(stream);
+            File.Move(temporary, path, overwrite: true);
+        }
+        finally { File.Delete(temporary); }
+    }
+
+    void WriteTo(Stream stream)
+    {
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
         writer.WriteNumber("frames", Frames);

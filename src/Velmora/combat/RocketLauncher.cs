@@ -57,7 +57,7 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
     protected override void Start()
     {
         Instance = this;
-        VehicleIndex = Store.GetInt(Keys.SelectedVehicle);
+        VehicleIndex = Store.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle);
         switch (VehicleIndex)
         {
             case 0: UseVehicleWeapons(ShotSound1, LaunchPoint1, CartridgePoint1, Recoil1); break;

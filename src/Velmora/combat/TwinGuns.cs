@@ -69,7 +69,7 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
     {
         if (Instance is not null && Instance != this) Destroy(Instance);
         Instance = this;
-        VehicleIndex = Store.GetInt(Keys.SelectedVehicle);
+        VehicleIndex = Store.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle);
         int vehicle = VehicleIndex;
         if (vehicle >= 0 && vehicle < CoolDownSecondsByVehicle.Length)
         {

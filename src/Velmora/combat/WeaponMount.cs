@@ -26,7 +26,7 @@ public sealed class WeaponMount : Behaviour
 
     protected override void Awake()
     {
-        int vehicle = DriveRules.VehicleIndex(SettingsStore.Current.GetInt(Keys.SelectedVehicle), LaunchPoints.Count, nameof(WeaponMount));
+        int vehicle = DriveRules.VehicleIndex(SettingsStore.Current.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle), LaunchPoints.Count, nameof(WeaponMount));
         LaunchPoint!.Position = LaunchPoints[vehicle].Position;
         CartridgePoint!.Position = CartridgePoints[vehicle].Position;
         Launcher!.LaunchPoint = LaunchPoints[vehicle];

@@ -7,5 +7,5 @@ public sealed class AdNetworkSwitches
     public bool Fill { get; set; } = true;
 
     /// <summary>Seconds of real time a load or start takes.</summary>
-    public float LatencySeconds { get; set; } = 0.8f;
+    [SettingRange(0, 60)] public float LatencySeconds { get; set; } = 0.8f;
 }

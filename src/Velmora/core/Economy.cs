@@ -8,15 +8,21 @@ public static class Economy
 
     static SettingsStore Store => SettingsStore.Current;
 
-    public static int Cash => Store.GetInt(Keys.Cash);
+    /// <summary>"Cash" as checked where it is read: never below 0.</summary>
+    public static int Cash => Store.GetIntInRange(Keys.Cash, StoredRange.Balance);
 
-    /// <summary>Adds earned cash to "Cash".</summary>
+    public static int Experience => Store.GetIntInRange(Keys.Experience, StoredRange.Balance);
+
+    /// <summary>Adds earned cash to "Cash", stopping at the int's limit rather than wrapping to a debt.</summary>
     public static void Earn(int amount)
     {
-        Store.SetInt(Keys.Cash, Store.GetInt(Keys.Cash) + amount);
+        AddCash(amount);
         RunCounters.Add(CashEarnedCounter, amount);
     }
 
-    /// <summary>Adds experience points to "XPlevel".</summary>
-    public static void AddExperience(int points) => Store.SetInt(Keys.Experience, Store.GetInt(Keys.Experience) + points);
+    /// <summary>Adds to "Cash" (a gift, a price when negative) without wrapping; the counter of earnings is left alone.</summary>
+    public static void AddCash(int amount) => Store.SetInt(Keys.Cash, StoredRange.SaturatingAdd(Cash, amount));
+
+    /// <summary>Adds experience points to "XPlevel", stopping at the int's limit.</summary>
+    public static void AddExperience(int points) => Store.SetInt(Keys.Experience, StoredRange.SaturatingAdd(Experience, points));
 }

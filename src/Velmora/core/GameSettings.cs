@@ -8,7 +8,8 @@ namespace Velmora.Core;
 /// Values a build supplies rather than the code: the web pages the menus open (and, added by their owners, ad ids
 /// and the like). They live in "settings.json" in the data folder, which is written with the defaults when it is
 /// missing; a file that does not parse is left as it is and the defaults are used, with one warning. A member the
-/// file does not name keeps its default. Add a setting as one property with its default value.
+/// file does not name keeps its default; a number outside its <see cref="SettingRangeAttribute"/> gets its default back, with
+/// one warning naming it. Add a setting as one property with its default value (and its range, if a number).
 /// </summary>
 public sealed class GameSettings
 {
@@ -58,7 +59,14 @@ public sealed class GameSettings
             try
             {
                 Directory.CreateDirectory(folder);
-                File.WriteAllText(path, JsonSerializer.Serialize(defaults, json));
+                // Through a temporary file, so a full disk never leaves a cut-off settings file behind.
+                string temporary = path + ".tmp";
+                try
+                {
+                    File.WriteAllText(temporary, JsonSerializer.Serialize(defaults, json));
+                    File.Move(temporary, path, overwrite: true);
+                }
+                finally { File.Delete(temporary); }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -71,6 +79,7 @@ public sealed class GameSettings
             var read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), json);
             if (read is null) return Defaults(path, "it holds null");
             read.FillNullsFromDefaults();
+            SettingRangeAttribute.Enforce(read, new GameSettings(), $"settings: {path}");
             return read;
         }
         catch (JsonException e)

@@ -16,37 +16,60 @@ public static partial class Keys
     /// <summary>The declared type of a known key, or null for a key the game does not use.</summary>
     public static KeyType? TypeOf(string key) => declared.TryGetValue(key, out var type) ? type : null;
 
+    /// <summary>A value given as text, parsed as its key is typed: one of <see cref="Int"/>, <see cref="Float"/>, <see cref="Text"/>.</summary>
+    public readonly record struct TypedValue(KeyType Type, int Int, float Float, string Text);
+
     /// <summary>
-    /// Writes a value given as text (the <c>--set KEY=VALUE</c> option). A known key takes its declared
-    /// type; an unknown key is an int if the text is one, a float if it has a dot and parses, else a string.
-    /// Text that does not parse as the declared type is refused with an error line and writes nothing.
+    /// Parses a value given as text (the <c>--set KEY=VALUE</c> option) without writing it. A known key takes its
+    /// declared type; an unknown key is an int if the text is one, a float if it has a dot and parses, else a
+    /// string. Text that does not parse as the declared type is refused with the reason.
     /// </summary>
-    public static bool SetTyped(SettingsStore store, string key, string rawValue)
+    public static bool TryParseTyped(string key, string rawValue, out TypedValue value, out string refusal)
     {
+        value = default;
+        refusal = "";
         if (string.IsNullOrEmpty(key))
         {
-            Log.Error($"--set {key}={rawValue}: the key is empty");
+            refusal = "the key is empty";
             return false;
         }
-
-        var known = TypeOf(key);
-        var type = known ?? Infer(rawValue);
+        var type = TypeOf(key) ?? Infer(rawValue);
         switch (type)
         {
             case KeyType.Int:
                 if (!int.TryParse(rawValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i))
-                    return Refuse(key, rawValue, type, "a whole number from -2147483648 to 2147483647");
-                store.SetInt(key, i);
+                    return Refuse(key, type, "a whole number from -2147483648 to 2147483647", out refusal);
+                value = new TypedValue(type, i, 0f, "");
                 return true;
             case KeyType.Float:
                 if (!TryParseFloat(rawValue, out float f))
-                    return Refuse(key, rawValue, type, "a finite number such as 0.5");
-                store.SetFloat(key, f);
+                    return Refuse(key, type, "a finite number such as 0.5", out refusal);
+                value = new TypedValue(type, 0, f, "");
                 return true;
             default:
-                store.SetString(key, rawValue);
+                value = new TypedValue(type, 0, 0f, rawValue);
                 return true;
         }
+    }
+
+    /// <summary>
+    /// Writes a value given as text, typed as <see cref="TryParseTyped"/> says. Text that does not parse as the
+    /// declared type is refused with an error line and writes nothing.
+    /// </summary>
+    public static bool SetTyped(SettingsStore store, string key, string rawValue)
+    {
+        if (!TryParseTyped(key, rawValue, out var value, out var refusal))
+        {
+            Log.Error($"--set {key}={rawValue}: {refusal}");
+            return false;
+        }
+        switch (value.Type)
+        {
+            case KeyType.Int: store.SetInt(key, value.Int); break;
+            case KeyType.Float: store.SetFloat(key, value.Float); break;
+            default: store.SetString(key, value.Text); break;
+        }
+        return true;
     }
 
     static KeyType Infer(string raw)
@@ -59,9 +82,9 @@ public static partial class Keys
     static bool TryParseFloat(string raw, out float value) =>
         float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
-    static bool Refuse(string key, string raw, KeyType type, string wanted)
+    static bool Refuse(string key, KeyType type, string wanted, out string refusal)
     {
-        Log.Error($"--set {key}={raw}: \"{key}\" holds {Article(type)}, so the value must be {wanted}");
+        refusal = $"\"{key}\" holds {Article(type)}, so the value must be {wanted}";
         return false;
     }
 

@@ -46,9 +46,9 @@ public sealed class ServiceSettings
     public AdNetworkSwitches FallbackNetwork { get; set => field = value ?? new() { LatencySeconds = 1.2f }; } = new() { LatencySeconds = 1.2f };
 
     /// <summary>How long a rewarded video runs before its reward is earned, in seconds of real time.</summary>
-    public float RewardedSeconds { get; set; } = 5f;
+    [SettingRange(0, 120)] public float RewardedSeconds { get; set; } = 5f;
 
     /// <summary>The simulated services dependency check: the status it reports (0 = available) and how long it takes.</summary>
-    public int ServicesStatus { get; set; }
-    public float ServicesCheckSeconds { get; set; } = 0.4f;
+    [SettingRange(0, 7)] public int ServicesStatus { get; set; }
+    [SettingRange(0, 60)] public float ServicesCheckSeconds { get; set; } = 0.4f;
 }

@@ -12,7 +12,7 @@ namespace Velmora.Menus;
 /// </summary>
 public sealed class CarGarage : Behaviour
 {
-    public const int VehicleCount = 7;
+    public const int VehicleCount = StoredRange.VehicleCount;
 
     /// <summary>Cash price of each vehicle (index 0 is free).</summary>
     public static readonly int[] Prices = [0, 10000, 27000, 40000, 55000, 75000, 90000];
@@ -108,10 +108,10 @@ public sealed class CarGarage : Behaviour
     public void BuyShownVehicle()
     {
         var store = SettingsStore.Current;
-        if (ShownIndex is > 0 and < VehicleCount && store.GetInt(Keys.Cash) >= Prices[ShownIndex])
+        if (ShownIndex is > 0 and < VehicleCount && Economy.Cash >= Prices[ShownIndex])
         {
             store.SetInt(Keys.VehicleBoughtKey(ShownIndex + 1), 1);
-            store.SetInt(Keys.Cash, store.GetInt(Keys.Cash) - Prices[ShownIndex]);
+            Economy.AddCash(-Prices[ShownIndex]);
             ShowLockState();
             MenuController!.RefreshBalances();
             return;
@@ -140,7 +140,7 @@ public sealed class CarGarage : Behaviour
     static void WritePlayerVehicle()
     {
         var store = SettingsStore.Current;
-        int car = store.GetInt(Keys.SelectedVehicle);
+        int car = store.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle);
         store.SetString(Keys.SelectedVehicleName, car is >= 0 and < VehicleCount ? vehicleNames[car] : "Car" + car.ToString(CultureInfo.InvariantCulture));
     }
 

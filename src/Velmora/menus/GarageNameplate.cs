@@ -28,7 +28,7 @@ public sealed class GarageNameplate : Behaviour
         int index = Garage!.ShownIndex;
         if (InUseBadge is not null)
         {
-            bool current = index == Core.SettingsStore.Current.GetInt(Core.Keys.SelectedVehicle);
+            bool current = index == Core.SettingsStore.Current.GetIntInRange(Core.Keys.SelectedVehicle, Core.StoredRange.Vehicle);
             if (InUseBadge.ActiveSelf != current) InUseBadge.SetActive(current);
         }
         if (index == shown || index < 0 || index >= Names.Length) return;

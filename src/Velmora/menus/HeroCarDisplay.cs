@@ -13,7 +13,7 @@ public sealed class HeroCarDisplay : Behaviour
 
     protected override void Update()
     {
-        int car = SettingsStore.Current.GetInt(Keys.SelectedVehicle);
+        int car = SettingsStore.Current.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle);
         if (car < 0 || car >= Models.Length) car = 0;
         if (car == shown) return;
         shown = car;

@@ -64,7 +64,7 @@ public sealed class LevelGridController : Behaviour
         var gridTransform = grid.Transform;
         for (int k = 0; k < LevelsPerGrid; k++)
             gridTransform.GetChild(k).GetChild(LabelChild).Object.GetComponent<Label>()!.Text = levelNames[k];
-        int storedLevel = SettingsStore.Current.GetInt(key);
+        int storedLevel = SettingsStore.Current.GetIntInRange(key, StoredRange.Level);
         int lastOpen = Math.Min(storedLevel, LevelsPerGrid - 1);
         for (int k = 0; k <= lastOpen; k++)
         {

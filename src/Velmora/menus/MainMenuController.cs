@@ -146,7 +146,7 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
     public void RefreshBalances()
     {
         var store = SettingsStore.Current;
-        int cash = store.GetInt(Keys.Cash), experience = store.GetInt(Keys.Experience);
+        int cash = Economy.Cash, experience = Economy.Experience;
         string cashText = cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string experienceText = experience.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var label in CashLabels) label.Text = cashText;
@@ -276,7 +276,7 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
         var store = SettingsStore.Current;
         var rule = Unlocks[mode - 1];
         int index = mode - 1;
-        int balance = store.GetInt(withExperience ? Keys.Experience : Keys.Cash);
+        int balance = withExperience ? Economy.Experience : Economy.Cash;
         int price = withExperience ? rule.Experience : rule.Cash;
         if (balance < price)
         {
@@ -286,7 +286,7 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
             return;
         }
         store.SetInt(rule.FlagKey, 1);
-        if (!withExperience) store.SetInt(Keys.Cash, store.GetInt(Keys.Cash) - price);
+        if (!withExperience) Economy.AddCash(-price);
         LockOverlay(mode)!.SetActive(false);
         UnlockSound!.GetComponent<AudioSource>()!.Play();
         RefreshBalances();
@@ -396,8 +396,7 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
 
     public void ClaimFreeCash()
     {
-        var store = SettingsStore.Current;
-        store.SetInt(Keys.Cash, store.GetInt(Keys.Cash) + 400);
+        Economy.AddCash(400);
         RefreshBalances();
         FreeCashPanel!.SetActive(false);
     }
@@ -408,8 +407,7 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
         var reward = calendar!.GetReward(day);
         Log.Info($"Daily reward day {day + 1}: {reward.Unit}");
         Log.Info($"Daily reward amount: {reward.Amount}");
-        var store = SettingsStore.Current;
-        store.SetInt(Keys.Cash, store.GetInt(Keys.Cash) + reward.Amount);
+        Economy.AddCash(reward.Amount);
     }
 
     // ---- music ----

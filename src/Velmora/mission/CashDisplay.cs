@@ -24,7 +24,7 @@ public sealed class CashDisplay : Behaviour
     protected override void Update()
     {
         if (AmountLabel is null) return;
-        int cash = SettingsStore.Current.GetInt(Keys.Cash);
+        int cash = Economy.Cash;
         if (cash == shown) return;
         shown = cash;
         AmountLabel.Text = HudText.Number(cash);

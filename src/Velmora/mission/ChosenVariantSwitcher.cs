@@ -18,8 +18,8 @@ public sealed class ChosenVariantSwitcher : Behaviour
     protected override void Start()
     {
         var store = SettingsStore.Current;
-        CurrentVehicle = DriveRules.VehicleIndex(store.GetInt(Keys.SelectedVehicle), Vehicles.Count, nameof(ChosenVariantSwitcher));
-        CityLevel = store.GetInt(Keys.CityLevel);
+        CurrentVehicle = DriveRules.VehicleIndex(store.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle), Vehicles.Count, nameof(ChosenVariantSwitcher));
+        CityLevel = store.GetIntInRange(Keys.CityLevel, StoredRange.Level);
         CurrentEnvironment = store.GetInt(Keys.SelectedEnvironment);
         if ((uint)CurrentEnvironment >= (uint)Environments.Count)
         {

@@ -105,7 +105,7 @@ public sealed class MissionController : Behaviour, IRewardReceiver
 
     void ReadStoredLevel()
     {
-        CurrentLevel = Store.GetInt(LevelKey(Store.GetString(Keys.MissionMode)));
+        CurrentLevel = Store.GetIntInRange(LevelKey(Store.GetString(Keys.MissionMode)), StoredRange.Level);
         if (CurrentLevel == 0)
         {
             KillTarget = killTargetsByLevel[0];

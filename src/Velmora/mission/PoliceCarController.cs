@@ -139,7 +139,7 @@ public sealed class PoliceCarController : Behaviour
 
     protected override void Awake()
     {
-        int stored = SettingsStore.Current.GetInt(Keys.SelectedVehicle);
+        int stored = SettingsStore.Current.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle);
         if (LogsStoredVehicle) Log.Info("Car is " + stored);
         if (RefillsBullets) SettingsStore.Current.SetInt(Keys.BulletsLeft, 200);
         CurrentVehicle = DriveRules.VehicleIndex(stored, VehicleModels.Count, nameof(PoliceCarController));

@@ -67,7 +67,7 @@ public sealed class CarCamera : Behaviour
         ears.AddComponent<AudioListener>();
         Listener = ears;
 
-        VehicleIndex = SettingsStore.Current.GetInt(Keys.SelectedVehicle);
+        VehicleIndex = SettingsStore.Current.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle);
         bool firstFour = VehicleIndex >= 0 && VehicleIndex <= 3;
         ChaseAnchor = firstFour ? LowChaseAnchor : HighChaseAnchor;
         HoodAnchor = firstFour ? LowHoodAnchor : HighHoodAnchor;

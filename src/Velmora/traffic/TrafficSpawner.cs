@@ -55,7 +55,7 @@ public sealed class TrafficSpawner : Behaviour
     {
         var store = SettingsStore.Current;
         string key = store.GetString(Keys.MissionMode) == "City" ? Keys.CityLevel : Keys.RiversideLevel;
-        CurrentLevel = store.GetInt(key);
+        CurrentLevel = store.GetIntInRange(key, StoredRange.Level);
         LevelEnemyCars.Clear();
         var entries = RosterOf(CurrentLevel);
         for (int i = 0; i < entries.Count; i++) LevelEnemyCars.Add(AllEnemyCars[entries[i]]!);

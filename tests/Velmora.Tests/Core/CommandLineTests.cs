@@ -9,12 +9,13 @@ public class CommandLineTests
     {
         var options = GameOptions.Parse(new[]
         {
-            "--headless", "--frames", "600", "--seconds", "2.5", "--autoplay", "--start-scene", "Velmora",
+            "--frames", "600", "--seconds", "2.5", "--autoplay", "--start-scene", "Velmora",
             "--set", "Cash=100", "--set", "Mode=City=x", "--data-dir", "/tmp/v", "--seed", "-7", "--fps", "0",
-            "--screenshot", "a.png", "--report", "r.json", "--dev",
+            "--screenshot", "a.png", "--report", "r.json", "--verbose", "--dev",
         }, out var error)!;
         Assert.Null(error);
-        Assert.True(options.Headless);
+        Assert.False(options.Headless);
+        Assert.True(options.Verbose);
         Assert.Equal(600, options.Frames);
         Assert.Equal(2.5, options.Seconds);
         Assert.True(options.Autoplay);
@@ -39,6 +40,15 @@ public class CommandLineTests
     [InlineData("--fps", "-60")]
     [InlineData("--report")]
     [InlineData("--bogus")]
+    [InlineData("--frames", "10000001")]
+    [InlineData("--frames", "2147483647")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--seconds", "1e300")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--screenshot", "a.png", "--headless")]
+    // every --set is checked while parsing, so one bad value refuses them all before any is written
+    [InlineData("--set", "Cash=100", "--set", "Cash=lots")]
+    [InlineData("--set", "Musicvolume=NaN")]
     public void A_bad_option_is_refused_with_a_message(params string[] args)
     {
         Assert.Null(GameOptions.Parse(args, out var error));

@@ -21,6 +21,31 @@ public class GameSetupTests
     }
 
     [Fact]
+    public void The_stores_changes_reach_its_file_at_the_end_of_each_frame()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "velmora-setup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var store = SettingsStore.Open(folder);
+            var headless = GameSetup.CreateHeadless(store);
+            store.SetInt(Keys.BulletsLeft, 199);
+            store.SetInt(Keys.BulletsLeft, 198);
+            Assert.Equal(1, store.PendingChanges);
+
+            headless.Step();
+
+            Assert.Equal(0, store.PendingChanges);
+            using var reader = SettingsStore.Open(folder);
+            Assert.Equal(198, reader.GetInt(Keys.BulletsLeft));
+        }
+        finally
+        {
+            SettingsStore.Current = SettingsStore.InMemory();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Widgets_made_after_the_setup_wear_the_games_theme()
     {
         var headless = GameSetup.CreateHeadless();

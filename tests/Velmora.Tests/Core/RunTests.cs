@@ -60,12 +60,80 @@ public class RunTests : IDisposable
         Assert.Equal(30, again.RootElement.GetProperty("frames").GetInt32());
     }
 
+    // A rejected command line changes nothing: the data folder is not even made.
     [Theory]
     [InlineData("--start-scene", "NoSuchScene")]
-    [InlineData("--set", "Cash=lots")]
-    public void A_run_that_cannot_start_as_asked_exits_with_the_usage_code(params string[] args)
+    [InlineData("--report", "UNDER_A_FILE/r.json")]
+    [InlineData("--report", "A_FOLDER")]
+    [InlineData("--screenshot", "UNDER_A_FILE/x.png")]
+    public void A_run_that_cannot_start_as_asked_exits_with_the_usage_code_before_touching_the_data_folder(params string[] args)
     {
-        var all = new List<string>(args) { "--headless", "--frames", "5" };
-        Assert.Equal(GameRunner.ExitUsage, Run(all.ToArray()));
+        string scratch = Path.Combine(Path.GetTempPath(), "velmora-run-scratch-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(scratch, "A_FOLDER"));
+        File.WriteAllText(Path.Combine(scratch, "UNDER_A_FILE"), "a file, not a folder");
+        try
+        {
+            var all = args.Select(a => a.Replace("UNDER_A_FILE", Path.Combine(scratch, "UNDER_A_FILE")).Replace("A_FOLDER", Path.Combine(scratch, "A_FOLDER")))
+                // A screenshot needs a window: that run would stop at the missing display if its path were not refused first.
+                .Concat(args[0] == "--screenshot" ? ["--frames", "5"] : ["--headless", "--frames", "5"]).ToArray();
+            Assert.Equal(GameRunner.ExitUsage, Run(all));
+            Assert.False(Directory.Exists(dir));
+        }
+        finally { Directory.Delete(scratch, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_warnings_and_errors_and_every_line_with_verbose(bool verbose)
+    {
+        var console = new StringWriter();
+        Engine.Platform.Log.Reset();
+        Engine.Platform.Log.ConsoleOut = Engine.Platform.Log.ConsoleError = console;
+        try
+        {
+            var args = new List<string> { "--headless", "--frames", "30", "--data-dir", dir, "--set", "levelCity=-5" };
+            if (verbose) args.Add("--verbose");
+            var options = GameOptions.Parse(args, out _)!;
+            Engine.Platform.Log.ToConsole = true;
+            GameRunner.Run(options);
+        }
+        finally
+        {
+            Engine.Platform.Log.ToConsole = false;
+            Engine.Platform.Log.ConsoleOut = Engine.Platform.Log.ConsoleError = null;
+        }
+        var shown = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        int infoLines = Engine.Platform.Log.Lines.Count(l => l.Level == Engine.Platform.LogLevel.Info);
+        Assert.True(infoLines > 0);
+        if (verbose) Assert.Equal(Engine.Platform.Log.Lines.Length, shown.Length);
+        else Assert.All(shown, l => Assert.True(l.StartsWith("[warn] ", StringComparison.Ordinal) || l.StartsWith("[error] ", StringComparison.Ordinal), l));
+        // The log file keeps every line either way.
+        Assert.True(File.ReadAllLines(Path.Combine(dir, GameRunner.LogFileName)).Length >= Engine.Platform.Log.Lines.Length);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_exits_with_its_own_code_and_leaves_the_store_alone()
+    {
+        Assert.Equal(GameRunner.ExitOk, Run("--headless", "--frames", "5", "--set", "Cash=1500"));
+        string store = Path.Combine(dir, SettingsStore.FileName);
+        var before = Directory.GetFiles(dir).Where(f => !f.EndsWith(".log", StringComparison.Ordinal) && !f.EndsWith(DataFolderLock.FileName, StringComparison.Ordinal))
+            .ToDictionary(f => f, File.ReadAllBytes);
+
+        // The running copy holds the folder's lock.
+        Assert.Equal(DataFolderLock.Outcome.Acquired, DataFolderLock.TryAcquire(dir, out var running, out _));
+        using (running)
+        {
+            Assert.Equal(GameRunner.ExitDataFolderInUse, Run("--headless", "--frames", "5", "--set", "Cash=0"));
+            var after = Directory.GetFiles(dir).Where(f => !f.EndsWith(".log", StringComparison.Ordinal) && !f.EndsWith(DataFolderLock.FileName, StringComparison.Ordinal))
+                .ToDictionary(f => f, File.ReadAllBytes);
+            Assert.Equal(before.Keys.Order(), after.Keys.Order());
+            foreach (var (file, bytes) in before) Assert.Equal(bytes, after[file]);
+        }
+        // Gone with the copy that held it (the OS lets go of a killed one the same way).
+        Assert.Equal(GameRunner.ExitOk, Run("--headless", "--frames", "5"));
+        using var reopened = SettingsStore.Open(dir);
+        Assert.Equal(1500, reopened.GetInt(Keys.Cash));
+        Assert.True(File.Exists(store));
     }
 }

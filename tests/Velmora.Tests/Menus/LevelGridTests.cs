@@ -48,7 +48,8 @@ public class LevelGridTests
     [InlineData(false, 3, "1111000000000000")]
     [InlineData(false, 15, "1111111111111111")]
     [InlineData(false, 40, "1111111111111111")]
-    [InlineData(false, -2, "0000000000000000")]
+    // a negative level (a damaged save) reads as level 0: the first level stays open, never every one locked
+    [InlineData(false, -2, "1000000000000000")]
     [InlineData(true, 6, "1111111000000000")]
     public void Each_grid_opens_its_levels_up_to_the_stored_level_plus_one(bool riverside, int? stored, string expected)
     {

@@ -34,16 +34,20 @@ public class MissionControllerTests
         Assert.False(mission.MissionController.Tutorial.ActiveSelf);
     }
 
+    // A stored level outside 0 to 16 (a damaged save) plays the nearest level, with one warning naming the key.
     [Theory]
-    [InlineData(17)]
-    [InlineData(-1)]
-    public void A_level_outside_the_table_keeps_the_target_the_scene_set(int level)
+    [InlineData(17, 16, 30, false)]
+    [InlineData(-1, 0, 2, true)]
+    [InlineData(-5, 0, 2, true)]
+    public void A_level_outside_the_table_plays_the_nearest_level_with_one_warning(int stored, int played, int target, bool tutorial)
     {
-        var mission = new MissionHost("City", level);
-        var sceneTarget = mission.MissionController.KillTarget;
+        var mission = new MissionHost("City", stored);
         mission.Headless.Step();
-        Assert.Equal(sceneTarget, mission.MissionController.KillTarget);
-        Assert.False(mission.MissionController.Tutorial!.ActiveSelf);
+        mission.Headless.Step();
+        Assert.Equal(played, mission.MissionController.CurrentLevel);
+        Assert.Equal(target, mission.MissionController.KillTarget);
+        Assert.Equal(tutorial, mission.MissionController.Tutorial!.ActiveSelf);
+        Assert.Single(MissionHost.ErrorsAndWarnings(), l => l.StartsWith("stored \"levelCity\"", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -206,7 +206,7 @@ public class RoadTests
         // Each reader of the stored choice says so once, not once a frame.
         var lines = MissionHost.ErrorsAndWarnings();
         Assert.Equal(lines.Length, lines.Distinct().Count());
-        Assert.Contains(lines, l => l.StartsWith("PoliceCarController: stored \"Car\" 9"));
+        Assert.Single(lines, l => l.StartsWith("stored \"Car\" 9 is outside 0 to 6"));
         Assert.Single(lines, l => l.Contains("\"SelectedEnv\" 7"));
     }
 

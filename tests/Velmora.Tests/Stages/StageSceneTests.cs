@@ -158,35 +158,39 @@ public class StageSceneTests(ITestOutputHelper output)
         Assert.True(snow > 2 * dry, $"dry {dry} frames, snow {snow}");
     }
 
-    /// <summary>Civilian cars placed on the road in the first half minute of level 1.</summary>
-    static int CarsPlaced(string scene)
+    /// <summary>
+    /// Seconds from the scene's start until the traffic's second round of placements puts a car on the road: the
+    /// first round comes at 2 s (a second car 0.4 s after it), the next one interval later.
+    /// </summary>
+    static double SecondRoundAt(string scene)
     {
         // The same draws on both roads, so only the spacing differs.
         GameRandom.Seed(7);
         using var game = Stage(scene, 1);
         var found = new List<Engine.Scenes.SceneObject>();
-        // The scene's opening cars are the same on every road; only the spawner's count.
         game.World.FindAllWithTag(Tags.CivilianCar, found);
-        var opening = new HashSet<Engine.Scenes.SceneObject>(found);
-        var seen = new HashSet<Engine.Scenes.SceneObject>();
-        for (int second = 0; second < 30; second++)
+        var known = new HashSet<Engine.Scenes.SceneObject>(found);
+        double start = game.Time;
+        while (game.Time - start < 8)
         {
-            game.RunSeconds(1);
+            game.Headless.Step();
             found.Clear();
             game.World.FindAllWithTag(Tags.CivilianCar, found);
-            seen.UnionWith(found);
+            foreach (var car in found)
+                if (known.Add(car) && game.Time - start > TrafficSpawner.FirstTick + TrafficSpawner.SecondCarDelay + 0.1) return game.Time - start;
         }
-        seen.ExceptWith(opening);
-        return seen.Count;
+        return double.PositiveInfinity;
     }
 
     [Fact]
     public void The_snow_traffic_leaves_longer_gaps_between_its_cars()
     {
-        int dry = CarsPlaced(SceneNames.DayStage);
-        int snow = CarsPlaced(SceneNames.SnowStage);
-        output.WriteLine($"civilian cars placed in 30 s: dry {dry}, snow {snow}");
-        Assert.True(snow <= dry * 0.85f, $"dry {dry}, snow {snow}");
+        double dry = SecondRoundAt(SceneNames.DayStage);
+        double snow = SecondRoundAt(SceneNames.SnowStage);
+        output.WriteLine($"second round of traffic at: dry {dry:0.00} s, snow {snow:0.00} s");
+        var rules = StageRules.For(StageSets.Day, 1);
+        Assert.InRange(dry, TrafficSpawner.FirstTick + rules.TrafficSeconds - 0.05, TrafficSpawner.FirstTick + rules.TrafficSeconds + 0.1);
+        Assert.InRange(snow, TrafficSpawner.FirstTick + rules.TrafficSeconds * StageRules.SnowSpacing - 0.05, TrafficSpawner.FirstTick + rules.TrafficSeconds * StageRules.SnowSpacing + 0.1);
     }
 
     [Fact]

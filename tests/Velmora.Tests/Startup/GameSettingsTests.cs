@@ -64,4 +64,28 @@ public class GameSettingsTests : IDisposable
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(GameSettings.FileName));
         Assert.Equal(text, File.ReadAllText(SettingsFile));
     }
+
+    // A number outside its range gets its default back, with one warning naming the field; the rest of the file stands.
+    [Theory]
+    [InlineData("rewardedSeconds", "1e30")]
+    [InlineData("rewardedSeconds", "-5")]
+    [InlineData("servicesCheckSeconds", "-0.1")]
+    [InlineData("servicesStatus", "99")]
+    [InlineData("primaryNetwork\": { \"latencySeconds", "1e9")]
+    public void A_number_out_of_its_range_falls_back_to_its_default_with_one_warning_naming_it(string field, string value)
+    {
+        File.WriteAllText(SettingsFile, $$"""{ "storePage": "https://example.com/kept", "services": { "{{field}}": {{value}} } }""" + (field.Contains('{') ? "}" : ""));
+        Log.Reset();
+
+        var settings = GameSettings.Load(dir);
+
+        var defaults = new ServiceSettings();
+        Assert.Equal("https://example.com/kept", settings.StorePage);
+        Assert.Equal(defaults.RewardedSeconds, settings.Services.RewardedSeconds);
+        Assert.Equal(defaults.ServicesCheckSeconds, settings.Services.ServicesCheckSeconds);
+        Assert.Equal(defaults.ServicesStatus, settings.Services.ServicesStatus);
+        Assert.Equal(defaults.PrimaryNetwork.LatencySeconds, settings.Services.PrimaryNetwork.LatencySeconds);
+        string name = "services." + field.Replace("\": { \"", ".");
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains($"\"{name}\""));
+    }
 }

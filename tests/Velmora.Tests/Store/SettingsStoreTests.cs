@@ -134,12 +134,21 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void WritesReachTheFileWithoutSaveOrDispose()
+    public void AFramesChangesReachTheFileInOneCommitWithoutSaveOrDispose()
     {
         using var folder = new TempFolder();
         using var store = SettingsStore.Open(folder.Path);
         store.SetInt("Cash", 27000);
         store.SetString("Mode", "City");
+        for (int shot = 199; shot >= 150; shot--) store.SetInt("FireCount", shot);
+        Assert.Equal(3, store.PendingChanges);
+        long commits = store.Commits;
+
+        // The end of the frame.
+        store.Commit();
+
+        Assert.Equal(1, store.Commits - commits);
+        Assert.Equal(0, store.PendingChanges);
 
         // A second connection sees what a crash right now would leave behind.
         using var reader = new SqliteConnection($"Data Source={store.FilePath};Mode=ReadOnly;Pooling=False");
@@ -149,6 +158,8 @@ public class SettingsStoreTests
         command.ExecuteNonQuery();
         command.CommandText = "SELECT count(*) FROM kv WHERE key IN ('Cash', 'Mode')";
         Assert.Equal(2L, command.ExecuteScalar());
+        command.CommandText = "SELECT value FROM kv WHERE key = 'FireCount'";
+        Assert.Equal(150L, command.ExecuteScalar());
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", command.ExecuteScalar());
     }
@@ -170,6 +181,7 @@ public class SettingsStoreTests
         using (var store = SettingsStore.Open(folder.Path))
         {
             StoreValues.Write(store, "k", firstType, first);
+            store.Commit();
             long before = store.DiskWrites;
             // A string equal in content but not the same instance must still count as unchanged.
             StoreValues.Write(store, "k", secondType, new string(second.AsSpan()));
@@ -180,8 +192,9 @@ public class SettingsStoreTests
         {
             // Values loaded from the file are known as well: writing them again costs nothing.
             StoreValues.Write(reopened, "k", secondType, second);
-            for (int frame = 0; frame < 100; frame++) reopened.Save();
+            for (int frame = 0; frame < 100; frame++) reopened.Commit();
             Assert.Equal(0, reopened.DiskWrites);
+            Assert.Equal(0, reopened.Commits);
         }
     }
 
@@ -261,5 +274,28 @@ public class SettingsStoreTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) ReadAndWriteOnce();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void ChangedWritesAndTheirCommitAllocateNothing()
+    {
+        using var folder = new TempFolder();
+        using var store = SettingsStore.Open(folder.Path);
+        string[] modes = ["City", "Riverside"];
+        void Frame(int n)
+        {
+            store.SetInt("FireCount", n);
+            store.SetFloat("CurVol", n * 0.001f);
+            store.SetString("Mode", modes[n & 1]);
+            store.Commit();
+        }
+        for (int n = 0; n < 10; n++) Frame(n);
+        long commits = store.Commits;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int n = 10; n < 1010; n++) Frame(n);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1000, store.Commits - commits);
+        Assert.Equal(0, allocated);
     }
 }

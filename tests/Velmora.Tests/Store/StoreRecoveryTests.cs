@@ -205,6 +205,9 @@ public class StoreRecoveryTests
             Assert.Single(log.AtLevel(LogLevel.Error));
         }
         long before = store.DiskWrites;
+        // The lock's worker sees it go; the next save writes what waited.
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        while (store.IsWaitingForLock && deadline.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(10);
         store.Save();
         Assert.Equal(3, store.DiskWrites - before);
         store.Save();

@@ -48,8 +48,10 @@ public class SpawnerTests
     [InlineData(25f, 24, 0, 0)]
     public void Crowd_limits(float pcSpeed, int present, int atOnce, int afterSecondCar)
     {
-        var world = new TrafficWorld(keys: s => s.SetInt(Keys.RiversideLevel, 17));
+        var world = new TrafficWorld();
         world.PlaceCrowd(present);
+        // An enemy already on the road: the tick places civilians only.
+        world.World.CreateObject("Enemy on the road").Tag = Tags.EnemyVehicle;
         world.AddSpawner();
         PoliceCarController.PublishedSpeed = pcSpeed;
         world.RunSeconds(2.1);
@@ -59,8 +61,8 @@ public class SpawnerTests
         if (afterSecondCar > 0) Assert.Equal(present + afterSecondCar, RunCounters.Get("civilianCarsPeak"));
     }
 
-    // "levelCity" is read when the mode is exactly "City", "Riverside" for any other mode; levels outside 0 to 16
-    // have no enemy vehicle from this spawner, only civilian cars.
+    // "levelCity" is read when the mode is exactly "City", "Riverside" for any other mode; a stored level outside
+    // 0 to 16 plays the nearest level's roster.
     [Theory]
     [InlineData("City", 3, 5, new[] { 0 })]
     [InlineData("City", 7, 13, new[] { 0, 4 })]
@@ -69,9 +71,9 @@ public class SpawnerTests
     [InlineData("city", 3, 8, new[] { 3, 5 })]
     [InlineData("", 3, 0, new[] { 1 })]
     [InlineData("Riverside", 0, 16, new[] { 0, 3 })]
-    [InlineData("City", 17, 0, new int[0])]
-    [InlineData("Riverside", 0, 17, new int[0])]
-    [InlineData("Riverside", 0, -1, new int[0])]
+    [InlineData("City", 17, 0, new[] { 0, 3 })]
+    [InlineData("Riverside", 0, 17, new[] { 0, 3 })]
+    [InlineData("Riverside", 0, -1, new[] { 1 })]
     public void The_roster_comes_from_the_mode_and_its_level(string mode, int levelCity, int riverside, int[] entries)
     {
         var world = new TrafficWorld(frameTime: 0.05f, keys: s =>

@@ -24,9 +24,7 @@ public sealed class DeveloperButtons : Behaviour
 
     public void AddCash()
     {
-        if (!DeveloperMode.IsOn) return;
-        var store = SettingsStore.Current;
-        store.SetInt(Keys.Cash, store.GetInt(Keys.Cash) + AddedCash);
+        if (DeveloperMode.IsOn) Economy.AddCash(AddedCash);
     }
 
     /// <summary>Asks first: the reset erases every key, the player's progress with it.</summary>

@@ -28,8 +28,8 @@ public sealed class StageShop : Behaviour
     public void Refresh()
     {
         for (int i = 0; i < Locks.Length; i++) StageLevelSets.ShutUnlessOpen(Locks[i], CarGarage.IsUnlocked(i));
-        int stored = SettingsStore.Current.GetInt(Keys.SelectedVehicle);
-        Chosen = (uint)stored < (uint)Highlights.Length && CarGarage.IsUnlocked(stored) ? stored : 0;
+        int stored = SettingsStore.Current.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle);
+        Chosen = CarGarage.IsUnlocked(stored) ? stored : 0;
         Highlighters.ShowOnly(Highlights, Chosen);
         var set = Levels!.PickedSet;
         DriveButton!.SetActive(set is not null);
