@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Velmora.Desktop.Input;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 
@@ -51,6 +52,8 @@ public sealed class DesktopHost : IDisplay
 
     public event Action<bool>? FocusChanged;
 
+    public event Action<bool>? FullscreenChanged;
+
     public void RequestFullscreen(bool fullscreen) => fullscreenRequest = fullscreen;
 
     public void RequestVSync(bool vsync) => vsyncRequest = vsync;
@@ -77,12 +80,14 @@ public sealed class DesktopHost : IDisplay
         var previousInput = host.InputSource;
         var previousDisplay = host.Display;
         host.Backend = backend;
-        host.InputSource = new RaylibInput();
+        using var devices = new RaylibDevices();
+        var input = new DesktopInput(devices);
+        host.InputSource = input;
         host.Display = this;
         DesktopAudio.Start(host);
         try
         {
-            RunFrames(host, shouldStop, backend, result, opened);
+            RunFrames(host, input, shouldStop, backend, result, opened);
             if (options.ScreenshotPath is { } path) result.ScreenshotWritten = backend.Capture(host, path);
             Log.Info($"renderer: {backend.Scene.UploadedMeshes} meshes on the GPU, {backend.Scene.LastDrawCalls} mesh draws and {backend.Scene.LastVertices} solid vertices in the last frame");
         }
@@ -98,7 +103,7 @@ public sealed class DesktopHost : IDisplay
         return result;
     }
 
-    void RunFrames(GameHost host, Func<GameHost, bool> shouldStop,
+    void RunFrames(GameHost host, DesktopInput input, Func<GameHost, bool> shouldStop,
         DesktopBackend backend, DesktopRunResult result, Stopwatch opened)
     {
         var pacer = new FramePacer(options.FpsCap);
@@ -111,7 +116,7 @@ public sealed class DesktopHost : IDisplay
             float dt = last == 0 ? firstFrameTime : (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
 
-            HandleWindowKeys();
+            ApplyRequests();
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -121,6 +126,7 @@ public sealed class DesktopHost : IDisplay
             }
 
             host.RunFrame(dt);
+            if (input.TakeFullscreenToggle()) ToggleFullscreen();
             result.FrameMs.Add((float)Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (result.FrameMs.Count == 1) result.FirstFrameMs = opened.Elapsed.TotalMilliseconds;
 
@@ -129,12 +135,17 @@ public sealed class DesktopHost : IDisplay
         }
     }
 
-    /// <summary>F11 and Alt+Enter switch between the window and borderless full screen.</summary>
-    void HandleWindowKeys()
+    /// <summary>F11 and Alt+Enter (seen by the input) switch between the window and borderless full screen.</summary>
+    void ToggleFullscreen()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        Raylib.ToggleBorderlessWindowed();
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Log.Info(full ? "full screen on" : "full screen off");
+        FullscreenChanged?.Invoke(full);
+    }
+
+    void ApplyRequests()
+    {
         if (fullscreenRequest is bool full)
         {
             fullscreenRequest = null;

@@ -10,6 +10,8 @@ public sealed class HeadlessDisplay : IDisplay
 
     public event Action<bool>? FocusChanged;
 
+    public event Action<bool>? FullscreenChanged;
+
     /// <summary>The last full screen request, if any.</summary>
     public bool? FullscreenRequest { get; private set; }
 
@@ -22,4 +24,7 @@ public sealed class HeadlessDisplay : IDisplay
 
     /// <summary>Act as if the window lost (false) or got back (true) the focus.</summary>
     public void SimulateFocus(bool focused) => FocusChanged?.Invoke(focused);
+
+    /// <summary>Act as if the player pressed the window's full-screen key and the window is now <paramref name="fullscreen"/>.</summary>
+    public void SimulateFullscreenKey(bool fullscreen) => FullscreenChanged?.Invoke(fullscreen);
 }

@@ -12,6 +12,9 @@ public interface IDisplay
     /// <summary>Raised with false when the window loses the focus and with true when it gets it back.</summary>
     event Action<bool>? FocusChanged;
 
+    /// <summary>Raised when the window's own keys (F11, Alt+Enter) switched full screen on (true) or off (false).</summary>
+    event Action<bool>? FullscreenChanged;
+
     /// <summary>Borderless full screen (true) or a window (false), from the next frame on.</summary>
     void RequestFullscreen(bool fullscreen);
 

@@ -23,8 +23,18 @@ public sealed class Button : Selectable
     /// <summary>A key that works this button, if any (menus: Enter on "Play").</summary>
     public Key Shortcut { get; set; } = Key.None;
 
-    /// <summary>The text of the corner badge; null for none.</summary>
-    public string? KeyBadge { get; set; }
+    /// <summary>
+    /// The text of the corner badge; null for none. A button bound to an action shows the action's first key as it is
+    /// bound now, so a rebound key shows on every badge at once; setting a text fixes the badge to it.
+    /// </summary>
+    public string? KeyBadge
+    {
+        get => badgeText ?? (badgeAction is { Keys.Length: > 0 } a ? KeyLabels.Of(a.Keys[0]) : null);
+        set => badgeText = value;
+    }
+
+    string? badgeText;
+    ActionBinding? badgeAction;
 
     /// <summary>Held by a pointer or its key.</summary>
     public bool IsHeld => holdCount > 0;
@@ -37,7 +47,14 @@ public sealed class Button : Selectable
     {
         Action = action;
         Navigable = false;
-        if (showBadge && action.Keys.Length > 0) KeyBadge = KeyLabels.Of(action.Keys[0]);
+        if (showBadge) badgeAction = action;
+        return this;
+    }
+
+    /// <summary>Show the first key of an action in the badge, as bound now, for a button that the action does not work itself.</summary>
+    public Button ShowKeyOf(ActionBinding action)
+    {
+        badgeAction = action;
         return this;
     }
 
@@ -52,12 +69,15 @@ public sealed class Button : Selectable
 
     internal override void PointerUp(Vector2 local, bool inside, bool canceled) => Release(click: inside && !canceled);
 
-    /// <summary>The bound action or key this frame.</summary>
-    internal void UpdateKeys(InputState input)
+    /// <summary>
+    /// The bound action or key this frame. A button that a dialog covers is not pressed by its key either (asked only
+    /// when its key goes down); one already held still lets go.
+    /// </summary>
+    internal void UpdateKeys(InputState input, UiSystem ui)
     {
         bool down = (Action is { } a && input.GetActionDown(a)) || (Shortcut != Key.None && input.GetKeyDown(Shortcut));
         bool up = (Action is { } b && input.GetActionUp(b)) || (Shortcut != Key.None && input.GetKeyUp(Shortcut));
-        if (down && !keyHeld && IsUsable)
+        if (down && !keyHeld && IsUsable && ui.IsReachable(this))
         {
             keyHeld = true;
             Press();

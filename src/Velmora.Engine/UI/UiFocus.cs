@@ -8,6 +8,7 @@ namespace Velmora.Engine.UI;
 /// interactable widgets of the top-most canvas that has any; Enter or the pad's south button works the focused
 /// button; Left/Right (or the d-pad) move a focused slider or scrollbar. The ring shows only while in use: the
 /// mouse moving or a touch hides it. Arrow keys never move the focus, since games bind them to their own actions.
+/// Only widgets the pointer could reach count: one under a dialog's dim (even on the same canvas) is not offered.
 /// </summary>
 internal sealed class UiFocus
 {
@@ -17,7 +18,7 @@ internal sealed class UiFocus
     public Selectable? Current { get; private set; }
     public bool Visible { get; private set; }
 
-    public void Update(InputState input, List<Selectable> live)
+    public void Update(InputState input, List<Selectable> live, Func<Selectable, bool> reachable)
     {
         if (Current is not null && !Current.IsUsable) SetCurrent(null);
         if (input.PointerDelta != Vector2.Zero || input.TouchCount > 0) Visible = false;
@@ -32,7 +33,7 @@ internal sealed class UiFocus
 
         if (tab || dir != Vector2.Zero)
         {
-            Collect(live);
+            Collect(live, reachable);
             if (candidates.Count > 0)
             {
                 // The first press only brings the ring back where it was; later ones move it.
@@ -87,17 +88,17 @@ internal sealed class UiFocus
         or Scrollbar { Direction: SliderDirection.LeftToRight or SliderDirection.RightToLeft };
 
     /// <summary>The usable widgets of the top-most canvas that has any, in reading order.</summary>
-    void Collect(List<Selectable> live)
+    void Collect(List<Selectable> live, Func<Selectable, bool> reachable)
     {
         candidates.Clear();
         Canvas? top = null;
         foreach (var selectable in live)
         {
-            if (!selectable.IsUsable || !selectable.Navigable || selectable.Layout.Canvas is not { } canvas) continue;
+            if (!selectable.IsUsable || !selectable.Navigable || selectable.Layout.Canvas is not { } canvas || !reachable(selectable)) continue;
             if (top is null || canvas.SortOrder > top.SortOrder || canvas.SortOrder == top.SortOrder && canvas.LiveOrder > top.LiveOrder) top = canvas;
         }
         foreach (var selectable in live)
-            if (selectable.IsUsable && selectable.Navigable && selectable.Layout.Canvas == top) candidates.Add(selectable);
+            if (selectable.IsUsable && selectable.Navigable && selectable.Layout.Canvas == top && reachable(selectable)) candidates.Add(selectable);
         candidates.Sort(static (a, b) =>
         {
             // Rows by their top edge, so a short slider beside a tall button shares its row.

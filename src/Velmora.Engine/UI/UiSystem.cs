@@ -59,9 +59,12 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The widget that Tab or the d-pad brought the focus to, while the focus ring shows.</summary>
     public Selectable? Focused => focus.Visible ? focus.Current : null;
 
+    readonly Func<Selectable, bool> reachable;
+
     UiSystem(GameHost host)
     {
         this.host = host;
+        reachable = IsReachable;
         host.FrameEnded += _ => Gui.EndFrame();
     }
 
@@ -267,6 +270,13 @@ public sealed class UiSystem : IFrameSystem
         return selectable is not null && selectable.IsUsable ? selectable : null;
     }
 
+    /// <summary>Whether the pointer at the widget's centre would reach it (nothing lies over it there).</summary>
+    internal bool IsReachable(Selectable selectable)
+    {
+        var layout = selectable.Layout;
+        return TargetAt(layout.CanvasRect.Center * (layout.Canvas?.Scale ?? 1f)) == selectable;
+    }
+
     /// <summary>Whether something on a canvas catches the pointer at this window point (so the game can ignore it).</summary>
     public bool IsOverUi(Vector2 screenPoint) => TopmostAt(screenPoint) is not null;
 
@@ -360,8 +370,9 @@ public sealed class UiSystem : IFrameSystem
 
         SnapshotSelectables();
         for (int i = 0; i < selectableScratch.Count; i++)
-            if (selectableScratch[i] is Button button && (button.Action is not null || button.Shortcut != Key.None) && !button.IsDestroyed) button.UpdateKeys(input);
-        focus.Update(input, selectableScratch);
+            if (selectableScratch[i] is Button button && (button.Action is not null || button.Shortcut != Key.None) && !button.IsDestroyed)
+                button.UpdateKeys(input, this);
+        focus.Update(input, selectableScratch, reachable);
     }
 
     void RouteScroll(Vector2 screenPoint, float delta)

@@ -88,6 +88,8 @@ public static class GameRunner
         DeveloperMode.IsOn = options.Dev;
         // Every value was checked when the command line was parsed, so none of these is refused.
         foreach (var (key, value) in options.Sets) Keys.SetTyped(SettingsStore.Current, key, value);
+        // The player's own keys, before any scene shows a key badge.
+        ControlBindings.LoadStored(SettingsStore.Current);
 
         LoadStartScene(host, options.StartScene);
         if (options.Autoplay) AutoplayDriver.Attach(host);

@@ -47,6 +47,7 @@ public static class GameSetup
         SettingsStore.Current = own;
         var headless = new HeadlessHost(frameTime);
         headless.Host.Input.Actions = Controls.Map;
+        ControlBindings.LoadStored(own);
         // Its own store, not whichever is current: tests run hosts side by side, each on its own thread.
         headless.Host.FrameEnded += _ => own.Commit();
         GameScenes.RegisterAll(headless.Host.Scenes);

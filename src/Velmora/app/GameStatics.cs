@@ -24,6 +24,9 @@ public static class GameStatics
         RemoteConfig.ResetStatics();
         ServicesDependencyCheck.ResetStatics();
         MainMenuController.ResetStatics();
+        ControlBindings.ResetStatics();
+        Menus.Settings.KeyRebinder.ResetStatics();
+        Menus.Settings.DisplayToggles.ResetStatics();
         LevelGridController.ResetStatics();
         CarGarage.ResetStatics();
         MissionController.ResetStatics();

@@ -23,6 +23,8 @@ public static class UiTheme
 
     /// <summary>The dark translucent card behind every panel.</summary>
     public static readonly Color Card = new(0.055f, 0.075f, 0.13f, 0.84f);
+    /// <summary>The card of a dialog: opaque, so nothing of what it covers reads through it.</summary>
+    public static readonly Color DialogCard = new(0.055f, 0.075f, 0.13f, 1f);
     public static readonly Color CardRaised = new(0.11f, 0.14f, 0.22f, 0.92f);
     public static readonly Color Track = new(1f, 1f, 1f, 0.14f);
     public static readonly Color TextLight = Color.FromHex("#F4F6FB");

@@ -4,7 +4,8 @@ namespace Velmora.Core;
 
 /// <summary>
 /// The one table of desktop controls: the phone's touch and tilt controls mapped to keys and a gamepad. Every host
-/// registers <see cref="Map"/> with its input; the HUD binds its on-screen buttons to these actions.
+/// registers <see cref="Map"/> with its input; the HUD binds its on-screen buttons to these actions. The keys and pad
+/// controls here are the defaults; the player's own live in <see cref="ControlBindings"/>.
 /// </summary>
 public static class Controls
 {
@@ -12,8 +13,8 @@ public static class Controls
     {
         ActionBinding.Of(GameAction.Accelerate, "accelerate", new[] { Key.W, Key.Up }, GamepadControl.RightTrigger, "on-screen pedal", held: true),
         ActionBinding.Of(GameAction.Brake, "brake", new[] { Key.S, Key.Down }, GamepadControl.LeftTrigger, "on-screen pedal", held: true),
-        ActionBinding.Of(GameAction.TiltLeft, "tilt left", new[] { Key.A, Key.Left }, GamepadControl.LeftStickLeft, "", held: true),
-        ActionBinding.Of(GameAction.TiltRight, "tilt right", new[] { Key.D, Key.Right }, GamepadControl.LeftStickRight, "", held: true),
+        ActionBinding.Of(GameAction.TiltLeft, "steer left", new[] { Key.A, Key.Left }, GamepadControl.LeftStickLeft, "", held: true),
+        ActionBinding.Of(GameAction.TiltRight, "steer right", new[] { Key.D, Key.Right }, GamepadControl.LeftStickRight, "", held: true),
         ActionBinding.Of(GameAction.Guns, "guns", new[] { Key.Space }, GamepadControl.RightShoulder, "on-screen button", held: true),
         ActionBinding.Of(GameAction.Rocket, "rocket", new[] { Key.F }, GamepadControl.LeftShoulder, "on-screen button", held: false),
         ActionBinding.Of(GameAction.Siren, "siren", new[] { Key.H }, GamepadControl.North, "on-screen button", held: false),
@@ -55,6 +56,6 @@ public static class Controls
 
     public static ActionBinding For(GameAction action) => Map.For(action)!;
 
-    /// <summary>The badge label of an action: its first key.</summary>
-    public static string KeyLabel(GameAction action) => KeyLabels.Of(For(action).Keys[0]);
+    /// <summary>The badge label of an action: its first key as bound now.</summary>
+    public static string KeyLabel(GameAction action) => For(action).Keys is { Length: > 0 } keys ? KeyLabels.Of(keys[0]) : "";
 }

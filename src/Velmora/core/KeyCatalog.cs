@@ -125,6 +125,8 @@ public static partial class Keys
         Ints(BulletsLeft, ReviveRequested, DeveloperModeLock, DeveloperEnvironmentsUnlocked);
         // the daily-reward calendar
         Ints(DailyRewardDay, DailyRewardLastClaim);
+        // the player's bindings
+        Strings(ControlBindings);
         return catalog;
     }
 }

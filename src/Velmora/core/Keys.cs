@@ -101,6 +101,10 @@ public static partial class Keys
     /// <summary>Calendar day of the last claim as a day number (int, days since 1 January of year 1); 0 = never.</summary>
     public const string DailyRewardLastClaim = "DailyRewardLastClaim";
 
+    // The player's own key and pad bindings (our own layer)
+    /// <summary>JSON (string): per action its keys and pad control; absent or unreadable = the defaults.</summary>
+    public const string ControlBindings = "ControlBindings";
+
     static readonly string[] vehicleBoughtKeys = [VehicleBought2, VehicleBought3, VehicleBought4, VehicleBought5, VehicleBought6, VehicleBought7];
     static readonly string[] truckBoughtKeys = [TruckBought1, TruckBought2, TruckBought3, TruckBought4, TruckBought5, TruckBought6];
 

@@ -29,6 +29,8 @@ public sealed class CarGarage : Behaviour
     public SceneObject? BuyButton;
     /// <summary>Lock picture over a locked vehicle.</summary>
     public SceneObject? LockImage;
+    /// <summary>The paging arrows; each hides where it has nowhere to go (the first and the last vehicle).</summary>
+    public SceneObject? PreviousArrow, NextArrow;
     /// <summary>Shown when buying fails.</summary>
     public SceneObject? BuyFailedPanel;
     /// <summary>The vehicle models, one per index; only the shown one is active.</summary>
@@ -52,6 +54,7 @@ public sealed class CarGarage : Behaviour
         Instance = this;
         ShowLockState();
         FillBars();
+        ShowArrows();
         WritePlayerVehicle();
     }
 
@@ -65,6 +68,7 @@ public sealed class CarGarage : Behaviour
         }
         ShowLockState();
         FillBars();
+        ShowArrows();
     }
 
     public void PreviousVehicle()
@@ -77,6 +81,13 @@ public sealed class CarGarage : Behaviour
         }
         ShowLockState();
         FillBars();
+        ShowArrows();
+    }
+
+    void ShowArrows()
+    {
+        PreviousArrow?.SetActive(ShownIndex > 0);
+        NextArrow?.SetActive(ShownIndex < VehicleModels.Length - 1);
     }
 
     /// <summary>Whether vehicle <paramref name="index"/> (0 to 6) is owned.</summary>

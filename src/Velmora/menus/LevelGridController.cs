@@ -16,6 +16,8 @@ namespace Velmora.Menus;
 public sealed class LevelGridController : Behaviour
 {
     public const int LevelsPerGrid = 16;
+    /// <summary>From the tap on a level to its scene; the loading panel fills over exactly this.</summary>
+    public const float LoadSeconds = 3f;
     const int LockChild = 4, LabelChild = 5;
 
     /// <summary>True while the garage was opened from the level selection; the garage's back button returns there.</summary>
@@ -33,8 +35,8 @@ public sealed class LevelGridController : Behaviour
     public SceneObject[] CityFirstPage = [], CitySecondPage = [];
     public SceneObject[] RiversideFirstPage = [], RiversideSecondPage = [];
     public SceneObject[] UnparkingFirstPage = [], UnparkingSecondPage = [], MultiplayerFirstPage = [], MultiplayerSecondPage = [];
-    /// <summary>The next-page and previous-page buttons.</summary>
-    public SceneObject[] NextPageButtons = [], PreviousPageButtons = [];
+    /// <summary>The next-page and previous-page buttons of each grid: [0] City, [1] Riverside, [2] Un-parking, [3] Multiplayer.</summary>
+    public SceneObject?[] NextPageButtons = [], PreviousPageButtons = [];
     public SceneObject? LoadingPanel;
     public SceneObject? GaragePanel;
     /// <summary>The level selection frame.</summary>
@@ -87,10 +89,10 @@ public sealed class LevelGridController : Behaviour
         var store = SettingsStore.Current;
         store.SetInt(key, level - 1);
         store.SetString(Keys.MissionMode, mode);
-        Invoke(nameof(LoadGameplay), 3f);
+        Invoke(nameof(LoadGameplay), LoadSeconds);
         Invoke(nameof(ShowInterstitial), 1.5f);
         LevelSelectionPanel!.SetActive(false);
-        LoadingPanel!.SetActive(true);
+        LoadingPanels.ShowFor(LoadingPanel!, LoadSeconds);
     }
 
     public void ShowInterstitial() => AdService.Instance.ShowInterstitial();
@@ -108,14 +110,21 @@ public sealed class LevelGridController : Behaviour
 
     public void PreviousPage() => TurnPage(toSecond: false);
 
+    // Only the grid on screen turns, with its own arrows: each grid keeps the page it was left on.
     void TurnPage(bool toSecond)
     {
-        if (CityGrid!.ActiveInHierarchy) Swap(CityFirstPage, CitySecondPage, toSecond);
-        else if (RiversideGrid!.ActiveInHierarchy) Swap(RiversideFirstPage, RiversideSecondPage, toSecond);
-        else if (UnparkingPanel!.ActiveInHierarchy) Swap(UnparkingFirstPage, UnparkingSecondPage, toSecond);
-        else if (MultiplayerPanel!.ActiveInHierarchy) Swap(MultiplayerFirstPage, MultiplayerSecondPage, toSecond);
-        SetAll(NextPageButtons, !toSecond);
-        SetAll(PreviousPageButtons, toSecond);
+        int grid = CityGrid!.ActiveInHierarchy ? 0 : RiversideGrid!.ActiveInHierarchy ? 1
+            : UnparkingPanel!.ActiveInHierarchy ? 2 : MultiplayerPanel!.ActiveInHierarchy ? 3 : -1;
+        switch (grid)
+        {
+            case 0: Swap(CityFirstPage, CitySecondPage, toSecond); break;
+            case 1: Swap(RiversideFirstPage, RiversideSecondPage, toSecond); break;
+            case 2: Swap(UnparkingFirstPage, UnparkingSecondPage, toSecond); break;
+            case 3: Swap(MultiplayerFirstPage, MultiplayerSecondPage, toSecond); break;
+            default: return;
+        }
+        if (grid < NextPageButtons.Length) NextPageButtons[grid]?.SetActive(!toSecond);
+        if (grid < PreviousPageButtons.Length) PreviousPageButtons[grid]?.SetActive(toSecond);
     }
 
     static void Swap(SceneObject[] first, SceneObject[] second, bool toSecond)

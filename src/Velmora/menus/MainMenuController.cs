@@ -66,6 +66,8 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
     public SceneObject? UnlockSound;
     /// <summary>The menu music; active = playing.</summary>
     public SceneObject? Music;
+    /// <summary>The music's volume at a full music slider ("CurVol" 1).</summary>
+    public float MusicLevel = 1f;
     /// <summary>The two states of the music toggle.</summary>
     public SceneObject? MusicOnButton, MusicOffButton;
     /// <summary>The free-cash claim panel.</summary>
@@ -120,6 +122,8 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
         }
         store.SetFloat(Keys.MasterVolume, 1f);
         AudioListener.Volume = store.GetFloat(Keys.MasterVolume);
+        // The music slider's choice holds from the moment the menu starts, not only once the settings were opened.
+        if (Music?.GetComponent<AudioSource>() is { } music) Settings.VolumeSliders.ApplyStoredMusicVolume(music, MusicLevel);
     }
 
     public void Initialize()
@@ -164,12 +168,19 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
 
     // ---- panels ----
 
+    /// <summary>
+    /// The City grid and nothing else: every path here (a pick in the garage, "next" on the results) may have left
+    /// another grid, a free-ride panel or the main panel open, and each would show through or take the clicks.
+    /// </summary>
     public void OpenCityLevels()
     {
         GaragePanel!.SetActive(false);
+        MainPanel!.SetActive(false);
         LevelSelectionPanel!.SetActive(true);
         CurrentMode = 0;
         RiversideGrid!.SetActive(false);
+        UnparkingPanel!.SetActive(false);
+        MultiplayerPanel!.SetActive(false);
         CityGrid!.SetActive(true);
     }
 
@@ -401,13 +412,14 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
         FreeCashPanel!.SetActive(false);
     }
 
-    // The cash labels show the new balance at the next RefreshBalances, not at once.
+    // The labels show the new balance at once: a claim the player cannot see looks like a claim that failed.
     void OnDailyRewardClaimed(int day)
     {
         var reward = calendar!.GetReward(day);
         Log.Info($"Daily reward day {day + 1}: {reward.Unit}");
         Log.Info($"Daily reward amount: {reward.Amount}");
         Economy.AddCash(reward.Amount);
+        RefreshBalances();
     }
 
     // ---- music ----
@@ -433,23 +445,26 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
     /// <summary>A free ride: the loading panel, then "Velmora" about 4 s after the tap.</summary>
     public void StartFreeRide()
     {
-        LoadingPanel!.SetActive(true);
+        LoadingPanels.ShowFor(LoadingPanel!, FreeRideLoadDelay + FreeRideLoadSeconds);
         SettingsStore.Current.SetString(Keys.MissionMode, "Free");
-        Invoke(nameof(ScheduleFreeRideLoad), 1f);
+        Invoke(nameof(ScheduleFreeRideLoad), FreeRideLoadDelay);
     }
 
-    void ScheduleFreeRideLoad() => Invoke(nameof(LoadFreeRide), 3f);
+    const float FreeRideLoadDelay = 1f, FreeRideLoadSeconds = 3f;
+    const float LevelLoadDelay = 1f, LevelLoadSeconds = 2f;
+
+    void ScheduleFreeRideLoad() => Invoke(nameof(LoadFreeRide), FreeRideLoadSeconds);
 
     void LoadFreeRide() => SceneManager.LoadScene(SceneNames.Gameplay);
 
     public void StartLevel(int level)
     {
-        LoadingPanel!.SetActive(true);
+        LoadingPanels.ShowFor(LoadingPanel!, LevelLoadDelay + LevelLoadSeconds);
         SettingsStore.Current.SetInt(Keys.StageMenuLevel, level);
-        Invoke(nameof(ScheduleLevelLoad), 1f);
+        Invoke(nameof(ScheduleLevelLoad), LevelLoadDelay);
     }
 
-    void ScheduleLevelLoad() => Invoke(nameof(LoadGamePlay), 2f);
+    void ScheduleLevelLoad() => Invoke(nameof(LoadGamePlay), LevelLoadSeconds);
 
     void LoadGamePlay() => SceneManager.LoadScene(SceneNames.LevelScene);
 

@@ -87,11 +87,11 @@ public static class AdPlacements
         {
             var (name, icon, colour) = promotedGames[i];
             var tile = Ui.Button(corner, "Game" + (i + 1), Placement.Fill(), "", colour.Shade(0.8f));
-            Ui.Image(tile.Layout, "Icon", Placement.At(Anchors.Top, 0, 10, 44, 44), icon, UiTheme.TextLight).RaycastTarget = false;
-            var label = Ui.Label(tile.Layout, "Name", Placement.Fill(6, 58, 6, 22), name, 15f);
-            label.MinFontSize = 11f;
+            Ui.Image(tile.Layout, "Icon", Placement.At(Anchors.Top, 0, 12, 52, 52), icon, UiTheme.TextLight).RaycastTarget = false;
+            var label = Ui.Label(tile.Layout, "Name", Placement.Fill(8, 70, 8, 34), name, UiTheme.SmallSize + 2);
+            label.MinFontSize = UiTheme.SmallSize - 2;
             label.Shadow = true;
-            Ui.Label(tile.Layout, "More", Placement.At(Anchors.Bottom, 0, -4, 120, 18), "MORE GAMES", 12f, TextAnchor.MiddleCenter, UiTheme.TextDim);
+            Ui.Label(tile.Layout, "More", Placement.At(Anchors.Bottom, 0, -8, 180, 24), "MORE GAMES", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextLight.WithAlpha(0.8f));
             tile.OnClick.Add(links[i]);
             tile.Object.SetActive(false);
             tiles[i] = tile.Object;

@@ -35,6 +35,8 @@ public sealed class SceneLoadingBar : Behaviour
     /// <summary>How far the bar is, in the widget's units; a per-frame count ends one step past full.</summary>
     public float Progress;
 
+    const float FullEpsilon = 1e-4f;
+
     bool[] passedMarks = [];
     bool hasBegun, hasAsked;
 
@@ -52,10 +54,27 @@ public sealed class SceneLoadingBar : Behaviour
         if (CountsFrames) StartSequence(CountFrames());
     }
 
+    /// <summary>
+    /// Fill over exactly <paramref name="seconds"/> of scaled time from empty: the wait of whoever shows the bar, so it
+    /// is full when their scene loads. Call it before showing the bar (or while it is shown, to start again).
+    /// </summary>
+    public void FillOver(float seconds)
+    {
+        StepPerFrame = 0f;
+        FillSeconds = seconds;
+        if (IsLive)
+        {
+            StopAllSequences();
+            Restart();
+        }
+    }
+
     protected override void Update()
     {
         if (CountsFrames) return;
         Progress = MathF.Min(Progress + Full / FillSeconds * Time.DeltaTime, Full);
+        // Frame times add up a hair short of the fill time; the frame the wait ends in shows a full bar.
+        if (Progress >= Full * (1f - FullEpsilon)) Progress = Full;
         ShowOnWidget();
         PassAdMarks();
         if (Progress >= Full) AskForTarget();

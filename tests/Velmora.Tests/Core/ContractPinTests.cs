@@ -36,6 +36,7 @@ public class ContractPinTests
         ("Traffic_killed_by_Player", KeyType.Int), ("appLaunchCount", KeyType.Int), ("totaltime", KeyType.Float),
         ("totaldistance", KeyType.Float), ("FireCount", KeyType.Int), ("Player_health", KeyType.Int), ("Modelock1", KeyType.Int),
         ("envsUnlocked", KeyType.Int), ("DailyRewardDay", KeyType.Int), ("DailyRewardLastClaim", KeyType.Int),
+        ("ControlBindings", KeyType.String),
     ];
 
     [Fact]

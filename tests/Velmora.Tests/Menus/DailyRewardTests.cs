@@ -95,7 +95,8 @@ public class DailyRewardTests
         Assert.Equal(1500, calendar.Cash);
         Assert.Equal([true, true, true, true, false, false, false], calendar.RewardCalendar.DayTicks.Select(t => t.ActiveSelf));
         Assert.All(calendar.RewardCalendar.DayGlows, t => Assert.False(t.ActiveSelf));
-        // The cash labels show the new balance at the next refresh, not at once.
-        Assert.Equal("0", calendar.Game.Get<Label>("ManuPanel/Cash/Amount").Text);
+        // Every cash label shows the new balance at once.
+        Assert.Equal("1500", calendar.Game.Get<Label>("ManuPanel/Cash/Amount").Text);
+        Assert.Equal("1500", calendar.Game.Get<Label>("levelSelectionPanel/Cash/Amount").Text);
     }
 }

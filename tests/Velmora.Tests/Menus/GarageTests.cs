@@ -66,10 +66,11 @@ public class GarageTests
             Assert.Equal(i, Array.FindIndex(garage.VehicleModels, p => p.ActiveSelf));
             Assert.Equal(1, garage.VehicleModels.Count(p => p.ActiveSelf));
         }
-        // Paging past either end changes nothing.
-        game.Click("GaragePanel/Next");
+        // Paging past either end changes nothing (the arrows are hidden there; the operations still hold).
+        garage.NextVehicle();
         Assert.Equal(6, garage.ShownIndex);
-        for (int i = 0; i < 8; i++) game.Click("GaragePanel/Previous");
+        for (int i = 0; i < 6; i++) game.Click("GaragePanel/Previous");
+        for (int i = 0; i < 2; i++) garage.PreviousVehicle();
         Assert.Equal(0, garage.ShownIndex);
         Assert.Equal(3, garage.HealthSegments.Count(s => s.ActiveSelf));
     }

@@ -98,7 +98,7 @@ public class LevelGridTests
     }
 
     [Fact]
-    public void The_page_buttons_turn_the_shown_grid_and_swap_themselves()
+    public void The_page_buttons_turn_the_shown_grid_and_swap_only_its_own_arrows()
     {
         using var game = OpenLevelGrid(false, s => s.SetInt(Keys.CityLevel, 15));
         Assert.True(game.IsShown(Button(false, 1)));
@@ -107,14 +107,17 @@ public class LevelGridTests
         Assert.False(game.IsShown(Button(false, 8)));
         Assert.True(game.IsShown(Button(false, 16)));
         Assert.False(game.IsShown("Basiclevels/Next"));
-        Assert.False(game.Find("Basementlevels/Next").ActiveSelf);
+        // The Riverside grid keeps its own first page and arrows.
+        Assert.True(game.Find("Basementlevels/Next").ActiveSelf);
+        Assert.False(game.Find("Basementlevels/Previous").ActiveSelf);
+        Assert.True(game.Find("Basementlevels/Level1").ActiveSelf);
         game.Click("Basiclevels/Previous");
         Assert.True(game.IsShown(Button(false, 1)));
         Assert.True(game.IsShown("Basiclevels/Next"));
     }
 
     [Fact]
-    public void Paging_while_the_un_parking_panel_is_shown_swaps_only_its_pages_and_the_page_buttons()
+    public void Paging_while_the_un_parking_panel_is_shown_swaps_only_its_pages_and_leaves_the_grids_arrows()
     {
         using var game = new MenuHarness(s => s.SetInt(Keys.UnparkingUnlocked, 1)).Load(SceneNames.MenuHub);
         var levels = game.Get<LevelGridController>("LevelGrids");
@@ -128,8 +131,8 @@ public class LevelGridTests
         levels.NextPage();
         Assert.False(first.ActiveSelf);
         Assert.True(second.ActiveSelf);
-        Assert.All(levels.NextPageButtons, b => Assert.False(b.ActiveSelf));
-        Assert.All(levels.PreviousPageButtons, b => Assert.True(b.ActiveSelf));
+        Assert.All(levels.NextPageButtons, b => Assert.True(b!.ActiveSelf));
+        Assert.All(levels.PreviousPageButtons, b => Assert.False(b!.ActiveSelf));
         Assert.True(game.Get<Button>(Button(false, 1)).Object.ActiveSelf);
     }
 

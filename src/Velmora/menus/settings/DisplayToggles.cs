@@ -7,7 +7,8 @@ namespace Velmora.Menus.Settings;
 
 /// <summary>
 /// The desktop's own settings beside the phone ones: borderless full screen and vsync, kept in the store ("Fullscreen",
-/// "VSync", 1 on and 0 off) and handed to the host's display, which applies them at its next frame.
+/// "VSync", 1 on and 0 off) and handed to the host's display, which applies them at its next frame. F11 and Alt+Enter,
+/// which the window answers itself, are stored the same way, so the toggle always tells the truth.
 /// </summary>
 public sealed class DisplayToggles : Behaviour
 {
@@ -20,14 +21,40 @@ public sealed class DisplayToggles : Behaviour
     public static bool Fullscreen => SettingsStore.Current.GetInt(FullscreenKey, 0) == 1;
     public static bool VSync => SettingsStore.Current.GetInt(VSyncKey, 1) == 1;
 
-    /// <summary>Hand the stored choices to the display (at start-up).</summary>
+    static IDisplay? followed;
+    static event Action? StoredChoiceChanged;
+
+    internal static void ResetStatics()
+    {
+        if (followed is not null) followed.FullscreenChanged -= StoreWindowFullscreen;
+        followed = null;
+        StoredChoiceChanged = null;
+    }
+
+    /// <summary>Hand the stored choices to the display (at start-up) and keep what its own keys choose.</summary>
     public static void ApplyStored(IDisplay display)
     {
         display.RequestFullscreen(Fullscreen);
         display.RequestVSync(VSync);
+        if (followed == display) return;
+        if (followed is not null) followed.FullscreenChanged -= StoreWindowFullscreen;
+        followed = display;
+        display.FullscreenChanged += StoreWindowFullscreen;
     }
 
-    protected override void OnEnable() => Show();
+    static void StoreWindowFullscreen(bool fullscreen)
+    {
+        SettingsStore.Current.SetInt(FullscreenKey, fullscreen ? 1 : 0);
+        StoredChoiceChanged?.Invoke();
+    }
+
+    protected override void OnEnable()
+    {
+        StoredChoiceChanged += Show;
+        Show();
+    }
+
+    protected override void OnDisable() => StoredChoiceChanged -= Show;
 
     public void ToggleFullscreen()
     {

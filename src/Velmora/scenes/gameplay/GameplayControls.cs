@@ -46,7 +46,7 @@ internal static class GameplayControls
 
         var camera = Ui.IconButton(controls, "Camera", Placement.At(Anchors.TopRight, -92f, 16f, 64f, 64f), Pictures.Camera);
         // The chase camera reads the camera keys itself; the button shows the key and does the same.
-        camera.KeyBadge = Controls.KeyLabel(GameAction.CameraView);
+        camera.ShowKeyOf(Controls.For(GameAction.CameraView));
         camera.OnClick.Add(parts.ChaseCamera.ToggleView);
 
         var pauseButton = Ui.IconButton(controls, "Pause", Placement.At(Anchors.TopRight, -16f, 16f, 64f, 64f), Pictures.Pause).BindAction(GameAction.Pause);

@@ -1,5 +1,6 @@
 using Velmora.Art;
 using Velmora.Audio;
+using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Rendering;
@@ -34,8 +35,8 @@ internal static class GameplayMission
         var drivingUi = controls.GetComponent<RectLayout>()!;
         var tutorial = Ui.Panel(drivingUi, "Tutorial", Placement.At(Anchors.Bottom, 0f, -168f, 640f, 84f), accent: UiTheme.PoliceBlue);
         tutorial.RaycastTarget = false;
-        Ui.Label(tutorial, "Text", Placement.Fill(16f, 6f, 16f, 6f),
-            "Tilt with A and D to change lanes, hold W to boost, H sounds the siren. Destroy the gang's cars!", UiTheme.SmallSize);
+        BoundKeyText.Bind(Ui.Label(tutorial, "Text", Placement.Fill(16f, 6f, 16f, 6f), "", UiTheme.SmallSize),
+            "Steer with {TiltLeft} and {TiltRight} to change lanes, hold {Accelerate} to boost, {Siren} sounds the siren. Destroy the gang's cars!");
         // Long enough to read twice; after that the middle of the road is the player's again.
         tutorial.Object.AddComponent<HideAfterSeconds>(h => h.Seconds = 12f);
         tutorial.Hide();

@@ -5,9 +5,11 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
+using Velmora.Menus;
 using Velmora.Mission;
 using Velmora.Presentation;
 using Velmora.Scenes.Menu;
+using Velmora.Services;
 using Velmora.Startup;
 
 namespace Velmora.Scenes.Gameplay;
@@ -49,7 +51,24 @@ internal static class GameplayPanels
 
         missionHud.RestartLoading = BuildLoading(loading, "RestartLoading", "RESTARTING THE MISSION", MissionHud.RestartSeconds);
         missionHud.LeaveLoading = BuildLoading(loading, "LeaveLoading", "BACK TO HEADQUARTERS", MissionHud.LeaveSeconds);
+        BuildBackOrder(world, mission, missionHud, complete, failedPanel, revive);
         return new BuiltPanels(failedPanel, revive, sorry);
+    }
+
+    /// <summary>
+    /// Back in a mission pauses and resumes like the pause key (which is Esc, so Esc is left to it); the results, the
+    /// revive offer and the loading screens wait for their own buttons.
+    /// </summary>
+    static void BuildBackOrder(World world, MissionController mission, MissionHud hud, SceneObject complete, SceneObject failed, SceneObject revive)
+    {
+        world.CreateObject("MissionBack").AddComponent<BackKeyHandler>(b => b.YieldsTo = Controls.For(GameAction.Pause))
+            .WhenShown(hud.RestartLoading!, null)
+            .WhenShown(hud.LeaveLoading!, null)
+            .WhenShown(complete, null)
+            .WhenShown(failed, null)
+            .WhenShown(revive, null)
+            .When("paused", () => MissionHud.IsPaused, hud.Resume)
+            .When("driving", () => mission.Controls is { ActiveInHierarchy: true }, hud.Pause);
     }
 
     /// <summary>The banner: a veil over the road, the message between two stripes and a line under it. Its first child is the label.</summary>
@@ -119,8 +138,10 @@ internal static class GameplayPanels
             .Object.AddComponent<CashDisplay>();
 
         var buttons = Ui.Group(panel, "LevelCompletedIn", Placement.Fill());
-        var doubling = MenuWidgets.Gold(buttons, "Double", Placement.At(Anchors.Bottom, 0f, -104f, 340f, 58f), "DOUBLE IT  (VIDEO)", MenuPictures.Video, UiTheme.SmallSize + 4);
+        var doubling = MenuWidgets.Gold(buttons, "Double", Placement.At(Anchors.BottomLeft, 30f, -104f, 320f, 58f), "DOUBLE IT  (VIDEO)", MenuPictures.Video, UiTheme.SmallSize + 4);
         Clicks(doubling, missionHud, missionHud.WatchVideoToDouble);
+        var share = panel.World.CreateObject("ShareButton", panel.Transform).AddComponent<ShareButton>();
+        Clicks(Ui.Button(buttons, "Share", Placement.At(Anchors.BottomRight, -30f, -104f, 196f, 58f), "SHARE", UiTheme.PoliceBlue, Pictures.ArrowUp, UiTheme.SmallSize + 4), missionHud, share.Share);
         if (failed)
         {
             Clicks(Ui.Button(buttons, "Home", Placement.At(Anchors.BottomLeft, 40f, -20f, 240f, 70f), "HOME", UiTheme.CardRaised, Pictures.ArrowDown), missionHud, missionHud.GoHome);

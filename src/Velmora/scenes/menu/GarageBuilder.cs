@@ -5,6 +5,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Menus;
+using Velmora.Services;
 
 namespace Velmora.Scenes.Menu;
 
@@ -35,7 +36,9 @@ public static class GarageBuilder
         });
 
         MenuWidgets.Back(layer, menu.LeaveGarage);
-        var title = Ui.Label(layer, "Title", Placement.At(Anchors.Top, 0, 18, 500, 56), "GARAGE", UiTheme.TitleSize);
+        // The top centre is the small banner's.
+        AdPlacements.Banner(layer, BannerKind.Small);
+        var title = Ui.Label(layer, "Title", Placement.At(Anchors.TopLeft, 190, 18, 240, 56), "GARAGE", UiTheme.TitleSize, TextAnchor.MiddleLeft);
         title.Shadow = true;
         MenuWidgets.CashChip(layer, Placement.At(Anchors.TopRight, -20, 18, 200, 56), menu);
 
@@ -45,6 +48,8 @@ public static class GarageBuilder
         previous.OnClick.Add(garage.PreviousVehicle);
         var next = Ui.IconButton(layer, "Next", Placement.At(Anchors.Right, -24, 20, 72, 110), Pictures.ArrowRight).BindKey(Key.Right);
         next.OnClick.Add(garage.NextVehicle);
+        garage.PreviousArrow = previous.Object;
+        garage.NextArrow = next.Object;
 
         var padlock = Ui.Image(layer, "lockimage", Placement.At(Anchors.Top, 190, 120, 120, 120), Pictures.Padlock, UiTheme.TextLight.WithAlpha(0.9f));
         padlock.RaycastTarget = false;
@@ -62,11 +67,11 @@ public static class GarageBuilder
         var count = MenuWidgets.Caption(card, "Count", Placement.At(Anchors.TopLeft, 22, 60, 200, 24), "", UiTheme.TextDim, TextAnchor.MiddleLeft);
         var names = new string[PoliceVehicles.Count];
         for (int k = 0; k < names.Length; k++) names[k] = PoliceVehicles.DisplayName(k).ToUpperInvariant();
-        var inUse = Ui.Panel(card, "InUse", Placement.At(Anchors.TopRight, -22, 60, 96, 26), UiTheme.Success);
-        inUse.CornerRadius = 13f;
+        var inUse = Ui.Panel(card, "InUse", Placement.At(Anchors.TopRight, -22, 58, 110, 28), UiTheme.Success);
+        inUse.CornerRadius = 14f;
         inUse.DropShadow = false;
         inUse.RaycastTarget = false;
-        Ui.Label(inUse, "Text", Placement.Fill(), "IN USE", 15f, color: MenuWidgets.InkOnGold);
+        Ui.Label(inUse, "Text", Placement.Fill(), "IN USE", UiTheme.SmallSize, color: MenuWidgets.InkOnGold);
         card.Object.AddComponent<GarageNameplate>(n => { n.Garage = garage; n.NameLabel = name; n.CountLabel = count; n.Names = names; n.InUseBadge = inUse.Object; });
 
         var priceRow = Ui.Panel(card, "PriceRow", Placement.At(Anchors.TopLeft, 22, 100, 316, 60), UiTheme.CardRaised);

@@ -1,4 +1,5 @@
 using Velmora.Art;
+using Velmora.Core;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
@@ -22,8 +23,8 @@ public static class GuideBuilder
 
     static readonly (string Heading, string Text, Picture Icon)[] pages =
     [
-        ("DRIVE", "Hold W or Up to speed up and S or Down to brake. Lean with A and D, the arrow keys or the left stick to change lanes. Slip close past traffic for near-miss bonuses, and mind the drums and bombs the crooks drop.", MenuPictures.Road),
-        ("FIGHT", "Space fires the twin guns, F launches a homing rocket, H sounds the siren and C changes the view. Destroy the target number of criminal cars, the dark ones with an orange chevron over the roof, and spare the civilians.", Pictures.Rocket),
+        ("DRIVE", "Hold {Accelerate+} to speed up and {Brake+} to brake. Steer with {TiltLeft} and {TiltRight} (or the left stick) to change lanes. Slip close past traffic for near-miss bonuses, and mind the drums and bombs the crooks drop.", MenuPictures.Road),
+        ("FIGHT", "{Guns} fires the twin guns, {Rocket} launches a homing rocket, {Siren} sounds the siren and {CameraView} changes the view. Destroy the target number of criminal cars, the dark ones with an orange chevron over the roof, and spare the civilians.", Pictures.Rocket),
         ("EARN", "Every mission pays cash and 2 XP, with a bonus that grows with the level. Buy meaner police cars in the garage, and unlock Riverside, Un-parking and Multiplayer with cash or with experience.", Pictures.Coin),
     ];
 
@@ -88,7 +89,7 @@ public static class GuideBuilder
             var page = Ui.Group(info, "Page" + (k + 1), Placement.Fill(40, 10, 40, 110));
             Ui.Image(page, "Icon", Placement.At(Anchors.TopLeft, 0, 20, 150, 150), pages[k].Icon, k == 2 ? Color.White : UiTheme.PoliceBlue);
             Ui.Label(page, "Heading", Placement.At(Anchors.TopLeft, 190, 10, 600, 56), pages[k].Heading, UiTheme.TitleSize, TextAnchor.MiddleLeft, UiTheme.Gold);
-            Ui.Label(page, "Text", Placement.At(Anchors.TopLeft, 190, 76, 680, 240), pages[k].Text, UiTheme.ButtonSize - 4, TextAnchor.UpperLeft);
+            BoundKeyText.Bind(Ui.Label(page, "Text", Placement.At(Anchors.TopLeft, 190, 76, 680, 240), "", UiTheme.ButtonSize - 4, TextAnchor.UpperLeft), pages[k].Text);
             MenuWidgets.Caption(page, "PageNumber", Placement.At(Anchors.BottomLeft, 0, 0, 200, 26), $"PAGE {k + 1} OF {pages.Length}", UiTheme.TextDim, TextAnchor.MiddleLeft);
             if (k > 0) page.Object.SetActive(false);
             shown[k] = page.Object;

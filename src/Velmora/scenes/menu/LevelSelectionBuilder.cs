@@ -5,6 +5,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Menus;
+using Velmora.Services;
 
 namespace Velmora.Scenes.Menu;
 
@@ -14,7 +15,9 @@ namespace Velmora.Scenes.Menu;
 /// </summary>
 public static class LevelSelectionBuilder
 {
-    const float CardWidth = 1200f, CardHeight = 660f;
+    const float CardWidth = 1200f, CardHeight = 616f;
+    /// <summary>The card sits low enough for the small banner above it.</summary>
+    const float CardDrop = 42f;
     const float ButtonWidth = 230f, ButtonHeight = 176f, Gap = 24f, GridTop = 108f;
     static readonly string[] environments = ["CITY", "BEACH", "DESERT", "NIGHT"];
 
@@ -23,6 +26,8 @@ public static class LevelSelectionBuilder
         var menu = rig.MainMenu;
         var levels = rig.LevelGrids;
         var (layer, card) = MenuWidgets.Dialog(canvas, "levelSelectionPanel", CardWidth, CardHeight, UiTheme.PoliceBlue, MenuWidgets.ScreenDim);
+        card.Layout.Set(Placement.Centered(CardWidth, CardHeight, 0f, CardDrop));
+        AdPlacements.Banner(layer.GetComponent<Image>()!, BannerKind.Small, deferred: true);
         menu.LevelSelectionPanel = layer;
         levels.LevelSelectionPanel = layer;
 
@@ -53,6 +58,9 @@ public static class LevelSelectionBuilder
         levels.RiversideSecondPage = river.Second;
         levels.NextPageButtons = [city.Next, river.Next];
         levels.PreviousPageButtons = [city.Previous, river.Previous];
+        rig.CityLevels.MarkedMode = "City";
+        rig.CityLevels.MarksFirstRun = true;
+        rig.RiversideLevels.MarkedMode = "Riverside";
         menu.CityGrid = city.Panel;
         menu.RiversideGrid = river.Panel;
 
@@ -120,7 +128,7 @@ public static class LevelSelectionBuilder
         ring.CornerRadius = 18f;
         ring.DropShadow = false;
         ring.RaycastTarget = false;
-        Ui.Label(ring, "Tag", Placement.At(Anchors.TopRight, -14, 12, 120, 22), "SELECTED", 14f, TextAnchor.MiddleRight, UiTheme.Gold);
+        Ui.Label(ring, "Tag", Placement.At(Anchors.TopRight, -14, 10, 140, 26), "SELECTED", UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.Gold);
         ring.Object.SetActive(false);
         mark = ring.Object;
         var bonus = Ui.Label(layout, "Bonus", Placement.At(Anchors.BottomLeft, 16, -12, 200, 24), "+" + (level * 500).ToString(CultureInfo.InvariantCulture) + " BONUS", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Gold);

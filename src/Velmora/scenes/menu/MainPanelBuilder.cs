@@ -4,6 +4,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Menus;
+using Velmora.Services;
 
 namespace Velmora.Scenes.Menu;
 
@@ -26,6 +27,8 @@ public static class MainPanelBuilder
         BuildTopBar(panel, rig, calendar, quitPanel);
         BuildLinks(panel, rig);
         BuildPromotions(panel, menu);
+        // One of the maker's other games, picked afresh each time the main panel shows.
+        AdPlacements.CrossPromotion(panel, Placement.At(Anchors.TopRight, -20, 228, 200, 168));
         BuildPlay(panel, rig);
         BuildModeCards(panel, rig);
     }
@@ -34,11 +37,11 @@ public static class MainPanelBuilder
     {
         var title = Ui.Label(panel, "Logo", Placement.At(Anchors.TopLeft, 28, 10, 380, 64), "VELMORA", 60f, TextAnchor.MiddleLeft);
         title.Shadow = true;
-        var pill = Ui.Panel(panel, "Tagline", Placement.At(Anchors.TopLeft, 30, 76, 276, 26), UiTheme.Card, UiTheme.PoliceBlue);
-        pill.CornerRadius = 13f;
+        var pill = Ui.Panel(panel, "Tagline", Placement.At(Anchors.TopLeft, 30, 76, 300, 30), UiTheme.Card, UiTheme.PoliceBlue);
+        pill.CornerRadius = 15f;
         pill.AccentWidth = 1.5f;
         pill.RaycastTarget = false;
-        Ui.Label(pill, "Text", Placement.Fill(), "H I G H W A Y   P U R S U I T", 15f, color: UiTheme.TextLight);
+        Ui.Label(pill, "Text", Placement.Fill(), "H I G H W A Y   P U R S U I T", UiTheme.SmallSize, color: UiTheme.TextLight);
     }
 
     static void BuildTopBar(RectLayout panel, MenuRig rig, DailyRewardCalendar calendar, SceneObject quitPanel)
@@ -92,6 +95,9 @@ public static class MainPanelBuilder
             var b = Ui.Button(panel, links[k].Name, Placement.At(Anchors.TopLeft, 28, 196 + k * 66, 280, 56), links[k].Text, UiTheme.CardRaised, links[k].Icon, UiTheme.SmallSize + 4);
             b.OnClick.Add(links[k].Click);
         }
+        var share = panel.World.CreateObject("ShareButton", panel.Transform).AddComponent<ShareButton>();
+        Ui.Button(panel, "Share", Placement.At(Anchors.TopLeft, 28, 196 + links.Length * 66, 280, 56), "SHARE", UiTheme.PoliceBlue, Pictures.ArrowUp, UiTheme.SmallSize + 4)
+            .OnClick.Add(share.Share);
     }
 
     static void BuildPromotions(RectLayout panel, MainMenuController menu)

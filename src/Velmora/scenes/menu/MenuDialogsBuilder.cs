@@ -100,13 +100,14 @@ public static class MenuDialogsBuilder
         rig.RateUs.Panel = layer;
     }
 
-    public static SceneObject BuildQuit(Canvas canvas, MenuRig rig)
+    /// <summary>The quit question; <paramref name="quit"/> leaves the game.</summary>
+    public static SceneObject BuildQuit(Component canvas, Action quit)
     {
         var (layer, card) = MenuWidgets.Dialog(canvas, "QuitPanel", 560, 320, UiTheme.Danger);
         MenuWidgets.Title(card, "LEAVE THE HIGHWAY?", 28);
         MenuWidgets.Caption(card, "Hint", Placement.At(Anchors.Top, 0, 96, 500, 40), "Your cash, experience and vehicles are saved.");
         Ui.Button(card, "No", Placement.At(Anchors.BottomLeft, 40, -32, 220, 72), "STAY", UiTheme.PoliceBlue).OnClick.Add(() => layer.SetActive(false));
-        Ui.Button(card, "Yes", Placement.At(Anchors.BottomRight, -40, -32, 220, 72), "QUIT", UiTheme.Danger, MenuPictures.Power).OnClick.Add(rig.MainMenu.ConfirmQuit);
+        Ui.Button(card, "Yes", Placement.At(Anchors.BottomRight, -40, -32, 220, 72), "QUIT", UiTheme.Danger, MenuPictures.Power).OnClick.Add(quit);
         layer.SetActive(false);
         return layer;
     }

@@ -27,7 +27,7 @@ public static class MenuHubScene
         MenuDialogsBuilder.BuildGarageFailed(dialogs, rig);
         var calendar = DailyRewardBuilder.Build(dialogs, rig);
         MenuDialogsBuilder.BuildRateUs(dialogs, rig);
-        var quit = MenuDialogsBuilder.BuildQuit(dialogs, rig);
+        var quit = MenuDialogsBuilder.BuildQuit(dialogs, rig.MainMenu.ConfirmQuit);
         MenuDialogsBuilder.BuildClaim(dialogs, rig);
 
         MainPanelBuilder.Build(menu, rig, calendar, quit);
@@ -36,5 +36,6 @@ public static class MenuHubScene
         SettingsCard.Build(world, screens, rig);
         GuideBuilder.Build(screens, rig);
         LoadingPanelBuilder.Build(loading, rig);
+        MenuBackOrder.Build(world, rig, quit);
     }
 }

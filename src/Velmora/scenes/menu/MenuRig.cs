@@ -11,6 +11,9 @@ namespace Velmora.Scenes.Menu;
 /// </summary>
 public sealed class MenuRig
 {
+    /// <summary>The menu music's volume at a full music slider: a groove under the menu, not over it.</summary>
+    public const float MusicLevel = 0.35f;
+
     public required MainMenuController MainMenu { get; init; }
     public required LevelGridController LevelGrids { get; init; }
     public required CarGarage Garage { get; init; }
@@ -24,7 +27,7 @@ public sealed class MenuRig
     {
         var clips = GameClips.Shared;
         var menuObject = world.CreateObject(MainMenuController.ObjectName);
-        var menu = menuObject.AddComponent<MainMenuController>();
+        var menu = menuObject.AddComponent<MainMenuController>(m => m.MusicLevel = MusicLevel);
 
         var sounds = world.CreateObject("MenuSounds");
         sounds.AddComponent<AudioListener>();
@@ -33,7 +36,7 @@ public sealed class MenuRig
 
         // The music object's active state is the music toggle.
         menu.Music = world.CreateObject("MenuMusic");
-        menu.Music.AddComponent<AudioSource>(s => { s.Clip = clips.MenuMusic; s.Loop = true; s.Volume = 0.35f; });
+        menu.Music.AddComponent<AudioSource>(s => { s.Clip = clips.MenuMusic; s.Loop = true; s.Volume = MusicLevel; });
         menu.UnlockSound = world.CreateObject("BuySound");
         menu.UnlockSound.AddComponent<AudioSource>(s => { s.Clip = clips.Coin; s.PlayOnAwake = false; s.Volume = 0.8f; });
 

@@ -11,7 +11,8 @@ public static class MenuWidgets
 {
     /// <summary>Dark text for gold and green buttons.</summary>
     public static readonly Color InkOnGold = new(0.16f, 0.11f, 0.02f);
-    public static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.62f);
+    /// <summary>The dim of a dialog's layer: what lies below stays a backdrop and cannot be read as a second screen.</summary>
+    public static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.88f);
     /// <summary>The deeper dim of a full screen (the level selection), which covers the main panel.</summary>
     public static readonly Color ScreenDim = new(0.01f, 0.02f, 0.05f, 0.9f);
     public static readonly Color Teal = Color.FromHex("#19B5C8");
@@ -19,13 +20,13 @@ public static class MenuWidgets
     public static readonly Color Orange = Color.FromHex("#FF8A2A");
 
     /// <summary>
-    /// A full-screen layer that dims what lies below and catches the pointer, holding a centred card. Returns the
-    /// layer (what is shown and hidden) and the card.
+    /// A full-screen layer that dims what lies below and catches the pointer, holding a centred opaque card (so a dialog
+    /// over a dialog shows none of the text under it). Returns the layer (what is shown and hidden) and the card.
     /// </summary>
     public static (SceneObject Layer, Panel Card) Dialog(Component parent, string name, float width, float height, Color accent, Color? dim = null)
     {
         var layer = Ui.Image(parent, name, Placement.Fill(), null, dim ?? Dim);
-        var card = Ui.Panel(layer, "Card", Placement.Centered(width, height), accent: accent);
+        var card = Ui.Panel(layer, "Card", Placement.Centered(width, height), UiTheme.DialogCard, accent);
         return (layer.Object, card);
     }
 

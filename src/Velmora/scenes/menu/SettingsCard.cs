@@ -1,4 +1,5 @@
 using Velmora.Art;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 
@@ -7,14 +8,14 @@ namespace Velmora.Scenes.Menu;
 /// <summary>The settings card: its frame, title and close button; <see cref="SettingsPanel"/> fills it.</summary>
 public static class SettingsCard
 {
-    public const float Width = 820f, Height = 560f;
+    public const float Width = 1000f, Height = 620f;
 
     public static void Build(World world, Canvas canvas, MenuRig rig)
     {
         var (layer, card) = MenuWidgets.Dialog(canvas, "SettingPanel", Width, Height, UiTheme.PoliceBlue);
         MenuWidgets.Title(card, "SETTINGS");
         MenuWidgets.Close(card, rig.MainMenu.GoBack);
-        SettingsPanel.Build(world, card.Object);
+        SettingsPanel.Build(world, card.Object, rig.MainMenu.Music!.GetComponent<AudioSource>(), MenuRig.MusicLevel);
         layer.SetActive(false);
         rig.MainMenu.SettingsPanel = layer;
     }

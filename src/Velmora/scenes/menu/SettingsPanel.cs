@@ -28,9 +28,9 @@ public static class SettingsPanel
     static readonly Color highlight = UiTheme.PoliceBlue;
 
     public const string TutorialText =
-        "Your interceptor drives itself forward: hold the accelerator for speed and the brake to drop back. " +
-        "Tilt left and right to change lanes. Each mission names how many criminal cars to stop; " +
-        "rockets lock on to the nearest one and the twin guns chew through the rest. " +
+        "Your interceptor drives itself forward: hold {Accelerate} for speed and {Brake} to drop back. " +
+        "Steer with {TiltLeft} and {TiltRight} to change lanes. Each mission names how many criminal cars to stop; " +
+        "{Rocket} launches a rocket that locks on to the nearest one and {Guns} fires the twin guns at the rest. " +
         "Civilians are not targets: ramming them costs health.";
 
     public const string InstructorText =
@@ -48,49 +48,59 @@ public static class SettingsPanel
         "Your settings are saved as you change them. Thanks for playing, and drive safe out there.";
 
     /// <summary>Fills <paramref name="panel"/> (the menu's SettingPanel card) with the settings widgets.</summary>
-    public static void Build(World world, SceneObject panel)
+    /// <param name="music">The source the music slider drives (the menu music); the settings' own source when null.</param>
+    /// <param name="musicLevel">The music source's volume at a full slider.</param>
+    public static void Build(World world, SceneObject panel, AudioSource? music = null, float musicLevel = 1f)
     {
         var card = panel.GetComponent<RectLayout>() ?? panel.AddComponent<RectLayout>().Stretch();
         var content = Ui.Group(card, "SettingsContent", Placement.Fill(28, HeaderRoom, 28, 24));
 
-        // The settings' own sound: the tab clicks, whose volume is the first slider.
+        // The settings' own sound: the tab clicks (and, without a menu music, what the music slider drives).
         var sound = world.CreateObject("SoundControl", content.Transform);
         sound.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Volume = 1f; });
         var clips = GameClips.Shared;
         var click = sound.AddComponent<SettingsClickSounds>(c => { c.TabClip = clips.GearClick; c.OptionClip = clips.TimeTick; });
 
         var options = Ui.Group(content, "Options", Placement.Fill(0, SectionTop, 0, 0));
+        var bindings = Ui.Group(content, "Bindings", Placement.Fill(0, SectionTop, 0, 0));
         var help = Ui.Group(content, "Help", Placement.Fill(0, SectionTop, 0, 0));
-        BuildSectionTabs(content, options.Object, help.Object, click);
-        BuildOptions(options, sound, click);
+        BuildSectionTabs(content, options.Object, bindings.Object, help.Object, click);
+        BindingsTab.Build(bindings, click);
+        bindings.Object.SetActive(false);
+        BuildOptions(options, sound, click, music, musicLevel);
         // On the content, not the help section, so the information text scrolls from the moment the card opens.
         BuildHelp(help, content.Object.AddComponent<SettingsHelpSection>(), click);
         help.Object.SetActive(false);
     }
 
-    // ---- the two sections ----
+    // ---- the three sections ----
 
-    static void BuildSectionTabs(RectLayout content, SceneObject options, SceneObject help, SettingsClickSounds click)
+    static void BuildSectionTabs(RectLayout content, SceneObject options, SceneObject bindings, SceneObject help, SettingsClickSounds click)
     {
+        // The options and help tabs keep the two-state highlight; the controls tab has its own bar.
         var check = content.Object.AddComponent<TwoTabHighlight>();
-        var row = Ui.Group(content, "SectionTabs", Placement.At(Anchors.TopLeft, 0, 0, 420, 50));
+        var row = Ui.Group(content, "SectionTabs", Placement.At(Anchors.TopLeft, 0, 0, 640, 50));
         (check.FirstHighlight, var optionsTab) = Tab(row, "OptionsTab", 0, 200, "OPTIONS", Pictures.Gear);
-        (check.SecondHighlight, var helpTab) = Tab(row, "HelpTab", 214, 200, "HELP", Pictures.Star);
+        var (bindingsMark, bindingsTab) = Tab(row, "BindingsTab", 214, 200, "CONTROLS", null);
+        (check.SecondHighlight, var helpTab) = Tab(row, "HelpTab", 428, 200, "HELP", Pictures.Star);
         check.SecondHighlight.SetActive(false);
-        optionsTab.OnClick.Add(() =>
+        bindingsMark.SetActive(false);
+        void Show(SceneObject section)
         {
-            check.ShowTab(0);
-            options.SetActive(true);
-            help.SetActive(false);
-        });
-        helpTab.OnClick.Add(() =>
+            options.SetActive(section == options);
+            bindings.SetActive(section == bindings);
+            help.SetActive(section == help);
+            bindingsMark.SetActive(section == bindings);
+        }
+        optionsTab.OnClick.Add(() => { check.ShowTab(0); Show(options); });
+        bindingsTab.OnClick.Add(() =>
         {
-            check.ShowTab(1);
-            options.SetActive(false);
-            help.SetActive(true);
+            check.FirstHighlight.SetActive(false);
+            check.SecondHighlight.SetActive(false);
+            Show(bindings);
         });
-        optionsTab.OnClick.Add(click.PlayTabClick);
-        helpTab.OnClick.Add(click.PlayTabClick);
+        helpTab.OnClick.Add(() => { check.ShowTab(1); Show(help); });
+        foreach (var tab in new[] { optionsTab, bindingsTab, helpTab }) tab.OnClick.Add(click.PlayTabClick);
     }
 
     /// <summary>A tab button with its highlight (a bright bar under it, shown when the tab is the current one).</summary>
@@ -105,7 +115,7 @@ public static class SettingsPanel
 
     // ---- OPTIONS: volumes, steering side, control style, display ----
 
-    static void BuildOptions(RectLayout options, SceneObject sound, SettingsClickSounds click)
+    static void BuildOptions(RectLayout options, SceneObject sound, SettingsClickSounds click, AudioSource? music, float musicLevel)
     {
         var left = Ui.Group(options, "Left", Placement.Span(new(0f, 0f), new(0.5f, 1f)));
         var right = Ui.Group(options, "Right", Placement.Span(new(0.5f, 0f), new(1f, 1f)));
@@ -113,11 +123,13 @@ public static class SettingsPanel
         right.OffsetMin = new(18f, 0f);
 
         SectionHeader(left, "SoundHeader", 0, "SOUND", Pictures.Speaker);
-        var effects = SliderRow(left, "Effects", 40, "EFFECTS");
+        var musicSlider = SliderRow(left, "Music", 40, "MUSIC");
         var master = SliderRow(left, "Master", 94, "MASTER");
         sound.AddComponent<VolumeSliders>(s =>
         {
-            s.SourceSlider = effects;
+            s.Source = music;
+            s.SourceLevel = musicLevel;
+            s.SourceSlider = musicSlider;
             s.MasterSlider = master;
         });
 
@@ -145,7 +157,7 @@ public static class SettingsPanel
         display.VsyncState = Toggle(right, "VSync", 0.5f, 206, "VSYNC", null, display.ToggleVsync, click);
 
         Ui.Label(options, "Saved", new Placement(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -28f), new(0f, 0f)),
-            "Every change is kept at once.", UiTheme.SmallSize - 2f, TextAnchor.MiddleCenter, UiTheme.TextDim);
+            "Every change is kept at once.", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextDim);
     }
 
     static void SectionHeader(Component column, string name, float y, string text, Picture icon)
@@ -267,7 +279,7 @@ public static class SettingsPanel
     static SceneObject TextPage(RectLayout area, string name, string text)
     {
         var page = Ui.Group(area, name, Placement.Fill(18, 14, 18, 14));
-        Ui.Label(page, "Text", Placement.Fill(), text, 20f, TextAnchor.UpperLeft, UiTheme.TextLight).LineSpacing = 1.15f;
+        BoundKeyText.Bind(Ui.Label(page, "Text", Placement.Fill(), text, 20f, TextAnchor.UpperLeft, UiTheme.TextLight), text).LineSpacing = 1.15f;
         return page.Object;
     }
 
@@ -276,48 +288,21 @@ public static class SettingsPanel
     {
         var page = Ui.Group(area, "Controls", Placement.Fill(18, 10, 18, 10));
         var table = Controls.Table;
-        float rowHeight = 24f;
+        float rowHeight = 30f;
         for (int i = 0; i < table.Length; i++)
         {
             var b = table[i];
             float y = i * rowHeight;
-            Ui.Label(page, "Action" + i, Column(0f, 0.36f, y, rowHeight), b.Description.ToUpperInvariant(), 15f, TextAnchor.MiddleLeft, UiTheme.TextDim);
-            Ui.Label(page, "Keys" + i, Column(0.36f, 0.68f, y, rowHeight), KeysOf(b.Keys), 16f, TextAnchor.MiddleLeft, UiTheme.TextLight);
-            Ui.Label(page, "Pad" + i, Column(0.68f, 1f, y, rowHeight), PadName(b.Gamepad), 15f, TextAnchor.MiddleLeft, UiTheme.Gold);
+            Ui.Label(page, "Action" + i, Column(0f, 0.36f, y, rowHeight), b.Description.ToUpperInvariant(), UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim);
+            string action = ((GameAction)b.Id).ToString();
+            BoundKeyText.Bind(Ui.Label(page, "Keys" + i, Column(0.36f, 0.68f, y, rowHeight), "", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextLight), "{" + action + "+}");
+            BoundKeyText.Bind(Ui.Label(page, "Pad" + i, Column(0.68f, 1f, y, rowHeight), "", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Gold), "{" + action + ":pad}");
         }
-        Ui.Label(page, "Window", Column(0f, 1f, table.Length * rowHeight + 4, rowHeight), "FULL SCREEN: F11 or Alt+Enter", 15f, TextAnchor.MiddleLeft, UiTheme.TextDim);
+        Ui.Label(page, "Window", Column(0f, 1f, table.Length * rowHeight + 4, rowHeight), "FULL SCREEN: F11 or Alt+Enter", UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim);
         return page.Object;
     }
 
     /// <summary>A row's cell between two fractions of the page's width.</summary>
     static Placement Column(float from, float to, float y, float height)
         => new(new(from, 0f), new(to, 0f), new(0.5f, 0f), new(0f, y), new(0f, y + height));
-
-    static string KeysOf(Key[] keys)
-    {
-        var sb = new StringBuilder();
-        for (int i = 0; i < keys.Length; i++)
-        {
-            if (i > 0) sb.Append(" / ");
-            sb.Append(KeyLabels.Of(keys[i]));
-        }
-        return sb.ToString();
-    }
-
-    static string PadName(GamepadControl c) => c switch
-    {
-        GamepadControl.RightTrigger => "right trigger",
-        GamepadControl.LeftTrigger => "left trigger",
-        GamepadControl.LeftStickLeft => "stick left",
-        GamepadControl.LeftStickRight => "stick right",
-        GamepadControl.RightShoulder => "right bumper",
-        GamepadControl.LeftShoulder => "left bumper",
-        GamepadControl.North => "north button",
-        GamepadControl.West => "west button",
-        GamepadControl.East => "east button",
-        GamepadControl.South => "south button",
-        GamepadControl.Start => "start",
-        GamepadControl.Select => "select",
-        _ => "",
-    };
 }

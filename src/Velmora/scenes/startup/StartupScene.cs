@@ -1,5 +1,7 @@
 using System.Numerics;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
+using Velmora.Menus;
 using Velmora.Engine.UI;
 using Velmora.Scenes.Menu;
 using Velmora.Startup;
@@ -30,6 +32,14 @@ public static class StartupScene
         });
         accept.OnClick.Add(policy.Accept);
         readMore.OnClick.Add(policy.ReadPolicy);
+
+        // Back on the notice asks whether to quit, as on the main menu; the loading that follows cannot be left.
+        var dialogs = Ui.Canvas(world, "StartupDialogs", sortOrder: 20);
+        var quit = MenuDialogsBuilder.BuildQuit(dialogs, AppServices.Quit);
+        world.CreateObject("StartupBack").AddComponent<BackKeyHandler>()
+            .WhenShown(quit, () => quit.SetActive(false))
+            .WhenShown(notice, () => quit.SetActive(true))
+            .WhenShown(loading, null);
         AdPlacements.AddStartup(world);
     }
 }
