@@ -7,16 +7,16 @@ namespace Velmora.Menus.Stages;
 
 /// <summary>
 /// The stage menu "MainMenu": its panels (first panel, set chooser, the three level sets, the shop), the sound toggle,
-/// the exit dialog, the back key, the two page links, the town patrol and the start of a stage's loading bar. The back
-/// key closes the top-most panel (set chooser, then a level set, then the shop); on the first panel it opens the exit
-/// dialog, and a second press closes it again.
+/// the exit dialog, the two page links, the town patrol and the start of a stage's loading bar. The back key's order
+/// is the scene's <see cref="BackKeyHandler"/>: the top-most panel closes; on the first panel the exit dialog opens,
+/// and a second press closes it again.
 /// </summary>
 public sealed class StageMenuController : Behaviour
 {
     /// <summary>The title image, found by this name at start.</summary>
     public const string TitleName = "Title";
 
-    public SceneObject? FirstPanel, SetChooser, Shop, ExitDialog, ResetDialog;
+    public SceneObject? FirstPanel, SetChooser, Shop, ExitDialog;
     /// <summary>The level sets' panels, day, night and snow.</summary>
     public SceneObject[] SetPanels = [];
     /// <summary>The two states of the sound toggle: "sound off" shows while the sound is on.</summary>
@@ -27,8 +27,6 @@ public sealed class StageMenuController : Behaviour
     public SceneObject? ShopCamera;
     public StageLevelSets? Levels;
     public StageShop? ShopPicker;
-    /// <summary>Back presses on the first panel; the second closes the exit dialog again.</summary>
-    public int ExitCount;
 
     SceneObject? title;
     AudioSource? click;
@@ -60,48 +58,6 @@ public sealed class StageMenuController : Behaviour
         }
         Time.TimeScale = 1f;
         if (Store.GetInt(Keys.HideStageTitle) == 1) title?.SetActive(false);
-    }
-
-    protected override void Update()
-    {
-        if (!Input.BackKeyUp) return;
-        GoBack();
-        if (ExitCount == 2)
-        {
-            ExitDialog!.SetActive(false);
-            ExitCount = 0;
-        }
-    }
-
-    /// <summary>The back key: the top-most panel closes and the one under it shows.</summary>
-    public void GoBack()
-    {
-        // Nothing to go back to while a stage loads; a confirmation closes first.
-        if (LoadingScreen!.ActiveSelf) return;
-        if (ResetDialog is not null && ResetDialog.ActiveSelf)
-        {
-            ResetDialog.SetActive(false);
-            return;
-        }
-        if (SetChooser!.ActiveSelf)
-        {
-            Log.Info("back...");
-            BackToFirstPanel();
-            return;
-        }
-        for (int i = 0; i < SetPanels.Length; i++)
-        {
-            if (!SetPanels[i].ActiveSelf) continue;
-            BackToSetChooser(i + 1);
-            return;
-        }
-        if (Shop!.ActiveSelf)
-        {
-            CloseShop();
-            return;
-        }
-        ExitCount++;
-        ExitDialog!.SetActive(true);
     }
 
     // Every button's click plays from this object's source (the menu's click sound); the exit button silences it
@@ -232,8 +188,6 @@ public sealed class StageMenuController : Behaviour
         Click();
         FirstPanel!.SetActive(true);
         ExitDialog!.SetActive(false);
-        // A dialog closed by its button starts the back key's count afresh.
-        ExitCount = 0;
     }
 
     public void ShowTitle()

@@ -46,6 +46,7 @@ public static class StageMenuScene
             "TIP: on snow the car keeps sliding after a steer; steer early and gently.", SceneTarget.Stage(0));
         rig.Menu.LoadingScreen = screen;
         rig.Levels.PlayBar = bar;
+        StageMenuBackOrder.Build(world, rig);
     }
 
     static StageMenuRig CreateRig(World world, SceneObject shopCamera)
@@ -189,6 +190,5 @@ public static class StageMenuScene
         Ui.Button(resetCard, "Keep", Placement.At(Anchors.BottomRight, -40, -36, 240, 76), "KEEP", UiTheme.Success, Pictures.Tick).OnClick.Add(dev.CancelReset);
         reset.SetActive(false);
         dev.ResetDialog = reset;
-        menu.ResetDialog = reset;
     }
 }
