@@ -30,6 +30,7 @@ public sealed class AudioMixer
     int serial;
     long started;
     float master = 1f;
+    bool paused;
 
     public int OutputRate { get; }
 
@@ -44,6 +45,13 @@ public sealed class AudioMixer
     {
         get { lock (Gate) return master; }
         set { lock (Gate) master = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); }
+    }
+
+    /// <summary>Everything paused: the output is silent and every voice keeps its place until it goes on.</summary>
+    public bool IsPaused
+    {
+        get { lock (Gate) return paused; }
+        set { lock (Gate) paused = value; }
     }
 
     public int ActiveVoiceCount
@@ -137,6 +145,7 @@ public sealed class AudioMixer
         output.Clear();
         lock (Gate)
         {
+            if (paused) return;
             int n = output.Length;
             foreach (var voice in voices)
             {
@@ -178,6 +187,7 @@ public sealed class AudioMixer
         if (frames <= 0) return;
         lock (Gate)
         {
+            if (paused) return;
             foreach (var voice in voices)
             {
                 if (!voice.Active) continue;

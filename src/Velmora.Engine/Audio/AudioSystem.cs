@@ -40,6 +40,28 @@ public sealed class AudioSystem : IFrameSystem
         set => Mixer.MasterVolume = value;
     }
 
+    readonly List<object> pauses = new();
+
+    /// <summary>
+    /// Pause all sound until <paramref name="holder"/> lets it go (a full-screen card over the game): voices keep their
+    /// place and the master volume stays as it is, so letting go restores the sound exactly as it was. Pausing twice
+    /// is pausing once.
+    /// </summary>
+    public void Pause(object holder)
+    {
+        if (!pauses.Contains(holder)) pauses.Add(holder);
+        Mixer.IsPaused = true;
+    }
+
+    public void Resume(object holder)
+    {
+        pauses.Remove(holder);
+        Mixer.IsPaused = pauses.Count > 0;
+    }
+
+    /// <summary>True while any holder keeps the sound paused.</summary>
+    public bool IsPaused => pauses.Count > 0;
+
     /// <summary>Switch to another output; when it cannot start, the silent output takes over with one log line.</summary>
     public bool UseBackend(IAudioBackend backend)
     {

@@ -12,6 +12,8 @@ public sealed class Button : Selectable
 {
     int holdCount;
     bool keyHeld;
+    // Whether the keys have been read since the button last became live.
+    bool keysSeen;
 
     public UiEvent OnClick { get; } = new();
     public UiEvent OnPress { get; } = new();
@@ -35,6 +37,12 @@ public sealed class Button : Selectable
 
     string? badgeText;
     ActionBinding? badgeAction;
+
+    /// <summary>
+    /// A held control (a pedal, a trigger): its action already held when the button appears counts as a press, so a
+    /// key kept down through a screen that hid the control works it at once.
+    /// </summary>
+    public bool PressesWhenHeldOnAppear { get; set; }
 
     /// <summary>Held by a pointer or its key.</summary>
     public bool IsHeld => holdCount > 0;
@@ -75,7 +83,10 @@ public sealed class Button : Selectable
     /// </summary>
     internal void UpdateKeys(InputState input, UiSystem ui)
     {
-        bool down = (Action is { } a && input.GetActionDown(a)) || (Shortcut != Key.None && input.GetKeyDown(Shortcut));
+        bool appeared = !keysSeen;
+        keysSeen = true;
+        bool down = (Action is { } a && (input.GetActionDown(a) || (appeared && PressesWhenHeldOnAppear && input.GetAction(a))))
+            || (Shortcut != Key.None && input.GetKeyDown(Shortcut));
         bool up = (Action is { } b && input.GetActionUp(b)) || (Shortcut != Key.None && input.GetKeyUp(Shortcut));
         if (down && !keyHeld && IsUsable && ui.IsReachable(this))
         {
@@ -111,6 +122,7 @@ public sealed class Button : Selectable
     {
         // A held button that goes away lets go, so a held control never stays down.
         keyHeld = false;
+        keysSeen = false;
         if (holdCount > 0)
         {
             holdCount = 0;

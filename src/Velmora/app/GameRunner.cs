@@ -201,6 +201,8 @@ public static class GameRunner
         }
         if (scenes.Has(requested)) scenes.LoadImmediately(requested);
         else scenes.LoadImmediately(int.Parse(requested, System.Globalization.CultureInfo.InvariantCulture));
+        // Started anywhere but the start-up scene, the run still gets its services and ad networks.
+        if (scenes.Active.BuildIndex != 0) Scenes.AdPlacements.AddServicesOutsideStartup(host.World);
     }
 
     static double MillisecondsSinceProcessStart()

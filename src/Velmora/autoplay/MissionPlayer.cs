@@ -13,8 +13,14 @@ internal sealed class MissionPlayer
     const float ReadResults = 1.5f;
     /// <summary>After a revive video, the seconds to wait for the car to come back before giving up on it.</summary>
     const float ReviveWait = 4f;
-    /// <summary>The weapons' offers of a video for ammunition, and the button that takes each.</summary>
-    static readonly string[] ammoOffers = ["BulletFinishedPanel/Watch", "RocketOfferPanel/Watch"];
+    /// <summary>The weapons' offers of a video for ammunition: the button that takes each and the one that declines it.</summary>
+    static readonly (string Watch, string NotNow)[] ammoOffers =
+    [
+        ("BulletFinishedPanel/Watch", "BulletFinishedPanel/Close"),
+        ("RocketOfferPanel/Watch", "RocketOfferPanel/Close"),
+    ];
+    /// <summary>Real seconds to wait for a video after asking for one before saying "NOT NOW".</summary>
+    const float VideoWait = 1.5f;
 
     readonly Eyes eyes;
     readonly Hands hands;
@@ -22,6 +28,12 @@ internal sealed class MissionPlayer
     readonly RoadDriver driver;
     bool doubled, reviveTried;
     float resultsFor, reviveFor;
+    // Seconds since a video was asked for on an ammunition offer that is still open; negative when none was asked.
+    float ammoVideoFor = -1f;
+    // After a "NOT NOW", real seconds before the next offer is opened, in this mission or the next: the videos are
+    // not coming just now.
+    float noVideoFor;
+    const float NoVideoPause = 45f;
 
     public MissionPlayer(Eyes eyes, Hands hands)
     {
@@ -36,6 +48,7 @@ internal sealed class MissionPlayer
         reviveTried = false;
         resultsFor = 0f;
         reviveFor = 0f;
+        ammoVideoFor = -1f;
         road.Forget();
         driver.Reset();
     }
@@ -50,7 +63,7 @@ internal sealed class MissionPlayer
             driver.LetGo();
             return;
         }
-        if (HandleResults(realSeconds) || HandleRevive(realSeconds) || HandlePause() || HandleAmmoOffer())
+        if (HandleResults(realSeconds) || HandleRevive(realSeconds) || HandlePause() || HandleAmmoOffer(realSeconds))
         {
             driver.LetGo();
             return;
@@ -60,7 +73,23 @@ internal sealed class MissionPlayer
             driver.LetGo();
             return;
         }
-        driver.Drive(realSeconds, eyes.Shown("Controls/Siren/SirenOn"));
+        bool hasBullets = eyes.Number("Controls/Bullets/Count") != 0, hasRockets = eyes.Number("Controls/Rockets/Count") != 0;
+        noVideoFor = MathF.Max(0f, noVideoFor - realSeconds);
+        if (AskForAmmo(hasBullets, hasRockets))
+        {
+            driver.LetGo();
+            return;
+        }
+        driver.Drive(realSeconds, eyes.Shown("Controls/Siren/SirenOn"), hasBullets, hasRockets);
+    }
+
+    /// <summary>A weapon has run dry: open its offer of a refill (its shout over the count), unless no video came lately.</summary>
+    bool AskForAmmo(bool hasBullets, bool hasRockets)
+    {
+        if (noVideoFor > 0f || !hands.Ready) return false;
+        var shout = !hasBullets ? eyes.Button("BulletFinishedImageRed") : !hasRockets ? eyes.Button("GetRockets") : null;
+        if (!eyes.Pressable(shout)) return false;
+        return hands.Click(shout!, !hasBullets ? "out of bullets: asked for a refill" : "out of rockets: asked for a refill");
     }
 
     bool HandleResults(float realSeconds)
@@ -110,15 +139,30 @@ internal sealed class MissionPlayer
         return true;
     }
 
-    bool HandleAmmoOffer()
+    /// <summary>An offer of ammunition for a video: watch one; when none comes, "NOT NOW" and fight on with the other weapon.</summary>
+    bool HandleAmmoOffer(float realSeconds)
     {
-        foreach (var path in ammoOffers)
+        foreach (var (watchPath, notNowPath) in ammoOffers)
         {
-            var watch = eyes.Button(path);
+            var watch = eyes.Button(watchPath);
             if (!eyes.Pressable(watch)) continue;
-            if (hands.Ready) hands.Click(watch!, "watched a video for ammunition");
+            if (!hands.Ready) return true;
+            if (ammoVideoFor < 0f)
+            {
+                if (hands.Click(watch!, "watched a video for ammunition")) ammoVideoFor = 0f;
+                return true;
+            }
+            ammoVideoFor += realSeconds;
+            if (ammoVideoFor < VideoWait) return true;
+            var notNow = eyes.Button(notNowPath);
+            if (eyes.Pressable(notNow) && hands.Click(notNow!, "no video came; NOT NOW"))
+            {
+                ammoVideoFor = -1f;
+                noVideoFor = NoVideoPause;
+            }
             return true;
         }
+        ammoVideoFor = -1f;
         return false;
     }
 

@@ -6,19 +6,24 @@ namespace Velmora.Autoplay;
 /// <summary>
 /// Driving and fighting as a player does it, with the keys: steer (A and D) behind the enemy, in its lane when no
 /// drum rolls there (for the guns) or beside it; to the nearest clear lane when a car, a drum or a shot is in the
-/// way. Cruise just above the over-speeding mark (the accelerator W to get there, the brake S to hold it): the enemy
+/// way. Cruise a little above the coasting floor (the accelerator W to get there, the brake S to hold it): the enemy
 /// keeps pace 30 to 60 ahead and comes back when further, and a calm speed leaves time to weave through the traffic;
 /// coast when the lane ahead is tight or the enemy is close (inside 30 it drops bombs). Hold the guns (Space) when
-/// lined up behind it and fire a rocket (F; it homes from 70) when in range. When boxed in, sound the siren (H) for a
-/// moment so the car ahead makes way (left on, it sends cars swerving across the lanes).
+/// lined up behind it and fire a rocket (F; it homes from 70) when in range, while each has ammunition. A bomb or a
+/// tracer that will cross the car's line sends it to the nearest lane the shot misses. Only when a car ahead blocks
+/// the lane and no other lane is open, sound the siren (H) so it makes way, and switch it off once the way is clear
+/// (left on, it sends cars swerving across the lanes).
 /// </summary>
 internal sealed class RoadDriver
 {
     /// <summary>Seconds ahead the steering looks, so the car settles in a lane instead of swinging past it.</summary>
     const float SteerLead = 0.35f;
     const float SteerDeadBand = 0.25f;
-    /// <summary>The cruise: over-speeding pays from 35.</summary>
-    const float Cruise = 37f;
+    /// <summary>
+    /// The cruise: over-speeding would pay from 35, but the slower the car closes on the traffic, the fewer cars it
+    /// meets in its way; just above the coasting floor of 28.
+    /// </summary>
+    const float Cruise = 30f;
     /// <summary>Closer than this the enemy drops bombs: fall back.</summary>
     const float BombRange = 32f;
     /// <summary>Civilian traffic drives at about this speed; the gap to a car closes at the difference.</summary>
@@ -31,13 +36,15 @@ internal sealed class RoadDriver
     const float GunRange = 90f, RocketRange = 68f, LinedUp = 1.4f;
     const float RocketEvery = 1.5f;
     /// <summary>The room a lane needs ahead to be crossed or entered.</summary>
-    const float CrossingRoom = 12f;
+    const float CrossingRoom = 26f;
     /// <summary>How far behind a car still counts when changing into its lane.</summary>
     const float SideGap = 6f;
     /// <summary>Tracers and bombs close fast: a lane with one this near is no place to be.</summary>
     const float ShotDanger = 50f;
-    /// <summary>How long the siren sounds once sounded.</summary>
-    const float SirenSeconds = 3f;
+    /// <summary>The siren stays on at least this long once sounded, so it is not flicked on and off.</summary>
+    const float SirenSeconds = 1f;
+    /// <summary>A shot due at the car's line sooner than this is dodged; half the car, half a tracer and a margin wide.</summary>
+    const float DodgeWarning = 1.4f, ShotWidth = 1.8f;
     /// <summary>A drum this near in the enemy's lane keeps the car beside it.</summary>
     const float DrumWatch = 80f;
 
@@ -75,8 +82,11 @@ internal sealed class RoadDriver
         holding = false;
     }
 
-    /// <summary>One frame at the wheel; <paramref name="sirenOn"/> is what the siren button shows.</summary>
-    public void Drive(float realSeconds, bool sirenOn)
+    /// <summary>
+    /// One frame at the wheel; <paramref name="sirenOn"/> is what the siren button shows, and the two counts whether the
+    /// guns and the launcher have anything left to fire.
+    /// </summary>
+    public void Drive(float realSeconds, bool sirenOn, bool hasBullets = true, bool hasRockets = true)
     {
         if (!road.HasPlayer) return;
         var me = road.Player;
@@ -88,11 +98,15 @@ internal sealed class RoadDriver
         bool hunting = enemy is { } enemyAt && enemyAt.Z > me.Z - 3f;
         float ahead = hunting ? enemy!.Value.Z - me.Z : 0f;
         int wanted = hunting ? LaneBehindEnemy(RoadView.LaneOf(enemy!.Value.X)) : targetLane;
+        // Close behind it while its window is open, bombs fall in its lane: the lane beside it.
+        if (hunting && road.EnemyFiring && ahead < BombRange + 4f) wanted = BesideEnemy(RoadView.LaneOf(enemy!.Value.X));
 
         float danger = MathF.Max(25f, (speed - TrafficSpeed) * GapSeconds);
-        // Under fire, keep moving: a tracer flies at where the car was.
-        if (road.UnderFire && MathF.Abs(me.X - RoadPiece.LaneCentre(targetLane)) < 0.5f) wanted = DodgeLane(myLane, wanted);
-        targetLane = ChooseLane(me.X, myLane, wanted, danger);
+        // The shooter is up: keep moving across the lanes, so each tracer flies at where the car was.
+        if (road.EnemyFiring && MathF.Abs(me.X - RoadPiece.LaneCentre(targetLane)) < 0.6f) wanted = WeaveLane(me.X, myLane);
+        // A shot on its way to the car's line: the nearest lane it misses, before anything else.
+        int dodge = road.ShotArrival(me.X, ShotWidth, speed) < DodgeWarning ? SafeLane(me.X, myLane, wanted, speed) : -1;
+        targetLane = dodge >= 0 ? dodge : ChooseLane(me.X, myLane, wanted, danger);
         Steer(RoadPiece.LaneCentre(targetLane), me.X, road.Velocity.X);
 
         // Speed: up to the cruise and held there; coast when the lane ahead is tight or the enemy close.
@@ -111,37 +125,60 @@ internal sealed class RoadDriver
         }
 
         bool linedUp = hunting && MathF.Abs(enemy!.Value.X - me.X) < LinedUp;
-        hands.Hold(Key.Space, linedUp && ahead > 2f && ahead < GunRange);
+        hands.Hold(Key.Space, hasBullets && linedUp && ahead > 2f && ahead < GunRange);
         rocketWait -= realSeconds;
-        if (hunting && ahead > 6f && ahead < RocketRange && rocketWait <= 0f)
+        if (hasRockets && hunting && ahead > 6f && ahead < RocketRange && rocketWait <= 0f)
         {
             rocketWait = RocketEvery;
             hands.TapNow(Key.F);
         }
 
-        // Boxed in: the siren, for a few seconds.
-        bool boxed = RoomAhead(me.X, myLane, targetLane) < LeaveRoom;
+        // A car ahead blocks the lane and no other is open: the siren, until the way is clear.
+        bool blocked = targetLane == myLane && road.ClearAhead(me.X, 2f) < LeaveRoom;
         sirenFor = sirenOn ? sirenFor + realSeconds : 0f;
-        if (sirenOn != (boxed || (sirenOn && sirenFor < SirenSeconds)) && hands.Ready)
-        {
-            hands.Tap(Key.H, sirenOn ? null : "sounded the siren");
-        }
+        bool wantSiren = blocked || (sirenOn && sirenFor < SirenSeconds);
+        if (sirenOn != wantSiren && hands.Ready) hands.Tap(Key.H, sirenOn ? null : "sounded the siren at a car in the way");
     }
 
-    /// <summary>A lane beside the current one, towards the wanted one where there is a choice.</summary>
-    static int DodgeLane(int myLane, int wanted)
+    /// <summary>The lane beside the car's with more room ahead (a weave under fire); its own lane when neither can be reached.</summary>
+    int WeaveLane(float x, int myLane)
     {
-        if (myLane == 0) return 1;
-        if (myLane == RoadPiece.Lanes - 1) return myLane - 1;
-        return wanted >= myLane ? myLane + 1 : myLane - 1;
+        int best = myLane;
+        float bestRoom = CrossingRoom;
+        for (int lane = myLane - 1; lane <= myLane + 1; lane += 2)
+        {
+            if (lane < 0 || lane >= RoadPiece.Lanes || !Reachable(x, myLane, lane)) continue;
+            float room = RoomAhead(x, myLane, lane);
+            if (room > bestRoom) { bestRoom = room; best = lane; }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The lane to dodge into: the nearest reachable one whose middle no shot will cross soon (towards the wanted lane
+    /// at equal distance); failing that, the reachable lane the shots reach last.
+    /// </summary>
+    int SafeLane(float x, int myLane, int wanted, float speed)
+    {
+        int best = -1;
+        float bestScore = float.NegativeInfinity;
+        for (int lane = 0; lane < RoadPiece.Lanes; lane++)
+        {
+            if (!Reachable(x, myLane, lane)) continue;
+            float arrival = road.ShotArrival(RoadPiece.LaneCentre(lane), ShotWidth, speed);
+            float distance = MathF.Abs(RoadPiece.LaneCentre(lane) - x);
+            // A lane with a car close ahead trades the shot for a ram.
+            float room = RoomAhead(x, myLane, lane);
+            float score = (arrival >= DodgeWarning ? 100f : arrival * 10f) - distance - (lane == wanted ? 0f : 0.1f) - (room < LeaveRoom ? 50f : 0f);
+            if (score > bestScore) { bestScore = score; best = lane; }
+        }
+        return best;
     }
 
     /// <summary>The enemy's lane, unless a drum rolls towards the car there: then the lane beside it, towards the middle.</summary>
-    int LaneBehindEnemy(int enemyLane)
-    {
-        if (road.DrumAhead(enemyLane) > DrumWatch) return enemyLane;
-        return enemyLane < RoadPiece.Lanes / 2 ? enemyLane + 1 : enemyLane - 1;
-    }
+    int LaneBehindEnemy(int enemyLane) => road.DrumAhead(enemyLane) > DrumWatch ? enemyLane : BesideEnemy(enemyLane);
+
+    static int BesideEnemy(int enemyLane) => enemyLane < RoadPiece.Lanes / 2 ? enemyLane + 1 : enemyLane - 1;
 
     /// <summary>
     /// The lane to head for: the one chosen before while it has room; when it runs short, the reachable lane with the

@@ -22,8 +22,8 @@ internal sealed class RoadView
     /// <summary>Seconds ahead a car's sideways drift is followed (a car changing lanes blocks where it is going).</summary>
     const float DriftSeconds = 1.2f;
 
-    /// <summary>A thing in the way: its x now and where its drift takes it, and how far ahead it is.</summary>
-    readonly record struct Obstacle(float X, float DriftX, float Z);
+    /// <summary>A thing in the way: its x now and where its drift takes it, how far ahead it is, and its velocity when seen twice.</summary>
+    readonly record struct Obstacle(float X, float DriftX, float Z, Vector3 Velocity, bool Moving);
 
     readonly List<SceneObject> scratch = new();
     readonly List<Obstacle> blocks = new();
@@ -38,6 +38,8 @@ internal sealed class RoadView
     public Vector2 Velocity { get; private set; }
     public bool HasPlayer { get; private set; }
     public Vector3? Enemy { get; private set; }
+    /// <summary>The enemy's shooter is up, firing tracers at the car.</summary>
+    public bool EnemyFiring { get; private set; }
 
     public void Forget()
     {
@@ -67,6 +69,7 @@ internal sealed class RoadView
         (seenAt, seenNow) = (seenNow, seenAt);
         var enemy = world.FindWithTag(Tags.EnemyVehicle);
         Enemy = enemy is null || !enemy.ActiveInHierarchy ? null : enemy.Transform.Position;
+        EnemyFiring = Enemy is not null && enemy!.GetComponent<Traffic.EnemyShootingController>() is { IsFiring: true };
     }
 
     void Collect(World world, string tag, List<Obstacle> into, float gameSeconds)
@@ -79,10 +82,16 @@ internal sealed class RoadView
             var p = obj.Transform.Position;
             if (MathF.Abs(p.Z - Player.Z) >= SightRange) continue;
             float drift = p.X;
+            var velocity = Vector3.Zero;
+            bool moving = false;
             if (gameSeconds > 0f && seenAt.TryGetValue(obj, out var before))
-                drift = p.X + (p.X - before.X) / gameSeconds * DriftSeconds;
+            {
+                velocity = (p - before) / gameSeconds;
+                moving = true;
+                drift = p.X + velocity.X * DriftSeconds;
+            }
             seenNow[obj] = p;
-            into.Add(new Obstacle(p.X, drift, p.Z));
+            into.Add(new Obstacle(p.X, drift, p.Z, velocity, moving));
         }
         scratch.Clear();
     }
@@ -118,6 +127,34 @@ internal sealed class RoadView
                 if (shots[i].Z - Player.Z > 3f) return true;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Seconds until the first bomb or tracer that will cross the car's line at <paramref name="x"/> (within
+    /// <paramref name="width"/>) gets there, following its flight; +∞ when none will. The car's own speed is
+    /// <paramref name="speed"/>.
+    /// </summary>
+    public float ShotArrival(float x, float width, float speed)
+    {
+        float first = float.PositiveInfinity;
+        for (int i = 0; i < shots.Count; i++)
+        {
+            var shot = shots[i];
+            float dz = shot.Z - Player.Z;
+            if (dz < -1f) continue;
+            if (!shot.Moving)
+            {
+                // Just dropped or fired: where it is, as if it stood still.
+                if (MathF.Abs(shot.X - x) < width && dz / MathF.Max(speed, 1f) < first) first = dz / MathF.Max(speed, 1f);
+                continue;
+            }
+            float closing = speed - shot.Velocity.Z;
+            if (closing <= 0.5f) continue;
+            float t = MathF.Max(0f, dz) / closing;
+            float crossing = shot.X + shot.Velocity.X * t;
+            if (MathF.Abs(crossing - x) < width && t < first) first = t;
+        }
+        return first;
     }
 
     float Nearest(List<Obstacle> things, float x, float behind)

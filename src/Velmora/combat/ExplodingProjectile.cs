@@ -159,15 +159,15 @@ public sealed class ExplodingProjectile : Behaviour
         WreckIgniter.Ignite(vehicle);
         if (HasFlipped) return;
         HasFlipped = true;
-        StartSequence(RequestEnemyRemoval());
+        StartSequence(RequestEnemyRemoval(vehicle));
     }
 
     /// <summary>Asks the traffic spawner to take the spent enemy off the road.</summary>
-    IEnumerator<Wait> RequestEnemyRemoval()
+    IEnumerator<Wait> RequestEnemyRemoval(SceneObject vehicle)
     {
         IsRemovalRequested = true;
         // A scene without traffic (a preview) has no spawner to take the wreck away.
-        Spawner?.ScheduleEnemyRemoval();
+        Spawner?.ScheduleEnemyRemoval(vehicle);
         yield break;
     }
 

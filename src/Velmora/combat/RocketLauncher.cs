@@ -11,8 +11,8 @@ namespace Velmora.Combat;
 
 /// <summary>
 /// The player's rocket launcher: one rocket per press of its button, then a reload whose length depends on the
-/// chosen vehicle. The stock falls only for a press made while loaded; a press during the reload is kept and
-/// launches as soon as the reload ends. The rocket's template flies and strikes by itself.
+/// chosen vehicle. Every launch spends a rocket of the stock; a press during the reload is kept and launches as soon
+/// as the reload ends, and holding the button launches nothing more. The rocket's template flies and strikes by itself.
 /// </summary>
 public sealed class RocketLauncher : Behaviour, IRewardReceiver
 {
@@ -46,9 +46,8 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
     public float BarFillSeconds = 6f;
     public Animator? Recoil, Recoil1, Recoil2, Recoil3, Recoil4;
 
-    // The press that spent the last rocket still launches; a control held on after it does not, so an empty
-    // stock can never be fired from.
-    bool launchPaid;
+    // A press waiting for the launcher: at once when loaded, else when the reload ends.
+    bool launchPending;
 
     static SettingsStore Store => SettingsStore.Current;
 
@@ -84,18 +83,15 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
         ReloadSeconds = ReloadSecondsByVehicle[VehicleIndex];
     }
 
-    /// <summary>The fire button went down.</summary>
+    /// <summary>The fire button went down: a launch now, or when the reload ends, while rockets are left.</summary>
     public void PressFire()
     {
-        int rockets = TotalRockets;
-        if (rockets > 0) IsFireHeld = true;
-        if (ReloadRing!.FillAmount == 1f && rockets > 0)
+        if (TotalRockets > 0)
         {
-            rockets--;
-            TotalRockets = rockets;
-            launchPaid = true;
+            IsFireHeld = true;
+            launchPending = true;
         }
-        if (rockets == 0) RefillOffer!.SetActive(true);
+        else RefillOffer!.SetActive(true);
         ShowCount();
     }
 
@@ -104,23 +100,24 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
 
     protected override void Update()
     {
-        if (IsFireHeld && IsReloading) return;
-        if (IsFireHeld)
+        if (launchPending && !IsReloading)
         {
-            if (TotalRockets > 0 || launchPaid) Launch();
+            launchPending = false;
+            if (TotalRockets > 0) Launch();
             return;
         }
-        if (IsReloading)
-        {
-            float step = Time.DeltaTime / BarFillSeconds;
-            ReloadBar!.FillAmount = MathF.Min(1f, ReloadBar.FillAmount + step);
-            ReloadRing!.FillAmount = MathF.Min(1f, ReloadRing.FillAmount + step);
-        }
+        // Held through the reload, the indicators wait for the button to come up.
+        if (IsFireHeld || !IsReloading) return;
+        float step = Time.DeltaTime / BarFillSeconds;
+        ReloadBar!.FillAmount = MathF.Min(1f, ReloadBar.FillAmount + step);
+        ReloadRing!.FillAmount = MathF.Min(1f, ReloadRing.FillAmount + step);
     }
 
     void Launch()
     {
-        launchPaid = false;
+        TotalRockets--;
+        if (TotalRockets == 0) RefillOffer!.SetActive(true);
+        ShowCount();
         ReloadBar!.FillAmount = 0f;
         ReloadRing!.FillAmount = 0f;
         IsReloading = true;

@@ -3,7 +3,6 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
-using Velmora.Engine.Timing;
 using Velmora.Engine.UI;
 using Velmora.Mission;
 using Velmora.Services;
@@ -26,6 +25,17 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
     /// <summary>Push per unit of <see cref="PoliceCarController.PublishedSpeed"/> given to each projectile, once.</summary>
     public const float PushPerSpeed = 400f;
     public const int RefillCount = 100;
+    /// <summary>
+    /// How far ahead, on the car's centre line, the two barrels' rounds cross (at <see cref="CrossingHeight"/>). The barrels sit a car's width apart,
+    /// wider than a bike: fired straight, both rounds would pass either side of a bike lined up ahead. Crossing at
+    /// the distance the enemy keeps, they strike anything lined up from well short of it to well past it.
+    /// </summary>
+    public float ConvergeDistance = 40f;
+    /// <summary>
+    /// Height of the crossing above the car's body centre: the middle of the lowest gang car's body. Guns mounted high
+    /// on a tall police car would otherwise fire over a low sports car.
+    /// </summary>
+    public float CrossingHeight = 0.15f;
 
     /// <summary>One projectile kind of <see cref="Kinds"/>.</summary>
     public sealed class ProjectileKind
@@ -97,13 +107,26 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
     /// <summary>Releases a held fire button.</summary>
     public void ReleaseFire() => IsFireHeld = false;
 
+    // Seconds of cool-down left, counted on the fixed step the guns fire on: a frame-timed wait would round every
+    // cool-down up to whole frames and then to the next step (car 3's 0.07 s became 0.1 s).
+    float coolDownLeft;
+
     protected override void FixedUpdate()
     {
-        if (!IsFireHeld || IsCoolingDown) return;
+        if (IsCoolingDown)
+        {
+            coolDownLeft -= Time.FixedDeltaTime;
+            if (coolDownLeft > 1e-5f) return;
+            IsCoolingDown = false;
+        }
+        if (!IsFireHeld)
+        {
+            coolDownLeft = 0f;
+            return;
+        }
         int count = Store.GetInt(Keys.BulletsLeft);
         // Out of bullets: no shot, and the guns stay ready, so a refill lets a held control fire again.
         if (count <= 0) return;
-        IsCoolingDown = true;
         Audio!.PlayOneShot(ShotSound);
         if (OtherBarrelSound is not null) (ShotSound, OtherBarrelSound) = (OtherBarrelSound, ShotSound);
 
@@ -120,8 +143,11 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
         var shot1 = pool.Take(kind.ShotTemplate!, LeftBarrel.Position, LeftBarrel.Rotation);
         var shot2 = pool.Take(kind.ShotTemplate!, RightBarrel.Position, RightBarrel.Rotation);
         float push = PushPerSpeed * PoliceCarController.PublishedSpeed;
-        shot1.GetComponent<Rigidbody>()!.AddForce(Barrels[0].Forward * push);
-        shot2.GetComponent<Rigidbody>()!.AddForce(Barrels[1].Forward * push);
+        var ahead = Barrels[0].Forward;
+        var crossing = (LeftBarrel.Position + RightBarrel.Position) * 0.5f + ahead * ConvergeDistance;
+        crossing.Y = Rig.Transform.Position.Y + CrossingHeight;
+        shot1.GetComponent<Rigidbody>()!.AddForce(Aim(LeftBarrel.Position, crossing, ahead) * push);
+        shot2.GetComponent<Rigidbody>()!.AddForce(Aim(RightBarrel.Position, crossing, ahead) * push);
 
         WeaponPool.Release(shot1, 12f);
         WeaponPool.Release(shot2, 12f);
@@ -137,13 +163,20 @@ public sealed class TwinGuns : Behaviour, IRewardReceiver
         RunCounters.Add(EnemyHits.ShotsFired);
     }
 
-    /// <summary>Starts the cool-down after a shot.</summary>
-    public void StartCoolDown() => StartSequence(CoolDown());
-
-    IEnumerator<Wait> CoolDown()
+    static System.Numerics.Vector3 Aim(System.Numerics.Vector3 from, System.Numerics.Vector3 crossing, System.Numerics.Vector3 ahead)
     {
-        yield return Wait.Seconds(CoolDownSeconds);
-        IsCoolingDown = false;
+        var toward = crossing - from;
+        return toward.LengthSquared() > 1e-6f ? System.Numerics.Vector3.Normalize(toward) : ahead;
+    }
+
+    /// <summary>
+    /// Starts the cool-down after a shot. What the last step overshot is carried into it, so a held trigger keeps the
+    /// vehicle's rate on average (0.07 s: steps of 0.02 taking turns at 3 and 4).
+    /// </summary>
+    public void StartCoolDown()
+    {
+        IsCoolingDown = true;
+        coolDownLeft = MathF.Max(0f, coolDownLeft + CoolDownSeconds);
     }
 
     /// <summary>The refill offer's button: a rewarded video for more bullets.</summary>

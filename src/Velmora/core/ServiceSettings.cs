@@ -45,6 +45,12 @@ public sealed class ServiceSettings
     public AdNetworkSwitches PrimaryNetwork { get; set => field = value ?? new(); } = new();
     public AdNetworkSwitches FallbackNetwork { get; set => field = value ?? new() { LatencySeconds = 1.2f }; } = new() { LatencySeconds = 1.2f };
 
+    /// <summary>
+    /// The networks' frequency cap: seconds of play (a pause and a card on screen do not count) that must pass between
+    /// two full-screen ads, interstitial or app-open. 0 turns the cap off; rewarded videos are never capped.
+    /// </summary>
+    public float FullScreenAdIntervalSeconds { get; set; } = 90f;
+
     /// <summary>How long a rewarded video runs before its reward is earned, in seconds of real time.</summary>
     [SettingRange(0, 120)] public float RewardedSeconds { get; set; } = 5f;
 

@@ -9,4 +9,6 @@ public enum DamageCause
     Bullet,
     /// <summary>A drum the enemy dropped.</summary>
     Drum,
+    /// <summary>A bomb the enemy dropped.</summary>
+    Bomb,
 }

@@ -32,16 +32,25 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     /// <summary>Kill target by level index 0 to 16 (level 4 asks one fewer than level 3).</summary>
     static readonly int[] killTargetsByLevel = { 2, 3, 4, 5, 4, 6, 7, 8, 9, 10, 12, 15, 19, 20, 22, 25, 30 };
 
+    /// <summary>The kill target of a level index 0 to 16; 0 outside, where the scene's value stands.</summary>
+    public static int KillTargetOf(int level) => (uint)level < (uint)killTargetsByLevel.Length ? killTargetsByLevel[level] : 0;
+
     public int CurrentLevel;
     /// <summary>The kill target; for levels outside the table the scene's value stands.</summary>
     public int KillTarget;
-    /// <summary>Minutes the mission's time gauge allows.</summary>
+    /// <summary>Minutes the mission's time gauge allows: the scene's, or at the levels of the table the level's own.</summary>
     public int TimeLimitMinutes;
     /// <summary>
     /// True: the level is the stored one of the hub's mode, and a win raises it. False (the stages): the scene sets
     /// <see cref="CurrentLevel"/> and <see cref="KillTarget"/> and keeps its own progress.
     /// </summary>
     public bool FollowsStoredMode = true;
+
+    /// <summary>Seconds the time limit gives to start with and for each kill of the target, rounded up to whole minutes.</summary>
+    public const int TimeLimitBaseSeconds = 60, TimeLimitSecondsPerKill = 15;
+
+    /// <summary>The time limit of a kill target: a minute and a quarter of a minute a kill, in whole minutes (2 for level 0, 8 for level 15).</summary>
+    public static int TimeLimitFor(int killTarget) => (TimeLimitBaseSeconds + TimeLimitSecondsPerKill * killTarget + 59) / 60;
     public bool IsRunning;
     public bool HasCompleted;
 
@@ -115,6 +124,9 @@ public sealed class MissionController : Behaviour, IRewardReceiver
         {
             KillTarget = killTargetsByLevel[CurrentLevel];
         }
+        // A bigger target gets more time: four minutes for every level left the first ones slack and the last ones
+        // out of reach.
+        if (CurrentLevel >= 0 && CurrentLevel < killTargetsByLevel.Length) TimeLimitMinutes = TimeLimitFor(KillTarget);
     }
 
     /// <summary>"levelCity" in mode "City", "Riverside" for any other mode (the empty one included).</summary>

@@ -10,7 +10,8 @@ namespace Velmora.Mission;
 /// The countdown beside a mission time gauge: the gauge's minutes as seconds, counted down one second at a time in
 /// game time and shown as "mm:ss" (119 → "01:59") on a label that blinks, on 0.4 s of every second. It takes the
 /// gauge's minutes <see cref="SetUpDelay"/> s after it is created (0: at once); until then it counts from its own
-/// <see cref="SecondsLeft"/>. It stops at 0 and never ends the mission: the gauge does.
+/// <see cref="SecondsLeft"/>. When the gauge's limit changes later (it takes the mission's own), the countdown follows
+/// it, so the clock always shows the time the gauge allows. It stops at 0 and never ends the mission: the gauge does.
 /// </summary>
 public sealed class MissionCountdown : Behaviour
 {
@@ -23,6 +24,9 @@ public sealed class MissionCountdown : Behaviour
     public bool IsStepping;
     public float ShownMinutes, ShownSeconds;
 
+    // The gauge's limit the countdown counts from; negative until it has set up.
+    int followedMinutes = -1;
+
     protected override void Awake()
     {
         if (SetUpDelay > 0f) Invoke(nameof(SetUpFromGauge), SetUpDelay);
@@ -31,12 +35,19 @@ public sealed class MissionCountdown : Behaviour
 
     void SetUpFromGauge()
     {
-        SecondsLeft = Gauge!.AllowedMinutes * 60f;
+        followedMinutes = Gauge!.AllowedMinutes;
+        SecondsLeft = followedMinutes * 60f;
         SecondBlink.Start(this, nameof(ShowClock), nameof(HideClock));
     }
 
     protected override void Update()
     {
+        if (followedMinutes >= 0 && Gauge!.AllowedMinutes != followedMinutes)
+        {
+            followedMinutes = Gauge.AllowedMinutes;
+            SecondsLeft = MathF.Max(0f, MathF.Ceiling((followedMinutes - Gauge.ElapsedMinutes) * 60f));
+            ShowTime();
+        }
         if (SecondsLeft > 0f && !IsStepping)
         {
             IsStepping = true;

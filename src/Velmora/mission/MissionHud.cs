@@ -123,7 +123,7 @@ public sealed class MissionHud : Behaviour, IRewardReceiver
     public void Pause()
     {
         // Already paused or over, or the resume of this very frame (the same key works both buttons).
-        if (IsPaused || resumedFrame == Time.FrameCount) return;
+        if (IsPaused || resumedFrame == Time.FrameCount || !CanPause()) return;
         PlayerVehicleMonitor.Instance!.BackgroundMusic!.SetActive(true);
         MissionController.Instance!.ShowBanner("MISSION PAUSED");
         pauseAdIn = PauseAdSeconds;
@@ -133,13 +133,22 @@ public sealed class MissionHud : Behaviour, IRewardReceiver
         Time.TimeScale = 0f;
     }
 
+    /// <summary>
+    /// Whether there is a mission to pause: being played, not decided (won, failed, out of time) and not being left.
+    /// A pause later would set the time going again on its resume, behind the results or a loading screen.
+    /// </summary>
+    bool CanPause()
+    {
+        if (Mission is { } state && (state.Decision is not null || state.IsLeaving)) return false;
+        var mission = MissionController.Instance;
+        return mission is not null && mission.Exists() && !mission.HasCompleted && mission.Controls is not null && mission.Controls.ActiveInHierarchy;
+    }
+
     /// <summary>The window lost the focus: pause as the button does, while a mission is being played.</summary>
     public static void FocusLost()
     {
         var hud = Instance;
         if (hud is null || !hud.Exists() || !hud.IsActiveAndEnabled) return;
-        var mission = MissionController.Instance;
-        if (mission is null || !mission.Exists() || mission.HasCompleted || mission.Controls is null || !mission.Controls.ActiveInHierarchy) return;
         hud.Pause();
     }
 
@@ -153,6 +162,8 @@ public sealed class MissionHud : Behaviour, IRewardReceiver
 
     public void Resume()
     {
+        // Nothing to resume: a mission out of time or over must stay as it stands.
+        if (!IsPaused) return;
         pauseAdIn = -1f;
         pausePanelIn = -1f;
         MissionController.Instance?.Banner?.SetActive(false);
@@ -165,6 +176,7 @@ public sealed class MissionHud : Behaviour, IRewardReceiver
 
     public void Restart()
     {
+        Mission?.BeginLeaving();
         Time.TimeScale = 1f;
         RestartLoading!.SetActive(true);
         Invoke(nameof(ReloadMission), RestartSeconds);
@@ -174,6 +186,7 @@ public sealed class MissionHud : Behaviour, IRewardReceiver
 
     public void GoHome()
     {
+        Mission?.BeginLeaving();
         LeaveLoading!.SetActive(true);
         Time.TimeScale = 1f;
         Invoke(nameof(ShowInterstitial), LeaveAdSeconds);
@@ -184,6 +197,7 @@ public sealed class MissionHud : Behaviour, IRewardReceiver
 
     public void GoToNextLevel()
     {
+        Mission?.BeginLeaving();
         Time.TimeScale = 1f;
         LeaveLoading!.SetActive(true);
         IsNextLevelRequested = true;

@@ -28,6 +28,10 @@ public sealed class MissionResultsPanel : Behaviour
     public CountUpLabel? TotalCountUp;
     /// <summary>The doubling button; one doubling per panel, so it goes once the video has paid.</summary>
     public SceneObject? DoubleButton;
+    /// <summary>The hits taken by cause, in <see cref="DamageTally.Causes"/>' order; optional.</summary>
+    public Label[] DamageLabels = [];
+    /// <summary>What took the last life (the failure panel); optional.</summary>
+    public Label? LastLifeLabel;
     public MissionState? Mission;
 
     /// <summary>The mission's total as it stands (the doubled one after a doubling video).</summary>
@@ -50,6 +54,7 @@ public sealed class MissionResultsPanel : Behaviour
         SpeedingCashLabel!.Text = HudText.Number(reward.SpeedingCash);
         NearMissesCashLabel!.Text = HudText.Number(reward.NearMissesCash);
         if (!IsFailurePanel) LevelBonusLabel!.Text = HudText.Number(reward.LevelBonus);
+        ShowDamage(Mission);
         ShowTotal(reward.ShownTotal);
     }
 
@@ -59,6 +64,16 @@ public sealed class MissionResultsPanel : Behaviour
         Mission!.DoubleReward();
         ShowTotal(Mission.Reward.ShownTotal);
         DoubleButton?.SetActive(false);
+    }
+
+    void ShowDamage(MissionState mission)
+    {
+        var causes = DamageTally.Causes;
+        for (int i = 0; i < causes.Length && i < DamageLabels.Length; i++)
+            DamageLabels[i].Text = DamageTally.RowName(causes[i]) + " " + HudText.Number(mission.Damage.HitsBy(causes[i]));
+        if (LastLifeLabel is null) return;
+        // A mission lost to the clock lost no life.
+        LastLifeLabel.Text = mission.LastLifeTakenBy is { } cause ? DamageTally.LastLifeText(cause) : "TIME RAN OUT";
     }
 
     void ShowTotal(int total)

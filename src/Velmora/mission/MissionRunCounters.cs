@@ -8,12 +8,12 @@ internal static class MissionRunCounters
     public const string EnemiesDestroyed = "enemiesDestroyed";
     public const string MissionsCompleted = "missionsCompleted", MissionsFailed = "missionsFailed";
     public const string NearMisses = "nearMisses", OverSpeedingSeconds = "overSpeedingSeconds", LivesLost = "livesLost";
-    public const string DamageTaken = "damageTaken", DamageRam = "damageRam", DamageBullet = "damageBullet", DamageDrum = "damageDrum";
+    public const string DamageTaken = "damageTaken", DamageRam = "damageRam", DamageBullet = "damageBullet", DamageDrum = "damageDrum", DamageBomb = "damageBomb";
 
     /// <summary>Present in every run's report, at 0 when nothing happened.</summary>
     public static readonly string[] ReportedFromStart =
     [
-        NearMisses, OverSpeedingSeconds, DamageTaken, DamageRam, DamageBullet, DamageDrum, LivesLost,
+        NearMisses, OverSpeedingSeconds, DamageTaken, DamageRam, DamageBullet, DamageBomb, DamageDrum, LivesLost,
         MissionsCompleted, MissionsFailed, Economy.CashEarnedCounter,
     ];
 
@@ -33,6 +33,7 @@ internal static class MissionRunCounters
     {
         DamageCause.Ram => DamageRam,
         DamageCause.Bullet => DamageBullet,
+        DamageCause.Bomb => DamageBomb,
         _ => DamageDrum,
     };
 }

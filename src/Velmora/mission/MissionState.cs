@@ -24,6 +24,12 @@ public sealed class MissionState : Behaviour
     public bool HasDoubledReward { get; private set; }
     /// <summary>The level whose bonus a completed mission pays; unset, the level chosen on the hub's grid ("selectedLevel").</summary>
     public int? BonusLevel { get; set; }
+    /// <summary>The damaging hits taken so far, by cause.</summary>
+    public DamageTally Damage { get; } = new();
+    /// <summary>What took the last life, once it is gone; null while the car has one.</summary>
+    public DamageCause? LastLifeTakenBy { get; private set; }
+    /// <summary>A restart, home or next load is under way: the mission is being left behind a loading screen.</summary>
+    public bool IsLeaving { get; private set; }
 
     /// <summary>An enemy vehicle was destroyed; the new count of kills.</summary>
     public event Action<int>? KillCounted;
@@ -46,7 +52,19 @@ public sealed class MissionState : Behaviour
         KillCounted?.Invoke(Kills);
     }
 
-    public void ReportDamage(DamageCause cause, float amount) => PlayerDamaged?.Invoke(cause, amount);
+    public void ReportDamage(DamageCause cause, float amount)
+    {
+        Damage.Add(cause);
+        PlayerDamaged?.Invoke(cause, amount);
+    }
+
+    /// <summary>The car's last life went to <paramref name="cause"/>; a revive gives it back (<see cref="ReportRevived"/>).</summary>
+    public void ReportLastLifeLost(DamageCause cause) => LastLifeTakenBy = cause;
+
+    public void ReportRevived() => LastLifeTakenBy = null;
+
+    /// <summary>The player is leaving the mission (restart, home or next): what happens under the loading screen no longer counts.</summary>
+    public void BeginLeaving() => IsLeaving = true;
 
     /// <summary>
     /// Decides the mission won or lost, as its completion or failure sequence begins. True when it is (now or
@@ -77,14 +95,15 @@ public sealed class MissionState : Behaviour
         return true;
     }
 
-    /// <summary>The doubling video was watched: the doubled total is paid once more.</summary>
+    /// <summary>The doubling video was watched: the total is paid once more, so the mission has paid the doubled total.</summary>
     public void DoubleReward()
     {
         // One doubling per mission, however many times a network reports the video watched.
         if (!HasEnded || HasDoubledReward) return;
         HasDoubledReward = true;
+        int paid = Reward.PaidTotal;
         Reward = Reward.Doubled();
-        Economy.Earn(Reward.PaidTotal);
+        Economy.Earn(Reward.PaidTotal - paid);
         RewardDoubled?.Invoke(Reward);
     }
 }

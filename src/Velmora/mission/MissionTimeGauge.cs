@@ -41,6 +41,8 @@ public sealed class MissionTimeGauge : Behaviour
 
     // ---- warning ----
     public float WarningReading = 100f;
+    /// <summary>With a mission's limit read, the warning starts this many seconds before the end, whatever the limit.</summary>
+    public float WarningSecondsLeft = 40f;
     public AudioSource? TickSound;
     public SceneObject? WarningClock;
     public bool IsWarning;
@@ -64,6 +66,9 @@ public sealed class MissionTimeGauge : Behaviour
     {
         AllowedMinutes = Controller!.TimeLimitMinutes;
         SecondsPerUnit = TimeGauge.HalfMinutes(AllowedMinutes);
+        // The limit differs by level: the fill empties over the whole of it and the warning comes as long before its end.
+        FillScale = TimeGauge.Reading(AllowedMinutes, SecondsPerUnit);
+        WarningReading = TimeGauge.Reading(MathF.Max(0f, AllowedMinutes - WarningSecondsLeft / 60f), SecondsPerUnit);
     }
 
     protected override void Update()

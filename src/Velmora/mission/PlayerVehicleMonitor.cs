@@ -83,10 +83,20 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
     /// </summary>
     public float SideRayLength = 1f;
     public float ForwardRayLength = 80f;
+    /// <summary>The x of the middle of each lane: a respawn lands on the one nearest the wreck.</summary>
+    public float[] RespawnLanes = [];
     /// <summary>The revive offer has been made in this mission (it is made once).</summary>
     public bool HasOfferedRevive;
 
     bool reviveCheckPending;
+    /// <summary>Seconds a car that has just come back on the road takes no hits.</summary>
+    public const float RespawnGraceSeconds = 1.5f;
+    /// <summary>
+    /// Seconds after a damaging hit in which the next one does not count: a string of bombs or a tracer landing with a
+    /// ram is one blow, not a lost life.
+    /// </summary>
+    public const float HitGraceSeconds = 1f;
+    double protectedUntil = double.NegativeInfinity;
     /// <summary>The last life is gone (until a revive); hits while failed do not lose it again.</summary>
     bool lastLifeLost;
 
@@ -198,7 +208,7 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         {
             if (PlayerCar!.Speed > RamSpeed) Ram(other);
         }
-        else if (tag == Tags.EnemyShot) Damage(DamageCause.Bullet);
+        else if (tag == Tags.EnemyShot) Damage(obj.GetComponent<Traffic.HazardCause>()?.Cause ?? DamageCause.Bullet);
         else if (tag == Tags.Drum)
         {
             obj.GetComponent<BoxCollider>()!.Enabled = false;
@@ -237,7 +247,12 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
 
     void Damage(DamageCause cause)
     {
-        TakeHit();
+        // Behind a loading screen the mission is over for the player: nothing there may open an offer or a failure.
+        // A wrecked car, one coming back and one just back on the road take no hits: a stopped car under the enemy's
+        // bombs would otherwise lose its fresh life before it could move.
+        if (Mission!.IsLeaving || IsWrecked || lastLifeLost || Time.TimeSinceSceneLoad < protectedUntil) return;
+        TakeHit(cause);
+        protectedUntil = Time.TimeSinceSceneLoad + HitGraceSeconds;
         HitFlash!.Enabled = true;
         Invoke(nameof(HideHitFlash), 0.3f);
         EffectsSource!.PlayOneShot(HitClip);
@@ -247,16 +262,22 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
     /// <summary>Hides the hit flash.</summary>
     public void HideHitFlash() => HitFlash!.Enabled = false;
 
-    void TakeHit()
+    void TakeHit(DamageCause cause)
     {
         if (HitPoints > 0f)
         {
             HitPoints -= HitDamage;
             return;
         }
-        if (Lives < 2) LoseLastLife();
-        else LoseLife();
-        HitPoints = FullHealth;
+        if (Lives >= 2)
+        {
+            LoseLife();
+            HitPoints = FullHealth;
+            return;
+        }
+        // The bar stays empty over the failure: it fills again only when a revive brings the car back.
+        if (!lastLifeLost) Mission!.ReportLastLifeLost(cause);
+        LoseLastLife();
     }
 
     /// <summary>A life is lost: the vehicle is wrecked and respawns.</summary>
@@ -292,7 +313,7 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         Fader.FadeOut();
         yield return Wait.Seconds(0.5f);
         var car = PlayerCar!.Transform;
-        car.Position = new System.Numerics.Vector3(0f, 0.614f, car.Position.Z);
+        car.Position = new System.Numerics.Vector3(NearestLane(car.Position.X), 0.614f, car.Position.Z);
         PlayerCar.Speed = 20f;
         PlayerCar.Tilt = 0.05f;
         PlayerCar.Enabled = true;
@@ -301,6 +322,19 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         BrokenGlass!.SetActive(false);
         CrashSound!.Enabled = false;
         HitPoints = FullHealth;
+        protectedUntil = Time.TimeSinceSceneLoad + RespawnGraceSeconds;
+    }
+
+    /// <summary>The middle of the lane nearest <paramref name="x"/>, where the car comes back; the road's middle without lanes.</summary>
+    public float NearestLane(float x)
+    {
+        float best = 0f, bestDistance = float.MaxValue;
+        for (int i = 0; i < RespawnLanes.Length; i++)
+        {
+            float d = MathF.Abs(RespawnLanes[i] - x);
+            if (d < bestDistance) { bestDistance = d; best = RespawnLanes[i]; }
+        }
+        return best;
     }
 
     /// <summary>The last life is lost. The first time in a mission a rewarded video may buy a revive.</summary>
@@ -396,7 +430,10 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         if (Store.GetInt(Keys.ReviveRequested) != 1) yield break;
         Store.SetInt(Keys.ReviveRequested, 0);
         lastLifeLost = false;
-        IsWrecked = false;
+        Mission!.ReportRevived();
+        // Wrecked until the respawn puts it back, the bar full again from now.
+        IsWrecked = true;
+        HitPoints = FullHealth;
         PlayerCar!.Enabled = true;
         ChaseCamera!.IsGameOver = false;
         PlayerCar.Speed = 0f;

@@ -145,6 +145,8 @@ public sealed class PoliceCarController : Behaviour
         CurrentVehicle = DriveRules.VehicleIndex(stored, VehicleModels.Count, nameof(PoliceCarController));
         SirenSource = GetComponent<AudioSource>();
         VehicleModels[CurrentVehicle].SetActive(true);
+        // Each mission starts with the siren off, as its button shows: a restart must not keep pushing cars aside.
+        if (IsPublished) IsSirenOn = false;
     }
 
     protected override void Start()

@@ -7,8 +7,8 @@ namespace Velmora.Mission;
 /// <summary>The mission time gauge's clock of elapsed minutes, its end and its reading.</summary>
 internal static class TimeGauge
 {
-    /// <summary>The allowed minutes halved in whole numbers, or 1 when none are allowed.</summary>
-    public static float HalfMinutes(int totalMinutes) => totalMinutes == 0 ? 1f : totalMinutes / 2;
+    /// <summary>The allowed minutes halved in whole numbers, and at least 1 (one minute halved is no 0 to divide by).</summary>
+    public static float HalfMinutes(int totalMinutes) => Math.Max(1, totalMinutes / 2);
 
     /// <summary>Elapsed seconds over half the allowed minutes (2 minutes allowed: the elapsed seconds).</summary>
     public static float Reading(float minutes, float secondsPerUnit) => minutes * 60f / secondsPerUnit;
@@ -26,9 +26,12 @@ internal static class TimeGauge
             return false;
         }
         if (expired) return false;
+        var mission = MissionState.Of(failurePanel.World);
+        // Behind a loading screen the clock no longer counts: freezing the game there would stop the load for good.
+        if (mission.IsLeaving) return false;
         expired = true;
         // A mission that has already ended (won as the clock ran out) is not failed, and not frozen.
-        if (!MissionState.Of(failurePanel.World).Fail()) return false;
+        if (!mission.Fail()) return false;
         failurePanel.SetActive(true);
         AudioListener.Volume = 0f;
         time.TimeScale = 0f;

@@ -18,10 +18,26 @@ public static class AdPlacements
     /// The start-up scene's services: the ad start-up (which waits for the remote configuration, then 1 s), the
     /// services dependency check and the launch counter.
     /// </summary>
-    public static void AddStartup(World world)
+    public static void AddStartup(World world) => AddServices(world, null);
+
+    /// <summary>
+    /// The same services for a run that starts in another scene (<c>--start-scene</c>): there is no start-up scene to
+    /// carry them, so they ride on an object that survives scene loads, and a mission started directly can still grant
+    /// refills and revives. Nothing is added once the ads have been started.
+    /// </summary>
+    public static void AddServicesOutsideStartup(World world)
+    {
+        // A scene that starts them itself (the ads preview) needs no second set.
+        if (AdService.IsInitialized || world.FindObjectOfType<AdStartup>() is not null) return;
+        var holder = world.CreateObject("Services");
+        holder.MarkSurvivesSceneLoad();
+        AddServices(world, holder.Transform);
+    }
+
+    static void AddServices(World world, Transform? parent)
     {
         var settings = GameSettings.Current.Services;
-        world.CreateObject("AdStartup").AddComponent<AdStartup>(i =>
+        world.CreateObject("AdStartup", parent).AddComponent<AdStartup>(i =>
         {
             i.AppOpenID = settings.AppOpenID;
             i.RemoteSmallBannerID = settings.RemoteSmallBannerID;
@@ -38,7 +54,7 @@ public static class AdPlacements
         });
         // Survives scene loads by itself; a start-up scene loaded again would not need a second one.
         if (ServicesDependencyCheck.Instance is null) world.CreateObject("ServicesDependencyCheck").AddComponent<ServicesDependencyCheck>();
-        world.CreateObject("RemoteConfigUser").AddComponent<LaunchCounter>();
+        world.CreateObject("RemoteConfigUser", parent).AddComponent<LaunchCounter>();
         // The desktop's display choices from the settings screen, for the window's first frames.
         Menus.Settings.DisplayToggles.ApplyStored(world.Host.Display);
     }

@@ -288,6 +288,20 @@ public sealed class AdService : Behaviour, IFallbackInitializationListener, IFal
     /// <summary>A full-screen ad: the primary one if it can show, else the second network's; then a new request.</summary>
     public void ShowInterstitial()
     {
+        // Before the start-up the networks are not there yet: nothing to show, and nothing wrong (the remote
+        // configuration the start waits for may come a moment after the first screens).
+        if (!isInitialized)
+        {
+            Log.Info("Interstitial ad skipped: the ads are not started yet.");
+            return;
+        }
+        // Within the networks' frequency cap neither of them has an ad to give: no show and no fallback. The loaded
+        // ad keeps for the next time.
+        if (Overlay.FullScreenCap.IsCapped)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Interstitial ad capped: the next one in {0:0} s of play.", Overlay.FullScreenCap.SecondsLeft));
+            return;
+        }
         if (InterstitialAd is not null && InterstitialAd.CanShowAd())
         {
             Log.Info("Showing interstitial ad.");
@@ -305,6 +319,11 @@ public sealed class AdService : Behaviour, IFallbackInitializationListener, IFal
     public void ShowRewardedVideo(int rewardKind)
     {
         RewardKind = rewardKind;
+        if (!isInitialized)
+        {
+            Log.Info("Rewarded ad skipped: the ads are not started yet.");
+            return;
+        }
         if (RewardedAd is not null && RewardedAd.CanShowAd())
         {
             RewardedAd.Show(onRewardEarned);
@@ -331,7 +350,7 @@ public sealed class AdService : Behaviour, IFallbackInitializationListener, IFal
     {
         if (!RewardKinds.IsGranted(RewardKind)) return;
         if (RewardReceivers.Grant(World, RewardKind)) RunCounters.Add("rewardsGranted");
-        else Log.Error($"reward kind {RewardKind}: its screen is not loaded; nothing granted");
+        else Log.Warning($"reward kind {RewardKind}: its screen is not loaded; nothing granted");
     }
 
     /// <summary>Same as <see cref="GrantRequestedReward"/>.</summary>

@@ -51,6 +51,8 @@ public sealed class AppOpenAdController
     public void ShowAdIfAvailable()
     {
         if (!IsAdAvailable || IsShowingAd) return;
+        // The networks' frequency cap spaces the app-open card like every full-screen ad.
+        if (AdService.Existing?.Overlay.FullScreenCap is { IsCapped: true }) return;
         LoadedAd!.Show();
     }
 

@@ -7,7 +7,7 @@ namespace Velmora.Traffic;
 /// <summary>
 /// The enemy vehicle's dropper. While enabled (during attack windows) it drops a bomb from its bomb point about every
 /// 0.3 s as long as the player is within 30 units; on its own clock (<see cref="DrumTimer"/>) it drops a drum from its
-/// drum point every <see cref="DrumInterval"/> seconds, enabled or not.
+/// drum point every <see cref="DrumInterval"/> seconds, enabled or not, while the player is far enough behind to see it.
 /// </summary>
 public sealed class BombDropper : Behaviour
 {
@@ -28,6 +28,11 @@ public sealed class BombDropper : Behaviour
     /// <summary>Where drums appear.</summary>
     public Transform? DrumPoint;
     public float DrumInterval = 5f;
+    /// <summary>
+    /// A drum is dropped only with the player at least this far behind: dropped at a player close behind, it would be
+    /// on the car before anyone could see it; a drop that has to wait comes at the next tick.
+    /// </summary>
+    public float DrumMinDistance = 40f;
 
     protected override void Start()
     {
@@ -75,6 +80,7 @@ public sealed class BombDropper : Behaviour
 
     public void DropDrum()
     {
+        if (Driver is not null && Driver.PlayerDistance < DrumMinDistance) return;
         var drum = World.Instantiate(Drum!, DrumPoint!.Position, DrumPoint.Rotation);
         Destroy(drum, DrumSeconds);
         RunCounters.Add("drumsDropped");

@@ -8,7 +8,7 @@ namespace Velmora.Traffic;
 /// <summary>
 /// Keeps the enemy vehicle ahead of the player: its speed is the player's plus or minus an amount chosen by distance
 /// band, a sprint when the player comes close (and a longer boost after it), slowing when far ahead so the player can
-/// catch up, and a lane change every 4 s. A player at 80 or faster freezes the speeds where they were.
+/// catch up, and a lane change every few seconds. A player beyond <see cref="FreezeSpeed"/> freezes the speeds where they were.
 /// </summary>
 public sealed class EnemyDriver : Behaviour
 {
@@ -17,8 +17,11 @@ public sealed class EnemyDriver : Behaviour
 
     internal static void ResetStatics() => DesiredSpeed = 0f;
 
-    /// <summary>At this player speed or above the bands stop updating.</summary>
-    public const float FreezeSpeed = 80f;
+    /// <summary>
+    /// At this player speed or above the bands stop updating: 80 on the car's old per-frame step, beyond any speed the
+    /// car reaches in units per second (at 80 a second, its top speed, the enemy must still keep its distance).
+    /// </summary>
+    public static readonly float FreezeSpeed = SpeedScale.FromPerFrame(80f);
 
     public PoliceCarController? PlayerCar;
     public SceneObject? Player;
@@ -28,6 +31,8 @@ public sealed class EnemyDriver : Behaviour
     public float PlayerDistance;
     /// <summary>Boost: the vehicle sprints at the player's speed + 180.</summary>
     public bool IsBoosting;
+    /// <summary>Seconds between two lane changes of its own (the level sets it, <see cref="LevelThreat"/>).</summary>
+    public float LaneChangeSeconds = 4f;
 
     protected override void Awake()
     {
@@ -41,7 +46,7 @@ public sealed class EnemyDriver : Behaviour
     protected override void Start()
     {
         GetComponent<EnemyVehicle>()!.Enabled = true;
-        InvokeRepeating(nameof(ChangeLane), 2f, 4f);
+        InvokeRepeating(nameof(ChangeLane), 2f, LaneChangeSeconds);
     }
 
     protected override void Update()

@@ -5,16 +5,20 @@ using Velmora.Presentation;
 namespace Velmora.Traffic;
 
 /// <summary>
-/// Opens the enemy vehicle's attack window for 2 s every 12 s from its start: the window opens (and stays open),
+/// Opens the enemy vehicle's attack window for <see cref="WindowSeconds"/> every <see cref="Period"/> seconds from its
+/// start (2 s every 12 s unless the level sets them, <see cref="LevelThreat"/>): the window opens (and stays open),
 /// the shooter fires, the muzzle flares show and the bomb dropper is armed; at the end the shooter stops, the flares
 /// hide and the dropper is disarmed.
 /// </summary>
 public sealed class EnemyShootingController : Behaviour
 {
-    public const float Period = 12f;
-    public const float WindowSeconds = 2f;
+    public float Period = 12f;
+    public float WindowSeconds = 2f;
 
     public BombDropper? Dropper;
+
+    /// <summary>The shooter is up and firing (what a player sees rising from the window).</summary>
+    public bool IsFiring => ShooterAnimator is { } shooter && shooter.Enabled && Enabled;
     public Animator? WindowAnimator;
     public Animator? ShooterAnimator;
     public FlareToggle? Flares;

@@ -58,8 +58,17 @@ public sealed class TrafficCar : Behaviour
     public BoxCollider? BodyCollider;
     public BoxCollider? LookAheadVolume;
     public LaneChangeDirection LaneChange = LaneChangeDirection.Straight;
-    /// <summary>The lane the car counts as being in; the spawner does not set it.</summary>
+    /// <summary>The lane the car counts as being in: the one it was placed in, then each lane change's.</summary>
     public int CurrentLane;
+
+    /// <summary>
+    /// A car just placed in <paramref name="lane"/> counts as being there: left at lane 0, a car in the third lane told
+    /// to move over by the siren would steer for the second lane's line and stop where it was.
+    /// </summary>
+    public static void PlaceInLane(SceneObject car, int lane)
+    {
+        if (car.GetComponent<TrafficCar>() is { } controller) controller.CurrentLane = lane;
+    }
     public float MaximumSpeed = 10f;
     public float StartMaximumSpeed = 10f;
     public float DesiredSpeed;

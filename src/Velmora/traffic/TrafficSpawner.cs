@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Core;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
+using Velmora.Engine.Timing;
 using Velmora.Mission;
 
 namespace Velmora.Traffic;
@@ -14,10 +15,16 @@ namespace Velmora.Traffic;
 /// </summary>
 public sealed class TrafficSpawner : Behaviour
 {
-    /// <summary>`PublishedSpeed` from which two cars a tick are placed (a vehicle speed of 11.5).</summary>
-    public const float FastPcSpeed = 25f;
-    /// <summary>Placements happen while the crowd is at most this: 8 cars in slow driving, 25 in fast.</summary>
-    public const int SlowCrowdCheck = 7;
+    /// <summary>
+    /// `PublishedSpeed` from which two cars a tick are placed: a vehicle speed of 11.5 on the car's old per-frame step,
+    /// far above the top speed in units per second, so the light setting rules as it always did.
+    /// </summary>
+    public static readonly float FastPcSpeed = SpeedScale.FromPerFrame(11.5f) + 13.5f;
+    /// <summary>
+    /// Placements happen while the crowd is at most this: in slow driving the level's (<see cref="LevelThreat"/>, 5 to 7:
+    /// six to eight cars), 25 cars in fast.
+    /// </summary>
+    public int SlowCrowdCheck = 7;
     public const int FastCrowdCheck = 23;
     public const float FirstTick = 2f;
     public const float TickInterval = 1f;
@@ -47,6 +54,7 @@ public sealed class TrafficSpawner : Behaviour
     public int CurrentLevel;
 
     bool warnedLanes;
+    LevelThreat threat = LevelThreat.For(0);
 
     /// <summary>The roster entries of a level index, in order; empty outside 0 to 16.</summary>
     public static IReadOnlyList<int> RosterOf(int level) => (uint)level < (uint)roster.Length ? roster[level] : [];
@@ -56,6 +64,8 @@ public sealed class TrafficSpawner : Behaviour
         var store = SettingsStore.Current;
         string key = store.GetString(Keys.MissionMode) == "City" ? Keys.CityLevel : Keys.RiversideLevel;
         CurrentLevel = store.GetIntInRange(key, StoredRange.Level);
+        threat = LevelThreat.For(CurrentLevel);
+        SlowCrowdCheck = threat.CrowdCheck;
         LevelEnemyCars.Clear();
         var entries = RosterOf(CurrentLevel);
         for (int i = 0; i < entries.Count; i++) LevelEnemyCars.Add(AllEnemyCars[entries[i]]!);
@@ -93,15 +103,27 @@ public sealed class TrafficSpawner : Behaviour
     /// <summary>The delayed second car; placed even if the crowd grew meanwhile.</summary>
     public void PlaceSecondCar() => PlaceCivilian();
 
-    /// <summary>A projectile struck a spent enemy vehicle: the one found at the last tick leaves the road a second later.</summary>
-    public void ScheduleEnemyRemoval() => Invoke(nameof(RemoveEnemy), 1f);
+    /// <summary>
+    /// A projectile struck the spent enemy vehicle <paramref name="vehicle"/>: that vehicle leaves the road a second
+    /// later. The one struck, not the one found at the last tick: by then the wreck may be gone and the next enemy on
+    /// the road, which must not vanish uncounted.
+    /// </summary>
+    public void ScheduleEnemyRemoval(SceneObject vehicle) => StartSequence(RemoveEnemyLater(vehicle));
 
-    public void RemoveEnemy()
+    IEnumerator<Wait> RemoveEnemyLater(SceneObject vehicle)
     {
-        if (CurrentEnemy is null || !CurrentEnemy.Exists()) return;
-        CurrentEnemy.SetActive(false);
+        yield return Wait.Seconds(EnemyRemovalSeconds);
+        RemoveEnemy(vehicle);
+    }
+
+    public const float EnemyRemovalSeconds = 1f;
+
+    public void RemoveEnemy(SceneObject vehicle)
+    {
+        if (!vehicle.Exists() || !vehicle.ActiveSelf) return;
+        vehicle.SetActive(false);
         // Nothing brings it back: it goes for good a little later, as a passed car does.
-        World.Destroy(CurrentEnemy, TrafficCar.PassedRemovalSeconds);
+        World.Destroy(vehicle, TrafficCar.PassedRemovalSeconds);
     }
 
     void PlaceCivilian()
@@ -110,7 +132,7 @@ public sealed class TrafficSpawner : Behaviour
         int lane = NextLane();
         if (lane < 0) return;
         var car = CivilianCars[GameRandom.Range(0, CivilianCars.Length)];
-        World.Instantiate(car, PositionAt(point, lane), Quaternion.Identity);
+        TrafficCar.PlaceInLane(World.Instantiate(car, PositionAt(point, lane), Quaternion.Identity), lane);
         RunCounters.Max("civilianCarsPeak", World.CountWithTag(Tags.CivilianCar));
     }
 
@@ -120,7 +142,9 @@ public sealed class TrafficSpawner : Behaviour
         int lane = NextLane();
         if (lane < 0) return;
         var enemy = LevelEnemyCars[GameRandom.Range(0, LevelEnemyCars.Count)];
-        World.Instantiate(enemy, PositionAt(point, lane), Quaternion.Identity);
+        var placed = World.Instantiate(enemy, PositionAt(point, lane), Quaternion.Identity);
+        TrafficCar.PlaceInLane(placed, lane);
+        threat.Arm(placed);
         RunCounters.Add("enemiesPlaced");
     }
 

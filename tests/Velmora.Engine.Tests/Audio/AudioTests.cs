@@ -67,6 +67,40 @@ public class AudioTests
         Assert.All(block, v => Assert.Equal(0f, v));
     }
 
+    // Paused (a full-screen card over the game), the output is silent and every voice keeps its place; let go by its
+    // last holder, it goes on where it stood at the volume it had.
+    [Fact]
+    public void A_paused_system_is_silent_keeps_each_voice_in_place_and_goes_on_as_it_was()
+    {
+        var headless = TestScene.Build(_ => { });
+        var audio = AudioSystem.For(headless.Host);
+        var mixer = audio.Mixer;
+        var clip = new AudioClip("dc", Enumerable.Repeat(0.5f, 44100).ToArray());
+        mixer.MasterVolume = 0.6f;
+        int h = mixer.Play(clip, 1f, 1f, loop: false);
+        var block = new float[1000];
+        mixer.Mix(block);
+        Assert.True(mixer.TryGetPosition(h, out float before));
+
+        object card = new(), other = new();
+        audio.Pause(card);
+        audio.Pause(other);
+        audio.Pause(card);
+        mixer.Mix(block);
+        mixer.Advance(22050);
+        Assert.All(block, v => Assert.Equal(0f, v));
+        Assert.True(mixer.TryGetPosition(h, out float held));
+        Assert.Equal(before, held);
+
+        audio.Resume(card);
+        Assert.True(audio.IsPaused); // the other holder still holds it
+        audio.Resume(other);
+        Assert.False(audio.IsPaused);
+        mixer.Mix(block);
+        Assert.Equal(0.5f * 0.6f, block[999], 3);
+        Assert.Equal(0.6f, mixer.MasterVolume);
+    }
+
     [Fact]
     public void A_source_plays_when_enabled_stops_when_disabled_and_mute_silences_it_without_stopping()
     {

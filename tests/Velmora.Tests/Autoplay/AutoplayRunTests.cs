@@ -21,7 +21,10 @@ public class AutoplayRunTests : IDisposable
     }
 
     /// <summary>Runs the game with the arguments and returns its report and the driver's log lines.</summary>
-    (JsonElement Report, string[] Moves) Run(params string[] args)
+    (JsonElement Report, string[] Moves) Run(params string[] args) => Run(true, args);
+
+    /// <summary>Runs the game; <paramref name="clean"/>: no error may be logged (the ad networks log their no-fill as errors).</summary>
+    (JsonElement Report, string[] Moves) Run(bool clean, params string[] args)
     {
         Log.ToConsole = false;
         Log.Reset();
@@ -33,7 +36,7 @@ public class AutoplayRunTests : IDisposable
         var moves = Log.Lines.Where(l => l.Text.StartsWith("autoplay: ", StringComparison.Ordinal)).Select(l => l.Text).ToArray();
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var r = doc.RootElement.Clone();
-        Assert.True(code == GameRunner.ExitOk, $"exit {code}; errors: {r.GetProperty("errors").GetProperty("first")}");
+        if (clean) Assert.True(code == GameRunner.ExitOk, $"exit {code}; errors: {r.GetProperty("errors").GetProperty("first")}");
         return (r, moves);
     }
 
@@ -52,9 +55,9 @@ public class AutoplayRunTests : IDisposable
         double earned = CounterOf(r, "cashEarned");
         Assert.True(earned > 0);
         Assert.True(StoredInt(r, Keys.Cash) > 0);
-        foreach (var name in new[] { "nearMisses", "overSpeedingSeconds", "damageTaken", "damageRam", "damageBullet", "damageDrum", "livesLost", "missionsFailed" })
+        foreach (var name in new[] { "nearMisses", "overSpeedingSeconds", "damageTaken", "damageRam", "damageBullet", "damageBomb", "damageDrum", "livesLost", "missionsFailed" })
             Assert.True(CounterOf(r, name) >= 0);
-        Assert.Equal(CounterOf(r, "damageTaken"), CounterOf(r, "damageRam") + CounterOf(r, "damageBullet") + CounterOf(r, "damageDrum"));
+        Assert.Equal(CounterOf(r, "damageTaken"), CounterOf(r, "damageRam") + CounterOf(r, "damageBullet") + CounterOf(r, "damageBomb") + CounterOf(r, "damageDrum"));
     }
 
     [Fact]
@@ -75,5 +78,22 @@ public class AutoplayRunTests : IDisposable
         Assert.True(StoredInt(r, Keys.CityLevel) >= 1, "the level did not advance." + last);
         Assert.True(StoredInt(r, Keys.Experience) > 0);
         Assert.True(CounterOf(r, "cashEarned") > 0);
+    }
+
+    // No network has a video to give: out of ammunition, the driver asks once, says "NOT NOW" when none comes and
+    // fights on, instead of asking again and again with the game held.
+    [Fact]
+    public void Without_videos_the_driver_says_not_now_and_plays_on()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, GameSettings.FileName),
+            "{ \"services\": { \"primaryNetwork\": { \"fill\": false }, \"fallbackNetwork\": { \"fill\": false } } }");
+        var (r, moves) = Run(false, "--headless", "--autoplay", "--seed", "4", "--start-scene", "Velmora", "--set", "Mode=City", "--set", "levelCity=3", "--set", "Car=3", "--seconds", "150");
+        int asked = moves.Count(m => m.StartsWith("autoplay: watched a video for ammunition", StringComparison.Ordinal));
+        int declined = moves.Count(m => m == "autoplay: no video came; NOT NOW");
+        Assert.True(asked >= 1, "the driver never ran dry: " + string.Join(" | ", moves.TakeLast(8)));
+        Assert.True(declined >= asked - 1, $"{asked} asked, {declined} declined");
+        Assert.True(asked <= 10, $"asked {asked} times");
+        Assert.True(CounterOf(r, "missionsCompleted") >= 1, "no mission won without the videos");
     }
 }

@@ -96,6 +96,9 @@ public class PoolTests
     public void Guns_and_rockets_fired_for_long_reuse_their_copies()
     {
         var mission = new MissionHost(car: 3);
+        // Seeded (after the host, which starts unseeded): the traffic the rounds meet decides how long each copy is
+        // out, and so how many the pool needs.
+        Engine.Platform.GameRandom.Seed(5);
         mission.RunPastGlide();
         var launcher = mission.Get<RocketLauncher>();
         int CountObjects() => mission.World.ObjectCount;
@@ -112,8 +115,8 @@ public class PoolTests
             }
         }
         mission.Headless.Input.Press(Key.Space);
-        // Past the longest life of a copy (a projectile's 8 s), every copy in use has been used before.
-        Fire(10);
+        // Well past the longest life of a copy (a round's 12 s), every copy in use has been used before.
+        Fire(16);
         int copies = WeaponPool.Of(mission.World).CopyCount;
         double shots = RunCounters.Get("shotsFired");
         Fire(10);

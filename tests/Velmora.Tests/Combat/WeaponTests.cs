@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Input;
+using Velmora.Engine.Physics;
 using Velmora.Engine.Scenes;
 using Velmora.Mission;
 using Velmora.Tests.Mission;
@@ -53,10 +54,15 @@ public class WeaponTests
         Assert.Empty(MissionHost.ErrorsAndWarnings());
     }
 
-    [Fact]
-    public void Held_space_fires_both_barrels_every_cool_down_and_one_bullet_per_shot()
+    // Each car's fire rate is its table's: the cool-down runs on the physics step the guns fire on, a step either
+    // way of it shot by shot and exactly on average.
+    [Theory]
+    [InlineData(0, 0.18)]
+    [InlineData(2, 0.10)]
+    [InlineData(3, 0.07)]
+    public void Held_space_fires_both_barrels_at_the_cars_rate_and_one_bullet_per_shot(int car, double coolDown)
     {
-        var mission = new MissionHost(car: 3);
+        var mission = new MissionHost(car: car);
         mission.Headless.Step();
         mission.Headless.Input.Press(Key.Space);
         var times = new List<double>();
@@ -74,13 +80,14 @@ public class WeaponTests
                 last = now;
             }
             return times.Count == 20;
-        }, 600);
+        }, 900);
         Assert.Equal(2, firstTracers);
         for (int i = 1; i < times.Count; i++)
         {
             double gap = times[i] - times[i - 1];
-            Assert.InRange(gap, 0.07 - 1e-6, 0.07 + 0.02 + 1.0 / 60 + 1e-6);
+            Assert.InRange(gap, coolDown - 0.02 - 1e-6, coolDown + 0.02 + 1.0 / 60 + 1e-6);
         }
+        Assert.InRange((times[^1] - times[0]) / (times.Count - 1), coolDown - 0.002, coolDown + 0.002);
         Assert.Equal("180", FindGuns(mission).BulletText!.Text);
         Assert.Equal(20, RunCounters.Get("shotsFired"));
 
@@ -161,8 +168,30 @@ public class WeaponTests
         Assert.Equal(1f, mission.Headless.Time.TimeScale);
     }
 
+    // A key already held when the mission's controls come up counts as pressed: the guns fire and the car speeds up
+    // without the player having to let go and press again.
     [Fact]
-    public void A_press_during_the_reload_uses_no_rocket_and_launches_when_the_reload_ends()
+    public void Keys_already_held_when_the_controls_appear_work_their_controls()
+    {
+        var mission = new MissionHost(car: 3).RunPastGlide();
+        var controls = mission.MissionController.Controls!;
+        controls.SetActive(false);
+        mission.Headless.Input.Press(Key.Space);
+        mission.Headless.Input.Press(Key.W);
+        mission.Headless.Step(3);
+        Assert.False(FindGuns(mission).IsFireHeld);
+        controls.SetActive(true);
+        mission.Headless.Step(2);
+        Assert.True(FindGuns(mission).IsFireHeld);
+        Assert.True(mission.PlayerCar.IsAcceleratorHeld);
+        mission.Headless.Input.Release(Key.Space);
+        mission.Headless.Step(2);
+        Assert.False(FindGuns(mission).IsFireHeld);
+    }
+
+    // A press during the reload waits and launches when the reload ends, spending its rocket then.
+    [Fact]
+    public void A_press_during_the_reload_launches_when_the_reload_ends_and_spends_its_rocket()
     {
         var mission = new MissionHost(car: 3);
         mission.Headless.Step();
@@ -177,18 +206,41 @@ public class WeaponTests
         Assert.InRange(launcher.ReloadRing!.FillAmount, 0.3f, 0.7f);
 
         launcher.PressFire();
+        launcher.ReleaseFire();
         Assert.Equal(VelmoraStartRockets - 1, launcher.TotalRockets);
         mission.Headless.RunSeconds(0.9);
         Assert.Equal(1, RunCounters.Get("rocketsFired"));
         mission.Headless.RunSeconds(0.3); // 2.1 s after the first launch: the reload has ended
         Assert.Equal(2, RunCounters.Get("rocketsFired"));
-        Assert.Equal(VelmoraStartRockets - 1, launcher.TotalRockets);
+        Assert.Equal(VelmoraStartRockets - 2, launcher.TotalRockets);
     }
 
     const int VelmoraStartRockets = 5;
 
+    // Holding the control is one press: one rocket, however many reloads pass; pressing again and again launches no
+    // more rockets than the stock holds.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rocket_control_never_launches_more_rockets_than_the_stock(bool pressAgain)
+    {
+        var mission = new MissionHost(car: 3);
+        mission.Headless.Step();
+        var launcher = FindLauncher(mission);
+        if (!pressAgain) mission.Headless.Input.Press(Key.F);
+        for (int i = 0; i < 20; i++)
+        {
+            if (pressAgain) mission.Headless.Input.Tap(Key.F);
+            mission.Headless.RunSeconds(1.05);
+        }
+        int expected = pressAgain ? VelmoraStartRockets : 1;
+        Assert.Equal(expected, RunCounters.Get("rocketsFired"));
+        Assert.Equal(VelmoraStartRockets - expected, launcher.TotalRockets);
+        Assert.Equal(pressAgain, launcher.RefillOffer!.ActiveSelf);
+    }
+
     [Fact]
-    public void The_last_rocket_launches_shows_the_offer_and_a_held_key_cannot_fire_an_empty_stock()
+    public void The_last_rocket_launches_shows_the_offer_and_after_the_refill_a_new_press_fires()
     {
         var mission = new MissionHost(car: 3);
         mission.Headless.Step();
@@ -211,12 +263,17 @@ public class WeaponTests
         var dialog = launcher.RefillOffer.GetComponent<OfferDialogCloser>()!.Dialog!;
         dialog.SetActive(true);
 
-        // The video's reward: three rockets, the offer and its dialog gone, and the held key fires again.
+        // The video's reward: three rockets, the offer and its dialog gone; the next press fires.
         launcher.RefillRockets();
         Assert.Equal(3, launcher.TotalRockets);
         Assert.False(launcher.RefillOffer.ActiveSelf);
         Assert.False(dialog.ActiveInHierarchy);
         Assert.Equal(1f, mission.Headless.Time.TimeScale);
+        mission.Headless.Step(2);
+        Assert.Equal(1, RunCounters.Get("rocketsFired"));
+        mission.Headless.Input.Release(Key.F);
+        mission.Headless.Step();
+        mission.Headless.Input.Tap(Key.F);
         mission.Headless.Step(2);
         Assert.Equal(2, RunCounters.Get("rocketsFired"));
     }
@@ -277,5 +334,40 @@ public class WeaponTests
         float later = rocket.Transform.Position.Z - player.Position.Z;
         Assert.True(later - lead > 40f, $"the rocket gained only {later - lead:0.0} on the car in 0.5 s");
         Assert.True(rocket.Transform.Position.Y > 1.4f);
+    }
+
+    // Lined up behind any vehicle of the gang's roster, the bike (0.9 wide, narrower than the barrels stand apart)
+    // included, near, at the distance the enemy keeps and far, the twin guns' rounds strike it.
+    [Theory]
+    [InlineData(0, 15f)]
+    [InlineData(0, 40f)]
+    [InlineData(0, 70f)]
+    [InlineData(2, 40f)]
+    [InlineData(3, 15f)]
+    [InlineData(3, 70f)]
+    [InlineData(6, 40f)]
+    public void Guns_lined_up_behind_every_vehicle_of_the_roster_hit_it(int car, float ahead)
+    {
+        for (int entry = 0; entry < Velmora.Art.Traffic.EnemyModels.Count; entry++)
+        {
+            var mission = new MissionHost(car: car).ClearRoad().RunPastGlide();
+            var player = mission.PlayerCar;
+            player.Speed = 0f;
+            player.MinSpeed = 0f;
+            var at = player.Transform.Position;
+            var enemy = mission.World.Instantiate(Velmora.Templates.Traffic.EnemyTemplates.Entry(entry), new Vector3(at.X, Velmora.Templates.Traffic.CivilianTemplates.RideHeight, at.Z + ahead), Quaternion.Identity);
+            enemy.GetComponent<Velmora.Traffic.TrafficCar>()!.Enabled = false;
+            enemy.GetComponent<Velmora.Traffic.EnemyDriver>()!.Enabled = false;
+            enemy.GetComponent<Rigidbody>()!.IsKinematic = true;
+            mission.Headless.Step();
+            double hitsBefore = RunCounters.Get("hits");
+            mission.Headless.Input.Press(Key.Space);
+            mission.Headless.RunSeconds(1.2);
+            mission.Headless.Input.Release(Key.Space);
+            mission.Headless.RunSeconds(1);
+            double shots = RunCounters.Get("shotsFired");
+            double hits = RunCounters.Get("hits") - hitsBefore;
+            Assert.True(hits >= shots, $"car {car}, entry {entry} at {ahead}: {hits} hits from {shots} shots of two rounds");
+        }
     }
 }

@@ -139,7 +139,7 @@ public class ContractPinTests
         var report = GameRun.Report("--headless", "--autoplay", "--seed", "7", "--frames", "3600");
         string[] counters =
         [
-            "adsShown", "bombsDropped", "cashEarned", "civilianCarsPeak", "damageBullet", "damageDrum", "damageRam", "damageTaken",
+            "adsShown", "bombsDropped", "cashEarned", "civilianCarsPeak", "damageBomb", "damageBullet", "damageDrum", "damageRam", "damageTaken",
             "distance", "drumsDropped", "enemiesDestroyed", "enemiesPlaced", "hits", "livesLost", "missionsCompleted",
             "missionsFailed", "nearMisses", "overSpeedingSeconds", "rewardsGranted", "roadPiecesAlive", "roadPiecesPeak",
             "rocketsFired", "shotsFired", "topSpeed",

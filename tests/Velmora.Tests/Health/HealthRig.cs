@@ -61,9 +61,10 @@ internal sealed class HealthRig
         PlayerCar.MinSpeed = 0f;
     }
 
-    /// <summary>One damaging contact: a bullet appears on the car.</summary>
+    /// <summary>One damaging contact: a bullet appears on the car, past the grace of the hit before it.</summary>
     public void Shoot()
     {
+        Mission.Headless.RunSeconds(PlayerVehicleMonitor.HitGraceSeconds);
         var bullet = PlaceSolid(Tags.EnemyShot, Vector3.Zero);
         Mission.Headless.Step(2);
         Mission.World.Destroy(bullet);

@@ -41,14 +41,14 @@ public class PlayerVehicleMonitorTests
         Assert.True(monitor.BrokenGlass!.ActiveSelf);
         Assert.True(monitor.CrashSound!.Enabled);
 
-        rig.PlayerCar.Transform.Position = new Vector3(3.4f, 0.614f, rig.CarPosition.Z);
+        rig.PlayerCar.Transform.Position = new Vector3(3.0f, 0.614f, rig.CarPosition.Z);
         rig.Mission.Headless.RunSeconds(1.6);
         Assert.False(monitor.IsWrecked);
         Assert.False(rig.CarCamera.IsGameOver);
         Assert.True(rig.PlayerCar.Enabled);
         Assert.False(monitor.BrokenGlass.ActiveSelf);
         Assert.False(monitor.CrashSound.Enabled);
-        Assert.Equal(0f, rig.CarPosition.X, 3);
+        Assert.Equal(Velmora.Art.RoadPiece.LaneCentre(2), rig.CarPosition.X, 3); // the middle of the nearest lane
         Assert.Equal(0.614f, rig.CarPosition.Y, 3);
         Assert.Equal(1, (int)RunCounters.Get("livesLost"));
         Assert.Equal(5 * 25, (int)RunCounters.Get("damageBullet"));
@@ -103,14 +103,14 @@ public class PlayerVehicleMonitorTests
         Assert.Equal(1, monitor.Lives);
         Assert.Equal(1f, rig.Mission.Headless.Time.TimeScale);
 
-        // Hits go on while failed; they count as damage but neither lose a life again nor bring back the banner.
+        // Hits go on landing on the wreck: they take nothing, lose no life again and bring back no banner.
         for (int i = 0; i < 5; i++) rig.Shoot();
         rig.Mission.Headless.RunSeconds(3.5);
         Assert.False(banner.ActiveSelf);
         Assert.True(monitor.FailurePanel.ActiveSelf);
         Assert.True(rig.CarCamera.IsGameOver);
         Assert.Equal(1, (int)RunCounters.Get("livesLost"));
-        Assert.Equal(6 * 25, (int)RunCounters.Get("damageTaken"));
+        Assert.Equal(25, (int)RunCounters.Get("damageTaken"));
     }
 
     [Theory]

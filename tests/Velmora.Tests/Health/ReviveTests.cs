@@ -46,7 +46,10 @@ public class ReviveTests
         monitor.LoseLastLife();
         Assert.False(monitor.ReviveOffer.ActiveSelf);
         Assert.Equal(1f, rig.Headless.Time.TimeScale);
-        rig.Headless.RunSeconds(4.5);
+        // The failure's interstitial holds the game until it is closed; the panel follows.
+        Assert.True(rig.Headless.RunUntil(() => rig.Overlay.IsShowingCard, 400));
+        rig.Overlay.CloseCard();
+        rig.Headless.RunSeconds(1.5);
         Assert.True(monitor.FailurePanel!.ActiveSelf);
     }
 }

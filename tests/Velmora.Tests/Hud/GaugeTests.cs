@@ -158,7 +158,8 @@ public class GaugeTests
     [Fact]
     public void The_mission_gauge_warns_for_the_last_40_seconds_fails_the_mission_at_4_minutes_and_leaving_still_works()
     {
-        var mission = new MissionHost(level: 5);
+        // Level 10's 12 kills get 4 minutes, the scene's limit too.
+        var mission = new MissionHost(level: 10);
         mission.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
         var gauge = mission.Get<MissionTimeGauge>();
         var countdown = mission.Get<MissionCountdown>();
@@ -205,16 +206,42 @@ public class GaugeTests
     [InlineData(false)]
     public void A_mission_won_in_time_does_not_turn_into_a_failure_when_the_time_runs_out(bool gaugeStopsOnWin)
     {
-        var mission = new MissionHost(level: 5);
+        var mission = new MissionHost(level: 5); // 6 kills in 3 minutes
         mission.Get<MissionTimeGauge>().StopsOnWin = gaugeStopsOnWin;
         mission.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
         mission.Headless.FrameTime = 0.1f; // a long stretch at a coarse frame
-        mission.Headless.RunSeconds(230);
+        mission.Headless.RunSeconds(170);
         mission.KillEnemies(6);
         mission.Headless.RunSeconds(30);
         Assert.True(mission.MissionController.CompletePanel!.ActiveSelf);
         Assert.False(PlayerVehicleMonitor.Instance!.FailurePanel!.ActiveSelf);
         Assert.NotEqual(0f, mission.Headless.Time.TimeScale);
+    }
+
+    // The time limit grows with the level's kill target (a minute and 15 s a kill, in whole minutes); the countdown
+    // and the warning follow the level's limit, not the scene's 4 minutes.
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(5, 3)]
+    [InlineData(10, 4)]
+    [InlineData(15, 8)]
+    [InlineData(16, 9)]
+    public void The_time_limit_grows_with_the_kill_target_and_the_countdown_shows_it(int level, int minutes)
+    {
+        var mission = new MissionHost(level: level);
+        mission.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
+        mission.Headless.RunSeconds(1.1);
+        var gauge = mission.Get<MissionTimeGauge>();
+        Assert.Equal(minutes, mission.MissionController.TimeLimitMinutes);
+        Assert.Equal(minutes, gauge.AllowedMinutes);
+        Assert.Equal(minutes * 60f - 1f, mission.Get<MissionCountdown>().SecondsLeft);
+        Assert.Equal(1f - gauge.Reading / gauge.FillScale, gauge.MeterFill!.FillAmount, 3);
+
+        mission.Headless.FrameTime = 0.1f;
+        mission.Headless.RunSeconds(minutes * 60 - 42 - mission.Headless.Time.TimeSinceSceneLoad);
+        Assert.False(gauge.IsWarning);
+        mission.Headless.RunSeconds(3);
+        Assert.True(gauge.IsWarning);
     }
 
     [Fact]

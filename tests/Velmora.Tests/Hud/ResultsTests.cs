@@ -24,10 +24,10 @@ public class ResultsTests
     }
 
     [Theory]
-    // Mission complete: items K×110, S×3, N×50; total K×110 + S×2 + N×10 + L×500, shown and paid.
-    [InlineData(false, 5, 10, 3, 2, "550", "30", "150", "1600", 1600)]
-    // Failed: items K×110, S×2, N×10; total shown K×110 + S×3 + N×30, paid K×110 + S×3 + N×20.
-    [InlineData(true, 2, 10, 3, 2, "220", "20", "30", "340", 310)]
+    // Mission complete: items K×110, S×2, N×10 and the bonus L×500 add up to the total, shown and paid.
+    [InlineData(false, 5, 10, 3, 2, "550", "20", "30", "1600", 1600)]
+    // Failed: the same items without the bonus add up to the total, shown and paid.
+    [InlineData(true, 2, 10, 3, 2, "220", "20", "30", "270", 270)]
     [InlineData(false, 0, 0, 0, 0, "0", "0", "0", "0", 0)]
     public void The_results_show_each_item_and_pay_the_total_into_cash_when_the_mission_ends(bool failed, int k, int s, int n, int level,
         string kills, string speeding, string near, string total, int paid)
@@ -46,19 +46,19 @@ public class ResultsTests
     }
 
     [Fact]
-    public void Doubling_pays_the_doubled_total_again_so_a_doubled_mission_pays_three_times()
+    public void Doubling_pays_the_total_once_more_so_the_mission_pays_the_doubled_total_it_shows()
     {
         var (mission, stats) = OpenResults(false, 5, 10, 3, 2, cash: 0);
         Assert.True(stats.DoubleButton!.ActiveSelf);
         MissionHud.Instance!.DoubleReward();
-        Assert.Equal(4800, mission.Store.GetInt(Keys.Cash));
+        Assert.Equal(3200, mission.Store.GetInt(Keys.Cash));
         // A network that reports the same video watched twice pays for one doubling.
         mission.State.DoubleReward();
-        Assert.Equal(4800, mission.Store.GetInt(Keys.Cash));
+        Assert.Equal(3200, mission.Store.GetInt(Keys.Cash));
         mission.Headless.RunSeconds(1.1);
         Assert.Equal("3200", stats.TotalCashLabel!.Text);
         Assert.False(stats.DoubleButton.ActiveSelf); // one doubling per panel
-        Assert.Equal(4800, (int)RunCounters.Get("cashEarned"));
+        Assert.Equal(3200, (int)RunCounters.Get("cashEarned"));
     }
 
     [Theory]
@@ -86,15 +86,24 @@ public class ResultsTests
     {
         var mission = new MissionHost().RunPastGlide();
         Assert.False(mission.Store.HasKey(Keys.MasterVolume));
-        AudioListener.Volume = 0f;
-        if (resume == "refill") Velmora.Combat.WeaponPause.Resume(mission.Headless.Time);
-        else MissionHud.Instance!.Resume();
+        void PauseAndResume()
+        {
+            if (resume == "refill")
+            {
+                AudioListener.Volume = 0f;
+                Velmora.Combat.WeaponPause.Resume(mission.Headless.Time);
+                return;
+            }
+            mission.Headless.Step();
+            MissionHud.Instance!.Pause();
+            mission.Headless.Step();
+            MissionHud.Instance.Resume();
+        }
+        PauseAndResume();
         Assert.Equal(1f, AudioListener.Volume);
 
         mission.Store.SetFloat(Keys.MasterVolume, 0.4f);
-        AudioListener.Volume = 0f;
-        if (resume == "refill") Velmora.Combat.WeaponPause.Resume(mission.Headless.Time);
-        else MissionHud.Instance!.Resume();
+        PauseAndResume();
         Assert.Equal(0.4f, AudioListener.Volume, 3);
     }
 
@@ -154,7 +163,7 @@ public class ResultsTests
         Assert.Equal("MISSION PAUSED", banner.Transform.GetChild(0).Object.GetComponent<Label>()!.Text);
         Assert.True(PlayerVehicleMonitor.Instance!.BackgroundMusic!.ActiveSelf);
         mission.Headless.Step(66); // 1.1 s of real time: the interstitial is asked for
-        Assert.Contains(Engine.Platform.Log.Lines, l => l.Text == "Interstitial ad is not ready yet.");
+        Assert.Contains(Engine.Platform.Log.Lines, l => l.Text == "Interstitial ad skipped: the ads are not started yet.");
         Assert.False(hud.PausePanel!.ActiveSelf);
         mission.Headless.Step(60);
         Assert.True(hud.PausePanel.ActiveSelf);

@@ -118,7 +118,14 @@ internal sealed class MenuHarness : IDisposable
     /// <summary>Runs until the active scene is <paramref name="buildIndex"/>; returns the game time it happened at.</summary>
     public double RunUntilScene(int buildIndex, double maxSeconds)
     {
-        Assert.True(Headless.RunUntil(() => Headless.Host.Scenes.Active.BuildIndex == buildIndex, (int)(maxSeconds * 60) + 10), $"scene {buildIndex} never loaded");
+        Assert.True(Headless.RunUntil(() => CloseAdCard() && Headless.Host.Scenes.Active.BuildIndex == buildIndex, (int)(maxSeconds * 60) + 10), $"scene {buildIndex} never loaded");
         return Time;
+    }
+
+    /// <summary>A full-screen card holds the game while it is up: closed at once, as a player in a hurry does. Always true.</summary>
+    static bool CloseAdCard()
+    {
+        if (Velmora.Services.AdService.Existing?.Overlay is { IsShowingCard: true } overlay) overlay.CloseCard();
+        return true;
     }
 }

@@ -7,13 +7,13 @@ namespace Velmora.Tests.Mission;
 public class MissionStateTests
 {
     [Theory]
-    // Completed: items K×110, S×3, N×50, bonus L×500; total K×110 + S×2 + N×10 + L×500, shown and paid.
-    [InlineData(true, 5, 10, 3, 2, 550, 30, 150, 1000, 1600, 1600)]
+    // Completed: items K×110, S×2, N×10, bonus L×500; the total is the rows' sum, shown and paid.
+    [InlineData(true, 5, 10, 3, 2, 550, 20, 30, 1000, 1600, 1600)]
     [InlineData(true, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0)]
     [InlineData(true, 0, 0, 0, 9, 0, 0, 0, 4500, 4500, 4500)]
-    // Failed: items K×110, S×2, N×10, no bonus; shown K×110 + S×3 + N×30, paid K×110 + S×3 + N×20.
-    [InlineData(false, 2, 10, 3, 2, 220, 20, 30, 0, 340, 310)]
-    [InlineData(false, 0, 0, 4, 7, 0, 0, 40, 0, 120, 80)]
+    // Failed: the same items, no bonus; the rows' sum, shown and paid.
+    [InlineData(false, 2, 10, 3, 2, 220, 20, 30, 0, 270, 270)]
+    [InlineData(false, 0, 0, 4, 7, 0, 0, 40, 0, 40, 40)]
     public void The_reward_of_a_mission_follows_from_its_result(bool completed, int kills, int speeding, int near, int level,
         int killsCash, int speedingCash, int nearCash, int bonus, int shown, int paid)
     {

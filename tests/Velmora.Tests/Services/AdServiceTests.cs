@@ -178,7 +178,7 @@ public class AdServiceTests
         // Closed before the end: nothing, and no new request until the next show.
         rig.Ads.ShowRewardedVideo(5);
         Assert.Equal(AdCardKind.Rewarded, rig.Overlay.CardKind);
-        rig.Headless.RunSeconds(AdsRig.RewardedSeconds / 2);
+        rig.Headless.Step((int)(AdsRig.RewardedSeconds / 2 * 60)); // real time: the game is held under the card
         rig.Overlay.CloseCard();
         Assert.False(claim.ActiveSelf);
         Assert.Equal(1, rig.Primary.RewardedRequests);
@@ -214,7 +214,7 @@ public class AdServiceTests
         rig.Ads.ShowRewardedVideo(5);
         Assert.Equal(AdCardKind.Rewarded, rig.Overlay.CardKind);
         if (watched) rig.WatchToTheEnd();
-        else rig.Headless.RunSeconds(1);
+        else rig.Headless.Step(60);
         Assert.False(claim.ActiveSelf); // the second network reports at the close
         rig.Overlay.CloseCard();
         rig.Settle();
@@ -310,7 +310,9 @@ public class AdServiceTests
         rig.Ads.RewardKind = RewardKinds.Rockets;
         rig.Ads.GrantRequestedReward();
         Assert.Equal(0, RunCounters.Get("rewardsGranted"));
-        Assert.Equal(1, rig.CountStarting("reward kind 2: its screen is not loaded"));
+        // A warning, not an error: the game goes on, and a run's exit code stays clean.
+        Assert.Single(Log.Lines, l => l.Text.StartsWith("reward kind 2: its screen is not loaded", StringComparison.Ordinal) && l.Level == LogLevel.Warning);
+        Assert.Equal(0, rig.Errors);
 
         var loaded = world.CreateObject("Launcher").AddComponent<RocketLauncher>();
         rig.Headless.Step();
@@ -432,5 +434,34 @@ public class AdServiceTests
         });
         if (published) MainMenuController.Instance = menu;
         return panel;
+    }
+
+    // Started straight in a mission (--start-scene), the run has its services all the same: the ad networks start
+    // as from the start-up scene, so the mission's videos can grant refills and revives.
+    [Fact]
+    public void A_run_started_in_the_gameplay_scene_starts_the_services_and_both_ad_networks()
+    {
+        var report = GameRun.Report("--headless", "--start-scene", "Velmora", "--set", "Mode=City", "--set", "levelCity=1", "--frames", "300");
+        Assert.Equal(0, report.GetProperty("errors").GetProperty("count").GetInt32());
+        var ads = AdService.Existing!;
+        Assert.True(AdService.IsInitialized);
+        Assert.True(((SimulatedFallbackNetwork)ads.Fallback).IsInitialized);
+        Assert.NotNull(ads.RewardedAd);
+        Assert.NotNull(ServicesDependencyCheck.Instance);
+    }
+
+    // Asked for before the ads have started (the remote configuration they wait for is still on its way): nothing
+    // shows, nothing is granted, and nothing is logged as an error.
+    [Fact]
+    public void A_show_asked_for_before_the_ads_start_shows_nothing_and_is_no_error()
+    {
+        using var rig = new AdsRig(start: false);
+        rig.Ads.ShowInterstitial();
+        rig.Ads.ShowRewardedVideo(RewardKinds.Rockets);
+        rig.Settle();
+        Assert.False(rig.Overlay.IsShowingCard);
+        Assert.Equal(0, rig.Errors);
+        Assert.Equal(1, rig.Count("Interstitial ad skipped: the ads are not started yet."));
+        Assert.Equal(0, RunCounters.Get("rewardsGranted"));
     }
 }

@@ -19,7 +19,8 @@ sealed class AdsRig : IDisposable
     public readonly HeadlessHost Headless;
     public readonly AdService Ads;
 
-    public AdsRig(bool primaryFill = true, bool fallbackFill = true, bool start = true)
+    /// <summary>Without a frequency cap unless <paramref name="capSeconds"/> asks for one, so each path can show an ad at once.</summary>
+    public AdsRig(bool primaryFill = true, bool fallbackFill = true, bool start = true, float capSeconds = 0f)
     {
         Log.ToConsole = false;
         Log.Reset();
@@ -30,6 +31,7 @@ sealed class AdsRig : IDisposable
         settings.FallbackNetwork.Fill = fallbackFill;
         settings.FallbackNetwork.LatencySeconds = Latency;
         settings.RewardedSeconds = RewardedSeconds;
+        settings.FullScreenAdIntervalSeconds = capSeconds;
         AppServices.ReachabilityOverride = AppServices.NetworkReachability.ReachableViaLocalAreaNetwork;
         AppServices.UrlOpener = AppServices.LogOnlyOpener;
 
@@ -60,8 +62,8 @@ sealed class AdsRig : IDisposable
     /// <summary>Long enough for any load in flight (and one queued behind it) to land.</summary>
     public void Settle() => Headless.RunSeconds(Latency * 2 + 0.1f);
 
-    /// <summary>Run a rewarded card's countdown out.</summary>
-    public void WatchToTheEnd() => Headless.RunSeconds(RewardedSeconds + 0.1f);
+    /// <summary>Run a rewarded card's countdown out, on real time: the game's own clock stands still under a card.</summary>
+    public void WatchToTheEnd() => Headless.Step((int)((RewardedSeconds + 0.1f) / Headless.FrameTime) + 1);
 
     public int Count(string text) => Log.Lines.Count(l => l.Text == text);
     public int CountStarting(string text) => Log.Lines.Count(l => l.Text.StartsWith(text, StringComparison.Ordinal));

@@ -46,14 +46,21 @@ public class EnemyTests
         Assert.Equal(desired, EnemyDriver.DesiredSpeed, 3);
     }
 
+    // The freeze stood at 80 on the car's old per-frame step: at its top speed of 80 a second the enemy's bands still
+    // follow the player; only beyond any speed the car reaches do they stay where they were.
     [Theory]
     [InlineData(5f)]
     [InlineData(45f)]
     [InlineData(400f)]
-    public void A_player_at_80_or_faster_freezes_the_speeds(float ahead)
+    public void Only_a_player_beyond_the_freeze_speed_freezes_the_speeds(float ahead)
     {
         var world = new TrafficWorld();
         var enemy = ParkEnemy(world, ahead, 80f);
+        enemy.Car.MaximumSpeed = 33f;
+        world.Step();
+        Assert.NotEqual(33f, enemy.Car.MaximumSpeed);
+
+        world.PlayerCar.Speed = EnemyDriver.FreezeSpeed;
         enemy.Car.MaximumSpeed = 33f;
         EnemyDriver.DesiredSpeed = 21f;
         world.Step(30);
@@ -82,11 +89,12 @@ public class EnemyTests
     }
 
     // Bombs drop only while a window is open (0 to 2 s, 12 to 14 s, 24 to 26 s after the enemy starts) and the player
-    // is within 30 units; drums come every 5 s from 0.1 s whatever the windows do.
+    // is within 30 units; drums come every 5 s from 0.1 s whatever the windows do, while the player is far enough
+    // behind (40) to see them coming.
     [Theory]
-    [InlineData(20f, true)]
-    [InlineData(40f, false)]
-    public void Attack_windows(float ahead, bool bombs)
+    [InlineData(20f, true, 0)]
+    [InlineData(45f, false, 6)]
+    public void Attack_windows(float ahead, bool bombs, int drums)
     {
         var world = new TrafficWorld(frameTime: 0.02f);
         var enemy = ParkEnemy(world, ahead, 20f);
@@ -128,7 +136,8 @@ public class EnemyTests
             for (int window = 0; window < 3; window++)
                 Assert.InRange(bombTimes.Count(t => (int)(t / 12) == window), 5, 8);
         }
-        Assert.Equal(6, drumTimes.Count);
+        Assert.Equal(drums, drumTimes.Count);
+        if (drums == 0) return;
         Assert.Equal(0.1, drumTimes[0], 1);
         Assert.Equal(25.1, drumTimes[^1], 1);
     }

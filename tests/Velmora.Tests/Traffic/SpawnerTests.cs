@@ -30,7 +30,7 @@ public class SpawnerTests
             world.AddSpawner();
             PoliceCarController.PublishedSpeed = 30f;
             world.RunSeconds(6.1);
-            Assert.True(world.Placed.Count >= 9, $"seed {seed}: {world.Placed.Count} placed");
+            Assert.True(world.Placed.Count >= 5, $"seed {seed}: {world.Placed.Count} placed");
             Assert.NotEqual(0, LaneOf(world.Placed[0]));
             for (int i = 1; i < world.Placed.Count; i++) Assert.NotEqual(LaneOf(world.Placed[i - 1]), LaneOf(world.Placed[i]));
             // Ahead of the reference point by the spawner's 20, facing the road.
@@ -39,16 +39,22 @@ public class SpawnerTests
         }
     }
 
-    // The count runs before the additions: slow driving adds one car while 7 or fewer are on the road, fast driving
-    // (PublishedSpeed 25 and up) one at once and one 0.4 s later while 23 or fewer are.
+    // The count runs before the additions: driving as the car does (its cruise 40 and top speed 80, `PublishedSpeed`
+    // 53.5 and 93.5) adds one car while the level's crowd check (6 from level 16 on) or fewer are on the road; only
+    // far beyond the top speed (11.5 on the car's old per-frame step) one at once and one 0.4 s later while 23 or fewer are.
     [Theory]
-    [InlineData(24.9f, 8, 0, 0)]
-    [InlineData(24.9f, 7, 1, 1)]
-    [InlineData(25f, 23, 1, 2)]
-    [InlineData(25f, 24, 0, 0)]
+    [InlineData(24.9f, 7, 0, 0)]
+    [InlineData(24.9f, 6, 1, 1)]
+    [InlineData(53.5f, 7, 0, 0)]
+    [InlineData(93.5f, 7, 0, 0)]
+    [InlineData(93.5f, 6, 1, 1)]
+    [InlineData(-1f, 23, 1, 2)]
+    [InlineData(-1f, 24, 0, 0)]
     public void Crowd_limits(float pcSpeed, int present, int atOnce, int afterSecondCar)
     {
-        var world = new TrafficWorld();
+        if (pcSpeed < 0f) pcSpeed = Velmora.Traffic.TrafficSpawner.FastPcSpeed;
+        // The last level's crowd check of 6.
+        var world = new TrafficWorld(keys: s => s.SetInt(Keys.RiversideLevel, 16));
         world.PlaceCrowd(present);
         // An enemy already on the road: the tick places civilians only.
         world.World.CreateObject("Enemy on the road").Tag = Tags.EnemyVehicle;
@@ -108,7 +114,7 @@ public class SpawnerTests
         world.RunSeconds(3);
         Assert.Single(PlacedWithTag(world, Tags.EnemyVehicle));
 
-        spawner.ScheduleEnemyRemoval();
+        spawner.ScheduleEnemyRemoval(first);
         world.RunSeconds(0.9);
         Assert.True(first.ActiveSelf);
         world.RunSeconds(0.2);
@@ -118,5 +124,61 @@ public class SpawnerTests
         world.RunSeconds(1);
         Assert.False(first.Exists());
         Assert.Equal(2, RunCounters.Get("enemiesPlaced"));
+    }
+
+    // A round that struck a dying enemy asks for that enemy's removal; if the wreck is gone meanwhile (a rocket's
+    // kill takes it 0.8 s later) and the next enemy is on the road, the next one stays.
+    [Fact]
+    public void A_removal_asked_for_a_wreck_never_takes_the_next_enemy_off_the_road()
+    {
+        var world = new TrafficWorld(frameTime: 0.05f, keys: s =>
+        {
+            s.SetString(Keys.MissionMode, "City");
+            s.SetInt(Keys.CityLevel, 3);
+        });
+        var spawner = world.AddSpawner();
+        world.RunSeconds(2.1);
+        var first = PlacedWithTag(world, Tags.EnemyVehicle).Single();
+        spawner.ScheduleEnemyRemoval(first);
+        world.World.Destroy(first);
+        world.RunSeconds(0.95);
+        var next = PlacedWithTag(world, Tags.EnemyVehicle).Single(e => e.Exists());
+        world.RunSeconds(1.5);
+        Assert.True(next.ActiveSelf);
+    }
+
+    // A car counts the lane it was placed in, so a siren's "ChangeLines" moves it one lane over from where it is;
+    // counting lane 0 wherever it stood, a car in the third lane told to go right steered for the second lane's line
+    // and stayed put.
+    [Fact]
+    public void Cars_placed_by_the_spawner_count_their_lane_and_the_enemy_is_armed_for_the_level()
+    {
+        var mission = new Velmora.Tests.Mission.MissionHost(level: 0);
+        mission.Headless.RunSeconds(6);
+        var cars = new List<SceneObject>();
+        mission.World.FindAllWithTag(Tags.CivilianCar, cars);
+        var placed = cars.Select(c => c.GetComponent<Velmora.Traffic.TrafficCar>()!).Where(c => c.LaneChange == Velmora.Traffic.LaneChangeDirection.Straight).ToList();
+        Assert.Contains(placed, c => c.CurrentLane > 0);
+        foreach (var car in placed) Assert.Equal(car.CurrentLane, LaneOf(car.Object));
+
+        var enemy = mission.World.FindWithTag(Tags.EnemyVehicle)!;
+        var threat = Velmora.Traffic.LevelThreat.For(0);
+        Assert.Equal(threat.DrumInterval, enemy.GetComponent<Velmora.Traffic.BombDropper>()!.DrumInterval);
+        Assert.Equal(threat.AttackPeriod, enemy.GetComponent<Velmora.Traffic.EnemyShootingController>()!.Period);
+    }
+
+    // Each level is at least as hard as the one before, from level 0 to 16; past 16 it stays there.
+    [Fact]
+    public void The_threat_grows_level_by_level_and_stays_at_the_hardest_past_16()
+    {
+        for (int level = 1; level <= 17; level++)
+        {
+            var before = Velmora.Traffic.LevelThreat.For(level - 1);
+            var now = Velmora.Traffic.LevelThreat.For(level);
+            Assert.True(now.CrowdCheck >= before.CrowdCheck && now.AttackPeriod <= before.AttackPeriod && now.AttackWindow >= before.AttackWindow
+                && now.TracerSpread <= before.TracerSpread && now.DrumInterval <= before.DrumInterval && now.LaneChangeSeconds <= before.LaneChangeSeconds, $"level {level}");
+        }
+        Assert.Equal(Velmora.Traffic.LevelThreat.For(16), Velmora.Traffic.LevelThreat.For(40));
+        Assert.True(Velmora.Traffic.LevelThreat.For(0).AttackPeriod > Velmora.Traffic.LevelThreat.For(16).AttackPeriod);
     }
 }

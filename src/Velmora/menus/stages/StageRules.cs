@@ -21,8 +21,7 @@ public static class StageRules
         float pace = (level - 1) / (float)(StageSets.LevelsPerSet - 1);
         float seconds = CalmTrafficSeconds + (BusyTrafficSeconds - CalmTrafficSeconds) * pace;
         if (set == StageSets.Snow) seconds *= SnowSpacing;
-        // Roughly twenty seconds a kill, never under four minutes.
-        int minutes = Math.Max(4, (target * 20 + 59) / 60);
-        return new StageLevelRules(target, level - 1, seconds, minutes);
+        // The same time a kill as the hub's missions.
+        return new StageLevelRules(target, level - 1, seconds, Mission.MissionController.TimeLimitFor(target));
     }
 }

@@ -59,6 +59,8 @@ internal static class GameplayControls
     static Button Pedal(Component parent, string name, Vector2 corner, float x, string text, Picture icon, Color colour, GameAction action)
     {
         var pedal = Ui.Button(parent, name, Placement.At(corner, x, -16f, 96f, 132f), "", colour.Shade(0.85f)).BindAction(action);
+        // A key already down when the controls come up (after the glide, a respawn, a pause) works the pedal at once.
+        pedal.PressesWhenHeldOnAppear = true;
         Ui.Image(pedal.Layout, "Arrow", Placement.At(Anchors.Top, 0f, 22f, 52f, 52f), icon, UiTheme.TextLight).RaycastTarget = false;
         Ui.Label(pedal.Layout, "Text", Placement.At(Anchors.Bottom, 0f, -14f, 90f, 30f), text, 22f).Shadow = true;
         return pedal;

@@ -91,7 +91,7 @@ internal static class GameplayHud
         var near = Ui.Group(hud, "NearMiss", Placement.Centered(640f, 110f, 0f, -70f));
         var call = Ui.Label(near, "Text", Placement.At(Anchors.Top, 0f, 0f, 640f, 76f), "NEAR MISS!", 60f, color: UiTheme.Gold);
         call.Shadow = true;
-        var bonus = Ui.Label(near, "Bonus", Placement.At(Anchors.Bottom, 0f, 0f, 300f, 30f), "+50 CASH", UiTheme.SmallSize + 4, color: UiTheme.TextLight);
+        var bonus = Ui.Label(near, "Bonus", Placement.At(Anchors.Bottom, 0f, 0f, 300f, 30f), "+" + HudText.Number(MissionReward.CashPerNearMiss) + " CASH", UiTheme.SmallSize + 4, color: UiTheme.TextLight);
         bonus.Shadow = true;
         near.Object.SetActive(false);
         return new Overlays(flash, glass.Object, rush.Object, near.Object);
@@ -302,6 +302,7 @@ internal static class GameplayHud
         monitor.RayOrigin = rig.RayOrigin;
         monitor.ChaseCamera = parts.ChaseCamera;
         monitor.SideRayLength = SideRayLength;
+        monitor.RespawnLanes = parts.Lanes.Select(static l => l.Position.X).ToArray();
         monitor.NearMissLabel = overlays.NearMiss;
         monitor.SpeedingEffect = overlays.Rush;
         monitor.HitFlash = overlays.HitFlash;

@@ -25,7 +25,9 @@ internal static class GameplayPanels
     public readonly record struct BuiltPanels(SceneObject LevelFailed, SceneObject Revive, SceneObject SorryNoAds);
 
     /// <summary>Centred, between the rectangle banner bottom left and the speedometer bottom right.</summary>
-    const float ResultsWidth = 590f, ResultsHeight = 600f;
+    const float ResultsWidth = 590f, ResultsHeight = 648f;
+    /// <summary>The strip of damage taken by cause, under the rows.</summary>
+    const float DamageStripHeight = 40f;
     const float RowTop = 100f, RowHeight = 52f;
 
     public static BuiltPanels Build(World world, GameplayParts parts)
@@ -121,9 +123,12 @@ internal static class GameplayPanels
         var s = Row(panel, 1, HudPictures.Gauge, "SPEEDING (SEC)", true);
         var n = Row(panel, 2, HudPictures.Swerve, "NEAR MISSES", true);
         Label? bonus = null;
+        Label? lastLife = null;
         if (!failed) bonus = Row(panel, 3, Pictures.Star, "LEVEL BONUS", false).Cash;
+        else lastLife = LastLifeLine(panel);
+        var damage = DamageStrip(panel, RowTop + 4 * RowHeight);
 
-        float totalTop = RowTop + 4 * RowHeight + 12f;
+        float totalTop = RowTop + 4 * RowHeight + DamageStripHeight + 16f;
         Ui.Image(panel, "Divider", Placement.At(Anchors.Top, 0f, totalTop - 6f, ResultsWidth - 60f, 2f), null, UiTheme.Track);
         Ui.Label(panel, "TotalCaption", Placement.At(Anchors.TopLeft, 34f, totalTop + 6f, 200f, 60f), "TOTAL", UiTheme.ButtonSize, TextAnchor.MiddleLeft, UiTheme.TextLight);
         Ui.Image(panel, "TotalCoin", Placement.At(Anchors.TopRight, -262f, totalTop + 10f, 50f, 50f), Pictures.Coin);
@@ -172,6 +177,8 @@ internal static class GameplayPanels
             c.TotalCashLabel = total;
             c.TotalCountUp = countUp;
             c.DoubleButton = doubling.Object;
+            c.DamageLabels = damage;
+            c.LastLifeLabel = lastLife;
         });
         if (failed)
         {
@@ -201,6 +208,37 @@ internal static class GameplayPanels
         Ui.Image(band, "Coin", Placement.At(Anchors.Right, -150f, 0f, 26f, 26f), Pictures.Coin).RaycastTarget = false;
         var cash = Ui.Label(band, "Cash", Placement.At(Anchors.Right, -14f, 0f, 130f, 40f), "0", UiTheme.ButtonSize, TextAnchor.MiddleRight, UiTheme.Gold);
         return new ResultRow(count, cash);
+    }
+
+    /// <summary>The failure panel's fourth line: what took the last life.</summary>
+    static Label LastLifeLine(Panel panel)
+    {
+        float y = RowTop + 3 * RowHeight;
+        var band = Ui.Panel(panel, "LastLife", Placement.At(Anchors.Top, 0f, y, ResultsWidth - 48f, RowHeight - 8f), UiTheme.Danger.Shade(0.35f));
+        band.CornerRadius = 12f;
+        band.DropShadow = false;
+        band.RaycastTarget = false;
+        Ui.Image(band, "Icon", Placement.At(Anchors.Left, 12f, 0f, 28f, 28f), Pictures.Heart, UiTheme.Danger).RaycastTarget = false;
+        return Ui.Label(band, "Text", Placement.Fill(50f, 0f, 14f, 0f), "", UiTheme.SmallSize + 2, TextAnchor.MiddleLeft, UiTheme.TextLight);
+    }
+
+    /// <summary>The damage taken, one cell per cause (rams, bullets, bombs, drums): how many hits each landed.</summary>
+    static Label[] DamageStrip(Panel panel, float y)
+    {
+        var band = Ui.Panel(panel, "DamageTaken", Placement.At(Anchors.Top, 0f, y, ResultsWidth - 48f, DamageStripHeight - 4f), UiTheme.CardRaised.WithAlpha(0.6f));
+        band.CornerRadius = 10f;
+        band.DropShadow = false;
+        band.RaycastTarget = false;
+        Ui.Label(band, "Caption", Placement.At(Anchors.Left, 14f, 0f, 130f, 30f), "HITS TAKEN", UiTheme.SmallSize - 2, TextAnchor.MiddleLeft, UiTheme.TextDim);
+        var causes = Mission.DamageTally.Causes;
+        var labels = new Label[causes.Length];
+        const float cellsLeft = 140f, cellWidth = 100f;
+        for (int i = 0; i < causes.Length; i++)
+        {
+            string name = Mission.DamageTally.RowName(causes[i]);
+            labels[i] = Ui.Label(band, name, Placement.At(Anchors.Left, cellsLeft + i * cellWidth, 0f, cellWidth - 6f, 30f), name + " 0", UiTheme.SmallSize - 1, TextAnchor.MiddleCenter, UiTheme.TextLight);
+        }
+        return labels;
     }
 
     /// <summary>The one-time offer after the last life: a video for a fresh start, or the failure panel.</summary>

@@ -21,8 +21,9 @@ internal static class GameplayTraffic
     /// <summary>Civilian reference points ahead of the player, before the spawner's own 20: cars appear 220 to 250
     /// ahead, in the haze of every environment but the night's.</summary>
     static readonly float[] civilianAhead = [200f, 215f, 230f];
-    /// <summary>The enemy appears 130 ahead: within the band where it slows for the player to catch up.</summary>
-    const float EnemyAhead = 110f;
+    /// <summary>The enemy appears 100 ahead: within the band where it slows for the player to catch up, near enough
+    /// for the next chase to start soon after a kill.</summary>
+    const float EnemyAhead = 80f;
     /// <summary>The collector sits this far behind the player, past where a camera looks.</summary>
     const float CollectorBehind = 30f;
     /// <summary>The guards jump ahead every 100 units; relative to them they run from just behind the player to well
@@ -78,7 +79,7 @@ internal static class GameplayTraffic
         });
 
         foreach (var (lane, z, kind, paint) in opening)
-            world.Instantiate(CivilianTemplates.Car(kind, paint), new Vector3(RoadPiece.LaneCentre(lane), CivilianTemplates.RideHeight, z), Quaternion.Identity);
+            TrafficCar.PlaceInLane(world.Instantiate(CivilianTemplates.Car(kind, paint), new Vector3(RoadPiece.LaneCentre(lane), CivilianTemplates.RideHeight, z), Quaternion.Identity), lane);
     }
 
     /// <summary>An empty highway: the spawner and every car, enemy and hazard on the road switched off. For the

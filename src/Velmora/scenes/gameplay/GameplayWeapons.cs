@@ -243,6 +243,7 @@ internal static class GameplayWeapons
     static Button FireButton(RectLayout parent, string name, float x, string text, Picture icon, Color colour, GameAction action)
     {
         var b = Ui.Button(parent, name, Placement.At(Anchors.BottomLeft, x, -16f, ButtonSize, ButtonSize), "", colour).BindAction(action);
+        b.PressesWhenHeldOnAppear = true;
         b.GetComponent<Panel>()!.CornerRadius = ButtonSize * 0.5f;
         Ui.Image(b.Layout, "Icon", Placement.At(Anchors.Top, 0f, 17f, 48f, 48f), icon, UiTheme.TextLight).RaycastTarget = false;
         var label = Ui.Label(b.Layout, "Text", Placement.At(Anchors.Bottom, 0f, -12f, 100f, 26f), text, UiTheme.SmallSize);

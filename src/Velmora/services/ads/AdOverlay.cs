@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Art;
 using Velmora.Core;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
@@ -13,7 +14,7 @@ namespace Velmora.Services.Ads;
 /// full-screen card at a time (an interstitial, a rewarded video with its countdown, the app-open card), each with
 /// a close button. It sits on its own canvas above every other one, on the ad manager's object, so it outlives
 /// scene loads. Banners never catch the pointer, so they never block the game's buttons; a card does, until closed.
-/// Everything runs on real time: a paused game still counts a rewarded video down.
+/// Everything runs on real time: the held game still counts a rewarded video down.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -41,6 +42,9 @@ public sealed class AdOverlay : Behaviour
     bool earned;
     int shownSecond = -1;
     int promoTurn, bannerTurn;
+
+    /// <summary>The frequency cap both networks honour: it spaces their full-screen ads by seconds of play.</summary>
+    public FrequencyCap FullScreenCap { get; private set; } = null!;
 
     /// <summary>The clock of the simulated networks (ticked here every frame).</summary>
     public AdScheduler Scheduler => scheduler ?? throw new InvalidOperationException("the ad overlay is not set up");
@@ -71,6 +75,7 @@ public sealed class AdOverlay : Behaviour
         obj.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
         var overlay = obj.AddComponent<AdOverlay>();
         overlay.scheduler = new AdScheduler(owner.World.Host.Time, guardOwner);
+        overlay.FullScreenCap = new FrequencyCap(owner.World.Host.Time, static () => GameSettings.Current.Services.FullScreenAdIntervalSeconds);
         overlay.Build();
         return overlay;
     }
@@ -188,10 +193,16 @@ public sealed class AdOverlay : Behaviour
 
     // ---- full-screen cards ----
 
-    /// <summary>Put a card up. False when one is already showing (the caller reports a show failure).</summary>
+    /// <summary>
+    /// Put a card up. False when one is already showing, or for a capped full-screen ad (the caller reports a show
+    /// failure).
+    /// </summary>
     public bool ShowCard(AdCard request)
     {
         if (current is not null || card is null) return false;
+        bool capped = request.Kind != AdCardKind.Rewarded;
+        if (capped && FullScreenCap.IsCapped) return false;
+        if (capped) FullScreenCap.RecordShown();
         current = request;
         earned = false;
         countdownLeft = request.Kind == AdCardKind.Rewarded ? MathF.Max(0f, request.Seconds) : 0f;
@@ -200,8 +211,33 @@ public sealed class AdOverlay : Behaviour
         Fill(request);
         ApplyIntro();
         card.Show();
+        HoldGame(true);
         RunCounters.Add("adsShown");
         return true;
+    }
+
+    /// <summary>
+    /// A card up holds the game: time stands still whatever the game sets its scale to (a mission loading under the
+    /// card starts held, a refill's resume waits for the close) and its sound pauses; the close lets both go as they were.
+    /// </summary>
+    void HoldGame(bool held)
+    {
+        var audio = AudioSystem.For(Host);
+        if (held)
+        {
+            Host.Time.Hold(this);
+            audio.Pause(this);
+        }
+        else
+        {
+            Host.Time.Release(this);
+            audio.Resume(this);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (current is not null) HoldGame(false);
     }
 
     /// <summary>The close button: takes the card down and tells its network whether it was watched to the end.</summary>
@@ -212,6 +248,7 @@ public sealed class AdOverlay : Behaviour
         bool watched = closing.Kind != AdCardKind.Rewarded || earned;
         current = null;
         card!.Hide();
+        HoldGame(false);
         if (closing.Closed is { } onClosed) World.Guard(this, "ad closed", () => onClosed(watched));
     }
 

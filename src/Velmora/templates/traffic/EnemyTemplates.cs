@@ -24,6 +24,11 @@ public static class EnemyTemplates
     public const float CarMass = 3f;
     public const float HeavyMass = 5f;
     public const float BikeMass = 2f;
+    /// <summary>
+    /// A bike's body volume is as wide as its rider's elbows and bars, not its frame: the twin guns' rounds, which
+    /// cross 40 ahead, then strike a bike lined up anywhere from 15 to 70 ahead.
+    /// </summary>
+    public const float BikeHitWidth = 1.3f;
     /// <summary>Where an enemy starts before its speed bands take over: the player's cruise.</summary>
     public const float StartSpeed = 40f;
 
@@ -59,7 +64,7 @@ public static class EnemyTemplates
         });
         var bodyObject = w.CreateObject("Body", root.Transform);
         bodyObject.Tag = Tags.EnemyBody;
-        var (size, centre) = CivilianTemplates.BodyBox(design.IsBike ? MathF.Max(design.Width, 0.9f) : design.Width, design.Length, design.Height);
+        var (size, centre) = CivilianTemplates.BodyBox(design.IsBike ? MathF.Max(design.Width, BikeHitWidth) : design.Width, design.Length, design.Height);
         var body = bodyObject.AddComponent<BoxCollider>(c =>
         {
             c.Size = size;

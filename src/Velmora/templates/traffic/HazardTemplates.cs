@@ -19,11 +19,15 @@ namespace Velmora.Templates.Traffic;
 /// </summary>
 public static class HazardTemplates
 {
-    /// <summary>Per unit of `PublishedSpeed`: bombs roll back towards the player, drums creep, tracers fly.</summary>
+    /// <summary>
+    /// Per unit of `PublishedSpeed`: bombs roll back towards the player, drums creep, tracers fly. A tracer is slow
+    /// enough to be seen and dodged: fired from 40 ahead at a car at cruise, it arrives in about two thirds of a second,
+    /// time for a lane change that the shooter rising from its window has announced.
+    /// </summary>
     public const float BombDrift = 0.4f;
-    public const float DrumDrift = 0.12f;
-    public const float TracerSpeed = 1.5f;
-    public const float TracerSeconds = 1.5f;
+    public const float DrumDrift = 0.04f;
+    public const float TracerSpeed = 0.6f;
+    public const float TracerSeconds = 2.5f;
 
     static readonly Material tracerGlow = new("Tracer", Color.White, emission: 0.9f);
 
@@ -43,6 +47,7 @@ public static class HazardTemplates
     static SceneObject BuildBomb(World w)
     {
         var root = Root(w, "Bomb", Tags.EnemyShot);
+        root.AddComponent<HazardCause>(c => c.Cause = Mission.DamageCause.Bomb);
         root.AddComponent<SphereCollider>(c =>
         {
             c.IsTrigger = true;
