@@ -159,8 +159,8 @@ public class StageSceneTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Seconds from the scene's start until the traffic's second round of placements puts a car on the road: the
-    /// first round comes at 2 s (a second car 0.4 s after it), the next one interval later.
+    /// Seconds from the scene's start until the traffic's second round of placements puts a car on an empty road: the
+    /// first round comes at 2 s, the next one the level's interval later.
     /// </summary>
     static double SecondRoundAt(string scene)
     {
@@ -168,8 +168,11 @@ public class StageSceneTests(ITestOutputHelper output)
         GameRandom.Seed(7);
         using var game = Stage(scene, 1);
         var found = new List<Engine.Scenes.SceneObject>();
+        // The opening cars off the road, so the crowd never holds a placement back.
         game.World.FindAllWithTag(Tags.CivilianCar, found);
-        var known = new HashSet<Engine.Scenes.SceneObject>(found);
+        foreach (var car in found) game.World.Destroy(car);
+        game.Headless.Step();
+        var known = new HashSet<Engine.Scenes.SceneObject>();
         double start = game.Time;
         while (game.Time - start < 8)
         {
@@ -177,7 +180,7 @@ public class StageSceneTests(ITestOutputHelper output)
             found.Clear();
             game.World.FindAllWithTag(Tags.CivilianCar, found);
             foreach (var car in found)
-                if (known.Add(car) && game.Time - start > TrafficSpawner.FirstTick + TrafficSpawner.SecondCarDelay + 0.1) return game.Time - start;
+                if (known.Add(car) && game.Time - start > TrafficSpawner.FirstTick + 0.1) return game.Time - start;
         }
         return double.PositiveInfinity;
     }

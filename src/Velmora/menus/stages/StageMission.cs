@@ -98,13 +98,8 @@ public sealed class StageMission : Behaviour
     void RetimeTraffic()
     {
         var traffic = Traffic!;
-        traffic.CurrentLevel = Rules.EnemyRoster;
-        traffic.LevelEnemyCars.Clear();
-        if (!IsPatrol)
-        {
-            var roster = TrafficSpawner.RosterOf(Rules.EnemyRoster);
-            for (int i = 0; i < roster.Count; i++) traffic.LevelEnemyCars.Add(traffic.AllEnemyCars[roster[i]]!);
-        }
+        traffic.UseLevel(Rules.EnemyRoster);
+        if (IsPatrol) traffic.LevelEnemyCars.Clear();
         traffic.CancelInvoke(nameof(TrafficSpawner.Spawn));
         traffic.InvokeRepeating(nameof(TrafficSpawner.Spawn), TrafficSpawner.FirstTick, Rules.TrafficSeconds);
     }

@@ -1,10 +1,11 @@
 using Velmora.Core;
+using Velmora.Traffic;
 
 namespace Velmora.Menus.Stages;
 
 /// <summary>
 /// The ten levels of a set, growing in kill target and pace: two gang cars on level 1, eleven on level 10, with the
-/// traffic placed faster and the gang's tougher cars coming in. The night asks one more (the road is darker), and the
+/// traffic placed faster and the gang's tougher cars and threat coming in (level 10 meets the hub's hardest). The night asks one more (the road is darker), and the
 /// snow spaces its traffic out: on a slippery road the drivers keep their distance.
 /// </summary>
 public static class StageRules
@@ -22,6 +23,8 @@ public static class StageRules
         float seconds = CalmTrafficSeconds + (BusyTrafficSeconds - CalmTrafficSeconds) * pace;
         if (set == StageSets.Snow) seconds *= SnowSpacing;
         // The same time a kill as the hub's missions.
-        return new StageLevelRules(target, level - 1, seconds, Mission.MissionController.TimeLimitFor(target));
+        // The ten levels span the hub's whole range of gangs and threat, from its first mission to its last.
+        int threat = (int)MathF.Round((level - 1) * LevelThreat.HardestLevel / (float)(StageSets.LevelsPerSet - 1));
+        return new StageLevelRules(target, threat, seconds, Mission.MissionController.TimeLimitFor(target));
     }
 }
