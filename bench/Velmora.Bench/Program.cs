@@ -1,7 +1,8 @@
 using Velmora.Bench;
 
-// Each bench prints "name value" lines; run one by name or all of them. The campaign (a table of the driver's
-// missions) runs only when asked for by name.
+// Each bench prints "name value" lines; run one by name or, with no name, all of them: the goals bench runs the
+// drive and traffic benches itself and ends the run with every goal and its figure. The campaign (a table of the
+// driver's missions) runs only when asked for by name.
 if (args.Length > 0 && args[0] == "campaign-worker")
 {
     CampaignBench.RunWorker(Console.Out, args[1..]);
@@ -13,18 +14,19 @@ if (args.Length > 0 && args[0] == "campaign")
     return;
 }
 
-var benches = new (string Name, Action<TextWriter> Run)[]
+var benches = new (string Name, Action<TextWriter> Run, bool InFullRun)[]
 {
-    ("engine", EngineBench.Run),
-    ("store", StoreBench.Run),
-    ("physics", PhysicsBench.Run),
-    ("drive", DriveBench.Run),
-    ("traffic", TrafficBench.Run),
+    ("engine", EngineBench.Run, true),
+    ("store", StoreBench.Run, true),
+    ("physics", PhysicsBench.Run, true),
+    ("drive", DriveBench.Run, false),
+    ("traffic", TrafficBench.Run, false),
+    ("goals", GoalsBench.Run, true),
 };
 
 string? only = args.Length > 0 ? args[0] : null;
-foreach (var (name, run) in benches)
+foreach (var (name, run, inFullRun) in benches)
 {
-    if (only is not null && only != name) continue;
+    if (only is null ? !inFullRun : only != name) continue;
     run(Console.Out);
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Velmora.App;
 using Velmora.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 
@@ -42,7 +43,11 @@ public static class TrafficBench
         }
 
         // Counted in frames, so a mission that ends (and freezes the game on its results) cannot stall the bench.
+        // The first minute is timed too: a short run (a bot, CI) lives in it, JIT warm-up and all.
+        var firstMinute = Stopwatch.StartNew();
         while (headless.Time.FrameCount < WarmupSeconds / FrameTime) { Drive(); headless.Step(); }
+        firstMinute.Stop();
+        double firstMinuteGame = headless.Time.Time;
 
         long frames0 = headless.Time.FrameCount;
         double game0 = headless.Time.Time;
@@ -52,6 +57,7 @@ public static class TrafficBench
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         var wall = new Stopwatch();
+        var profile = headless.Host.Profile = new FrameProfile();
         while (headless.Time.FrameCount < (WarmupSeconds + MeasuredSeconds) / FrameTime)
         {
             Drive();
@@ -79,6 +85,7 @@ public static class TrafficBench
         double game = headless.Time.Time - game0;
 
         output.WriteLine($"traffic.gameSecondsPerWallSecond {game / wall.Elapsed.TotalSeconds:F0}");
+        output.WriteLine($"traffic.firstMinuteGameSecondsPerWallSecond {firstMinuteGame / firstMinute.Elapsed.TotalSeconds:F0}");
         output.WriteLine($"traffic.msPerFrame {wall.Elapsed.TotalMilliseconds / frames:F4}");
         output.WriteLine($"traffic.bytesPerFrame {(double)bytes / frames:F1}");
         output.WriteLine($"traffic.bytesPerFrameWithoutPlacements {(double)quietBytes / Math.Max(1, quietFrames):F1}");
@@ -91,5 +98,12 @@ public static class TrafficBench
         output.WriteLine($"traffic.drumsDropped {RunCounters.Get("drumsDropped") - drums0:F0}");
         output.WriteLine($"traffic.objectsAtEnd {headless.World.ObjectCount}");
         output.WriteLine($"traffic.errors {Log.ErrorCount}");
+        PhaseReport.Print(output, "traffic", profile);
+        var physics = Velmora.Engine.Physics.PhysicsWorld.Of(headless.World);
+        output.WriteLine($"traffic.physicsBodies {physics.BodyCount}");
+        output.WriteLine($"traffic.broadPhasePairSlots {physics.BroadPhasePairSet.Slots}");
+        output.WriteLine($"traffic.broadPhasePairs {physics.BroadPhasePairSet.Pairs}");
+        for (int i = 0; i < physics.JitterStageMilliseconds.Count; i++)
+            output.WriteLine($"traffic.jitter.{Velmora.Engine.Physics.PhysicsWorld.JitterStageName(i)} {physics.JitterStageMilliseconds[i] / frames:F4}");
     }
 }

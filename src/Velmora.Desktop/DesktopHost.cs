@@ -27,6 +27,27 @@ public sealed class DesktopRunResult
     /// <summary>Milliseconds from the call to the first presented frame.</summary>
     public double FirstFrameMs { get; set; }
     public bool ScreenshotWritten { get; set; }
+
+    /// <summary>3D mesh draws per frame (solids, see-through meshes, bulbs, particle spheres, the sky): most and mean.</summary>
+    public int DrawCallsMax { get; private set; }
+    public double DrawCallsMean => frames == 0 ? 0 : drawCallSum / (double)frames;
+    /// <summary>Triangles of those draws per frame: most and mean.</summary>
+    public int TrianglesMax { get; private set; }
+    public double TrianglesMean => frames == 0 ? 0 : triangleSum / (double)frames;
+
+    /// <summary>The slowest frame that was not a scene's first (the first builds, uploads and warms).</summary>
+    public float MaxFrameMsAfterSceneStart { get; internal set; }
+
+    long drawCallSum, triangleSum, frames;
+
+    internal void CountDraws(int drawCalls, int triangles)
+    {
+        frames++;
+        drawCallSum += drawCalls;
+        triangleSum += triangles;
+        DrawCallsMax = Math.Max(DrawCallsMax, drawCalls);
+        TrianglesMax = Math.Max(TrianglesMax, triangles);
+    }
 }
 
 /// <summary>
@@ -89,7 +110,7 @@ public sealed class DesktopHost : IDisplay
         {
             RunFrames(host, input, shouldStop, backend, result, opened);
             if (options.ScreenshotPath is { } path) result.ScreenshotWritten = backend.Capture(host, path);
-            Log.Info($"renderer: {backend.Scene.UploadedMeshes} meshes on the GPU, {backend.Scene.LastDrawCalls} mesh draws and {backend.Scene.LastVertices} solid vertices in the last frame");
+            Log.Info($"renderer: {backend.Scene.UploadedMeshes} meshes on the GPU ({backend.Scene.MeshUploadsTotal} uploads), {backend.Scene.LastDrawCalls} mesh draws of {backend.Scene.LastTriangles} triangles in the last frame");
         }
         finally
         {
@@ -110,6 +131,7 @@ public sealed class DesktopHost : IDisplay
         bool focused = Raylib.IsWindowFocused();
         float firstFrameTime = options.FpsCap > 0 ? 1f / options.FpsCap : 1f / 60f;
         long last = 0;
+        bool sceneStarts = true;
         while (true)
         {
             long start = Stopwatch.GetTimestamp();
@@ -125,9 +147,14 @@ public sealed class DesktopHost : IDisplay
                 FocusChanged?.Invoke(focused);
             }
 
+            int loads = host.Scenes.LoadCount;
             host.RunFrame(dt);
             if (input.TakeFullscreenToggle()) ToggleFullscreen();
-            result.FrameMs.Add((float)Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            float ms = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            result.FrameMs.Add(ms);
+            if (!sceneStarts) result.MaxFrameMsAfterSceneStart = MathF.Max(result.MaxFrameMsAfterSceneStart, ms);
+            sceneStarts = host.Scenes.LoadCount != loads;
+            result.CountDraws(backend.Scene.LastDrawCalls, backend.Scene.LastTriangles);
             if (result.FrameMs.Count == 1) result.FirstFrameMs = opened.Elapsed.TotalMilliseconds;
 
             if (backend.CloseRequested || shouldStop(host)) return;

@@ -55,12 +55,17 @@ internal sealed class GpuMeshCache : IDisposable
     /// Upload with shared corners: the engine mesh repeats a vertex for every triangle, and a face's two
     /// triangles share two corners, so an index list lets software GL shade each corner once.
     /// </summary>
-    static Mesh Upload(EngineMesh source)
+    // Scratch of the uploads, kept between them: a mesh first drawn mid-mission costs no garbage.
+    readonly Dictionary<(Vector3, Vector3, uint), ushort> unique = new();
+    readonly List<int> order = new();
+    ushort[] indices = new ushort[1024];
+
+    Mesh Upload(EngineMesh source)
     {
         int n = source.VertexCount;
-        var unique = new Dictionary<(Vector3, Vector3, uint), ushort>(n);
-        var order = new List<int>(n);
-        var indices = new ushort[n];
+        unique.Clear();
+        order.Clear();
+        if (indices.Length < n) indices = new ushort[Math.Max(n, indices.Length * 2)];
         bool indexed = n > 0;
         for (int i = 0; i < n && indexed; i++)
         {
@@ -93,7 +98,7 @@ internal sealed class GpuMeshCache : IDisposable
         if (indexed)
         {
             m.AllocIndices();
-            indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
+            indices.AsSpan(0, n).CopyTo(m.IndicesAs<ushort>());
         }
         Raylib.UploadMesh(ref m, false);
         return m;

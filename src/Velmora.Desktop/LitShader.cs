@@ -76,9 +76,17 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, emissionLoc, e, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Mesh draws and their triangles since <see cref="ResetCounts"/>.</summary>
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
+    public void ResetCounts() => DrawCalls = Triangles = 0;
+
     /// <summary>Draw a mesh with a colour (times its vertex colours) and emission.</summary>
     public void Draw(Mesh mesh, Matrix4x4 model, EngineColor color, float emission)
     {
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
         SetEmission(emission);
         Material.Maps[0].Color = RaylibConvert.ToRaylib(color);
         Raylib.DrawMesh(mesh, Material, Matrix4x4.Transpose(model));

@@ -32,13 +32,14 @@ internal sealed class SceneRenderer : IDisposable
     readonly Light[] nearLights = new Light[Shaders.MaxPointLights];
     readonly float[] nearScore = new float[Shaders.MaxPointLights];
 
-    /// <summary>Mesh draws of the last frame (solid, see-through, bulbs and particle spheres).</summary>
+    /// <summary>Mesh draws of the last frame (solid, see-through, bulbs, particle spheres and the sky).</summary>
     public int LastDrawCalls { get; private set; }
+    /// <summary>Triangles of those draws.</summary>
+    public int LastTriangles { get; private set; }
     public int LastCulled { get; private set; }
-    /// <summary>Vertices of the solid meshes drawn in the last frame (software GL pays for each one).</summary>
-    public int LastVertices => vertices;
-    int vertices;
     public int UploadedMeshes => meshes.Count;
+    /// <summary>Uploads since the start (a mesh made per copy, rather than shared, shows here).</summary>
+    public int MeshUploadsTotal => meshes.UploadsTotal;
 
     public void Draw(World world, int width, int height)
     {
@@ -48,7 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         if (cam is null || width <= 0 || height <= 0)
         {
             Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.Sky.Horizon));
-            LastDrawCalls = 0;
+            LastDrawCalls = LastTriangles = 0;
             return;
         }
         Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.EffectiveFogColor));
@@ -64,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
             Fog = settings.Fog, FogStart = settings.FogStart, FogEnd = settings.FogEnd,
         };
 
+        lit.ResetCounts();
         var lighting = Lighting(world, settings, camPos);
         lit.SetFrame(lighting);
         lit.SetPointLights(NearestPointLights(world, camPos));
@@ -73,8 +75,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         Rlgl.SetCullFace(CullFront);
-        int draws = DrawSolids(world, frustum, info, settings);
-        draws += DrawBulbs(world, frustum);
+        DrawSolids(world, frustum, info, settings);
+        DrawBulbs(world, frustum);
         sky.Draw(meshes, settings.Sky, camPos, cam.FarClip, lighting.SunDirection);
         Rlgl.SetCullFace(CullFront);
 
@@ -86,12 +88,12 @@ internal sealed class SceneRenderer : IDisposable
         GlowDrawer.DrawShadows(world, info, textures.Shadow.Id);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        draws += DrawSeeThrough();
-        draws += particles.DrawSpheres(world, lit, meshes, additive: false, camPos);
+        DrawSeeThrough();
+        particles.DrawSpheres(world, lit, meshes, additive: false, camPos);
         Raylib.EndBlendMode();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
-        draws += particles.DrawSpheres(world, lit, meshes, additive: true, camPos);
+        particles.DrawSpheres(world, lit, meshes, additive: true, camPos);
         Rlgl.DisableBackfaceCulling();
         particles.DrawQuads(world, info, textures.Halo.Id);
         GlowDrawer.DrawHalos(world, info, textures.Halo.Id);
@@ -102,15 +104,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-        LastDrawCalls = draws;
+        LastDrawCalls = lit.DrawCalls + 1;
+        LastTriangles = lit.Triangles + sky.Triangles;
     }
 
     /// <summary>Visible solids nearest first, so the depth test spares the pixels behind them.</summary>
-    int DrawSolids(World world, Frustum frustum, in ViewInfo info, RenderSettings settings)
+    void DrawSolids(World world, Frustum frustum, in ViewInfo info, RenderSettings settings)
     {
         var renderers = world.Registry<MeshRenderer>();
         seeThrough.Clear();
-        vertices = 0;
         int count = 0, culled = 0;
         float reach = settings.Fog ? settings.FogEnd : float.PositiveInfinity;
         for (int i = 0; i < renderers.Count; i++)
@@ -142,14 +144,12 @@ internal sealed class SceneRenderer : IDisposable
             var renderer = solids[i];
             var material = renderer.SharedMaterial;
             lit.Draw(meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorld, material.Color, material.Emission);
-            vertices += renderer.Mesh!.VertexCount;
             solids[i] = null!;
         }
         LastCulled = culled;
-        return count;
     }
 
-    int DrawSeeThrough()
+    void DrawSeeThrough()
     {
         for (int i = 0; i < seeThrough.Count; i++)
         {
@@ -157,13 +157,11 @@ internal sealed class SceneRenderer : IDisposable
             var material = renderer.SharedMaterial;
             lit.Draw(meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorld, material.Color, material.Emission);
         }
-        return seeThrough.Count;
     }
 
-    int DrawBulbs(World world, Frustum frustum)
+    void DrawBulbs(World world, Frustum frustum)
     {
         var lamps = world.Registry<Lamp>();
-        int draws = 0;
         for (int i = 0; i < lamps.Count; i++)
         {
             var lamp = lamps[i];
@@ -172,9 +170,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!frustum.Intersects(bulb.Bounds.Transformed(model))) continue;
             var c = Velmora.Engine.Rendering.Color.Lerp(lamp.OffColor, lamp.Color, lamp.Brightness);
             lit.Draw(meshes.Get(bulb), model, c.WithAlpha(1f), 1f);
-            draws++;
         }
-        return draws;
     }
 
     static FrameLighting Lighting(World world, RenderSettings settings, Vector3 camPos)

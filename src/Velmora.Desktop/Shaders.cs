@@ -1,8 +1,8 @@
 namespace Velmora.Desktop;
 
 /// <summary>
-/// The GLSL of the renderer. One lit shader serves every mesh: sun and ambient per vertex (exact for
-/// flat faces), a few point lights and the distance fog per pixel. The sky is a gradient by view direction.
+/// The GLSL of the renderer. One lit shader serves every mesh: sun, ambient and a few point lights per vertex
+/// (exact for flat faces under the sun), the distance fog's curve per pixel. The sky is a gradient by view direction.
 /// </summary>
 internal static class Shaders
 {
@@ -22,10 +22,13 @@ internal static class Shaders
         uniform vec3 ambient;
         uniform vec3 skyLight;
         uniform float emission;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragBase;
-        out vec3 fragLit;
+        uniform vec3 cameraPos;
+        uniform int pointCount;
+        uniform vec3 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        out vec4 fragColor;
+        out float fragDistance;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -33,72 +36,54 @@ internal static class Shaders
             float sun = max(dot(n, -sunDir), 0.0);
             vec3 light = ambient + skyLight * (0.5 + 0.5 * n.y) + sunColor * sun;
             vec4 base = vertexColor * colDiffuse;
-            fragLit = mix(base.rgb * light, base.rgb, emission);
-            fragBase = base;
-            fragNormal = n;
-            fragWorld = world.xyz;
+            vec3 c = mix(base.rgb * light, base.rgb, emission);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 l = pointPos[i] - world.xyz;
+                float d = length(l);
+                float a = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
+                c += base.rgb * pointColor[i] * (a * a) * max(dot(n, l / max(d, 0.0001)), 0.0) * (1.0 - emission);
+            }
+            fragColor = vec4(c, base.a);
+            fragDistance = length(world.xyz - cameraPos);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // A software rasteriser pays per pixel: all the light is worked out per vertex (exact for flat faces under the
+    // sun), and only the fog curve, on the interpolated distance, is left to each pixel.
     public const string LitFragment = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragBase;
-        in vec3 fragLit;
-        uniform vec3 cameraPos;
+        in vec4 fragColor;
+        in float fragDistance;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float emission;
-        uniform int pointCount;
-        uniform vec3 pointPos[4];
-        uniform vec3 pointColor[4];
-        uniform float pointRange[4];
         out vec4 finalColor;
         void main()
         {
-            vec3 c = fragLit;
-            vec3 n = normalize(fragNormal);
-            for (int i = 0; i < pointCount; i++)
-            {
-                vec3 l = pointPos[i] - fragWorld;
-                float d = length(l);
-                float a = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
-                c += fragBase.rgb * pointColor[i] * (a * a) * max(dot(n, l / max(d, 0.0001)), 0.0) * (1.0 - emission);
-            }
-            float dist = length(fragWorld - cameraPos);
-            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float f = clamp((fragDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             f = f * f * (3.0 - 2.0 * f);
-            finalColor = vec4(mix(c, fogColor, f), fragBase.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, f), fragColor.a);
         }
         """;
 
+    // The gradient is worked out per vertex of a dome whose rings crowd about the horizon; only the sun's small
+    // bright disc needs each pixel's own direction.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        out vec3 dir;
-        void main()
-        {
-            dir = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec3 dir;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyBottom;
         uniform float horizonSpread;
         uniform vec3 sunDir;
         uniform vec4 sunGlow;
-        out vec4 finalColor;
+        out vec3 dir;
+        out vec3 gradient;
         void main()
         {
-            vec3 d = normalize(dir);
+            vec3 d = normalize(vertexPosition);
             vec3 c;
             if (d.y >= 0.0)
             {
@@ -110,7 +95,24 @@ internal static class Shaders
                 c = mix(skyHorizon, skyBottom, smoothstep(0.0, 0.12, -d.y));
             }
             float s = max(dot(d, -sunDir), 0.0);
-            c += sunGlow.rgb * sunGlow.a * (pow(s, 400.0) * 1.5 + pow(s, 24.0) * 0.35);
+            gradient = c + sunGlow.rgb * sunGlow.a * pow(s, 24.0) * 0.35;
+            dir = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 dir;
+        in vec3 gradient;
+        uniform vec3 sunDir;
+        uniform vec4 sunGlow;
+        out vec4 finalColor;
+        void main()
+        {
+            float s = max(dot(normalize(dir), -sunDir), 0.0);
+            vec3 c = gradient;
+            if (s > 0.97) c += sunGlow.rgb * sunGlow.a * pow(s, 400.0) * 1.5;
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -60,7 +60,44 @@ public sealed unsafe class UiDrawer : IDisposable
         ui.Gui.BeginPass(host, screenWidth, screenHeight);
         host.RunGuiPass();
         DrawGui(ui.Gui);
+        textures.WarmUp(WarmUpMillisecondsPerFrame);
+        WarmUpFonts(host);
     }
+
+    readonly List<Label> sceneLabels = new();
+    readonly List<float> fontSizesToLoad = new();
+    int labelsScannedAtLoad = -1;
+
+    /// <summary>
+    /// A new scene's labels, shown or not yet, queue their font sizes; one is loaded a frame, so a banner or a
+    /// panel shown mid-mission finds its size ready instead of rasterising a font on that frame.
+    /// </summary>
+    void WarmUpFonts(GameHost host)
+    {
+        if (labelsScannedAtLoad != host.Scenes.LoadCount)
+        {
+            labelsScannedAtLoad = host.Scenes.LoadCount;
+            var roots = host.World.Roots;
+            for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(sceneLabels, includeInactive: true);
+            for (int i = 0; i < sceneLabels.Count; i++)
+            {
+                float size = sceneLabels[i].FontSize * canvasScale;
+                if (!fontSizesToLoad.Contains(size)) fontSizesToLoad.Add(size);
+            }
+            sceneLabels.Clear();
+        }
+        while (fontSizesToLoad.Count > 0)
+        {
+            float size = fontSizesToLoad[^1];
+            fontSizesToLoad.RemoveAt(fontSizesToLoad.Count - 1);
+            if (fonts.Has(size)) continue;
+            fonts.Get(size);
+            return;
+        }
+    }
+
+    /// <summary>Time each frame may spend uploading pictures not drawn yet.</summary>
+    const double WarmUpMillisecondsPerFrame = 2.0;
 
     // ---- canvas ----
 
@@ -196,10 +233,42 @@ public sealed unsafe class UiDrawer : IDisposable
     {
         if (dest.Width <= 0f || dest.Height <= 0f) return;
         var texture = textures.Get(picture);
+        var hole = textures.ClearCenter(picture);
+        bool whole = source == new UiRect(0f, 0f, 1f, 1f);
+        if (whole && hole.Width > 0f && hole.Height > 0f && Upright(m))
+        {
+            DrawAround(texture, hole, dest, m, color);
+            return;
+        }
+        DrawPart(texture, source, dest, m, color);
+    }
+
+    static void DrawPart(Texture2D texture, UiRect source, UiRect dest, in Matrix3x2 m, EngineColor color)
+    {
+        if (source.Width <= 0f || source.Height <= 0f) return;
         var src = new Rectangle(source.X * texture.Width, source.Y * texture.Height, source.Width * texture.Width, source.Height * texture.Height);
         var origin = Vector2.Transform(dest.Min, m);
         var to = new Rectangle(origin.X, origin.Y, dest.Width * ScaleX(m), dest.Height * ScaleY(m));
         Raylib.DrawTexturePro(texture, src, to, Vector2.Zero, RotationDegrees(m), ToRaylib(color));
+    }
+
+    /// <summary>
+    /// A full-screen overlay as up to four strips around its clear middle: on a software rasteriser every blended
+    /// pixel costs, and most of such a picture changes nothing.
+    /// </summary>
+    static void DrawAround(Texture2D texture, UiRect hole, UiRect dest, in Matrix3x2 m, EngineColor color)
+    {
+        float top = hole.Y, bottom = hole.Y + hole.Height, left = hole.X, right = hole.X + hole.Width;
+        Strip(texture, new UiRect(0f, 0f, 1f, top), dest, m, color);
+        Strip(texture, new UiRect(0f, bottom, 1f, 1f - bottom), dest, m, color);
+        Strip(texture, new UiRect(0f, top, left, hole.Height), dest, m, color);
+        Strip(texture, new UiRect(right, top, 1f - right, hole.Height), dest, m, color);
+    }
+
+    static void Strip(Texture2D texture, UiRect part, UiRect dest, in Matrix3x2 m, EngineColor color)
+    {
+        var to = new UiRect(dest.X + part.X * dest.Width, dest.Y + part.Y * dest.Height, part.Width * dest.Width, part.Height * dest.Height);
+        DrawPart(texture, part, to, m, color);
     }
 
     /// <summary>A radial fill: the triangle fan in <see cref="fanPoints"/>, textured with the picture when there is one.</summary>

@@ -26,11 +26,16 @@ internal sealed class UiFonts : IDisposable
 
     public bool HasSystemFont => path is not null;
 
+    static int SizeKey(float pixelSize)
+    {
+        int size = Math.Clamp((int)MathF.Round(pixelSize), 6, 220);
+        return size > 48 ? size & ~1 : size;
+    }
+
     /// <summary>The font rasterised at this pixel size (sizes above 48 are rounded to even sizes).</summary>
     public Font Get(float pixelSize)
     {
-        int size = Math.Clamp((int)MathF.Round(pixelSize), 6, 220);
-        if (size > 48) size &= ~1;
+        int size = SizeKey(pixelSize);
         if (bySize.TryGetValue(size, out var font)) return font;
         if (path is null) font = Raylib.GetFontDefault();
         else
@@ -42,6 +47,9 @@ internal sealed class UiFonts : IDisposable
         bySize[size] = font;
         return font;
     }
+
+    /// <summary>Whether the font of this pixel size is loaded already.</summary>
+    public bool Has(float pixelSize) => bySize.ContainsKey(SizeKey(pixelSize));
 
     /// <summary>Advance widths in ems for Latin-1, read from the face once.</summary>
     public float[] Advances

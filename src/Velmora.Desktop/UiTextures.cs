@@ -1,16 +1,29 @@
 using Raylib_cs;
 using Velmora.Engine.UI;
+using UiRect = Velmora.Engine.UI.Rect;
 
 namespace Velmora.Desktop;
 
-/// <summary>Each picture as a texture, made on first use with mipmaps so small icons stay smooth; again when its pixels change.</summary>
+/// <summary>
+/// Each picture as a texture, made on first use; again when its pixels change. Icons get mipmaps so they stay smooth
+/// drawn small; the large full-screen pictures are drawn at or above their size, so they are sampled plainly
+/// (bilinear), and their see-through middle is noted so the drawer can leave it out.
+/// </summary>
 internal sealed unsafe class UiTextures : IDisposable
 {
-    readonly Dictionary<Picture, (Texture2D Texture, int Version)> textures = new();
+    /// <summary>Pictures at least this many pixels are full-screen overlays rather than icons.</summary>
+    const int OverlayPixels = 320 * 180;
 
-    public Texture2D Get(Picture picture)
+    readonly Dictionary<Picture, (Texture2D Texture, int Version, UiRect ClearCenter)> textures = new();
+
+    public Texture2D Get(Picture picture) => Entry(picture).Texture;
+
+    /// <summary>The picture's fully transparent middle in fractions (empty for icons and pictures without one).</summary>
+    public UiRect ClearCenter(Picture picture) => Entry(picture).ClearCenter;
+
+    (Texture2D Texture, int Version, UiRect ClearCenter) Entry(Picture picture)
     {
-        if (textures.TryGetValue(picture, out var entry) && entry.Version == picture.Version) return entry.Texture;
+        if (textures.TryGetValue(picture, out var entry) && entry.Version == picture.Version) return entry;
         if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
         var pixels = picture.Pixels;
         Texture2D texture;
@@ -19,15 +32,50 @@ internal sealed unsafe class UiTextures : IDisposable
             var image = new Raylib_cs.Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        textures[picture] = (texture, picture.Version);
-        return texture;
+        bool overlay = picture.Width * picture.Height >= OverlayPixels;
+        if (overlay) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        else
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        entry = (texture, picture.Version, overlay ? PictureCoverage.ClearCenter(picture) : default);
+        textures[picture] = entry;
+        return entry;
+    }
+
+    Picture[] pending = Array.Empty<Picture>();
+    int pendingNext, pendingKnown = -1;
+
+    /// <summary>
+    /// Upload pictures ahead of their first draw, while the budget lasts: the ones the worker threads have painted,
+    /// in the order they were made. A scene's first frame then finds its pictures on the GPU instead of uploading
+    /// (and mipmapping, in software) dozens of them at once.
+    /// </summary>
+    public void WarmUp(double budgetMilliseconds)
+    {
+        int known = Picture.DrawnInCodeCount;
+        if (known != pendingKnown)
+        {
+            pending = Picture.AllDrawnInCode();
+            pendingKnown = known;
+            pendingNext = 0;
+        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = pendingNext; i < pending.Length; i++)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMilliseconds) return;
+            var picture = pending[i];
+            // Still being painted: come back to it next frame rather than wait here.
+            if (!picture.IsPainted) return;
+            if (!textures.ContainsKey(picture)) Entry(picture);
+            pendingNext = i + 1;
+        }
     }
 
     public void Dispose()
     {
-        foreach (var (texture, _) in textures.Values) Raylib.UnloadTexture(texture);
+        foreach (var (texture, _, _) in textures.Values) Raylib.UnloadTexture(texture);
         textures.Clear();
     }
 }

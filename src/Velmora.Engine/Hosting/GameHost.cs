@@ -47,6 +47,9 @@ public sealed class GameHost
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Times the phases of every frame when set (the bench's breakdown); null in play.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Raised at the start of every frame, before input is applied (a scripted driver presses keys here).</summary>
     public event Action<GameHost>? FrameStarting;
 
@@ -76,11 +79,14 @@ public sealed class GameHost
     {
         Current = this;
         FrameStarting?.Invoke(this);
+        var profile = Profile;
+        long mark = profile is null ? 0 : FrameProfile.Now();
 
         // 1. input
         Input.BeginFrame();
         InputSource?.Poll(Input, realSeconds);
         for (int i = 0; i < Systems.Count; i++) Systems[i].AfterInput(this);
+        if (profile is not null) mark = profile.Add(ProfilePhase.Systems, mark);
 
         // 2. fixed steps
         int steps = Time.BeginFrame(realSeconds);
@@ -91,9 +97,13 @@ public sealed class GameHost
             try
             {
                 World.RunFixedUpdates();
+                if (profile is not null) mark = profile.Add(ProfilePhase.Behaviours, mark);
+                // The physics layer splits its own time between its phases.
                 World.Physics?.Step(Time.FixedDeltaTime);
+                if (profile is not null) mark = FrameProfile.Now();
                 Time.AdvanceFixed();
                 World.Physics?.DispatchEvents();
+                if (profile is not null) mark = profile.Add(ProfilePhase.Contacts, mark);
             }
             finally { Time.InFixedStep = false; }
             World.RunPendingStarts();
@@ -109,12 +119,15 @@ public sealed class GameHost
 
         // 5. late updates
         World.RunLateUpdates();
+        if (profile is not null) mark = profile.Add(ProfilePhase.Behaviours, mark);
 
         for (int i = 0; i < Systems.Count; i++) Systems[i].BeforeRender(this);
+        if (profile is not null) mark = profile.Add(ProfilePhase.Systems, mark);
 
         // 6. render
         if (Backend is not null) Backend.Render(this);
         else RunGuiPass();
+        if (profile is not null) mark = profile.Add(ProfilePhase.Render, mark);
 
         // 7. end of frame
         World.InEndOfFrame = true;
@@ -124,6 +137,12 @@ public sealed class GameHost
         if (Scenes.ApplyPendingLoad()) NotifySceneLoaded();
 
         FrameEnded?.Invoke(this);
+        Scenes.EndFrame();
+        if (profile is not null)
+        {
+            profile.Add(ProfilePhase.EndOfFrame, mark);
+            profile.CountFrame();
+        }
     }
 
     internal void NotifySceneLoaded()

@@ -111,6 +111,12 @@ public abstract class Collider : Component
     /// <summary>Recompute the layout; true when it differs from the one the shape was built with.</summary>
     internal bool LayoutChanged(Transform frame)
     {
+        // On the body's own object only the scale can move the volume; a move or turn of the frame cannot.
+        if (Transform == frame)
+        {
+            var lossy = frame.LossyScale;
+            return Vector3.Abs(lossy) != LayoutScale || center * lossy != LayoutOffset;
+        }
         ComputeLayout(frame, out var offset, out var rotation, out var scale);
         return offset != LayoutOffset || rotation != LayoutRotation || scale != LayoutScale;
     }

@@ -12,7 +12,7 @@ namespace Velmora.Engine.Physics;
 /// <summary>
 /// Turns each step's touching and overlapping collider pairs into enter, stay and exit callbacks.
 /// Solid contacts come from Jitter's contact manifolds. Trigger overlaps come from our own pass:
-/// candidates from the broad-phase tree, then the exact narrow-phase test, since trigger shapes never
+/// candidates from the broad phase's pair set, then the exact narrow-phase test, since trigger shapes never
 /// make contacts and Jitter's narrow phase never pairs a kinematic body with a static one. Pairs whose
 /// colliders were disabled, deactivated or destroyed since the last step end silently.
 /// </summary>
@@ -24,10 +24,16 @@ internal sealed class ContactTracker
     List<ContactPair> overlapping = new(256);
     List<ContactPair> overlappingBefore = new(256);
     readonly List<ContactPair> events = new(256);
-    readonly List<IDynamicTreeProxy> candidates = new(64);
+    readonly List<(ColliderShape Trigger, ColliderShape Other)> broadPhaseCandidates = new(128);
     readonly Collision collision = new();
 
-    public ContactTracker(PhysicsWorld physics) => this.physics = physics;
+    readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> noteTriggerCandidate;
+
+    public ContactTracker(PhysicsWorld physics)
+    {
+        this.physics = physics;
+        noteTriggerCandidate = NoteTriggerCandidate;
+    }
 
     public int PendingEvents => events.Count;
 
@@ -38,6 +44,7 @@ internal sealed class ContactTracker
         overlapping.Clear();
         overlappingBefore.Clear();
         events.Clear();
+        broadPhaseCandidates.Clear();
     }
 
     /// <summary>After a step: find this step's pairs and queue the callbacks, triggers first, each in key order.</summary>
@@ -118,25 +125,29 @@ internal sealed class ContactTracker
 
     // ---- trigger overlaps ----
 
+    /// <summary>
+    /// Called for each pair in the broad phase's own set (shapes whose grown boxes meet, kept up to date by the step)
+    /// where one is a trigger: the candidates of the exact test, instead of a tree query per trigger.
+    /// </summary>
+    void NoteTriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
+    {
+        if (pa is not ColliderShape a || pb is not ColliderShape b || (!a.IsTrigger && !b.IsTrigger)) return;
+        // The trigger first; of two triggers, the one with the lower id, as a query from each trigger would.
+        if (!a.IsTrigger || (b.IsTrigger && b.Owner.Id < a.Owner.Id)) (a, b) = (b, a);
+        broadPhaseCandidates.Add((a, b));
+    }
+
     void FindOverlaps()
     {
-        var tree = physics.JitterWorld.DynamicTree;
-        var triggers = physics.Triggers;
-        for (int i = 0; i < triggers.Count; i++)
+        physics.JitterWorld.DynamicTree.EnumerateOverlaps(noteTriggerCandidate, false);
+        var list = CollectionsMarshal.AsSpan(broadPhaseCandidates);
+        for (int i = 0; i < list.Length; i++)
         {
-            var t = triggers[i];
-            if (t.Attached is null || t.Shape is null || !t.ShapeInBody) continue;
-            var box = t.Shape.WorldBoundingBox;
-            candidates.Clear();
-            tree.Query(candidates, in box);
-            for (int k = 0; k < candidates.Count; k++)
-            {
-                if (candidates[k] is not ColliderShape other || other.Owner == t) continue;
-                // A pair of triggers is found from both sides; keep the one seen from the lower id.
-                if (other.IsTrigger && other.Owner.Id < t.Id) continue;
-                TestOverlap(t.Shape, other);
-            }
+            var (t, other) = list[i];
+            if (t.Owner.Attached is null || !t.Owner.ShapeInBody || t.Owner.Shape != t) continue;
+            TestOverlap(t, other);
         }
+        broadPhaseCandidates.Clear();
     }
 
     void TestOverlap(ColliderShape sa, ColliderShape sb)

@@ -166,8 +166,16 @@ internal sealed class PhysicsBody
         }
         // Code that writes an unchanged pose every frame should not cost the body its resting contacts.
         Vector3 com = pos + Vector3.Transform(CenterOfMass, rot);
-        if ((Quaternion)Body.Orientation != rot) Body.Orientation = rot;
-        if ((Vector3)Body.Position != com) Body.Position = com;
+        bool turned = (Quaternion)Body.Orientation != rot;
+        bool moved = (Vector3)Body.Position != com;
+        if (turned && moved)
+        {
+            // Each setter re-inserts the body in the broad phase: write the turn raw and let the move do it once.
+            Body.Data.Orientation = rot;
+            Body.Position = com;
+        }
+        else if (turned) Body.Orientation = rot;
+        else if (moved) Body.Position = com;
     }
 
     /// <summary>Write the Jitter pose back to the frame transform.</summary>

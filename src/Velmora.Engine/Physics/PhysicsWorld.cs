@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scenes;
 using JWorld = Jitter2.World;
@@ -50,6 +51,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
             CcdIterations = 1,
         };
         Array.Fill(collidingLayers, uint.MaxValue);
+        BroadPhasePairs.Shrink(JitterWorld.DynamicTree);
         contacts = new ContactTracker(this);
         rayPreFilter = AcceptCandidate;
         rayPostFilter = AcceptHit;
@@ -74,6 +76,20 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 
     /// <summary>Jitter bodies in use: one per live rigid body and one per static collider.</summary>
     public int BodyCount => bodies.Count;
+
+    /// <summary>
+    /// Jitter's set of broad-phase pairs: slots allocated and pairs held. Its size has a floor of 16,384 slots that
+    /// every step scans, whatever the world holds; the bench prints both to show it.
+    /// </summary>
+    public (int Slots, int Pairs) BroadPhasePairSet => JitterWorld.DynamicTree.HashSetInfo;
+
+    readonly double[] jitterStageMilliseconds = new double[(int)JWorld.Timings.Last];
+
+    /// <summary>Milliseconds per stage of Jitter's steps (its own timings), summed while the host's profile is on.</summary>
+    public IReadOnlyList<double> JitterStageMilliseconds => jitterStageMilliseconds;
+
+    /// <summary>The names of <see cref="JitterStageMilliseconds"/>' stages.</summary>
+    public static string JitterStageName(int stage) => ((JWorld.Timings)stage).ToString();
 
     /// <summary>Callbacks found by the last step and not yet dispatched.</summary>
     public int PendingCallbacks => contacts.PendingEvents;
@@ -164,6 +180,8 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     public void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        var profile = world.Host.Profile;
+        long mark = profile is null ? 0 : FrameProfile.Now();
         RehomeMovedColliders();
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -172,9 +190,18 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         }
         ApplyStructuralChanges();
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
+        if (profile is not null) mark = profile.Add(ProfilePhase.PoseSync, mark);
         JitterWorld.Step(dt, false);
+        if (profile is not null)
+        {
+            mark = profile.Add(ProfilePhase.PhysicsStep, mark);
+            var stages = JitterWorld.DebugTimings;
+            for (int i = 0; i < stages.Length && i < jitterStageMilliseconds.Length; i++) jitterStageMilliseconds[i] += stages[i];
+        }
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        if (profile is not null) mark = profile.Add(ProfilePhase.PoseSync, mark);
         contacts.Collect();
+        profile?.Add(ProfilePhase.OverlapPass, mark);
     }
 
     public void DispatchEvents() => contacts.Dispatch(world);

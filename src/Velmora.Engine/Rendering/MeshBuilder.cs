@@ -10,9 +10,19 @@ namespace Velmora.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    readonly List<Vector3> positions = new();
-    readonly List<Vector3> normals = new();
-    readonly List<uint> colors = new();
+    readonly List<Vector3> positions;
+    readonly List<Vector3> normals;
+    readonly List<uint> colors;
+
+    public MeshBuilder() : this(0) { }
+
+    /// <summary>A builder with room for <paramref name="vertexCapacity"/> vertices, when the size is known (a merge).</summary>
+    public MeshBuilder(int vertexCapacity)
+    {
+        positions = new List<Vector3>(vertexCapacity);
+        normals = new List<Vector3>(vertexCapacity);
+        colors = new List<uint>(vertexCapacity);
+    }
 
     Matrix4x4 currentPlacement = Matrix4x4.Identity;
     uint currentColor;

@@ -10,19 +10,29 @@ internal sealed class BehaviourHooks
 
     public bool Update, FixedUpdate, LateUpdate, OnGUI;
 
+    /// <summary>Contact hooks: a pair that stays for seconds would otherwise call empty methods every step.</summary>
+    public bool TriggerEnter, TriggerStay, TriggerExit, CollisionEnter;
+
+    static readonly Type[] colliderArgument = { typeof(Physics.Collider) };
+    static readonly Type[] collisionArgument = { typeof(Physics.Collision) };
+
     public static BehaviourHooks Of(Type type) => cache.GetOrAdd(type, static t => new BehaviourHooks
     {
-        Update = Overrides(t, "Update"),
-        FixedUpdate = Overrides(t, "FixedUpdate"),
-        LateUpdate = Overrides(t, "LateUpdate"),
-        OnGUI = Overrides(t, "OnGUI"),
+        Update = Overrides(t, "Update", Type.EmptyTypes),
+        FixedUpdate = Overrides(t, "FixedUpdate", Type.EmptyTypes),
+        LateUpdate = Overrides(t, "LateUpdate", Type.EmptyTypes),
+        OnGUI = Overrides(t, "OnGUI", Type.EmptyTypes),
+        TriggerEnter = Overrides(t, "OnTriggerEnter", colliderArgument),
+        TriggerStay = Overrides(t, "OnTriggerStay", colliderArgument),
+        TriggerExit = Overrides(t, "OnTriggerExit", colliderArgument),
+        CollisionEnter = Overrides(t, "OnCollisionEnter", collisionArgument),
     });
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides(Type t, string name, Type[] arguments)
     {
         for (var type = t; type is not null && type != typeof(Behaviour); type = type.BaseType)
         {
-            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly, arguments);
             if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
         }
         return false;

@@ -71,8 +71,37 @@ public sealed class SceneManager
         if (requested is null) return false;
         var definition = requested;
         requested = null;
+        switchStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        switchFrame = host.Time.FrameCount;
         LoadNow(definition);
         return true;
+    }
+
+    long switchStartedAt;
+    long switchFrame = -1;
+
+    /// <summary>
+    /// Scene switches in play measured so far: wall time from the request being carried out to the end of the new
+    /// scene's first frame (its build, its starts and its first drawing). The start-up scene counts in start-up time.
+    /// </summary>
+    public int SwitchCount { get; private set; }
+    public double MaxSwitchMilliseconds { get; private set; }
+    public double LastSwitchMilliseconds { get; private set; }
+
+    readonly Dictionary<string, double> slowestSwitch = new();
+
+    /// <summary>The slowest switch into each scene so far, by scene name.</summary>
+    public IReadOnlyDictionary<string, double> SlowestSwitchByScene => slowestSwitch;
+
+    /// <summary>The loop calls this when a frame has ended: a switch is measured once its first frame is through.</summary>
+    internal void EndFrame()
+    {
+        if (switchFrame < 0 || host.Time.FrameCount <= switchFrame) return;
+        LastSwitchMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(switchStartedAt).TotalMilliseconds;
+        MaxSwitchMilliseconds = Math.Max(MaxSwitchMilliseconds, LastSwitchMilliseconds);
+        slowestSwitch[Active.Name] = Math.Max(slowestSwitch.GetValueOrDefault(Active.Name), LastSwitchMilliseconds);
+        SwitchCount++;
+        switchFrame = -1;
     }
 
     internal void LoadNow(SceneDefinition definition)

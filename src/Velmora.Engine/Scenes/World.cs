@@ -241,7 +241,7 @@ public sealed class World
         var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour behaviour || !behaviour.IsLive) continue;
+            if (list[i] is not Behaviour behaviour || !behaviour.Hooks.CollisionEnter || !behaviour.IsLive) continue;
             try { behaviour.CallCollisionEnter(collision); }
             catch (Exception e) { ReportException(behaviour, "OnCollisionEnter", e); }
         }
@@ -253,7 +253,7 @@ public sealed class World
         var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour behaviour || !behaviour.IsLive) continue;
+            if (list[i] is not Behaviour behaviour || !Handles(behaviour.Hooks, phase) || !behaviour.IsLive) continue;
             try
             {
                 switch (phase)
@@ -266,6 +266,13 @@ public sealed class World
             catch (Exception e) { ReportException(behaviour, "OnTrigger" + phase, e); }
         }
     }
+
+    static bool Handles(BehaviourHooks hooks, TriggerPhase phase) => phase switch
+    {
+        TriggerPhase.Enter => hooks.TriggerEnter,
+        TriggerPhase.Stay => hooks.TriggerStay,
+        _ => hooks.TriggerExit,
+    };
 
     // ---- destruction ----
 

@@ -43,6 +43,15 @@ public sealed class Picture
         this.pixels = pixels;
     }
 
+    /// <summary>Whether the pixels are made (reading <see cref="Pixels"/> then costs nothing).</summary>
+    public bool IsPainted => pixels is not null;
+
+    /// <summary>How many pictures that draw themselves have been made so far.</summary>
+    public static int DrawnInCodeCount
+    {
+        get { lock (registryGate) return drawnInCode.Count; }
+    }
+
     public uint[] Pixels
     {
         get

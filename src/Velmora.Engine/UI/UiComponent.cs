@@ -26,7 +26,8 @@ public abstract class UiComponent : Component
 
     protected internal override void OnLive(bool isLive)
     {
-        if (isLive) UiSystem.For(Host);
+        // A widget that appears is laid out before the next routing, so a key already held reaches it.
+        if (isLive) UiSystem.For(Host).MarkLayoutStale();
         OnLiveChanged(isLive);
     }
 

@@ -38,6 +38,7 @@ public sealed class UiSystem : IFrameSystem
     readonly UiFocus focus = new();
     Selectable? hovered;
     int canvasOrder;
+    bool layoutStale = true;
 
     public int ScreenWidth { get; private set; } = (int)UiDefaults.ReferenceWidth;
     public int ScreenHeight { get; private set; } = (int)UiDefaults.ReferenceHeight;
@@ -91,11 +92,16 @@ public sealed class UiSystem : IFrameSystem
 
     internal int NextCanvasOrder() => ++canvasOrder;
 
+    /// <summary>Lay out again before the next routing (a widget went live since the last layout).</summary>
+    internal void MarkLayoutStale() => layoutStale = true;
+
     // ---- frame hooks ----
 
     void IFrameSystem.AfterInput(GameHost host)
     {
-        Layout();
+        // The pointer is routed over the layout the player sees: the one drawn last frame. Widgets gone since then
+        // are skipped by the routing itself; a new scene, or a widget that appeared since, is laid out here first.
+        if (layoutStale) Layout();
         Route(host.Input);
     }
 
@@ -110,6 +116,7 @@ public sealed class UiSystem : IFrameSystem
 
     void IFrameSystem.SceneLoaded(GameHost host)
     {
+        layoutStale = true;
         hovered = null;
         focus.Clear();
         for (int i = 0; i < fingerTracks.Length; i++) fingerTracks[i] = default;
@@ -120,6 +127,7 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Lay out every live canvas now and rebuild the draw and hit lists.</summary>
     public void Layout()
     {
+        layoutStale = false;
         draws.Clear();
         hits.Clear();
         var live = host.World.Registry<Canvas>();

@@ -117,17 +117,26 @@ public static class GameRunner
         // Sized up front so the list's growth does not show up as per-frame garbage.
         int expectedFrames = (int)Math.Min(options.Frames ?? (options.Seconds is double secondsToRun ? secondsToRun * Math.Max(options.Fps, 60) + 16 : 1 << 16), 1 << 22);
         var frameMs = new List<float>(expectedFrames + 16);
+        DesktopRunResult? windowed = null;
+        float maxAfterSceneStart = 0f;
+        // A few clock reads a frame: the report shows where the frames went.
+        var profile = host.Profile = new FrameProfile();
         try
         {
             if (window is null)
             {
                 float frameTime = options.Fps > 0 ? 1f / options.Fps : 1f / 60f;
                 var clock = Stopwatch.StartNew();
+                bool sceneStarts = true;
                 while (!ShouldStop(host))
                 {
                     long frameStart = clock.ElapsedTicks;
+                    int loads = host.Scenes.LoadCount;
                     host.RunFrame(frameTime);
-                    frameMs.Add((float)((clock.ElapsedTicks - frameStart) * 1000.0 / Stopwatch.Frequency));
+                    float ms = (float)((clock.ElapsedTicks - frameStart) * 1000.0 / Stopwatch.Frequency);
+                    frameMs.Add(ms);
+                    if (!sceneStarts) maxAfterSceneStart = MathF.Max(maxAfterSceneStart, ms);
+                    sceneStarts = host.Scenes.LoadCount != loads;
                 }
             }
             else
@@ -136,7 +145,7 @@ public static class GameRunner
                 window.FocusChanged += OnWindowFocus;
                 try
                 {
-                    var result = window.Run(host, ShouldStop);
+                    var result = windowed = window.Run(host, ShouldStop);
                     frameMs = result.FrameMs;
                 }
                 finally { window.FocusChanged -= OnWindowFocus; }
@@ -160,8 +169,18 @@ public static class GameRunner
                 ErrorCount = Log.ErrorCount,
                 FirstErrors = Log.FirstErrors,
                 FrameMs = frameMs,
+                MaxFrameMsAfterSceneStart = windowed?.MaxFrameMsAfterSceneStart ?? maxAfterSceneStart,
                 AllocatedBytesPerFrame = host.Time.FrameCount > 0 ? (double)allocated / host.Time.FrameCount : 0,
                 StartupMs = startupMs,
+                DrawCallsMax = windowed?.DrawCallsMax ?? 0,
+                DrawCallsMean = windowed?.DrawCallsMean ?? 0,
+                TrianglesMax = windowed?.TrianglesMax ?? 0,
+                TrianglesMean = windowed?.TrianglesMean ?? 0,
+                SceneLoadMsMax = host.Scenes.MaxSwitchMilliseconds,
+                SceneLoads = host.Scenes.SwitchCount,
+                SceneLoadMsByScene = host.Scenes.SlowestSwitchByScene,
+                PhaseMs = PhaseTimes(profile, bytes: false),
+                PhaseBytes = PhaseTimes(profile, bytes: true),
                 Store = SettingsStore.Current.Snapshot(),
                 Counters = RunCounters.All,
             };
@@ -172,6 +191,17 @@ public static class GameRunner
             }
         }
         return Log.ErrorCount > 0 ? ExitErrorsLogged : ExitOk;
+    }
+
+    static KeyValuePair<string, double>[] PhaseTimes(FrameProfile profile, bool bytes)
+    {
+        var times = new KeyValuePair<string, double>[FrameProfile.PhaseCount];
+        for (int i = 0; i < times.Length; i++)
+        {
+            var phase = (ProfilePhase)i;
+            times[i] = new(FrameProfile.NameOf(phase), bytes ? profile.BytesPerFrame(phase) : profile.MillisecondsPerFrame(phase));
+        }
+        return times;
     }
 
     static void OnWindowFocus(bool focused)

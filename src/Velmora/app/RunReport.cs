@@ -12,8 +12,24 @@ public sealed class RunReport
     public int ErrorCount { get; set; }
     public IReadOnlyList<string> FirstErrors { get; set; } = Array.Empty<string>();
     public IReadOnlyList<float> FrameMs { get; set; } = Array.Empty<float>();
+    /// <summary>The slowest frame that was not a scene's first.</summary>
+    public float MaxFrameMsAfterSceneStart { get; set; }
     public double AllocatedBytesPerFrame { get; set; }
     public double StartupMs { get; set; }
+    /// <summary>3D mesh draws per frame (windowed runs; zero headless), most and mean, and their triangles.</summary>
+    public double DrawCallsMax { get; set; }
+    public double DrawCallsMean { get; set; }
+    public double TrianglesMax { get; set; }
+    public double TrianglesMean { get; set; }
+    /// <summary>Scene switches in play: the slowest, from the load to the end of the new scene's first frame.</summary>
+    public double SceneLoadMsMax { get; set; }
+    public int SceneLoads { get; set; }
+    /// <summary>The slowest switch into each scene, by name.</summary>
+    public IReadOnlyDictionary<string, double> SceneLoadMsByScene { get; set; } = new Dictionary<string, double>();
+    /// <summary>Mean milliseconds per frame of each part of the frame loop.</summary>
+    public IReadOnlyList<KeyValuePair<string, double>> PhaseMs { get; set; } = Array.Empty<KeyValuePair<string, double>>();
+    /// <summary>Mean managed bytes per frame that each part of the frame loop allocated.</summary>
+    public IReadOnlyList<KeyValuePair<string, double>> PhaseBytes { get; set; } = Array.Empty<KeyValuePair<string, double>>();
     public IReadOnlyList<KeyValuePair<string, object>> Store { get; set; } = Array.Empty<KeyValuePair<string, object>>();
     public IReadOnlyDictionary<string, double> Counters { get; set; } = new Dictionary<string, double>();
 
@@ -26,6 +42,14 @@ public sealed class RunReport
         Array.Sort(sorted);
         int rank = (int)Math.Ceiling(share * sorted.Length) - 1;
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    static void WriteMaxAndMean(Utf8JsonWriter writer, string name, double max, double mean)
+    {
+        writer.WriteStartObject(name);
+        writer.WriteNumber("max", Math.Round(max, 1));
+        writer.WriteNumber("mean", Math.Round(mean, 1));
+        writer.WriteEndObject();
     }
 
     /// <summary>Writes the report through a temporary file, so a full disk never leaves a cut-off report for a script to read.</summary>
@@ -62,10 +86,26 @@ public sealed class RunReport
         writer.WriteNumber("p50", Math.Round(Percentile(FrameMs, 0.50), 3));
         writer.WriteNumber("p99", Math.Round(Percentile(FrameMs, 0.99), 3));
         writer.WriteNumber("max", Math.Round(Percentile(FrameMs, 1.0), 3));
+        writer.WriteNumber("maxAfterSceneStart", Math.Round(MaxFrameMsAfterSceneStart, 3));
         writer.WriteEndObject();
 
         writer.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 1));
         writer.WriteNumber("startupMs", Math.Round(StartupMs, 1));
+        WriteMaxAndMean(writer, "drawCalls", DrawCallsMax, DrawCallsMean);
+        WriteMaxAndMean(writer, "triangles", TrianglesMax, TrianglesMean);
+        writer.WriteStartObject("sceneLoadMs");
+        writer.WriteNumber("max", Math.Round(SceneLoadMsMax, 1));
+        writer.WriteNumber("count", SceneLoads);
+        writer.WriteStartObject("byScene");
+        foreach (var (scene, ms) in SceneLoadMsByScene.OrderBy(static s => s.Key, StringComparer.Ordinal)) writer.WriteNumber(scene, Math.Round(ms, 1));
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.WriteStartObject("phaseMs");
+        foreach (var (phase, ms) in PhaseMs) writer.WriteNumber(phase, Math.Round(ms, 4));
+        writer.WriteEndObject();
+        writer.WriteStartObject("phaseBytes");
+        foreach (var (phase, b) in PhaseBytes) writer.WriteNumber(phase, Math.Round(b, 1));
+        writer.WriteEndObject();
 
         writer.WriteStartObject("store");
         foreach (var (key, value) in Store)

@@ -3,6 +3,7 @@ using Velmora.Art;
 using Velmora.Core;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 
 namespace Velmora.Templates;
@@ -63,6 +64,8 @@ public static class RoadsideSets
             c.Size = triggerSize;
         });
         dress(w, root.Transform, variant);
+        // The props never move against the set: drawn as one mesh (two where windows glow), not a draw each.
+        StaticMeshMerge.Merge(root, name + " " + variant);
         return root;
     }
 

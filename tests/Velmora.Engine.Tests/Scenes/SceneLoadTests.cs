@@ -140,4 +140,29 @@ public class SceneLoadTests
         public int Changes;
         void ChangeLines() => Changes++;
     }
+
+    /// <summary>Stands for a scene whose first frame is slow (its starts upload and warm things).</summary>
+    sealed class SlowStart : Behaviour
+    {
+        protected override void Start() => System.Threading.Thread.Sleep(40);
+    }
+
+    [Fact]
+    public void A_scene_switch_is_timed_from_the_load_to_the_end_of_the_new_scenes_first_frame_and_start_up_is_not_counted()
+    {
+        var headless = new HeadlessHost();
+        var scenes = headless.Host.Scenes;
+        scenes.Register("start", 0, w => w.CreateObject("slow").AddComponent<SlowStart>());
+        scenes.Register("next", 1, w => w.CreateObject("slow").AddComponent<SlowStart>());
+        scenes.LoadImmediately("start");
+        headless.Step(3);
+        Assert.Equal(0, scenes.SwitchCount);
+
+        scenes.LoadScene("next");
+        headless.Step();
+        Assert.Equal(0, scenes.SwitchCount); // loaded at the end of that frame; its first frame is still to come
+        headless.Step(3);
+        Assert.Equal(1, scenes.SwitchCount);
+        Assert.True(scenes.MaxSwitchMilliseconds >= 40, $"{scenes.MaxSwitchMilliseconds} ms");
+    }
 }

@@ -146,7 +146,7 @@ public class ContractPinTests
         ];
         var names = report.GetProperty("counters").EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal);
         Assert.Equal(counters, names);
-        foreach (var member in new[] { "frames", "gameSeconds", "wallSeconds", "scene", "errors", "frameMs", "allocatedBytesPerFrame", "startupMs", "store", "counters" })
+        foreach (var member in new[] { "frames", "gameSeconds", "wallSeconds", "scene", "errors", "frameMs", "allocatedBytesPerFrame", "startupMs", "drawCalls", "triangles", "sceneLoadMs", "phaseMs", "phaseBytes", "store", "counters" })
             Assert.True(report.TryGetProperty(member, out _), member);
     }
 }

@@ -92,7 +92,9 @@ public class RunTests : IDisposable
         Engine.Platform.Log.ConsoleOut = Engine.Platform.Log.ConsoleError = console;
         try
         {
-            var args = new List<string> { "--headless", "--frames", "30", "--data-dir", dir, "--set", "levelCity=-5" };
+            // The autoplay's greeting is an info line of every run; the clips' and the configuration's come once a
+            // process, so a test that runs after others may have none of its own without it.
+            var args = new List<string> { "--headless", "--frames", "30", "--autoplay", "--data-dir", dir, "--set", "levelCity=-5" };
             if (verbose) args.Add("--verbose");
             var options = GameOptions.Parse(args, out _)!;
             Engine.Platform.Log.ToConsole = true;
