@@ -40,6 +40,11 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     public int KillTarget;
     /// <summary>Minutes the mission's time gauge allows: the scene's, or at the levels of the table the level's own.</summary>
     public int TimeLimitMinutes;
+    /// <summary>
+    /// True: the level is the stored one of the hub's mode, and a win raises it. False (the stages): the scene sets
+    /// <see cref="CurrentLevel"/> and <see cref="KillTarget"/> and keeps its own progress.
+    /// </summary>
+    public bool FollowsStoredMode = true;
 
     /// <summary>Seconds the time limit gives to start with and for each kill of the target, rounded up to whole minutes.</summary>
     public const int TimeLimitBaseSeconds = 60, TimeLimitSecondsPerKill = 15;
@@ -99,18 +104,23 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     {
         Store.SetInt(Keys.EnemiesKilled, 0);
         HasCompleted = false;
-        CurrentLevel = Store.GetIntInRange(LevelKey(Store.GetString(Keys.MissionMode)), StoredRange.Level);
-        if (CurrentLevel == 0) KillTarget = killTargetsByLevel[0];
-        else if (CurrentLevel >= 1 && CurrentLevel < killTargetsByLevel.Length) KillTarget = killTargetsByLevel[CurrentLevel];
-        // A bigger target gets more time: four minutes for every level left the first ones slack and the last ones
-        // out of reach.
-        if (CurrentLevel >= 0 && CurrentLevel < killTargetsByLevel.Length) TimeLimitMinutes = TimeLimitFor(KillTarget);
+        if (FollowsStoredMode) ReadStoredLevel();
         if (startHolds > 0)
         {
             isStartDeferred = true;
             return;
         }
         BeginRunning();
+    }
+
+    void ReadStoredLevel()
+    {
+        CurrentLevel = Store.GetIntInRange(LevelKey(Store.GetString(Keys.MissionMode)), StoredRange.Level);
+        if (CurrentLevel == 0) KillTarget = killTargetsByLevel[0];
+        else if (CurrentLevel >= 1 && CurrentLevel < killTargetsByLevel.Length) KillTarget = killTargetsByLevel[CurrentLevel];
+        // A bigger target gets more time: four minutes for every level left the first ones slack and the last ones
+        // out of reach.
+        if (CurrentLevel >= 0 && CurrentLevel < killTargetsByLevel.Length) TimeLimitMinutes = TimeLimitFor(KillTarget);
     }
 
     /// <summary>The mission waits (controls away) until every hold is released: a briefing or an opening sequence plays first.</summary>
@@ -134,7 +144,7 @@ public sealed class MissionController : Behaviour, IRewardReceiver
 
     void BeginRunning()
     {
-        if (CurrentLevel == 0) Tutorial!.SetActive(true);
+        if (FollowsStoredMode && CurrentLevel == 0) Tutorial!.SetActive(true);
         Controls!.SetActive(true);
         IsRunning = true;
         int skipped = Store.GetInt(Keys.LevelsSkipped);
@@ -147,8 +157,11 @@ public sealed class MissionController : Behaviour, IRewardReceiver
 
     protected override void Update()
     {
-        string mode = Store.GetString(Keys.MissionMode);
-        if (mode != "City" && mode != "Riverside") return;
+        if (FollowsStoredMode)
+        {
+            string mode = Store.GetString(Keys.MissionMode);
+            if (mode != "City" && mode != "Riverside") return;
+        }
         if (CurrentLevel is 10 or 11 or 12) UsesSecondEnemyVariant = true;
         if (!killsChanged) return;
         killsChanged = false;
@@ -174,6 +187,7 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     /// <summary>Advances the stored level of the mode by one, never past the level after this one.</summary>
     void AdvanceLevel()
     {
+        if (!FollowsStoredMode) return;
         string key = LevelKey(Store.GetString(Keys.MissionMode));
         int stored = Store.GetInt(key);
         if (stored <= CurrentLevel + 1) Store.SetInt(key, stored + 1);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Art;
 using Velmora.Art.Story;
-using Velmora.Core;
 using Velmora.Engine.Scenes;
 using Velmora.Scenes.Story;
 
@@ -20,7 +19,12 @@ internal static class GameplayStory
     public static void Build(World world, GameplayParts parts)
     {
         MissionOpeningBuilder.Build(world, parts);
-        StoryPlacements.PlaceRoadsideStation(world, null, StationAt, Tags.Player, parts.ChaseCamera);
-        StoryPlacements.PlaceCinematicZone(world, CinematicZoneZ);
+        PlaceScenery(world, null, parts);
+    }
+
+    /// <summary>The station at the start and the cinematic stretch, for the gameplay scene and the stages built on it.</summary>
+    public static void PlaceScenery(World world, Transform? parent, GameplayParts parts)
+    {
+        StoryPlacements.PlaceOnHighway(world, parent, StationAt, CinematicZoneZ, parts.ChaseCamera);
     }
 }

@@ -273,16 +273,22 @@ public static class StoryPlacements
     }
 
     /// <summary>
-    /// The town's share: the station on a street corner at <paramref name="origin"/> (cars tagged "Car" sound its
-    /// gate) and a cinematic stretch of its main road 60 units on. For the town's builder to call.
+    /// The town's share: the station on a street corner at <paramref name="origin"/> (the player sounds its gate) and a
+    /// cinematic stretch of its main road 90 units on.
     /// </summary>
     public static void PlaceInTown(World world, Transform? parent, Vector3 origin)
     {
-        PlaceRoadsideStation(world, parent, origin, Tags.LookAtCar);
-        PlaceCinematicZone(world, origin.Z + 60f);
+        PlaceRoadsideStation(world, parent, origin, Tags.Player);
+        PlaceCinematicZone(world, origin.Z + 90f);
     }
 
-    /// <summary>The share of a stage scene: the station by the start of its road at <paramref name="origin"/>, the player sounding its gate.</summary>
-    public static void PlaceInStage(World world, Transform? parent, Vector3 origin, CarCamera? chaseCamera)
-        => PlaceRoadsideStation(world, parent, origin, Tags.Player, chaseCamera);
+    /// <summary>
+    /// A highway mission's share (the gameplay scene and the stages): the station the chase leaves from at
+    /// <paramref name="stationAt"/>, its gate arm tipping on game over, and a cinematic stretch at <paramref name="zoneZ"/>.
+    /// </summary>
+    public static void PlaceOnHighway(World world, Transform? parent, Vector3 stationAt, float zoneZ, CarCamera? chaseCamera)
+    {
+        PlaceRoadsideStation(world, parent, stationAt, Tags.Player, chaseCamera);
+        PlaceCinematicZone(world, zoneZ);
+    }
 }
