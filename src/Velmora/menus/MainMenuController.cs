@@ -473,7 +473,7 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
     /// <summary>The STAGES card: the loading panel, then the stage menu "MainMenu".</summary>
     public void OpenStageMenu()
     {
-        LoadingPanel!.SetActive(true);
+        LoadingPanels.ShowFor(LoadingPanel!, StageMenuLoadSeconds);
         Invoke(nameof(LoadStageMenu), StageMenuLoadSeconds);
     }
 

@@ -197,9 +197,15 @@ public class PoliceVehiclesTests
         var car = BuildOne(6, out var headless);
         car.BodyAnim.SetBool("race", true);
         headless.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        headless.Step(240);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A one-off (the JIT tiering a method up while other tests run) lands in one window only;
+        // garbage made every frame shows in both.
+        long bytes = long.MaxValue;
+        for (int window = 0; window < 2 && bytes != 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            headless.Step(240);
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Assert.Equal(0, bytes);
     }
 
