@@ -8,7 +8,7 @@ namespace Velmora.Mission;
 
 /// <summary>
 /// The player's road-trigger volume: a road marker that enters it is used up and a new piece of its kind is laid
-/// at the z of <see cref="LayPoint"/>.
+/// at the z of <see cref="LayPoint"/>, from the pieces the remover gave back when there are any.
 /// </summary>
 public sealed class RoadsideSpawner : Behaviour
 {
@@ -32,8 +32,9 @@ public sealed class RoadsideSpawner : Behaviour
     void Lay(List<Template> sets, SceneObject marker)
     {
         LastSetIndex = GameRandom.Range(0, sets.Count);
-        Destroy(marker);
-        World.Instantiate(sets[LastSetIndex], new Vector3(0f, 0f, LayPoint!.Position.Z), Quaternion.Identity);
+        // Switched off, not destroyed: the piece takes its marker back when it is laid again.
+        marker.SetActive(false);
+        World.InstantiatePooled(sets[LastSetIndex], new Vector3(0f, 0f, LayPoint!.Position.Z), Quaternion.Identity);
     }
 
     protected override void Update()

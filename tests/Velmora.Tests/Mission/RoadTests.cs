@@ -124,7 +124,8 @@ public class RoadTests
             other.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(16f, 2f, 2f); });
         }
         headless.Step(3);
-        Assert.False(marker.Exists());
+        // Used up: switched off, so a pooled piece can take it back when it is laid again.
+        Assert.False(marker.ActiveInHierarchy);
         var pieces = new List<SceneObject>();
         headless.World.FindAllWithTag(Tags.RoadsideSet, pieces);
         var piece = Assert.Single(pieces);
