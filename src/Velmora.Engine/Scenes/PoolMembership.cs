@@ -40,21 +40,18 @@ internal sealed class PoolMembership : Component
 
     /// <summary>
     /// Switch the copy off and into the pool. A copy that lost or gained objects or components since its build
-    /// cannot be set back as built: it is destroyed instead, and the pool builds a new one when it runs short.
+    /// cannot be set back as built: false, and the world destroys it; the pool builds a new one when it runs short.
     /// </summary>
-    internal void GiveBack()
+    internal bool GiveBack()
     {
         var root = Object;
         root.SetActive(false);
-        if (!StillAsBuilt())
-        {
-            World.Destroy(root);
-            return;
-        }
+        if (!StillAsBuilt()) return false;
         // Behaviours live again from Awake; engine components have no creation hooks and keep what they built.
         for (int i = 0; i < components.Length; i++)
             if (components[i] is Behaviour) components[i].ForgetCreation();
         pool.Rest(this);
+        return true;
     }
 
     /// <summary>Every flag back as the build left it; the root stays off until the pool places and activates it.</summary>

@@ -340,15 +340,6 @@ public sealed class World
     internal void ApplyDestroys()
     {
         double now = Host.Time.Time;
-        for (int i = 0; i < recycleQueue.Count; i++)
-        {
-            var copy = recycleQueue[i];
-            copy.RecycleQueued = false;
-            // A destroy asked for in the same frame wins.
-            if (copy.IsDestroyed || copy.DestroyQueued) continue;
-            copy.GetComponent<PoolMembership>()!.GiveBack();
-        }
-        recycleQueue.Clear();
         for (int i = 0; i < componentDestroyQueue.Count; i++)
         {
             var (component, at) = componentDestroyQueue[i];
@@ -365,6 +356,16 @@ public sealed class World
             destroyQueue.RemoveAt(i--);
             DestroyNow(o);
         }
+        // After the destroys: a destroy of the copy asked for in the same frame wins, and a copy that lost a part
+        // in this frame is seen to have lost it.
+        for (int i = 0; i < recycleQueue.Count; i++)
+        {
+            var copy = recycleQueue[i];
+            copy.RecycleQueued = false;
+            if (copy.IsDestroyed) continue;
+            if (!copy.GetComponent<PoolMembership>()!.GiveBack()) DestroyNow(copy);
+        }
+        recycleQueue.Clear();
         if (behavioursDirty)
         {
             behaviours.RemoveAll(static b => b.IsDestroyed);
