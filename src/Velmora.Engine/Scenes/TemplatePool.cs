@@ -23,17 +23,7 @@ internal sealed class TemplatePool
 
     public SceneObject Take(Vector3 position, Quaternion rotation, Transform? parent)
     {
-        if (resting.Count == 0)
-        {
-            SceneObject copy;
-            using (world.Building())
-            {
-                copy = world.Instantiate(template, position, rotation, parent);
-                // Read before any creation hook runs: the flags as the template set them.
-                copy.AddComponent(new PoolMembership(this)).RecordAsBuilt();
-            }
-            return copy;
-        }
+        if (resting.Count == 0) return Build(position, rotation, parent, resting: false).Object;
         var membership = resting[^1];
         resting.RemoveAt(resting.Count - 1);
         var root = membership.Object;
@@ -43,6 +33,33 @@ internal sealed class TemplatePool
         // Activation runs the creation hooks (Awake) of every object as it goes live, then the enable hooks.
         if (membership.RootActiveAsBuilt) root.SetActive(true);
         return root;
+    }
+
+    /// <summary>Every copy this pool has built, resting or out.</summary>
+    public int CopiesBuilt { get; private set; }
+
+    /// <summary>
+    /// Build resting copies until the pool has built <paramref name="count"/> in all. They have had no hooks yet:
+    /// those come when one is taken.
+    /// </summary>
+    public void MakeReady(int count)
+    {
+        while (CopiesBuilt < count) resting.Add(Build(template.Position, template.Rotation, null, resting: true));
+    }
+
+    PoolMembership Build(Vector3 position, Quaternion rotation, Transform? parent, bool resting)
+    {
+        CopiesBuilt++;
+        using (world.Building())
+        {
+            var copy = world.Instantiate(template, position, rotation, parent);
+            // Read before any creation hook runs: the flags as the template set them.
+            var membership = copy.AddComponent(new PoolMembership(this));
+            membership.RecordAsBuilt();
+            // Switched off inside the build, it gets its creation hooks when it is first taken.
+            if (resting) copy.SetActive(false);
+            return membership;
+        }
     }
 
     internal void Rest(PoolMembership membership) => resting.Add(membership);

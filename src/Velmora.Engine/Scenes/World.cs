@@ -132,9 +132,21 @@ public sealed class World
     /// and Start before its first frame, as for <see cref="Instantiate(Template, Vector3, Quaternion, Transform?)"/>.
     /// </summary>
     public SceneObject InstantiatePooled(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => PoolOf(template).Take(position, rotation, parent);
+
+    /// <summary>
+    /// Build copies of the template into its pool, switched off, until the pool has made <paramref name="count"/> in
+    /// all (so a second call builds nothing): the building done before it is needed.
+    /// </summary>
+    public void PreparePooled(Template template, int count) => PoolOf(template).MakeReady(count);
+
+    /// <summary>How many copies the template's pool has built so far, resting or in use.</summary>
+    public int PooledCopiesBuilt(Template template) => pools.TryGetValue(template, out var pool) ? pool.CopiesBuilt : 0;
+
+    TemplatePool PoolOf(Template template)
     {
         if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new TemplatePool(this, template);
-        return pool.Take(position, rotation, parent);
+        return pool;
     }
 
     /// <summary>

@@ -62,6 +62,30 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_copy_made_ready_rests_without_hooks_and_is_taken_out_as_a_new_copy()
+    {
+        var newJournal = new List<string>();
+        var plain = PhysicsScene.Build(_ => { });
+        plain.World.Instantiate(Set(newJournal), Vector3.Zero, Quaternion.Identity);
+        plain.Step(2);
+
+        var journal = new List<string>();
+        var headless = PhysicsScene.Build(_ => { });
+        var template = Set(journal);
+        headless.World.PreparePooled(template, 2);
+        headless.World.PreparePooled(template, 2);
+        headless.Step();
+        Assert.Equal(2, headless.World.PooledCopiesBuilt(template));
+        Assert.Empty(journal);
+        Assert.Null(headless.World.FindWithTag("set"));
+
+        headless.World.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+        headless.Step(2);
+        Assert.Equal(newJournal, journal);
+        Assert.Equal(2, headless.World.PooledCopiesBuilt(template));
+    }
+
+    [Fact]
     public void A_resting_copy_is_out_of_the_physics_world_and_comes_back_with_the_shape_and_body_it_built()
     {
         var journal = new List<string>();
