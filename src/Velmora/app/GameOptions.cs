@@ -19,6 +19,8 @@ public sealed class GameOptions
     public string? ReportPath { get; set; }
     public bool ShowHelp { get; set; }
     public bool Verbose { get; set; }
+    /// <summary>Shows the stage menu's developer buttons.</summary>
+    public bool Dev { get; set; }
 
     // Upper limits, so a typo cannot ask for years of frames or a frame list larger than memory.
     public const int MaxFrames = 10_000_000;
@@ -42,6 +44,7 @@ public sealed class GameOptions
           --fps N               frame cap (0 = none, at most 1000; default 60)
           --screenshot PATH     write a PNG of the last frame (windowed only)
           --report PATH         write a JSON run report at exit
+          --dev                 show the stage menu's developer buttons (add cash, reset, unlock all)
           --verbose             the console shows every log line (by default only warnings and errors)
           --help                this text
 
@@ -67,6 +70,7 @@ public sealed class GameOptions
                 case "--headless": options.Headless = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
+                case "--dev": options.Dev = true; break;
                 case "--verbose": options.Verbose = true; break;
                 case "--frames":
                     if (!TryInt(Next(), 0, MaxFrames, out int frames)) return Fail(arg, $"a whole number of frames from 0 to {MaxFrames}", out error);

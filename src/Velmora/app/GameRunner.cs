@@ -85,6 +85,7 @@ public static class GameRunner
         }
         _ = GameClips.Shared; // synthesized up front, not on the first frame that needs a sound
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        DeveloperMode.IsOn = options.Dev;
         // Every value was checked when the command line was parsed, so none of these is refused.
         foreach (var (key, value) in options.Sets) Keys.SetTyped(SettingsStore.Current, key, value);
         // The player's own keys, before any scene shows a key badge.

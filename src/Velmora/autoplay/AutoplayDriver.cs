@@ -20,6 +20,7 @@ public sealed class AutoplayDriver
     readonly AdCardPlayer adCards;
     readonly StartupPlayer startup;
     readonly MenuPlayer menu;
+    readonly StageMenuPlayer stageMenu;
     readonly MissionPlayer mission;
     int sceneLoads = -1;
     double sceneStart;
@@ -31,6 +32,7 @@ public sealed class AutoplayDriver
         adCards = new AdCardPlayer(hands);
         startup = new StartupPlayer(eyes, hands);
         menu = new MenuPlayer(eyes, hands);
+        stageMenu = new StageMenuPlayer(eyes, hands);
         mission = new MissionPlayer(eyes, hands);
     }
 
@@ -75,10 +77,13 @@ public sealed class AutoplayDriver
             case Scenes.Startup.StartupScene.Name:
                 startup.Play(onScreen);
                 break;
-            case SceneNames.MenuHub:
+            case SceneNames.MenuHub or SceneNames.SpinnerMenu:
                 menu.Play(onScreen);
                 break;
-            case SceneNames.Gameplay:
+            case SceneNames.StageMenu:
+                stageMenu.Play(onScreen);
+                break;
+            case SceneNames.Gameplay or SceneNames.DayStage or SceneNames.NightStage or SceneNames.SnowStage or SceneNames.LevelScene or SceneNames.SimpleTown:
                 mission.Play(host.World, real, host.Time.DeltaTime);
                 break;
         }

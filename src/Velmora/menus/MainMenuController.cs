@@ -470,6 +470,18 @@ public sealed class MainMenuController : Behaviour, IRewardReceiver
 
     public void ReloadMenu() => SceneManager.LoadScene(SceneNames.MenuHub);
 
+    /// <summary>The STAGES card: the loading panel, then the stage menu "MainMenu".</summary>
+    public void OpenStageMenu()
+    {
+        LoadingPanel!.SetActive(true);
+        Invoke(nameof(LoadStageMenu), StageMenuLoadSeconds);
+    }
+
+    /// <summary>Seconds the loading panel shows before the stage menu loads.</summary>
+    public const float StageMenuLoadSeconds = 3f;
+
+    void LoadStageMenu() => SceneManager.LoadScene(SceneNames.StageMenu);
+
     // ---- pages and quitting ----
 
     public void OpenStorePage()

@@ -40,6 +40,11 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     public int KillTarget;
     /// <summary>Minutes the mission's time gauge allows: the scene's, or at the levels of the table the level's own.</summary>
     public int TimeLimitMinutes;
+    /// <summary>
+    /// True: the level is the stored one of the hub's mode, and a win raises it. False (the stages): the scene sets
+    /// <see cref="CurrentLevel"/> and <see cref="KillTarget"/> and keeps its own progress.
+    /// </summary>
+    public bool FollowsStoredMode = true;
 
     /// <summary>Seconds the time limit gives to start with and for each kill of the target, rounded up to whole minutes.</summary>
     public const int TimeLimitBaseSeconds = 60, TimeLimitSecondsPerKill = 15;
@@ -99,6 +104,16 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     {
         Store.SetInt(Keys.EnemiesKilled, 0);
         HasCompleted = false;
+        if (FollowsStoredMode) ReadStoredLevel();
+        Controls!.SetActive(true);
+        IsRunning = true;
+        int skipped = Store.GetInt(Keys.LevelsSkipped);
+        Log.Info("LEVE" + CurrentLevel + "-------" + skipped);
+        if (CurrentLevel < skipped) SkipButton!.GetComponent<Button>()!.Interactable = false;
+    }
+
+    void ReadStoredLevel()
+    {
         CurrentLevel = Store.GetIntInRange(LevelKey(Store.GetString(Keys.MissionMode)), StoredRange.Level);
         if (CurrentLevel == 0)
         {
@@ -112,11 +127,6 @@ public sealed class MissionController : Behaviour, IRewardReceiver
         // A bigger target gets more time: four minutes for every level left the first ones slack and the last ones
         // out of reach.
         if (CurrentLevel >= 0 && CurrentLevel < killTargetsByLevel.Length) TimeLimitMinutes = TimeLimitFor(KillTarget);
-        Controls!.SetActive(true);
-        IsRunning = true;
-        int skipped = Store.GetInt(Keys.LevelsSkipped);
-        Log.Info("LEVE" + CurrentLevel + "-------" + skipped);
-        if (CurrentLevel < skipped) SkipButton!.GetComponent<Button>()!.Interactable = false;
     }
 
     /// <summary>"levelCity" in mode "City", "Riverside" for any other mode (the empty one included).</summary>
@@ -124,8 +134,11 @@ public sealed class MissionController : Behaviour, IRewardReceiver
 
     protected override void Update()
     {
-        string mode = Store.GetString(Keys.MissionMode);
-        if (mode != "City" && mode != "Riverside") return;
+        if (FollowsStoredMode)
+        {
+            string mode = Store.GetString(Keys.MissionMode);
+            if (mode != "City" && mode != "Riverside") return;
+        }
         if (CurrentLevel is 10 or 11 or 12) UsesSecondEnemyVariant = true;
         if (!killsChanged) return;
         killsChanged = false;
@@ -151,6 +164,7 @@ public sealed class MissionController : Behaviour, IRewardReceiver
     /// <summary>Advances the stored level of the mode by one, never past the level after this one.</summary>
     void AdvanceLevel()
     {
+        if (!FollowsStoredMode) return;
         string key = LevelKey(Store.GetString(Keys.MissionMode));
         int stored = Store.GetInt(key);
         if (stored <= CurrentLevel + 1) Store.SetInt(key, stored + 1);

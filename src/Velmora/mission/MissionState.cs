@@ -22,6 +22,8 @@ public sealed class MissionState : Behaviour
     /// <summary>Won (true) or lost (false) once decided; null while the mission is open.</summary>
     public bool? Decision { get; private set; }
     public bool HasDoubledReward { get; private set; }
+    /// <summary>The level whose bonus a completed mission pays; unset, the level chosen on the hub's grid ("selectedLevel").</summary>
+    public int? BonusLevel { get; set; }
     /// <summary>The damaging hits taken so far, by cause.</summary>
     public DamageTally Damage { get; } = new();
     /// <summary>What took the last life, once it is gone; null while the car has one.</summary>
@@ -85,7 +87,7 @@ public sealed class MissionState : Behaviour
     {
         if (HasEnded || !Decide(completed)) return false;
         var result = new MissionResult(completed, Kills, PlayerVehicleMonitor.ReportedOverSpeedingSeconds,
-            PlayerVehicleMonitor.ReportedNearMisses, SettingsStore.Current.GetInt(Keys.SelectedLevel));
+            PlayerVehicleMonitor.ReportedNearMisses, BonusLevel ?? SettingsStore.Current.GetInt(Keys.SelectedLevel));
         Result = result;
         Reward = MissionReward.For(result);
         Economy.Earn(Reward.PaidTotal);

@@ -31,7 +31,8 @@ public static class RoadsideSets
     public static List<Template> Desert() => MakeVariants("Desert roadside", Tags.DesertRoadsideMarker, DressDesert);
     public static List<Template> Night() => MakeVariants("Night roadside", Tags.NightRoadsideMarker, (w, t, v) => DressCity(w, t, v, night: true));
 
-    static List<Template> MakeVariants(string name, string markerTag, Action<World, Transform, int> dress)
+    /// <summary>The variants of one roadside: each set carries the marker tagged <paramref name="markerTag"/> and is dressed by <paramref name="dress"/>.</summary>
+    public static List<Template> MakeVariants(string name, string markerTag, Action<World, Transform, int> dress)
     {
         var list = new List<Template>(Variants);
         for (int v = 0; v < Variants; v++)

@@ -63,18 +63,24 @@ public sealed class TrafficSpawner : Behaviour
     {
         var store = SettingsStore.Current;
         string key = store.GetString(Keys.MissionMode) == "City" ? Keys.CityLevel : Keys.RiversideLevel;
-        CurrentLevel = store.GetIntInRange(key, StoredRange.Level);
-        threat = LevelThreat.For(CurrentLevel);
-        SlowCrowdCheck = threat.CrowdCheck;
-        LevelEnemyCars.Clear();
-        var entries = RosterOf(CurrentLevel);
-        for (int i = 0; i < entries.Count; i++) LevelEnemyCars.Add(AllEnemyCars[entries[i]]!);
+        UseLevel(store.GetIntInRange(key, StoredRange.Level));
         InvokeRepeating(nameof(Spawn), FirstTick, TickInterval);
         // In the run report from the start, so a run without a bomb shows 0 rather than nothing.
         RunCounters.Max("civilianCarsPeak", 0);
         RunCounters.Add("enemiesPlaced", 0);
         RunCounters.Add("bombsDropped", 0);
         RunCounters.Add("drumsDropped", 0);
+    }
+
+    /// <summary>The gang's cars and the threat of level index <paramref name="level"/> (a stage sets its own after start).</summary>
+    public void UseLevel(int level)
+    {
+        CurrentLevel = level;
+        threat = LevelThreat.For(level);
+        SlowCrowdCheck = threat.CrowdCheck;
+        LevelEnemyCars.Clear();
+        var entries = RosterOf(level);
+        for (int i = 0; i < entries.Count; i++) LevelEnemyCars.Add(AllEnemyCars[entries[i]]!);
     }
 
     /// <summary>One spawn tick.</summary>

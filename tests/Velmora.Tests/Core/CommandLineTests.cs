@@ -11,7 +11,7 @@ public class CommandLineTests
         {
             "--frames", "600", "--seconds", "2.5", "--autoplay", "--start-scene", "Velmora",
             "--set", "Cash=100", "--set", "Mode=City=x", "--data-dir", "/tmp/v", "--seed", "-7", "--fps", "0",
-            "--screenshot", "a.png", "--report", "r.json", "--verbose",
+            "--screenshot", "a.png", "--report", "r.json", "--verbose", "--dev",
         }, out var error)!;
         Assert.Null(error);
         Assert.False(options.Headless);
@@ -26,6 +26,8 @@ public class CommandLineTests
         Assert.Equal(0, options.Fps);
         Assert.Equal("a.png", options.ScreenshotPath);
         Assert.Equal("r.json", options.ReportPath);
+        Assert.True(options.Dev);
+        Assert.False(GameOptions.Parse(Array.Empty<string>(), out _)!.Dev);
     }
 
     [Theory]

@@ -74,9 +74,18 @@ public class ContractPinTests
         string NameAt(int index) => scenes.Registered.Single(s => s.BuildIndex == index).Name;
         Assert.Equal("startup", NameAt(0));
         Assert.Equal("manmenue", NameAt(1));
-        Assert.Equal("Velmora", NameAt(2));
-        foreach (var byName in new[] { "showcase", "adspreview", "garage-lineup", "weapons-preview", "manmenue", "Velmora", "startup" })
+        // The stage menu reopens a set from "levelnext", the build index of the stage the player came back from.
+        Assert.Equal("Stage_1", NameAt(2));
+        Assert.Equal("Stage_2", NameAt(3));
+        Assert.Equal("Stage_3", NameAt(4));
+        // "Velmora" moved after the stages: it is loaded by name, and reloaded by its own index.
+        Assert.Equal("Velmora", NameAt(5));
+        foreach (var byName in new[] { "showcase", "adspreview", "garage-lineup", "weapons-preview", "manmenue", "Velmora", "startup",
+                     "MainMenu", "GamePlay", "SimpleTown", "Main menu", "Stage_1", "Stage_2", "Stage_3" })
             Assert.True(scenes.Has(byName), byName);
+        // A restart reloads the active scene by its build index, so every scene with a mission has one.
+        foreach (var mission in new[] { "Velmora", "Stage_1", "Stage_2", "Stage_3", "GamePlay", "SimpleTown" })
+            Assert.True(scenes.Registered.Single(s => s.Name == mission).BuildIndex >= 0, mission);
 
         string[] loaded = ["manmenue", "Velmora", "Main menu", "MainMenu", "GamePlay", "Stage_1", "Stage_2", "Stage_3", "SimpleTown"];
         var constants = typeof(SceneNames).GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -84,6 +93,7 @@ public class ContractPinTests
         Assert.Equal(loaded.Order(StringComparer.Ordinal), constants.Order(StringComparer.Ordinal));
         Assert.Equal(0, SceneNames.StartupIndex);
         Assert.Equal(1, SceneNames.MenuHubIndex);
+        Assert.Equal((2, 3, 4), (SceneNames.DayStageIndex, SceneNames.NightStageIndex, SceneNames.SnowStageIndex));
     }
 
     [Fact]
@@ -111,6 +121,11 @@ public class ContractPinTests
     [InlineData("Velmora", "MyTrafficPooling", "HoodCam1", "HoodCam2", "TpsCam1", "TpsCam2", "PausePanel/Resume",
         "LevelCompleted", "LevelFailed", "WatchVideoToRevive/Revive", "WatchVideoToRevive/NoThanks", "WatchVideoToRevive/sorryNoAds",
         "RestartLoading", "LeaveLoading", "Controls/Siren/SirenOn")]
+    [InlineData("MainMenu", "Title", "StagesHome/Play", "SetChooser/DayCard", "SetChooser/NightCard", "SetChooser/SnowCard",
+        "DaySet/Level10/Lock", "NightSet/Level2/Lock", "SnowSet/Back", "Shop/Drive", "Shop/Back", "StageLoadingScreen", "ExitDialog/No", "ResetDialog/Keep")]
+    [InlineData("Stage_3", "ReturnLoadingScreen", "RestartLoadingScreen", "LevelCompleted/Next", "LevelFailed/Restart", "PausePanel/Home")]
+    [InlineData("SimpleTown", "ReturnLoadingScreen", "Town", "PausePanel/Home")]
+    [InlineData("Main menu", "ManuManager", "ManuPanel/Play", "ManuPanel/StagesMode")]
     public void Objects_found_by_name_are_there(string scene, params string[] paths)
     {
         using var menu = new MenuHarness();

@@ -36,6 +36,37 @@ internal static class GameplayEnvironments
         new("Night", EnvironmentLook.NightCity, Palette.Grass.Shade(0.55f), RoadsideSets.Night),
     ];
 
+    /// <summary>Index of the night city among the environments.</summary>
+    public const int NightIndex = 3;
+
+    /// <summary>The object the environments hang under.</summary>
+    public const string EnvironmentsRoot = "Environments";
+
+    /// <summary>
+    /// One more environment, hidden until chosen: its look and verge, and its first roadside sets from behind the player
+    /// out to where the road trigger takes over. It joins <see cref="GameplayParts.Environments"/>.
+    /// </summary>
+    public static SceneObject AddEnvironment(World world, GameplayParts parts, string name, EnvironmentLook look, Color verge, List<Template> sets)
+    {
+        var root = world.Find(EnvironmentsRoot)!;
+        var env = world.CreateObject(name, root.Transform);
+        env.AddComponent<EnvironmentSetter>(s =>
+        {
+            s.Look = look;
+            s.Sun = parts.Sun;
+            s.Road = parts.Road;
+            s.Verge = verge;
+        });
+        for (int k = 0; k < firstSets.Length; k++)
+        {
+            var set = world.Instantiate(sets[k % sets.Count], new Vector3(0f, 0f, firstSets[k]), Quaternion.Identity);
+            set.Transform.SetParent(env.Transform, worldPositionStays: true);
+        }
+        env.SetActive(false);
+        parts.Environments.Add(env);
+        return env;
+    }
+
     public static void BuildSun(World world, GameplayParts parts)
     {
         parts.Sun = world.CreateObject("Sun").AddComponent<Light>(l => l.Type = LightType.Directional);
@@ -44,26 +75,8 @@ internal static class GameplayEnvironments
 
     public static void Build(World world, GameplayParts parts)
     {
-        var envRoot = world.CreateObject("Environments");
-        foreach (var e in environments)
-        {
-            var env = world.CreateObject(e.Name, envRoot.Transform);
-            env.AddComponent<EnvironmentSetter>(s =>
-            {
-                s.Look = e.Look;
-                s.Sun = parts.Sun;
-                s.Road = parts.Road;
-                s.Verge = e.Verge;
-            });
-            var sets = e.Sets();
-            for (int k = 0; k < firstSets.Length; k++)
-            {
-                var set = world.Instantiate(sets[k % sets.Count], new Vector3(0f, 0f, firstSets[k]), Quaternion.Identity);
-                set.Transform.SetParent(env.Transform, worldPositionStays: true);
-            }
-            env.SetActive(false);
-            parts.Environments.Add(env);
-        }
+        world.CreateObject(EnvironmentsRoot);
+        foreach (var e in environments) AddEnvironment(world, parts, e.Name, e.Look, e.Verge, e.Sets());
 
         var villains = world.CreateObject("Villains");
         var bossAt = new Vector3(Art.RoadPiece.LaneCentre(2), 0f, 95f);

@@ -149,7 +149,7 @@ internal static class GameplayHud
     }
 
     /// <summary>Under the kills: the bar of the time left, the blinking countdown and the warning clock of the last 40 s.</summary>
-    static void BuildTimeGauge(Canvas hud, GameplayParts parts, SceneObject failed)
+    internal static void BuildTimeGauge(Canvas hud, GameplayParts parts, SceneObject failed)
     {
         var mission = parts.MissionController;
         var card = Ui.Panel(hud, "TimeGauge", Placement.At(Anchors.Top, 0f, CentreTop + 70f, 250f, 42f), UiTheme.Card);

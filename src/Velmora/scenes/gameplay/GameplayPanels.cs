@@ -259,8 +259,16 @@ internal static class GameplayPanels
         return layer;
     }
 
-    /// <summary>A loading screen: a turning ring, a bar that fills in the seconds until the load, and its percentage large.</summary>
+    const string MissionTip = "TIP: with the siren on, the car ahead moves out of your lane.";
+
     static SceneObject BuildLoading(Canvas canvas, string name, string title, float seconds)
+        => BuildLoading(canvas, name, title, seconds, MissionTip).Screen;
+
+    /// <summary>
+    /// A loading screen: a turning ring, a bar that fills in the seconds until the load, its percentage large, and a
+    /// tip. The bar starts when the screen is shown.
+    /// </summary>
+    internal static (SceneObject Screen, SceneLoadingBar Bar) BuildLoading(Canvas canvas, string name, string title, float seconds, string tipText)
     {
         var screen = Ui.Image(canvas, name, Placement.Fill(), null, new Color(0.02f, 0.03f, 0.07f, 0.94f));
         var ring = Ui.Image(screen, "Spinner", Placement.At(Anchors.Center, 0f, -150f, 110f, 110f), Pictures.Ring, UiTheme.PoliceBlue);
@@ -276,8 +284,8 @@ internal static class GameplayPanels
         fill.FillMethod = FillMethod.Horizontal;
         var percent = Ui.Label(screen, "Percent", Placement.At(Anchors.Center, 0f, 110f, 400f, 90f), "0%", UiTheme.BannerSize, color: UiTheme.Gold);
         percent.Shadow = true;
-        var tip = MenuWidgets.Caption(screen, "Tip", Placement.At(Anchors.Bottom, 0f, -40f, 1000f, 30f), "TIP: with the siren on, the car ahead moves out of your lane.");
-        fill.Object.AddComponent<SceneLoadingBar>(b =>
+        var tip = MenuWidgets.Caption(screen, "Tip", Placement.At(Anchors.Bottom, 0f, -40f, 1000f, 30f), tipText);
+        var bar = fill.Object.AddComponent<SceneLoadingBar>(b =>
         {
             b.FillImage = fill;
             b.FillSeconds = seconds;
@@ -285,7 +293,7 @@ internal static class GameplayPanels
             b.Tip = tip.Object;
         });
         screen.Object.SetActive(false);
-        return screen.Object;
+        return (screen.Object, bar);
     }
 
     static void Clicks(Button b, MissionHud missionHud, Action action)

@@ -10,12 +10,12 @@ namespace Velmora.Scenes.Menu;
 
 /// <summary>
 /// The main panel: the title, cash and experience, the reward, settings, music and quit buttons along the top, the
-/// garage and page links down the left, cross-promotion tiles, the big PLAY button and the four mode cards with
-/// their locks along the bottom.
+/// garage and page links down the left, cross-promotion tiles, the big PLAY button, and along the bottom the four mode
+/// cards with their locks and the STAGES card to the stage menu.
 /// </summary>
 public static class MainPanelBuilder
 {
-    public const float ModeCardTop = 548f, ModeCardWidth = 296f, ModeCardHeight = 150f;
+    public const float ModeCardTop = 548f, ModeCardWidth = 236f, ModeCardHeight = 150f, ModeCardStep = 246f;
 
     public static void Build(Canvas canvas, MenuRig rig, DailyRewardCalendar calendar, SceneObject quitPanel)
     {
@@ -146,26 +146,28 @@ public static class MainPanelBuilder
             ("Riverside", "RIVERSIDE", "16 MISSIONS", MenuPictures.River, MenuWidgets.Teal, menu.PlayRiverside),
             ("Unparking", "UN-PARKING", "FREE RIDE", MenuPictures.Parking, MenuWidgets.Violet, menu.PlayUnparking),
             ("Roadsense", "MULTIPLAYER", "PATROL", MenuPictures.Players, MenuWidgets.Orange, menu.PlayMultiplayer),
+            ("Stages", "STAGES", "3 × 10 LEVELS", Art.StagePictures.Stages, UiTheme.Gold, menu.OpenStageMenu),
         ];
         var locks = new SceneObject?[4];
         for (int k = 0; k < modes.Length; k++)
         {
             var m = modes[k];
-            var card = Ui.Button(panel, m.Name + "Mode", Placement.At(Anchors.TopLeft, 30 + k * 308, ModeCardTop, ModeCardWidth, ModeCardHeight), "", UiTheme.CardRaised);
+            var card = Ui.Button(panel, m.Name + "Mode", Placement.At(Anchors.TopLeft, 30 + k * ModeCardStep, ModeCardTop, ModeCardWidth, ModeCardHeight), "", UiTheme.CardRaised);
             var face = card.Object.GetComponent<Panel>()!;
             face.Accent = m.Accent;
             face.CornerRadius = UiTheme.CardRadius;
             Ui.Image(card.Layout, "Band", new Placement(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(3f, 3f), new(-3f, 9f)), null, m.Accent).CornerRadius = 4f;
-            Ui.Image(card.Layout, "Icon", Placement.At(Anchors.Left, 22, 0, 76, 76), m.Icon, m.Accent).RaycastTarget = false;
-            Ui.Label(card.Layout, "Title", Placement.At(Anchors.TopLeft, 110, 36, 180, 40), m.Title, UiTheme.ButtonSize + 2, TextAnchor.MiddleLeft).MinFontSize = 20f;
-            MenuWidgets.Caption(card.Layout, "Sub", Placement.At(Anchors.TopLeft, 110, 78, 180, 26), m.Sub, UiTheme.TextDim, TextAnchor.MiddleLeft);
+            Ui.Image(card.Layout, "Icon", Placement.At(Anchors.Left, 14, 0, 64, 64), m.Icon, m.Accent).RaycastTarget = false;
+            Ui.Label(card.Layout, "Title", Placement.At(Anchors.TopLeft, 86, 40, ModeCardWidth - 94, 40), m.Title, UiTheme.ButtonSize, TextAnchor.MiddleLeft).MinFontSize = 16f;
+            MenuWidgets.Caption(card.Layout, "Sub", Placement.At(Anchors.TopLeft, 86, 80, ModeCardWidth - 94, 26), m.Sub, UiTheme.TextDim, TextAnchor.MiddleLeft);
             card.OnClick.Add(m.Click);
-            if (k == 0) continue;
+            // City and the stages have no lock.
+            if (k == 0 || k >= locks.Length) continue;
             var rule = MainMenuController.Unlocks[k - 1];
             var cover = ShopWidgets.LockWithPrice(card, rule.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture));
             // A locked mode still opens its lock panel, so the card stays usable.
             card.Interactable = true;
-            var xp = Ui.Panel(cover.GetComponent<RectLayout>()!, "Experience", Placement.At(Anchors.BottomRight, -10, -6, 84, 26), new Color(0f, 0f, 0f, 0.55f));
+            var xp = Ui.Panel(cover.GetComponent<RectLayout>()!, "Experience", Placement.At(Anchors.TopRight, -42, 8, 80, 26), new Color(0f, 0f, 0f, 0.55f));
             xp.CornerRadius = 13f;
             xp.DropShadow = false;
             xp.RaycastTarget = false;

@@ -1,0 +1,15 @@
+using Velmora.Art;
+using Velmora.Core;
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Templates;
+
+/// <summary>
+/// The roadsides of the snow stage and the town. They carry the city's marker: their scenes show no city, and the
+/// road spawner lays whatever its city list holds, which those scenes fill with these sets.
+/// </summary>
+public static class StageRoadsideSets
+{
+    public static List<Template> Snow() => RoadsideSets.MakeVariants("Snow roadside", Tags.CityRoadsideMarker, SnowScenery.Dress);
+    public static List<Template> Town() => RoadsideSets.MakeVariants("Town roadside", Tags.CityRoadsideMarker, TownScenery.Dress);
+}
