@@ -28,6 +28,8 @@ public static class DriveBench
         store.SetInt(Keys.SelectedEnvironment, 3);
         var headless = GameSetup.CreateHeadless(store, FrameTime);
         headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
+        // Straight into the mission: the briefing and the start-up shot are not what is measured.
+        headless.World.FindObjectOfType<Velmora.Story.MissionOpening>()?.SkipAll();
         // The road and the car alone: the traffic bench measures the traffic.
         Velmora.Scenes.Gameplay.GameplayTraffic.SwitchOff(headless.World);
 

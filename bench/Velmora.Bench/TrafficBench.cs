@@ -31,6 +31,8 @@ public static class TrafficBench
         var headless = GameSetup.CreateHeadless(store, FrameTime);
         GameRandom.Seed(11);
         headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
+        // Straight into the mission: the briefing and the start-up shot are not what is measured.
+        headless.World.FindObjectOfType<Velmora.Story.MissionOpening>()?.SkipAll();
 
         int frame = 0;
         void Drive()

@@ -42,6 +42,27 @@ public static class CarKit
         }
     }
 
+    /// <summary>
+    /// Four wheels as objects of their own ("Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR") under <paramref name="root"/>,
+    /// centred on their axles, so they can turn: front first, left before right.
+    /// </summary>
+    public static Transform[] WheelObjects(World world, Transform root, float track, float wheelbase, float radius, float width = 0.3f)
+    {
+        var wheels = new Transform[4];
+        var scale = new Vector3(width / 0.3f, radius / 0.36f, radius / 0.36f);
+        for (int i = 0; i < 4; i++)
+        {
+            bool front = i < 2;
+            bool left = (i & 1) == 0;
+            string name = (front ? "Wheel_F" : "Wheel_R") + (left ? "L" : "R");
+            var at = new Vector3(left ? -track * 0.5f : track * 0.5f, radius, front ? wheelbase * 0.5f : -wheelbase * 0.5f);
+            var wheelObject = ModelParts.Renderer(world, name, Wheel, root, at);
+            wheelObject.Transform.LocalScale = scale;
+            wheels[i] = wheelObject.Transform;
+        }
+        return wheels;
+    }
+
     /// <summary>A glass cabin with raked screens and a roof of the body colour on top.</summary>
     public static void Cabin(MeshBuilder b, float baseY, Vector3 size, Vector2 top, float shiftZ, Color roof)
     {

@@ -9,6 +9,7 @@ public static class CivilianCar
 {
     public const float Width = 1.8f;
     public const float Length = 4.0f;
+    public const float WheelRadius = 0.34f;
 
     static readonly Lazy<Mesh>[] meshes = MakeMeshes();
 
@@ -34,7 +35,6 @@ public static class CivilianCar
         CarKit.Cabin(b, 0.93f, new Vector3(Width - 0.12f, 0.62f, 2.5f), new Vector2(Width - 0.28f, 2.0f), -0.35f, paint);
         b.Box(new Vector3(Width + 0.02f, 0.08f, Length - 0.4f), paint.Shade(0.82f), MeshBuilder.At(0, 0.5f, 0));
         CarKit.Bumpers(b, Width, Length, 0.42f);
-        CarKit.Wheels(b, Width - 0.1f, 2.5f, 0.34f);
         return b.Build("Civilian car");
     }
 
@@ -45,6 +45,7 @@ public static class CivilianCar
         var body = ModelParts.Renderer(world, "Body", Mesh(colourIndex), root.Transform);
         var lamps = CarKit.Lamps(world, root.Transform, Width, Length, 0.72f);
         CarKit.Shadow(root, Width, Length);
-        return new CarModel(root, body.GetComponent<MeshRenderer>()!, lamps);
+        var wheels = CarKit.WheelObjects(world, root.Transform, Width - 0.1f, 2.5f, WheelRadius);
+        return new CarModel(root, body.GetComponent<MeshRenderer>()!, lamps, wheels);
     }
 }

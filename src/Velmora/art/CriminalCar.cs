@@ -33,7 +33,6 @@ public static class CriminalCar
         for (int side = -1; side <= 1; side += 2)
             b.Box(new Vector3(0.06f, 0.2f, 0.1f), paint, MeshBuilder.At(side * 0.7f, 0.86f, -Length * 0.5f + 0.2f));
         CarKit.Bumpers(b, Width, Length, 0.36f);
-        CarKit.Wheels(b, Width - 0.05f, 2.8f, 0.38f, 0.36f);
         return b.Build("Criminal car");
     }
 
@@ -55,6 +54,7 @@ public static class CriminalCar
         marker.GetComponent<MeshRenderer>()!.Material = new Material("Chevron", Color.White, emission: 0.6f);
         var lamps = CarKit.Lamps(world, root.Transform, Width, Length, 0.6f);
         CarKit.Shadow(root, Width, Length);
-        return new CarModel(root, body.GetComponent<MeshRenderer>()!, lamps);
+        var wheels = CarKit.WheelObjects(world, root.Transform, Width - 0.05f, 2.8f, 0.38f, 0.36f);
+        return new CarModel(root, body.GetComponent<MeshRenderer>()!, lamps, wheels);
     }
 }

@@ -30,7 +30,6 @@ public static class PoliceSedan
         // Grille and the light bar's base on the roof.
         b.Box(new Vector3(0.9f, 0.16f, 0.04f), Palette.Trim, MeshBuilder.At(0, 0.66f, Length * 0.5f + 0.01f));
         b.Box(new Vector3(1.2f, 0.08f, 0.34f), Palette.Trim, MeshBuilder.At(0, 1.45f, -0.25f));
-        CarKit.Wheels(b, Width - 0.1f, 2.7f, 0.36f);
         return b.Build("Police sedan");
     }
 
@@ -44,6 +43,7 @@ public static class PoliceSedan
         sirenRed = ModelParts.Lamp(world, "Siren_Red", root.Transform, new Vector3(-0.3f, 1.57f, -0.25f), sirenBulb.Value, Palette.SirenRed, 1f, 1.3f, 0.9f);
         sirenBlue = ModelParts.Lamp(world, "Siren_Blue", root.Transform, new Vector3(0.3f, 1.57f, -0.25f), sirenBulb.Value, Palette.SirenBlue, 0f, 1.3f, 0.9f);
         CarKit.Shadow(root, Width, Length);
-        return new CarModel(root, bodyObj.GetComponent<MeshRenderer>()!, lamps);
+        var wheels = CarKit.WheelObjects(world, root.Transform, Width - 0.1f, 2.7f, 0.36f);
+        return new CarModel(root, bodyObj.GetComponent<MeshRenderer>()!, lamps, wheels);
     }
 }

@@ -22,6 +22,7 @@ public sealed class AutoplayDriver
     readonly MenuPlayer menu;
     readonly StageMenuPlayer stageMenu;
     readonly MissionPlayer mission;
+    readonly StoryPlayer story;
     int sceneLoads = -1;
     double sceneStart;
 
@@ -34,6 +35,7 @@ public sealed class AutoplayDriver
         menu = new MenuPlayer(eyes, hands);
         stageMenu = new StageMenuPlayer(eyes, hands);
         mission = new MissionPlayer(eyes, hands);
+        story = new StoryPlayer(eyes, hands);
     }
 
     /// <summary>Put the driver at the controls of <paramref name="host"/>; it plays from the next frame on.</summary>
@@ -68,6 +70,11 @@ public sealed class AutoplayDriver
         double onScreen = host.Time.UnscaledTime - sceneStart;
 
         if (adCards.Handle(real))
+        {
+            mission.LetGo();
+            return;
+        }
+        if (story.Handle(real))
         {
             mission.LetGo();
             return;

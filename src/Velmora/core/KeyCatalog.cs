@@ -123,6 +123,8 @@ public static partial class Keys
         Floats(TruckScreenTime, TruckScreenDistance);
         // gameplay state and the developer buttons
         Ints(BulletsLeft, ReviveRequested, DeveloperModeLock, DeveloperEnvironmentsUnlocked);
+        // the story frame and the takedown
+        Ints(FirstBriefingShown, BriefingsOff, OpeningCinematicSeen, TakedownOff);
         // the daily-reward calendar
         Ints(DailyRewardDay, DailyRewardLastClaim);
         // the player's bindings

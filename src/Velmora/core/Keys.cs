@@ -95,6 +95,16 @@ public static partial class Keys
     public const string DeveloperModeLock = "Modelock1";
     public const string DeveloperEnvironmentsUnlocked = "envsUnlocked";
 
+    // The story frame and the takedown (our own keys)
+    /// <summary>1 once a mission briefing has been shown; the briefing setting only skips those after the first (int).</summary>
+    public const string FirstBriefingShown = "FirstBriefingShown";
+    /// <summary>1 when the player turned mission briefings off in the settings (int).</summary>
+    public const string BriefingsOff = "BriefingsOff";
+    /// <summary>1 once the opening cinematic has been watched or skipped (int).</summary>
+    public const string OpeningCinematicSeen = "OpeningCinematicSeen";
+    /// <summary>1 when the player turned the slow-motion takedown off in the settings (int).</summary>
+    public const string TakedownOff = "TakedownOff";
+
     // The main menu's daily-reward calendar (our own layer, not one of the game's original keys)
     /// <summary>Days claimed in the current run of seven (int); the next claim is day value % 7.</summary>
     public const string DailyRewardDay = "DailyRewardDay";

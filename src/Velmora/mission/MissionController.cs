@@ -105,28 +105,51 @@ public sealed class MissionController : Behaviour, IRewardReceiver
         Store.SetInt(Keys.EnemiesKilled, 0);
         HasCompleted = false;
         if (FollowsStoredMode) ReadStoredLevel();
-        Controls!.SetActive(true);
-        IsRunning = true;
-        int skipped = Store.GetInt(Keys.LevelsSkipped);
-        Log.Info("LEVE" + CurrentLevel + "-------" + skipped);
-        if (CurrentLevel < skipped) SkipButton!.GetComponent<Button>()!.Interactable = false;
+        if (startHolds > 0)
+        {
+            isStartDeferred = true;
+            return;
+        }
+        BeginRunning();
     }
 
     void ReadStoredLevel()
     {
         CurrentLevel = Store.GetIntInRange(LevelKey(Store.GetString(Keys.MissionMode)), StoredRange.Level);
-        if (CurrentLevel == 0)
-        {
-            KillTarget = killTargetsByLevel[0];
-            Tutorial!.SetActive(true);
-        }
-        else if (CurrentLevel >= 1 && CurrentLevel < killTargetsByLevel.Length)
-        {
-            KillTarget = killTargetsByLevel[CurrentLevel];
-        }
+        if (CurrentLevel == 0) KillTarget = killTargetsByLevel[0];
+        else if (CurrentLevel >= 1 && CurrentLevel < killTargetsByLevel.Length) KillTarget = killTargetsByLevel[CurrentLevel];
         // A bigger target gets more time: four minutes for every level left the first ones slack and the last ones
         // out of reach.
         if (CurrentLevel >= 0 && CurrentLevel < killTargetsByLevel.Length) TimeLimitMinutes = TimeLimitFor(KillTarget);
+    }
+
+    /// <summary>The mission waits (controls away) until every hold is released: a briefing or an opening sequence plays first.</summary>
+    public void HoldStart() => startHolds++;
+
+    /// <summary>Releases one hold; the last one starts the mission if its start has been waiting.</summary>
+    public void ReleaseStart()
+    {
+        if (startHolds == 0) return;
+        startHolds--;
+        if (startHolds > 0 || !isStartDeferred) return;
+        isStartDeferred = false;
+        BeginRunning();
+    }
+
+    /// <summary>Held by a briefing or an opening sequence, not yet running.</summary>
+    public bool IsStartHeld => startHolds > 0;
+
+    int startHolds;
+    bool isStartDeferred;
+
+    void BeginRunning()
+    {
+        if (FollowsStoredMode && CurrentLevel == 0) Tutorial!.SetActive(true);
+        Controls!.SetActive(true);
+        IsRunning = true;
+        int skipped = Store.GetInt(Keys.LevelsSkipped);
+        Log.Info("LEVE" + CurrentLevel + "-------" + skipped);
+        if (CurrentLevel < skipped) SkipButton!.GetComponent<Button>()!.Interactable = false;
     }
 
     /// <summary>"levelCity" in mode "City", "Riverside" for any other mode (the empty one included).</summary>

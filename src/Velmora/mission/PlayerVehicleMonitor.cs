@@ -120,7 +120,8 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         AudioListener.Volume = 1f;
         ReportedNearMisses = 0;
         ReportedOverSpeedingSeconds = 0;
-        Controls!.SetActive(true);
+        // A mission that opens with a briefing or its start-up shot brings the controls up when it starts.
+        if (MissionController.Instance is not { IsStartHeld: true }) Controls!.SetActive(true);
     }
 
     protected override void FixedUpdate()

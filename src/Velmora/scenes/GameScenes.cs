@@ -30,5 +30,6 @@ public static class GameScenes
         scenes.Register(Preview.AdsPreviewScene.Name, -1, Preview.AdsPreviewScene.Build);
         scenes.Register(Preview.GarageLineupScene.Name, -1, Preview.GarageLineupScene.Build);
         scenes.Register(Preview.WeaponsPreviewScene.Name, -1, Preview.WeaponsPreviewScene.Build);
+        scenes.Register(Story.OpeningCinematicScene.Name, -1, Story.OpeningCinematicScene.Build);
     }
 }

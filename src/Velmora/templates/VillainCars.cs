@@ -29,6 +29,11 @@ public static class VillainCars
         car.Root.Name = name;
         foreach (var tail in car.Lamps.Brake) tail.Intensity = 0.8f;
         car.Root.AddComponent<AcceleratingForwardMover>(m => m.Speed = speed);
+        car.Root.AddComponent<Presentation.Spinner>(w =>
+        {
+            w.DegreesPerFrame = Presentation.Spinner.SettingOffWheelDegrees;
+            w.Parts.AddRange(car.Wheels);
+        });
         car.Root.SetActive(false);
         return car.Root;
     }

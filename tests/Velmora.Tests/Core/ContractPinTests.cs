@@ -37,6 +37,8 @@ public class ContractPinTests
         ("totaldistance", KeyType.Float), ("FireCount", KeyType.Int), ("Player_health", KeyType.Int), ("Modelock1", KeyType.Int),
         ("envsUnlocked", KeyType.Int), ("DailyRewardDay", KeyType.Int), ("DailyRewardLastClaim", KeyType.Int),
         ("ControlBindings", KeyType.String),
+        ("FirstBriefingShown", KeyType.Int), ("BriefingsOff", KeyType.Int), ("OpeningCinematicSeen", KeyType.Int),
+        ("TakedownOff", KeyType.Int),
     ];
 
     [Fact]
@@ -81,7 +83,7 @@ public class ContractPinTests
         // "Velmora" moved after the stages: it is loaded by name, and reloaded by its own index.
         Assert.Equal("Velmora", NameAt(5));
         foreach (var byName in new[] { "showcase", "adspreview", "garage-lineup", "weapons-preview", "manmenue", "Velmora", "startup",
-                     "MainMenu", "GamePlay", "SimpleTown", "Main menu", "Stage_1", "Stage_2", "Stage_3" })
+                     "MainMenu", "GamePlay", "SimpleTown", "Main menu", "Stage_1", "Stage_2", "Stage_3", "story" })
             Assert.True(scenes.Has(byName), byName);
         // A restart reloads the active scene by its build index, so every scene with a mission has one.
         foreach (var mission in new[] { "Velmora", "Stage_1", "Stage_2", "Stage_3", "GamePlay", "SimpleTown" })
@@ -110,6 +112,10 @@ public class ContractPinTests
         Assert.Equal("ManuManager", Velmora.Menus.MainMenuController.ObjectName);
         Assert.Equal("AdsManager", Velmora.Services.AdService.ObjectName);
         Assert.Equal("DailyRewardsLandscape", Velmora.Menus.DailyRewardCalendar.ObjectName);
+        // The story's figures: the waving flag, and the point a waving figure walks to when none is set.
+        Assert.Equal("isWaving", Velmora.Art.Story.StoryFigure.WavingFlag);
+        Assert.Equal("walk", Velmora.Art.Story.StoryFigure.WalkClip);
+        Assert.Equal("Target", Velmora.Story.WalkingFigure.DefaultTargetName);
     }
 
     [Theory]
@@ -120,7 +126,9 @@ public class ContractPinTests
         "levelSelectionPanel/Back", "levelSelectionPanel/Garage", "LoadingPanel", "SettingsContent/Options", "SettingsContent/Help")]
     [InlineData("Velmora", "MyTrafficPooling", "HoodCam1", "HoodCam2", "TpsCam1", "TpsCam2", "PausePanel/Resume",
         "LevelCompleted", "LevelFailed", "WatchVideoToRevive/Revive", "WatchVideoToRevive/NoThanks", "WatchVideoToRevive/sorryNoAds",
-        "RestartLoading", "LeaveLoading", "Controls/Siren/SirenOn")]
+        "RestartLoading", "LeaveLoading", "Controls/Siren/SirenOn", "Briefing/DialogueBox/Sentence", "Briefing/DialogueBox/Continue",
+        "Briefing/DialogueBox/Skip", "TakedownBanner")]
+    [InlineData("story", "CinematicOverlay/SkipHint")]
     [InlineData("MainMenu", "Title", "StagesHome/Play", "SetChooser/DayCard", "SetChooser/NightCard", "SetChooser/SnowCard",
         "DaySet/Level10/Lock", "NightSet/Level2/Lock", "SnowSet/Back", "Shop/Drive", "Shop/Back", "StageLoadingScreen", "ExitDialog/No", "ResetDialog/Keep")]
     [InlineData("Stage_3", "ReturnLoadingScreen", "RestartLoadingScreen", "LevelCompleted/Next", "LevelFailed/Restart", "PausePanel/Home")]
@@ -139,10 +147,11 @@ public class ContractPinTests
         var report = GameRun.Report("--headless", "--autoplay", "--seed", "7", "--frames", "3600");
         string[] counters =
         [
-            "adsShown", "bombsDropped", "cashEarned", "civilianCarsPeak", "damageBomb", "damageBullet", "damageDrum", "damageRam", "damageTaken",
+            "adsShown", "bombsDropped", "briefingsShown", "cashEarned", "cinematicsPlayed", "civilianCarsPeak", "damageBomb", "damageBullet", "damageDrum",
+            "damageRam", "damageTaken",
             "distance", "drumsDropped", "enemiesDestroyed", "enemiesPlaced", "hits", "livesLost", "missionsCompleted",
             "missionsFailed", "nearMisses", "overSpeedingSeconds", "rewardsGranted", "roadPiecesAlive", "roadPiecesPeak",
-            "rocketsFired", "shotsFired", "topSpeed",
+            "rocketsFired", "shotsFired", "takedowns", "topSpeed",
         ];
         var names = report.GetProperty("counters").EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal);
         Assert.Equal(counters, names);

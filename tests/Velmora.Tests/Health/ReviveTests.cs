@@ -15,6 +15,7 @@ public class ReviveTests
         store.SetString(Keys.MissionMode, "City");
         store.SetInt(Keys.CityLevel, 2);
         rig.Headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
+        Velmora.Tests.Mission.MissionHost.GoStraightIn(rig.Headless.World);
         rig.Headless.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
         rig.Headless.RunSeconds(2);
         var monitor = PlayerVehicleMonitor.Instance!;

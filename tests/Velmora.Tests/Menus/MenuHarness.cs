@@ -22,6 +22,8 @@ internal sealed class MenuHarness : IDisposable
     {
         Log.ToConsole = false;
         Headless = GameSetup.CreateHeadless();
+        // The screens under test, not the story's first showing (tests of the story load it themselves).
+        Store.SetInt(Keys.OpeningCinematicSeen, 1);
         seed?.Invoke(Store);
         AppServices.UrlOpener = Opened.Add;
     }
@@ -38,6 +40,7 @@ internal sealed class MenuHarness : IDisposable
     public MenuHarness Load(string scene)
     {
         Headless.Host.Scenes.LoadImmediately(scene);
+        Velmora.Tests.Mission.MissionHost.GoStraightIn(World);
         Headless.Step();
         return this;
     }

@@ -14,7 +14,8 @@ internal sealed class MissionHost
     public HeadlessHost Headless { get; }
     public SettingsStore Store { get; }
 
-    public MissionHost(string mode = "City", int level = 3, int car = 0, int env = 0, Action<SettingsStore>? keys = null)
+    /// <param name="opening">Play the mission's opening (briefing, start-up shot) instead of going straight into the mission.</param>
+    public MissionHost(string mode = "City", int level = 3, int car = 0, int env = 0, Action<SettingsStore>? keys = null, bool opening = false)
     {
         Log.ToConsole = false;
         Log.Reset();
@@ -23,10 +24,20 @@ internal sealed class MissionHost
         Store.SetInt(mode == "City" ? Keys.CityLevel : Keys.RiversideLevel, level);
         Store.SetInt(Keys.SelectedVehicle, car);
         Store.SetInt(Keys.SelectedEnvironment, env);
+        if (!opening)
+        {
+            Store.SetInt(Keys.OpeningCinematicSeen, 1);
+            Store.SetInt(Keys.FirstBriefingShown, 1);
+            Store.SetInt(Keys.BriefingsOff, 1);
+        }
         keys?.Invoke(Store);
         Headless = GameSetup.CreateHeadless(Store);
         Headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
+        if (!opening) GoStraightIn(World);
     }
+
+    /// <summary>Skips a loaded mission's opening (briefing, start-up shot): the mission runs from the first frame.</summary>
+    public static void GoStraightIn(World world) => world.FindObjectOfType<Velmora.Story.MissionOpening>()?.SkipAll();
 
     public World World => Headless.World;
     public T Get<T>() where T : class => World.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no live {typeof(T).Name}");

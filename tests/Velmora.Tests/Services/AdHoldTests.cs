@@ -16,6 +16,8 @@ public class AdHoldTests
         store.SetString(Keys.MissionMode, "City");
         store.SetInt(Keys.CityLevel, 1);
         rig.Headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
+        // Straight into the mission: the briefing holds the world too, and that is the story's test.
+        Velmora.Tests.Mission.MissionHost.GoStraightIn(rig.Headless.World);
     }
 
     // The interstitial before a mission is still up when the mission loads: the mission starts held, its car does

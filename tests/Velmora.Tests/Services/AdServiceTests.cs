@@ -441,7 +441,9 @@ public class AdServiceTests
     [Fact]
     public void A_run_started_in_the_gameplay_scene_starts_the_services_and_both_ad_networks()
     {
-        var report = GameRun.Report("--headless", "--start-scene", "Velmora", "--set", "Mode=City", "--set", "levelCity=1", "--frames", "300");
+        // A briefing read by no one would hold the world (and the services' start) for as long as it is up.
+        var report = GameRun.Report("--headless", "--start-scene", "Velmora", "--set", "Mode=City", "--set", "levelCity=1",
+            "--set", "FirstBriefingShown=1", "--set", "BriefingsOff=1", "--frames", "300");
         Assert.Equal(0, report.GetProperty("errors").GetProperty("count").GetInt32());
         var ads = AdService.Existing!;
         Assert.True(AdService.IsInitialized);

@@ -146,7 +146,9 @@ internal static class GameplayPanels
         var doubling = MenuWidgets.Gold(buttons, "Double", Placement.At(Anchors.BottomLeft, 30f, -104f, 320f, 58f), "DOUBLE IT  (VIDEO)", MenuPictures.Video, UiTheme.SmallSize + 4);
         Clicks(doubling, missionHud, missionHud.WatchVideoToDouble);
         var share = panel.World.CreateObject("ShareButton", panel.Transform).AddComponent<ShareButton>();
-        Clicks(Ui.Button(buttons, "Share", Placement.At(Anchors.BottomRight, -30f, -104f, 196f, 58f), "SHARE", UiTheme.PoliceBlue, Pictures.ArrowUp, UiTheme.SmallSize + 4), missionHud, share.Share);
+        var shareButton = Ui.Button(buttons, "Share", Placement.At(Anchors.BottomRight, -30f, -104f, 196f, 58f), "SHARE", UiTheme.PoliceBlue, Pictures.ArrowUp, UiTheme.SmallSize + 4);
+        Clicks(shareButton, missionHud, share.Share);
+        shareButton.Object.AddComponent<ShareButtonLock>(l => l.DoneKey = Keys.SecondSocialButtonUsed);
         if (failed)
         {
             Clicks(Ui.Button(buttons, "Home", Placement.At(Anchors.BottomLeft, 40f, -20f, 240f, 70f), "HOME", UiTheme.CardRaised, Pictures.ArrowDown), missionHud, missionHud.GoHome);

@@ -12,7 +12,18 @@ public static class GameplayScene
 {
     public const string Name = Core.SceneNames.Gameplay;
 
-    public static void Build(World world) => BuildParts(world);
+    /// <summary>Builds the scene, or, before City level 0 the first time, the opening cinematic that leads back into it.</summary>
+    public static void Build(World world)
+    {
+        if (Velmora.Story.OpeningCinematic.IsDueBefore(Core.SettingsStore.Current))
+        {
+            Story.OpeningCinematicScene.BuildInto(world, Name);
+            return;
+        }
+        var parts = BuildParts(world);
+        // The story frame belongs to the mission itself, not to the previews that borrow its parts.
+        GameplayStory.Build(world, parts);
+    }
 
     /// <summary>Builds the scene and returns what it made, for the builders that extend it.</summary>
     public static GameplayParts BuildParts(World world)
@@ -30,6 +41,7 @@ public static class GameplayScene
         GameplayTraffic.Build(world, parts);
         GameplayHud.Build(world, parts);
         GameplayWeapons.Build(world, parts);
+        GameplayPresentation.Build(world, parts);
         return parts;
     }
 }

@@ -96,8 +96,9 @@ public static class MainPanelBuilder
             b.OnClick.Add(links[k].Click);
         }
         var share = panel.World.CreateObject("ShareButton", panel.Transform).AddComponent<ShareButton>();
-        Ui.Button(panel, "Share", Placement.At(Anchors.TopLeft, 28, 196 + links.Length * 66, 280, 56), "SHARE", UiTheme.PoliceBlue, Pictures.ArrowUp, UiTheme.SmallSize + 4)
-            .OnClick.Add(share.Share);
+        var shareButton = Ui.Button(panel, "Share", Placement.At(Anchors.TopLeft, 28, 196 + links.Length * 66, 280, 56), "SHARE", UiTheme.PoliceBlue, Pictures.ArrowUp, UiTheme.SmallSize + 4);
+        shareButton.OnClick.Add(share.Share);
+        shareButton.Object.AddComponent<Presentation.ShareButtonLock>(l => l.DoneKey = Core.Keys.FirstSocialButtonUsed);
     }
 
     static void BuildPromotions(RectLayout panel, MainMenuController menu)
@@ -130,6 +131,11 @@ public static class MainPanelBuilder
         glow.Object.AddComponent<PulseScale>();
         glow.Object.SetActive(false);
         menu.FirstStartEffect = glow.Object;
+
+        // The story's opening cinematic, again: above PLAY, beside the cross-promotion corner.
+        var story = Ui.Button(panel, "Story", Placement.At(Anchors.TopRight, -232, 336, 196, 60), "STORY", UiTheme.CardRaised, MenuPictures.Play, UiTheme.SmallSize + 6);
+        story.OnClick.Add(() => menu.SceneManager.LoadScene(Story.OpeningCinematicScene.Name));
+        Story.StoryPlacements.AddSirenWhileHeld(story);
 
         var play = Ui.Button(panel, "Play", where, "PLAY", UiTheme.Success, MenuPictures.Play, 40f);
         MenuWidgets.Ink(play);

@@ -92,6 +92,12 @@ public static class MenuBackdrop
             if (speed < 0) car.Root.Transform.LocalRotation = Rotations.Euler(0, 180f, 0);
             foreach (var l in car.Lamps.Head) l.Intensity = 1f;
             foreach (var l in car.Lamps.Brake) l.Intensity = 0.45f;
+            car.Root.AddComponent<Presentation.Spinner>(w =>
+            {
+                w.DegreesPerFrame = Presentation.Spinner.RollingDegreesPerFrame(speed, CivilianCar.WheelRadius);
+                w.StopsWhilePaused = false;
+                w.Parts.AddRange(car.Wheels);
+            });
             list.Add(car.Root.Transform);
             speeds.Add(speed);
         }

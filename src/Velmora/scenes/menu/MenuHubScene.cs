@@ -16,6 +16,7 @@ public static class MenuHubScene
     public static void Build(World world)
     {
         var backdrop = MenuBackdrop.Build(world, withGarage: true);
+        Story.StoryPlacements.PlaceInHub(world, MenuBackdrop.Spot);
         var rig = MenuRig.Create(world);
 
         var menu = Ui.Canvas(world, "MenuCanvas", sortOrder: 0);

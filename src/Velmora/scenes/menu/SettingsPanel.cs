@@ -156,6 +156,10 @@ public static class SettingsPanel
         display.FullscreenState = Toggle(right, "Fullscreen", 0f, 206, "FULL SCREEN", "F11", display.ToggleFullscreen, click);
         display.VsyncState = Toggle(right, "VSync", 0.5f, 206, "VSYNC", null, display.ToggleVsync, click);
 
+        var story = sound.AddComponent<Velmora.Story.StoryToggles>();
+        story.BriefingsState = Toggle(right, "Briefings", 0f, 308, "BRIEFINGS", null, story.ToggleBriefings, click, compact: true);
+        story.TakedownState = Toggle(right, "Takedown", 0.5f, 308, "TAKEDOWN", null, story.ToggleTakedown, click, compact: true);
+
         Ui.Label(options, "Saved", new Placement(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -28f), new(0f, 0f)),
             "Every change is kept at once.", UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextDim);
     }
@@ -212,11 +216,13 @@ public static class SettingsPanel
     }
 
     /// <summary>An on/off toggle button; returns its state label.</summary>
-    static Label Toggle(RectLayout column, string name, float at, float y, string text, string? key, Action toggle, SettingsClickSounds click)
+    static Label Toggle(RectLayout column, string name, float at, float y, string text, string? key, Action toggle, SettingsClickSounds click, bool compact = false)
     {
-        var button = Ui.Button(column, name, Half(at, y, 96f), "", UiTheme.CardRaised);
-        Ui.Label(button.Layout, "Text", Placement.At(Anchors.Top, 0, 12, 190, 30), text, 20f).Shadow = true;
-        var state = Ui.Label(button.Layout, "State", Placement.At(Anchors.Bottom, 0, -12, 120, 36), "OFF", UiTheme.ButtonSize, TextAnchor.MiddleCenter, UiTheme.Gold);
+        var button = Ui.Button(column, name, Half(at, y, compact ? 50f : 96f), "", UiTheme.CardRaised);
+        Ui.Label(button.Layout, "Text", compact ? Placement.At(Anchors.Left, 14, 0, 110, 30) : Placement.At(Anchors.Top, 0, 12, 190, 30), text, compact ? 16f : 20f,
+            compact ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter).Shadow = true;
+        var state = Ui.Label(button.Layout, "State", compact ? Placement.At(Anchors.Right, -10, 0, 56, 30) : Placement.At(Anchors.Bottom, 0, -12, 120, 36), "OFF",
+            compact ? 20f : UiTheme.ButtonSize, TextAnchor.MiddleCenter, UiTheme.Gold);
         state.Shadow = true;
         if (key is not null) button.KeyBadge = key;
         button.OnClick.Add(toggle);

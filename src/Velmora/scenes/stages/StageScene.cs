@@ -73,6 +73,8 @@ public static class StageScene
         var decorations = world.CreateObject("Decorations");
         var built = new StageParts { Gameplay = parts, Stage = stage, Decorations = decorations };
         Decorate(world, built, own);
+        // The story's station and drive-by stretch line a stage's highway as they do the hub's missions.
+        if (!patrol) GameplayStory.PlaceScenery(world, decorations.Transform, parts);
         return built;
     }
 

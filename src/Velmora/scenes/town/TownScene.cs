@@ -14,6 +14,9 @@ public static class TownScene
 {
     public const string Name = Core.SceneNames.SimpleTown;
 
+    /// <summary>The story's police station: on the left verge, a little way along the town's road.</summary>
+    public static readonly System.Numerics.Vector3 StationAt = new(-RoadPiece.HalfWidth - Art.Story.PoliceStation.Depth * 0.5f - 9f, 0f, 60f);
+
     public static readonly StageEnvironment Town = new("Town", EnvironmentLook.City, TownScenery.Verge, StageRoadsideSets.Town, Skies.CityDay);
 
     public static void Build(World world) => BuildParts(world);
@@ -21,7 +24,7 @@ public static class TownScene
     public static StageParts BuildParts(World world)
     {
         var parts = StageScene.Build(world, set: null, Town, patrol: true);
-        // The story's town figures and zones go under parts.Decorations.
+        Story.StoryPlacements.PlaceInTown(world, parts.Decorations.Transform, StationAt);
         return parts;
     }
 }
