@@ -343,6 +343,21 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         collider.ParkedStatic = body;
     }
 
+    /// <summary>
+    /// The shape and parked static body of a collider built switched off (a copy made ready in a pool), built now so
+    /// that its first life builds nothing. Colliders under a rigid body are left for it.
+    /// </summary>
+    internal void PrepareSwitchedOff(Collider collider)
+    {
+        if (collider.IsLive || collider.Attached is not null || collider.ParkedStatic is not null) return;
+        for (var o = collider.Object; o is not null; o = o.Parent)
+            if (o.GetComponent<Rigidbody>() is not null) return;
+        var body = new PhysicsBody(this, collider.Transform, null);
+        collider.UpdateShape(collider.Transform);
+        body.Removed = true;
+        collider.ParkedStatic = body;
+    }
+
     internal void ReleaseParkedStatic(Collider collider)
     {
         if (collider.ParkedStatic is not { } parked) return;

@@ -54,6 +54,13 @@ internal sealed class PoolMembership : Component
         return true;
     }
 
+    /// <summary>The collision shapes and static bodies of a copy that has never been live, built ahead of its first life.</summary>
+    internal void PrepareColliders()
+    {
+        for (int i = 0; i < components.Length; i++)
+            if (components[i] is Physics.Collider collider) Physics.PhysicsWorld.Of(World).PrepareSwitchedOff(collider);
+    }
+
     /// <summary>Every flag back as the build left it; the root stays off until the pool places and activates it.</summary>
     internal void RestoreAsBuilt()
     {

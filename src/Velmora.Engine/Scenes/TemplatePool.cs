@@ -44,7 +44,12 @@ internal sealed class TemplatePool
     /// </summary>
     public void MakeReady(int count)
     {
-        while (CopiesBuilt < count) resting.Add(Build(template.Position, template.Rotation, null, resting: true));
+        while (CopiesBuilt < count)
+        {
+            var membership = Build(template.Position, template.Rotation, null, resting: true);
+            membership.PrepareColliders();
+            resting.Add(membership);
+        }
     }
 
     PoolMembership Build(Vector3 position, Quaternion rotation, Transform? parent, bool resting)

@@ -78,11 +78,20 @@ public class PoolTests
         Assert.Equal(2, headless.World.PooledCopiesBuilt(template));
         Assert.Empty(journal);
         Assert.Null(headless.World.FindWithTag("set"));
+        var resting = headless.World.Roots.Last(r => r.Name == "set");
+        var restingMarker = Child(resting, "marker").GetComponent<BoxCollider>()!;
+        var prepared = (Body: restingMarker.ParkedStatic, Shape: restingMarker.Shape);
+        Assert.NotNull(prepared.Body);
+        Assert.NotNull(prepared.Shape);
 
-        headless.World.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+        var copy = headless.World.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
         headless.Step(2);
         Assert.Equal(newJournal, journal);
         Assert.Equal(2, headless.World.PooledCopiesBuilt(template));
+        // Its first life found its collision shape and static body built while it rested.
+        var marker = Child(copy, "marker").GetComponent<BoxCollider>()!;
+        Assert.Same(prepared.Body, marker.Attached);
+        Assert.Same(prepared.Shape, marker.Shape);
     }
 
     [Fact]
