@@ -20,7 +20,7 @@ public static class GoalsBench
 
         Goal(output, "headlessFirstMinuteTimesRealTime", figures, "traffic.firstMinuteGameSecondsPerWallSecond", AtLeast(300));
         Goal(output, "headlessBusyMissionTimesRealTime", figures, "traffic.gameSecondsPerWallSecond", AtLeast(300));
-        Goal(output, "steadyDrivingBytesPerFrame", figures, "drive.bytesPerFrameWithoutRoadsideChanges", AtMost(0));
+        Goal(output, "steadyDrivingBytesPerFrame", figures, "drive.steadyBytesPerFrame", AtMost(0));
         Goal(output, "drivingBytesPerFrame", figures, "drive.bytesPerFrame", AtMost(0));
         Goal(output, "busyMissionBytesPerFrame", figures, "traffic.bytesPerFrame", AtMost(512));
 

@@ -24,6 +24,8 @@ public abstract class Collider : Component
     internal Transform? AttachedParent;
     internal ColliderShape? Shape;
     internal bool ShapeInBody;
+    /// <summary>The static body of a collider that was switched off, kept for its next life.</summary>
+    internal PhysicsBody? ParkedStatic;
     internal Vector3 LayoutOffset;
     internal Quaternion LayoutRotation = Quaternion.Identity;
     internal Vector3 LayoutScale;
@@ -35,6 +37,7 @@ public abstract class Collider : Component
     }
 
     protected override bool SelfEnabled => enabled;
+    private protected override void SetSelfEnabled(bool on) => Enabled = on;
 
     public bool IsTrigger
     {
@@ -68,6 +71,11 @@ public abstract class Collider : Component
     {
         if (isLive) PhysicsWorld.Of(World).AttachCollider(this);
         else Attached?.Physics.DetachCollider(this);
+    }
+
+    private protected override void OnDestroyed()
+    {
+        if (World.Physics is PhysicsWorld physics) physics.ReleaseParkedStatic(this);
     }
 
     private protected void GeometryChanged()

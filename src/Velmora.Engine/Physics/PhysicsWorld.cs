@@ -275,8 +275,9 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         collider.Attached = null;
         // Pairs made before this point end without callbacks.
         collider.Serial++;
-        if (body.IsStatic) RemoveJitterBody(body);
-        else MarkDirty(body);
+        if (!body.IsStatic) MarkDirty(body);
+        else if (collider.IsDestroyed) RemoveJitterBody(body);
+        else ParkStatic(collider, body);
     }
 
     internal void AddBody(Rigidbody rigidbody)
@@ -317,9 +318,51 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
 
     PhysicsBody AddStatic(Collider collider)
     {
+        if (collider.ParkedStatic is { } parked)
+        {
+            collider.ParkedStatic = null;
+            parked.Removed = false;
+            parked.Dirty = false;
+            bodies.Add(parked);
+            parked.PushPose();
+            return parked;
+        }
         var body = new PhysicsBody(this, collider.Transform, null);
         bodies.Add(body);
         return body;
+    }
+
+    /// <summary>
+    /// A static collider switched off keeps its body, empty and out of our lists, for when it goes live again: a
+    /// pooled roadside set laid once more builds no body. Only its destroy removes the body from Jitter.
+    /// </summary>
+    void ParkStatic(Collider collider, PhysicsBody body)
+    {
+        body.Removed = true;
+        bodies.Remove(body);
+        collider.ParkedStatic = body;
+    }
+
+    /// <summary>
+    /// The shape and parked static body of a collider built switched off (a copy made ready in a pool), built now so
+    /// that its first life builds nothing. Colliders under a rigid body are left for it.
+    /// </summary>
+    internal void PrepareSwitchedOff(Collider collider)
+    {
+        if (collider.IsLive || collider.Attached is not null || collider.ParkedStatic is not null) return;
+        for (var o = collider.Object; o is not null; o = o.Parent)
+            if (o.GetComponent<Rigidbody>() is not null) return;
+        var body = new PhysicsBody(this, collider.Transform, null);
+        collider.UpdateShape(collider.Transform);
+        body.Removed = true;
+        collider.ParkedStatic = body;
+    }
+
+    internal void ReleaseParkedStatic(Collider collider)
+    {
+        if (collider.ParkedStatic is not { } parked) return;
+        collider.ParkedStatic = null;
+        JitterWorld.Remove(parked.Body);
     }
 
     void RemoveJitterBody(PhysicsBody body)

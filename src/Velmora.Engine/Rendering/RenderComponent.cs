@@ -17,6 +17,7 @@ public abstract class RenderComponent<TSelf> : Component where TSelf : RenderCom
     }
 
     protected override bool SelfEnabled => enabled;
+    private protected override void SetSelfEnabled(bool on) => Enabled = on;
 
     protected internal sealed override void OnLive(bool isLive)
     {

@@ -15,6 +15,8 @@ public abstract class Behaviour : Component
 {
     bool enabled = true;
     internal bool StartQueued;
+    /// <summary>In the world's list of behaviours (once, through every life of a pooled copy).</summary>
+    internal bool Listed;
     internal List<TimedSequence>? Sequences;
 
     public BehaviourState State { get; private set; } = BehaviourState.Created;
@@ -38,6 +40,7 @@ public abstract class Behaviour : Component
     }
 
     protected override bool SelfEnabled => enabled;
+    private protected override void SetSelfEnabled(bool on) => Enabled = on;
 
     /// <summary>Enabled and on an object that is active in the hierarchy (whether or not it has started).</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && Object.ActiveInHierarchy;
@@ -101,6 +104,15 @@ public abstract class Behaviour : Component
             CancelInvoke();
             World.Guard(this, "OnDisable", static c => ((Behaviour)c).OnDisable());
         }
+    }
+
+    // A copy given back to its pool ends this life as a destroy would; taking it out starts a new one from Awake.
+    private protected override void EndLifeForReuse()
+    {
+        State = BehaviourState.Destroyed;
+        World.Guard(this, "OnDestroy", static c => ((Behaviour)c).OnDestroy());
+        State = BehaviourState.Created;
+        StartQueued = false;
     }
 
     private protected override void OnDestroyed()

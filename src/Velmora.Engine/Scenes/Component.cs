@@ -30,6 +30,12 @@ public abstract class Component
     /// <summary>The component's own switch; components without one are always on.</summary>
     protected virtual bool SelfEnabled => true;
 
+    /// <summary>Sets the component's own switch (components without one ignore it).</summary>
+    private protected virtual void SetSelfEnabled(bool on) { }
+
+    internal bool IsSelfEnabled => SelfEnabled;
+    internal void RestoreSelfEnabled(bool on) => SetSelfEnabled(on);
+
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 
     internal void Attach(SceneObject obj) => owner = obj;
@@ -41,6 +47,20 @@ public abstract class Component
         World.Guard(this, "Awake", static c => c.OnCreated());
         RefreshLive();
     }
+
+    /// <summary>
+    /// A pooled copy's component that was given back: its next activation runs its creation hooks again. Its
+    /// object is inactive, so it is not live.
+    /// </summary>
+    internal void ForgetCreation()
+    {
+        if (live || IsDestroyed || !IsAwake) return;
+        EndLifeForReuse();
+        IsAwake = false;
+    }
+
+    /// <summary>The end of a life given back to a pool (behaviours: OnDestroy).</summary>
+    private protected virtual void EndLifeForReuse() { }
 
     internal void RunDestroyed()
     {

@@ -17,6 +17,7 @@ public sealed class SceneObject
     internal int CreationOrder;
     internal bool PendingCreation;
     internal bool DestroyQueued;
+    internal bool RecycleQueued;
 
     public World World { get; }
     public Transform Transform { get; }

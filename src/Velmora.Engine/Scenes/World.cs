@@ -19,6 +19,8 @@ public sealed class World
     readonly List<(SceneObject Obj, double At)> destroyQueue = new();
     readonly List<(Component Comp, double At)> componentDestroyQueue = new();
     readonly Dictionary<Type, object> registries = new();
+    readonly Dictionary<Template, TemplatePool> pools = new();
+    readonly List<SceneObject> recycleQueue = new();
     int buildDepth;
     int creationCounter;
     bool behavioursDirty;
@@ -124,6 +126,46 @@ public sealed class World
         return root;
     }
 
+    /// <summary>
+    /// A copy of the template from its pool: one given back with <see cref="Recycle"/>, switched back as the template
+    /// built it, or a new one when none rests there. Either way its creation and enable hooks run before this returns
+    /// and Start before its first frame, as for <see cref="Instantiate(Template, Vector3, Quaternion, Transform?)"/>.
+    /// </summary>
+    public SceneObject InstantiatePooled(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => PoolOf(template).Take(position, rotation, parent);
+
+    /// <summary>
+    /// Build copies of the template into its pool, switched off, until the pool has made <paramref name="count"/> in
+    /// all (so a second call builds nothing): the building done before it is needed.
+    /// </summary>
+    public void PreparePooled(Template template, int count) => PoolOf(template).MakeReady(count);
+
+    /// <summary>How many copies the template's pool has built so far, resting or in use.</summary>
+    public int PooledCopiesBuilt(Template template) => pools.TryGetValue(template, out var pool) ? pool.CopiesBuilt : 0;
+
+    TemplatePool PoolOf(Template template)
+    {
+        if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new TemplatePool(this, template);
+        return pool;
+    }
+
+    /// <summary>
+    /// At the end of this frame a pooled copy goes back to its pool: it is switched off (OnDisable, then OnDestroy of
+    /// its behaviours) and waits there, out of the finds, the drawing and the physics world, for the next
+    /// <see cref="InstantiatePooled"/>. Anything else is destroyed.
+    /// </summary>
+    public void Recycle(SceneObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || obj.DestroyQueued || obj.RecycleQueued) return;
+        if (obj.GetComponent<PoolMembership>() is null)
+        {
+            Destroy(obj);
+            return;
+        }
+        obj.RecycleQueued = true;
+        recycleQueue.Add(obj);
+    }
+
     // ---- finds ----
 
     /// <summary>The first active object with this name, or null.</summary>
@@ -167,7 +209,12 @@ public sealed class World
 
     // ---- behaviours ----
 
-    internal void RegisterBehaviour(Behaviour behaviour) => behaviours.Add(behaviour);
+    internal void RegisterBehaviour(Behaviour behaviour)
+    {
+        if (behaviour.Listed) return;
+        behaviour.Listed = true;
+        behaviours.Add(behaviour);
+    }
 
     internal void UnregisterBehaviour(Behaviour behaviour)
     {
@@ -321,9 +368,19 @@ public sealed class World
             destroyQueue.RemoveAt(i--);
             DestroyNow(o);
         }
+        // After the destroys: a destroy of the copy asked for in the same frame wins, and a copy that lost a part
+        // in this frame is seen to have lost it.
+        for (int i = 0; i < recycleQueue.Count; i++)
+        {
+            var copy = recycleQueue[i];
+            copy.RecycleQueued = false;
+            if (copy.IsDestroyed) continue;
+            if (!copy.GetComponent<PoolMembership>()!.GiveBack()) DestroyNow(copy);
+        }
+        recycleQueue.Clear();
         if (behavioursDirty)
         {
-            behaviours.RemoveAll(static b => b.State == BehaviourState.Destroyed);
+            behaviours.RemoveAll(static b => b.IsDestroyed);
             behavioursDirty = false;
         }
     }
@@ -337,7 +394,12 @@ public sealed class World
         for (int i = t.ChildCount - 1; i >= 0; i--) DestroyNow(t.GetChild(i).Object);
         obj.MarkDestroyed();
         var list = obj.ComponentList;
-        for (int i = list.Count - 1; i >= 0; i--) list[i].RunDestroyed();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            // A behaviour of a copy resting in a pool has no life to end, but it leaves the list all the same.
+            if (list[i] is Behaviour) behavioursDirty = true;
+            list[i].RunDestroyed();
+        }
         if (t.Parent is null) roots.Remove(obj);
         t.DetachFromParentForDestroy();
         Index.Remove(obj);
@@ -355,9 +417,11 @@ public sealed class World
         // Queued destroys of survivors keep their time; the rest were objects of the old scene.
         destroyQueue.RemoveAll(static d => d.Obj.IsDestroyed);
         componentDestroyQueue.RemoveAll(static d => d.Comp.IsDestroyed);
-        pendingStart.RemoveAll(static b => b.State == BehaviourState.Destroyed);
-        behaviours.RemoveAll(static b => b.State == BehaviourState.Destroyed);
+        pendingStart.RemoveAll(static b => b.IsDestroyed);
+        behaviours.RemoveAll(static b => b.IsDestroyed);
         behavioursDirty = false;
+        pools.Clear();
+        recycleQueue.Clear();
     }
 
     // ---- the loop's guard ----

@@ -29,6 +29,7 @@ public sealed class Canvas : Component
     }
 
     protected override bool SelfEnabled => enabled;
+    private protected override void SetSelfEnabled(bool on) => Enabled = on;
 
     internal int LiveOrder;
 

@@ -23,7 +23,13 @@ public static class TextLayout
         var span = text.AsSpan(start, end - start).TrimEnd('\r');
         if (!wrap || measurer.Width(span, fontSize) <= maxWidth)
         {
-            Add(span, fontSize, measurer, lines, widths);
+            // A read-out's text is usually one line: the line is the text itself, not a copy of it.
+            if (span.Length == text.Length && (span.Length == 0 || span[^1] != ' '))
+            {
+                lines.Add(text);
+                widths.Add(measurer.Width(span, fontSize));
+            }
+            else Add(span, fontSize, measurer, lines, widths);
             return;
         }
         int lineStart = 0;

@@ -18,6 +18,7 @@ public abstract class UiComponent : Component
     }
 
     protected override bool SelfEnabled => enabled;
+    private protected override void SetSelfEnabled(bool on) => Enabled = on;
 
     public RectLayout Layout => layout is not null && !layout.IsDestroyed ? layout : layout = EnsureLayout(Object);
 

@@ -4,11 +4,11 @@ using Velmora.Engine.Scenes;
 
 namespace Velmora.Mission;
 
-/// <summary>The volume behind the player: road pieces that reach it are removed.</summary>
+/// <summary>The volume behind the player: road pieces that reach it are removed (back to their pool, when pooled).</summary>
 public sealed class RoadsideRemover : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.CompareTag(Tags.RoadsideSet)) Destroy(other.Object);
+        if (other.Object.CompareTag(Tags.RoadsideSet)) World.Recycle(other.Object);
     }
 }

@@ -124,7 +124,8 @@ public class RoadTests
             other.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(16f, 2f, 2f); });
         }
         headless.Step(3);
-        Assert.False(marker.Exists());
+        // Used up: switched off, so a pooled piece can take it back when it is laid again.
+        Assert.False(marker.ActiveInHierarchy);
         var pieces = new List<SceneObject>();
         headless.World.FindAllWithTag(Tags.RoadsideSet, pieces);
         var piece = Assert.Single(pieces);
@@ -244,6 +245,101 @@ public class RoadTests
         Assert.Equal(80f, (float)RunCounters.Get("topSpeed"), 0.5f);
         Assert.InRange(RunCounters.Get("roadPiecesPeak"), 6 + 5, 6 + 8);
         Assert.Equal(RunCounters.Get("roadPiecesAlive"), pool.Pieces.Count + mission.World.CountWithTag(Tags.RoadsideSet));
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
+    // ---- pooled roadside sets ----
+
+    /// <summary>What a set is, object by object: names, tags, activity and each component's liveness, depth first.</summary>
+    static string Describe(SceneObject set)
+    {
+        var text = new System.Text.StringBuilder();
+        void Walk(SceneObject o)
+        {
+            text.Append(o.Name).Append('[').Append(o.Tag).Append(o.ActiveInHierarchy ? " on" : " off");
+            foreach (var c in o.Components) text.Append(' ').Append(c.GetType().Name).Append(c.IsLive ? "+" : "-");
+            text.Append(']');
+            for (int i = 0; i < o.Transform.ChildCount; i++) Walk(o.Transform.GetChild(i).Object);
+        }
+        Walk(set);
+        return text.ToString();
+    }
+
+    [Fact]
+    public void A_roadside_set_laid_again_from_the_pool_is_laid_as_it_was_new_and_lays_the_next_in_its_turn()
+    {
+        var mission = new MissionHost(mode: "Free", env: 1).ClearRoad();
+        var spawner = mission.Get<RoadsideSpawner>();
+        var layPoint = spawner.LayPoint!;
+        mission.Headless.Step();
+        mission.Headless.Input.Press(Key.W);
+        var firstLay = new Dictionary<SceneObject, (float Z, string Described)>();
+        var sets = new List<SceneObject>();
+        SceneObject? again = null;
+        string? whenNew = null;
+        for (int frame = 0; frame < 60 * 120 && again is null; frame++)
+        {
+            mission.Headless.Step();
+            sets.Clear();
+            mission.World.FindAllWithTag(Tags.RoadsideSet, sets);
+            foreach (var set in sets)
+            {
+                // Seen in the frame it is laid, at the lay point.
+                float z = set.Transform.Position.Z;
+                if (MathF.Abs(z - layPoint.Position.Z) > 2f) continue;
+                if (!firstLay.TryGetValue(set, out var first)) firstLay[set] = (z, Describe(set));
+                else if (z - first.Z > 150f) (again, whenNew) = (set, first.Described);
+            }
+        }
+        Assert.NotNull(again);
+        // The same objects, flags and live components as when it was built: its used-up marker is back.
+        Assert.Equal(whenNew, Describe(again!));
+
+        // Its marker, back in the physics world, lays the next set when the car reaches it.
+        var marker = again!.Transform.GetChild(0).Object;
+        Assert.True(marker.ActiveSelf);
+        float laidAt = again.Transform.Position.Z;
+        mission.Headless.RunSeconds(5);
+        Assert.False(marker.ActiveSelf);
+        sets.Clear();
+        mission.World.FindAllWithTag(Tags.RoadsideSet, sets);
+        Assert.Contains(sets, s => MathF.Abs(s.Transform.Position.Z - (laidAt + RoadsideSets.Length)) < 3f);
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Steady_driving_allocates_nothing_a_frame_once_the_pools_are_full()
+    {
+        var mission = new MissionHost(mode: "Free", env: 3).ClearRoad();
+        var input = mission.Headless.Input;
+        mission.Headless.Step();
+        // Flat out, changing lanes both ways and sounding the siren now and then: the road extends all the while.
+        input.Press(Key.W);
+        int frame = 0;
+        void Drive(int frames)
+        {
+            for (int i = 0; i < frames; i++, frame++)
+            {
+                int t = frame % 360;
+                input.SetKey(Key.W, true);
+                input.SetKey(Key.D, t is >= 40 and < 80);
+                input.SetKey(Key.A, t is >= 200 and < 240);
+                if (t == 120) input.Tap(Key.H);
+                mission.Headless.Step();
+            }
+        }
+        long Window()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Drive(60 * 20);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Drive(60 * 90);
+        long first = Window();
+        // A late first-time cost (the runtime tiering a method, a pool short of a copy) lands in one window at most.
+        long bytes = first == 0 ? 0 : Math.Min(first, Window());
+        Assert.Equal(0, bytes);
         Assert.Equal(0, Log.ErrorCount);
     }
 }
