@@ -88,16 +88,17 @@ public class MenuPathTests
     }
 
     [Theory]
-    [InlineData("ManuPanel/Play;GaragePanel/Select_btn;Basiclevels/Level1", 3.0)]
-    [InlineData("ManuPanel/RoadsenseMode;Roadsenselevels/PATROL", 4.0)]
-    public void The_loading_panel_is_full_when_the_level_loads_and_not_long_before(string path, double wait)
+    [InlineData("ManuPanel/Play;GaragePanel/Select_btn;Basiclevels/Level1", 3.0, SceneNames.Gameplay)]
+    [InlineData("ManuPanel/RoadsenseMode;Roadsenselevels/PATROL", 4.0, SceneNames.Gameplay)]
+    [InlineData("ManuPanel/StagesMode", 3.0, SceneNames.StageMenu)]
+    public void The_loading_panel_is_full_when_the_level_loads_and_not_long_before(string path, double wait, string scene)
     {
         using var game = new MenuHarness().Load(SceneNames.MenuHub);
         var drawn = new DrawnPercent(game.Get<Velmora.Engine.UI.Label>("LoadingPanel/Percent"));
         game.Headless.Host.Backend = drawn;
         foreach (var step in path.Split(';')) game.Click(step);
         double started = game.Time;
-        game.RunUntilScene(SceneNames.Gameplay, wait + 1);
+        game.RunUntilScene(scene, wait + 1);
         game.Headless.Host.Backend = null;
         Assert.Equal("100%", drawn.Frames[^1].Text);
         double fullAt = drawn.Frames.First(f => f.Text == "100%").Time - started;
