@@ -179,22 +179,7 @@ public static class LevelSelectionBuilder
 
     static void BuildEnvironments(Panel card, EnvironmentSelector env)
     {
-        Ui.Image(card, "EnvironmentIcon", Placement.At(Anchors.BottomLeft, 160, -38, 40, 40), MenuPictures.Road, UiTheme.TextDim);
-        MenuWidgets.Caption(card, "EnvironmentCaption", Placement.At(Anchors.BottomLeft, 206, -44, 130, 28), "HIGHWAY", UiTheme.TextDim, TextAnchor.MiddleLeft);
-        var marks = new SceneObject[environments.Length];
-        for (int e = 0; e < environments.Length; e++)
-        {
-            int index = e;
-            var chip = Ui.Button(card, "Env" + environments[e], Placement.At(Anchors.BottomLeft, 340 + e * 176, -30, 160, 58), environments[e], UiTheme.CardRaised, null, UiTheme.SmallSize + 4);
-            var ring = Ui.Panel(chip.Layout, "Selected", Placement.Fill(-4, -4, -4, -4), Color.Clear, UiTheme.Gold);
-            ring.AccentWidth = 3f;
-            ring.DropShadow = false;
-            ring.RaycastTarget = false;
-            ring.CornerRadius = 16f;
-            ring.Object.SetActive(false);
-            marks[e] = ring.Object;
-            chip.OnClick.Add(() => env.SelectEnvironment(index));
-        }
+        var marks = EnvironmentChips.Build(card, env, environments, "HIGHWAY", 160, 130);
         env.Highlights = marks;
     }
 }

@@ -118,22 +118,7 @@ public static class StageMenuPanels
     /// <summary>The day's highway: three daytime chips; a fourth, unseen highlighter stands for a night choice made on the hub.</summary>
     static void BuildEnvironments(Panel card, EnvironmentSelector selector)
     {
-        Ui.Image(card, "EnvironmentIcon", Placement.At(Anchors.BottomLeft, 270, -38, 40, 40), MenuPictures.Road, UiTheme.TextDim);
-        MenuWidgets.Caption(card, "EnvironmentCaption", Placement.At(Anchors.BottomLeft, 316, -44, 150, 28), "DAY HIGHWAY", UiTheme.TextDim, TextAnchor.MiddleLeft);
-        var marks = new SceneObject[environments.Length + 1];
-        for (int e = 0; e < environments.Length; e++)
-        {
-            int index = e;
-            var chip = Ui.Button(card, "Env" + environments[e], Placement.At(Anchors.BottomLeft, 470 + e * 176, -30, 160, 58), environments[e], UiTheme.CardRaised, null, UiTheme.SmallSize + 4);
-            var ring = Ui.Panel(chip.Layout, "Selected", Placement.Fill(-4, -4, -4, -4), Color.Clear, UiTheme.Gold);
-            ring.AccentWidth = 3f;
-            ring.DropShadow = false;
-            ring.RaycastTarget = false;
-            ring.CornerRadius = 16f;
-            ring.Object.SetActive(false);
-            marks[e] = ring.Object;
-            chip.OnClick.Add(() => selector.SelectEnvironment(index));
-        }
+        var marks = EnvironmentChips.Build(card, selector, environments, "DAY HIGHWAY", 270, 150, spareMarks: 1);
         var night = Ui.Group(card, "NightChosenOnHub", Placement.At(Anchors.BottomLeft, 0, 0, 1, 1)).Object;
         night.SetActive(false);
         marks[environments.Length] = night;
