@@ -76,6 +76,8 @@ public static class CampaignBench
         store.SetInt(mode == "City" ? Keys.CityLevel : Keys.RiversideLevel, level);
         store.SetInt(Keys.SelectedLevel, level);
         store.SetInt(Keys.SelectedVehicle, CarOwnedAt(level));
+        // The opening cinematic before a new player's first City mission is another scene, not the mission measured here.
+        store.SetInt(Keys.OpeningCinematicSeen, 1);
         var headless = GameSetup.CreateHeadless(store);
         GameRandom.Seed(seed * 7919 + level * 31 + (mode == "City" ? 0 : 17));
         var host = headless.Host;
