@@ -130,6 +130,9 @@ public abstract class Behaviour : Component
     /// </summary>
     public TimedSequence StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);
 
+    /// <summary>As <see cref="StartSequence(IEnumerator{Wait})"/>, reusing the routine's handle, so a repeat start makes no garbage.</summary>
+    public TimedSequence StartSequence(RepeatableRoutine routine) => World.Sequences.Start(this, routine);
+
     public void StopSequence(TimedSequence? sequence)
     {
         if (sequence is not null && sequence.Owner == this) World.Sequences.Stop(sequence);

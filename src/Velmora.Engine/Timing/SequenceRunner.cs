@@ -13,9 +13,28 @@ public sealed class SequenceRunner
 
     public int Count => running.Count;
 
-    internal TimedSequence Start(Behaviour owner, IEnumerator<Wait> routine)
+    internal TimedSequence Start(Behaviour owner, IEnumerator<Wait> routine) => Launch(new TimedSequence(owner, routine));
+
+    /// <summary>Starts a repeatable routine again on its own handle, when the runner has let go of it.</summary>
+    internal TimedSequence Start(Behaviour owner, RepeatableRoutine routine)
     {
-        var seq = new TimedSequence(owner, routine);
+        var seq = routine.Handle;
+        if (seq is { IsRunning: true }) throw new InvalidOperationException("a repeatable routine is started again while it runs; take an idle one from a RoutineSet");
+        if (seq is null || seq.Owner != owner || seq.Listed) seq = routine.Handle = new TimedSequence(owner, routine);
+        else
+        {
+            seq.Routine = routine;
+            seq.WaitingFor = WaitKind.NextFrame;
+            seq.ResumeAt = 0;
+            seq.ResumeAfterFrame = 0;
+        }
+        routine.Rewind();
+        return Launch(seq);
+    }
+
+    TimedSequence Launch(TimedSequence seq)
+    {
+        var owner = seq.Owner;
         if (!owner.IsActiveAndEnabled)
         {
             world.ReportError(owner, "StartSequence", $"sequence not started: {owner.Name} is inactive or disabled");
@@ -24,6 +43,7 @@ public sealed class SequenceRunner
         }
         (owner.Sequences ??= new List<TimedSequence>(2)).Add(seq);
         running.Add(seq);
+        seq.Listed = true;
         Advance(seq);
         return seq;
     }
@@ -112,13 +132,24 @@ public sealed class SequenceRunner
     void Compact()
     {
         if (!dirty) return;
-        running.RemoveAll(static s => s.Routine is null);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var sequence = running[i];
+            if (sequence.Routine is null) sequence.Listed = false;
+            else running[kept++] = sequence;
+        }
+        running.RemoveRange(kept, running.Count - kept);
         dirty = false;
     }
 
     internal void Clear()
     {
-        for (int i = running.Count - 1; i >= 0; i--) Stop(running[i]);
+        for (int i = running.Count - 1; i >= 0; i--)
+        {
+            Stop(running[i]);
+            running[i].Listed = false;
+        }
         running.Clear();
     }
 }

@@ -9,6 +9,8 @@ public sealed class TimedSequence
     internal WaitKind WaitingFor;
     internal double ResumeAt;
     internal long ResumeAfterFrame;
+    // In the runner's list; a stopped sequence stays there until the list is compacted.
+    internal bool Listed;
 
     public Behaviour Owner { get; }
     public bool IsRunning => Routine is not null;

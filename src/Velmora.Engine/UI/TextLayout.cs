@@ -29,7 +29,7 @@ public static class TextLayout
                 lines.Add(text);
                 widths.Add(measurer.Width(span, fontSize));
             }
-            else Add(span, fontSize, measurer, lines, widths);
+            else Add(text, span, fontSize, measurer, lines, widths);
             return;
         }
         int lineStart = 0;
@@ -42,11 +42,11 @@ public static class TextLayout
             var candidate = span[lineStart..i];
             if (measurer.Width(candidate, fontSize) <= maxWidth || lastBreak < 0)
             {
-                if (atEnd) { Add(candidate, fontSize, measurer, lines, widths); return; }
+                if (atEnd) { Add(text, candidate, fontSize, measurer, lines, widths); return; }
                 if (measurer.Width(candidate, fontSize) > maxWidth)
                 {
                     // One long word: it takes its own line.
-                    Add(candidate, fontSize, measurer, lines, widths);
+                    Add(text, candidate, fontSize, measurer, lines, widths);
                     lineStart = i + 1;
                     lastBreak = -1;
                     continue;
@@ -54,17 +54,18 @@ public static class TextLayout
                 lastBreak = i;
                 continue;
             }
-            Add(span[lineStart..lastBreak], fontSize, measurer, lines, widths);
+            Add(text, span[lineStart..lastBreak], fontSize, measurer, lines, widths);
             lineStart = lastBreak + 1;
             lastBreak = -1;
             i = lineStart - 1;
         }
     }
 
-    static void Add(ReadOnlySpan<char> line, float fontSize, ITextMeasurer measurer, List<string> lines, List<float> widths)
+    static void Add(string text, ReadOnlySpan<char> line, float fontSize, ITextMeasurer measurer, List<string> lines, List<float> widths)
     {
         line = line.TrimEnd(' ');
-        lines.Add(line.ToString());
+        // A word wider than its label (a clock in a narrow box) is the whole text: no copy.
+        lines.Add(line.Length == text.Length ? text : line.ToString());
         widths.Add(measurer.Width(line, fontSize));
     }
 }

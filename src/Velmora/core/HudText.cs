@@ -31,6 +31,12 @@ public static class HudText
         return Format(minutes, seconds);
     }
 
+    /// <summary>Makes the clocks from 00:00 up to <paramref name="totalSeconds"/> now, so a countdown builds none while it runs.</summary>
+    public static void PrepareClocks(int totalSeconds)
+    {
+        for (int left = Math.Min(totalSeconds, 99 * 60 + 59); left >= 0; left--) Clock(left / 60, left % 60);
+    }
+
     static string Format(int minutes, int seconds)
         => minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
 

@@ -37,6 +37,7 @@ public sealed class MissionCountdown : Behaviour
     {
         followedMinutes = Gauge!.AllowedMinutes;
         SecondsLeft = followedMinutes * 60f;
+        HudText.PrepareClocks(followedMinutes * 60);
         SecondBlink.Start(this, nameof(ShowClock), nameof(HideClock));
     }
 
@@ -46,21 +47,37 @@ public sealed class MissionCountdown : Behaviour
         {
             followedMinutes = Gauge.AllowedMinutes;
             SecondsLeft = MathF.Max(0f, MathF.Ceiling((followedMinutes - Gauge.ElapsedMinutes) * 60f));
+            HudText.PrepareClocks((int)SecondsLeft);
             ShowTime();
         }
         if (SecondsLeft > 0f && !IsStepping)
         {
             IsStepping = true;
-            StartSequence(CountOneSecond());
+            var step = steps.TakeIdle();
+            step.Countdown = this;
+            StartSequence(step);
         }
     }
 
-    IEnumerator<Wait> CountOneSecond()
+    readonly RoutineSet<OneSecondStep> steps = new();
+
+    /// <summary>Takes a second off and shows it, then waits that second.</summary>
+    sealed class OneSecondStep : RepeatableRoutine
     {
-        SecondsLeft -= 1f;
-        ShowTime();
-        yield return Wait.Seconds(1f);
-        IsStepping = false;
+        public MissionCountdown? Countdown;
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(1f);
+            if (step == 0)
+            {
+                Countdown!.SecondsLeft -= 1f;
+                Countdown.ShowTime();
+                return true;
+            }
+            Countdown!.IsStepping = false;
+            return false;
+        }
     }
 
     void ShowTime()

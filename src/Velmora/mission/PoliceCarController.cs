@@ -271,21 +271,45 @@ public sealed class PoliceCarController : Behaviour
 
     void DriveEngineSound()
     {
-        if (DriveRules.ChangeGear(IsAcceleratorHeld, Speed, ref Gear, ref IsRaceSet, BodyAnimators[CurrentVehicle])) StartSequence(GearShiftEffect());
+        if (DriveRules.ChangeGear(IsAcceleratorHeld, Speed, ref Gear, ref IsRaceSet, BodyAnimators[CurrentVehicle])) StartSequence(gearShifts.TakeIdle().For(this));
         DriveRules.DriveEngine(IsAcceleratorHeld, ref Gear, IsShifting, EngineSound!);
     }
 
-    IEnumerator<Wait> GearShiftEffect()
+    readonly RoutineSet<GearShiftEffect> gearShifts = new();
+
+    /// <summary>A gear change: screech, exhaust flame and skid marks for 0.1 s, then the flame on for another 0.1 s.</summary>
+    sealed class GearShiftEffect : RepeatableRoutine
     {
-        IsShifting = true;
-        var anim = BodyAnimators[CurrentVehicle];
-        DriveRules.BeginShift(anim, SirenSource!, ScreechClip, GearSource!, GearClip, ExhaustSource!, ExhaustClip, ExhaustFlame!, EngineSound!);
-        DriveRules.SetAll(ShiftSkidMarks, true);
-        yield return Wait.Seconds(0.1f);
-        DriveRules.SetAll(ShiftSkidMarks, false);
-        yield return Wait.Seconds(0.1f);
-        DriveRules.EndShift(anim, ExhaustFlame!);
-        IsShifting = false;
+        PoliceCarController? car;
+        Animator? anim;
+
+        public GearShiftEffect For(PoliceCarController controller)
+        {
+            car = controller;
+            return this;
+        }
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(0.1f);
+            var c = car!;
+            switch (step)
+            {
+                case 0:
+                    c.IsShifting = true;
+                    anim = c.BodyAnimators[c.CurrentVehicle];
+                    DriveRules.BeginShift(anim, c.SirenSource!, c.ScreechClip, c.GearSource!, c.GearClip, c.ExhaustSource!, c.ExhaustClip, c.ExhaustFlame!, c.EngineSound!);
+                    DriveRules.SetAll(c.ShiftSkidMarks, true);
+                    return true;
+                case 1:
+                    DriveRules.SetAll(c.ShiftSkidMarks, false);
+                    return true;
+                default:
+                    DriveRules.EndShift(anim!, c.ExhaustFlame!);
+                    c.IsShifting = false;
+                    return false;
+            }
+        }
     }
 
     void ShowSkidMarks()

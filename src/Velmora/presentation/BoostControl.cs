@@ -18,27 +18,41 @@ public sealed class BoostControl : Behaviour
     {
         IsBoosting = true;
         WasPressed = true;
-        StartSequence(WidenView());
+        StartSequence(StepFieldOfView(48f, 50f, 52f));
     }
 
     public void ReleaseBoost()
     {
         IsBoosting = false;
         // A held pedal is let go when the controls are hidden (a wreck, the end of the mission): no steps then.
-        if (IsActiveAndEnabled) StartSequence(NarrowView());
+        if (IsActiveAndEnabled) StartSequence(StepFieldOfView(52f, 50f, 48f));
     }
 
-    IEnumerator<Wait> WidenView() => StepFieldOfView(48f, 50f, 52f);
+    // A press and a release close together run their steps side by side, as two sequences.
+    readonly RoutineSet<FieldOfViewSteps> steppers = new();
 
-    IEnumerator<Wait> NarrowView() => StepFieldOfView(52f, 50f, 48f);
-
-    IEnumerator<Wait> StepFieldOfView(float first, float second, float third)
+    FieldOfViewSteps StepFieldOfView(float first, float second, float third)
     {
-        ChaseCamera!.ChaseFieldOfView = first;
-        yield return Wait.Seconds(0.01f);
-        ChaseCamera.ChaseFieldOfView = second;
-        yield return Wait.Seconds(0.01f);
-        ChaseCamera.ChaseFieldOfView = third;
-        yield return Wait.Seconds(0.01f);
+        var steps = steppers.TakeIdle();
+        steps.Control = this;
+        steps.Views[0] = first;
+        steps.Views[1] = second;
+        steps.Views[2] = third;
+        return steps;
+    }
+
+    /// <summary>Sets the chase camera's field of view to each of three values, 0.01 s apart.</summary>
+    sealed class FieldOfViewSteps : RepeatableRoutine
+    {
+        public BoostControl? Control;
+        public readonly float[] Views = new float[3];
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(0.01f);
+            if (step >= Views.Length) return false;
+            Control!.ChaseCamera!.ChaseFieldOfView = Views[step];
+            return true;
+        }
     }
 }
