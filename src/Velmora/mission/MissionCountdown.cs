@@ -29,6 +29,8 @@ public sealed class MissionCountdown : Behaviour
 
     protected override void Awake()
     {
+        // Dark until the gauge's limit is final, so the clock never shows the scene's default first.
+        if (ClockLabel is not null && Gauge is not null && !Gauge.HasFinalLimit) ClockLabel.Enabled = false;
         if (SetUpDelay > 0f) Invoke(nameof(SetUpFromGauge), SetUpDelay);
         else SetUpFromGauge();
     }
@@ -87,6 +89,6 @@ public sealed class MissionCountdown : Behaviour
         ClockLabel!.Text = HudText.Clock((int)ShownMinutes, (int)ShownSeconds);
     }
 
-    void ShowClock() => ClockLabel!.Enabled = true;
+    void ShowClock() => ClockLabel!.Enabled = followedMinutes >= 0 && Gauge!.HasFinalLimit;
     void HideClock() => ClockLabel!.Enabled = false;
 }

@@ -62,8 +62,13 @@ public sealed class MissionTimeGauge : Behaviour
         if (Controller is not null) Invoke(nameof(ReadMissionLimit), MissionLimitDelay);
     }
 
+    /// <summary>Whether <see cref="AllowedMinutes"/> is final: the mission's own limit taken, or no mission to take it from.</summary>
+    public bool HasFinalLimit => Controller is null || hasTakenMissionLimit;
+    bool hasTakenMissionLimit;
+
     void ReadMissionLimit()
     {
+        hasTakenMissionLimit = true;
         AllowedMinutes = Controller!.TimeLimitMinutes;
         SecondsPerUnit = TimeGauge.HalfMinutes(AllowedMinutes);
         // The limit differs by level: the fill empties over the whole of it and the warning comes as long before its end.

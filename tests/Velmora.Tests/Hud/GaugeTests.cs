@@ -230,7 +230,15 @@ public class GaugeTests
     {
         var mission = new MissionHost(level: level);
         mission.World.FindWithTag(Tags.TrafficSpawner)?.SetActive(false);
-        mission.Headless.RunSeconds(1.1);
+        // The clock never shows more than the mission's own limit, not even before the gauge has taken it.
+        var clock = mission.Get<MissionCountdown>().ClockLabel!;
+        while (mission.Headless.Time.TimeSinceSceneLoad < 1.1)
+        {
+            mission.Headless.Step();
+            if (!clock.Enabled || !clock.Object.ActiveInHierarchy) continue;
+            var shown = clock.Text.Split(':');
+            Assert.True(int.Parse(shown[0]) * 60 + int.Parse(shown[1]) <= minutes * 60, $"the clock showed {clock.Text}");
+        }
         var gauge = mission.Get<MissionTimeGauge>();
         Assert.Equal(minutes, mission.MissionController.TimeLimitMinutes);
         Assert.Equal(minutes, gauge.AllowedMinutes);
