@@ -18,6 +18,9 @@ internal sealed class PoolMembership : Component
 
     public bool RootActiveAsBuilt => activeAsBuilt[0];
 
+    /// <summary>In its pool, waiting to be taken (made ready, or given back).</summary>
+    public bool IsResting { get; internal set; }
+
     internal void RecordAsBuilt()
     {
         walk.Clear();

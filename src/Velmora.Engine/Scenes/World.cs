@@ -21,6 +21,7 @@ public sealed class World
     readonly Dictionary<Type, object> registries = new();
     readonly Dictionary<Template, TemplatePool> pools = new();
     readonly List<SceneObject> recycleQueue = new();
+    readonly Action<SceneObject> destroyCopy;
     int buildDepth;
     int creationCounter;
     bool behavioursDirty;
@@ -43,6 +44,7 @@ public sealed class World
     internal World(GameHost host)
     {
         Host = host;
+        destroyCopy = DestroyNow;
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCallScheduler(this);
     }
@@ -406,22 +408,34 @@ public sealed class World
         ObjectCount--;
     }
 
-    /// <summary>Destroy every root that does not survive scene loads (a scene load).</summary>
+    /// <summary>
+    /// Destroy every root that does not survive scene loads (a scene load). The template pools outlive it: their copies
+    /// out in the old scene go back first, and the resting ones wait for the next scene that copies their template.
+    /// </summary>
     internal void ClearForSceneLoad()
     {
+        foreach (var pool in pools.Values) pool.TakeBackForSceneLoad(destroyCopy);
+        recycleQueue.Clear();
         for (int i = roots.Count - 1; i >= 0; i--)
         {
             var r = roots[i];
-            if (!r.SurvivesSceneLoad) DestroyNow(r);
+            if (!r.SurvivesSceneLoad && !IsRestingCopy(r)) DestroyNow(r);
         }
-        // Queued destroys of survivors keep their time; the rest were objects of the old scene.
-        destroyQueue.RemoveAll(static d => d.Obj.IsDestroyed);
-        componentDestroyQueue.RemoveAll(static d => d.Comp.IsDestroyed);
+        // Queued destroys of survivors keep their time; the rest were objects of the old scene, or of copies now resting.
+        destroyQueue.RemoveAll(static d => d.Obj.IsDestroyed || IsInRestingCopy(d.Obj));
+        componentDestroyQueue.RemoveAll(static d => d.Comp.IsDestroyed || IsInRestingCopy(d.Comp.Object));
         pendingStart.RemoveAll(static b => b.IsDestroyed);
         behaviours.RemoveAll(static b => b.IsDestroyed);
         behavioursDirty = false;
-        pools.Clear();
-        recycleQueue.Clear();
+    }
+
+    static bool IsRestingCopy(SceneObject root) => root.GetComponent<PoolMembership>() is { IsResting: true };
+
+    static bool IsInRestingCopy(SceneObject obj)
+    {
+        var t = obj.Transform;
+        while (t.Parent is not null) t = t.Parent;
+        return IsRestingCopy(t.Object);
     }
 
     // ---- the loop's guard ----

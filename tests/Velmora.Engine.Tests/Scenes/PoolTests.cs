@@ -151,4 +151,51 @@ public class PoolTests
         Assert.Equal(reused, copy.Exists());
         Assert.True(Child(next, "marker").ActiveInHierarchy);
     }
+
+    // A mission loaded again lays the copies the last one built: the pool outlives the load, the copies out in the old
+    // scene (even under its objects) come back to it, and each one's next life is journalled as its first was.
+    [Fact]
+    public void A_pool_outlives_a_scene_load_and_the_scene_loaded_again_takes_the_same_copies()
+    {
+        var journal = new List<string>();
+        var template = Set(journal);
+        SceneObject? underRoad = null, loose = null;
+        bool firstLoad = true;
+        void Mission(World w)
+        {
+            var road = w.CreateObject("road");
+            w.PreparePooled(template, 3);
+            underRoad = w.InstantiatePooled(template, new Vector3(0f, 0f, 10f), Quaternion.Identity, road.Transform);
+            loose = w.InstantiatePooled(template, new Vector3(0f, 0f, 20f), Quaternion.Identity);
+            // A timed end asked for in the old scene does not reach the copy in its next life.
+            if (firstLoad) w.Destroy(loose, 30f);
+            firstLoad = false;
+        }
+        var headless = PhysicsScene.Build(_ => { });
+        var scenes = headless.Host.Scenes;
+        scenes.Register("mission", 1, Mission);
+        scenes.Register("menu", 2, w => w.CreateObject("menu"));
+        scenes.LoadImmediately("mission");
+        var firstCopies = new[] { underRoad!, loose! };
+        headless.Step(2);
+        var firstLife = journal.ToList();
+
+        scenes.LoadScene("menu");
+        headless.Step();
+        Assert.Equal(3, headless.World.PooledCopiesBuilt(template));
+        Assert.All(firstCopies, c => Assert.True(c.Exists() && !c.ActiveSelf && c.Transform.Parent is null));
+        Assert.Null(headless.World.FindWithTag("set"));
+        Assert.Equal(2, journal.Count(e => e == "set.OnDestroy"));
+
+        journal.Clear();
+        scenes.LoadImmediately("mission");
+        headless.Step(2);
+        Assert.Equal(3, headless.World.PooledCopiesBuilt(template));
+        Assert.Equal(firstLife, journal);
+        Assert.True(new HashSet<SceneObject> { underRoad!, loose! }.SetEquals(firstCopies));
+        Assert.Equal(new Vector3(0f, 0f, 10f), underRoad!.Transform.Position);
+        Assert.Equal("road", underRoad.Transform.Parent!.Object.Name);
+        headless.RunSeconds(31);
+        Assert.Equal(2, headless.World.CountWithTag("set"));
+    }
 }

@@ -22,21 +22,28 @@ public static class CivilianTemplates
     /// <summary>Height of every body box's floor above the road, clear of the ground under rammed cars.</summary>
     public const float BodyFloor = 0.25f;
 
-    public static Template Car(CivilianKind kind, int paint)
-    {
-        var design = CivilianModels.Design(kind);
-        return new Template(design.Name + " " + paint, w => Build(w, kind, paint));
-    }
+    // One template per shape and paint for the whole process: their pools outlive a scene load.
+    static readonly Template[] all = MakeAll();
 
-    /// <summary>Every shape in every paint.</summary>
-    public static Template[] All()
+    static Template[] MakeAll()
     {
         var list = new Template[CivilianModels.All.Length * CivilianModels.PaintsPerKind];
         for (int k = 0; k < CivilianModels.All.Length; k++)
+        {
+            var kind = (CivilianKind)k;
             for (int p = 0; p < CivilianModels.PaintsPerKind; p++)
-                list[k * CivilianModels.PaintsPerKind + p] = Car((CivilianKind)k, p);
+            {
+                int paint = p;
+                list[k * CivilianModels.PaintsPerKind + p] = new Template(CivilianModels.Design(kind).Name + " " + paint, w => Build(w, kind, paint));
+            }
+        }
         return list;
     }
+
+    public static Template Car(CivilianKind kind, int paint) => all[(int)kind * CivilianModels.PaintsPerKind + paint];
+
+    /// <summary>Every shape in every paint.</summary>
+    public static Template[] All() => (Template[])all.Clone();
 
     /// <summary>The box of a body <paramref name="height"/> tall from its floor, in the car's own axes.</summary>
     public static (Vector3 Size, Vector3 Centre) BodyBox(float width, float length, float height)
