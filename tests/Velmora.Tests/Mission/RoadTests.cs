@@ -290,7 +290,13 @@ public class RoadTests
             return laid;
         }
         var first = Drive();
-        var madeByTheFirst = mission.World.Roots.ToHashSet();
+        var madeByTheFirst = new HashSet<SceneObject>();
+        void Collect(SceneObject o)
+        {
+            madeByTheFirst.Add(o);
+            for (int i = 0; i < o.Transform.ChildCount; i++) Collect(o.Transform.GetChild(i).Object);
+        }
+        foreach (var root in mission.World.Roots) Collect(root);
         int[] built = beach.Select(mission.World.PooledCopiesBuilt).ToArray();
         Assert.All(built, n => Assert.True(n > 0));
 
