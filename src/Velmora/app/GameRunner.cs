@@ -122,7 +122,12 @@ public static class GameRunner
         // Unscaled, so a paused game or a frozen results screen still ends the run.
         bool ShouldStop(GameHost h)
         {
-            if (startupMs < 0) startupMs = timeline.Finish(window is null ? "first frame" : "window and first frame");
+            if (startupMs < 0)
+            {
+                startupMs = timeline.Finish(window is null ? "first frame" : "window and first frame");
+                // A bot's run needs no warm-up (and keeps its machine to itself); a window's first mission frame does.
+                if (window is not null) CodeWarmUp.Start();
+            }
             return interrupted || h.QuitRequested
                 || (options.Frames is int f && h.Time.FrameCount >= f)
                 || (options.Seconds is double s && h.Time.UnscaledTime >= s - 1e-9);
