@@ -28,6 +28,8 @@ public static class GameRunner
         if (!options.Headless)
         {
             GameClips.StartMaking();
+            // A bot's run needs no warm-up (and keeps its machine to itself); a window's start and first mission frame do.
+            CodeWarmUp.Start();
             // The database engine's first open (its native library, the first statements) runs on a worker meanwhile.
             _ = Task.Run(StoreWarmUp.Run);
         }
@@ -125,8 +127,7 @@ public static class GameRunner
             if (startupMs < 0)
             {
                 startupMs = timeline.Finish(window is null ? "first frame" : "window and first frame");
-                // A bot's run needs no warm-up (and keeps its machine to itself); a window's first mission frame does.
-                if (window is not null) CodeWarmUp.Start();
+                if (window is not null) CodeWarmUp.PaintHudPictures();
             }
             return interrupted || h.QuitRequested
                 || (options.Frames is int f && h.Time.FrameCount >= f)
