@@ -83,13 +83,28 @@ public sealed class World
     void EndBuild()
     {
         if (--buildDepth > 0) return;
-        // Hooks may build more; those get their own build and run before we return.
-        var batch = pendingCreation.ToArray();
+        // Hooks may build more; those get their own build (and their own batch) and run before we return. The batches
+        // are kept for the next builds, so a copy made in play leaves no garbage here.
+        var batch = spareBatches.Count > 0 ? spareBatches.Pop() : new List<SceneObject>();
+        batch.AddRange(pendingCreation);
         pendingCreation.Clear();
-        foreach (var o in batch) o.PendingCreation = false;
-        foreach (var o in batch)
-            if (!o.IsDestroyed && o.ActiveInHierarchy) RunCreationHooks(o);
+        try
+        {
+            for (int i = 0; i < batch.Count; i++) batch[i].PendingCreation = false;
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var o = batch[i];
+                if (!o.IsDestroyed && o.ActiveInHierarchy) RunCreationHooks(o);
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            spareBatches.Push(batch);
+        }
     }
+
+    readonly Stack<List<SceneObject>> spareBatches = new();
 
     internal void OnComponentAdded(SceneObject obj, Component component)
     {
