@@ -76,7 +76,9 @@ internal static class CodeWarmUp
 
     static int Prepare(MethodBase method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) return 0;
+        // Only methods with code of their own (reading the bodies would cost garbage, and collections stall the frames).
+        if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
+            || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return 0;
         try
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle);

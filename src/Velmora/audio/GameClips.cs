@@ -14,7 +14,6 @@ public sealed class GameClips
 {
     static readonly object gate = new();
     static GameClips? shared;
-    static Task? making;
 
     /// <summary>The engine hum at its own pitch; the driving rules set the source's pitch.</summary>
     public AudioClip EngineHum { get; } = AudioClip.Pending("engine-hum");
@@ -66,17 +65,13 @@ public sealed class GameClips
         {
             if (shared is not null) return;
             var bank = shared = new GameClips();
-            making = Task.Run(bank.Make);
+            _ = Task.Run(() =>
+            {
+                // A clip that cannot be made stays silent; the game plays on.
+                try { bank.Make(); }
+                catch (Exception e) { Log.Error($"audio clips could not be made: {e.GetType().Name}: {e.Message}"); }
+            });
         }
-    }
-
-    /// <summary>Block until every clip is made (tests, and a run that must not start silent).</summary>
-    public static void WaitUntilMade()
-    {
-        _ = Shared;
-        Task? pending;
-        lock (gate) pending = making;
-        pending?.Wait();
     }
 
     /// <summary>A new bank, every clip made now (each on its own worker).</summary>
