@@ -53,8 +53,16 @@ public sealed class TrafficSpawner : Behaviour
     public List<Template> LevelEnemyCars = new();
     public int CurrentLevel;
 
+    /// <summary>
+    /// Copies of each civilian car made ready at the start, one a frame, so that a placement in the fight builds
+    /// nothing: with fifteen shapes and paints and a crowd of six to eight, two of one kind on the road at once are rare,
+    /// and a second copy is built the first time it is needed.
+    /// </summary>
+    public int CopiesMadeReady = 1;
+
     bool warnedLanes;
     LevelThreat threat = LevelThreat.For(0);
+    readonly RoutineSet<EnemyRemoval> removals = new();
 
     /// <summary>The roster entries of a level index, in order; empty outside 0 to 16.</summary>
     public static IReadOnlyList<int> RosterOf(int level) => (uint)level < (uint)roster.Length ? roster[level] : [];
@@ -81,6 +89,22 @@ public sealed class TrafficSpawner : Behaviour
         LevelEnemyCars.Clear();
         var entries = RosterOf(level);
         for (int i = 0; i < entries.Count; i++) LevelEnemyCars.Add(AllEnemyCars[entries[i]]!);
+    }
+
+    protected override void Update() => MakeOneReady();
+
+    // One copy a frame: the building spread over the first frames of the mission instead of one long frame.
+    void MakeOneReady()
+    {
+        if (CopiesMadeReady <= 0) return;
+        for (int i = 0; i < CivilianCars.Length; i++)
+        {
+            int built = World.PooledCopiesBuilt(CivilianCars[i]);
+            if (built >= CopiesMadeReady) continue;
+            World.PreparePooled(CivilianCars[i], built + 1);
+            return;
+        }
+        CopiesMadeReady = 0;
     }
 
     /// <summary>One spawn tick.</summary>
@@ -114,12 +138,30 @@ public sealed class TrafficSpawner : Behaviour
     /// later. The one struck, not the one found at the last tick: by then the wreck may be gone and the next enemy on
     /// the road, which must not vanish uncounted.
     /// </summary>
-    public void ScheduleEnemyRemoval(SceneObject vehicle) => StartSequence(RemoveEnemyLater(vehicle));
+    public void ScheduleEnemyRemoval(SceneObject vehicle) => StartSequence(removals.TakeIdle().For(this, vehicle));
 
-    IEnumerator<Wait> RemoveEnemyLater(SceneObject vehicle)
+    /// <summary>One removal a second after the strike; an idle one is reused, so a kill makes no garbage.</summary>
+    sealed class EnemyRemoval : RepeatableRoutine
     {
-        yield return Wait.Seconds(EnemyRemovalSeconds);
-        RemoveEnemy(vehicle);
+        TrafficSpawner? spawner;
+        SceneObject? vehicle;
+
+        public EnemyRemoval For(TrafficSpawner owner, SceneObject target)
+        {
+            spawner = owner;
+            vehicle = target;
+            return this;
+        }
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(EnemyRemovalSeconds);
+            if (step == 0) return true;
+            var target = vehicle!;
+            vehicle = null;
+            spawner!.RemoveEnemy(target);
+            return false;
+        }
     }
 
     public const float EnemyRemovalSeconds = 1f;
@@ -138,7 +180,7 @@ public sealed class TrafficSpawner : Behaviour
         int lane = NextLane();
         if (lane < 0) return;
         var car = CivilianCars[GameRandom.Range(0, CivilianCars.Length)];
-        TrafficCar.PlaceInLane(World.Instantiate(car, PositionAt(point, lane), Quaternion.Identity), lane);
+        TrafficCar.PlaceInLane(World.InstantiatePooled(car, PositionAt(point, lane), Quaternion.Identity), lane);
         RunCounters.Max("civilianCarsPeak", World.CountWithTag(Tags.CivilianCar));
     }
 

@@ -79,11 +79,13 @@ public static class EnemyTemplates
         });
         var flipAnim = root.AddComponent<Animator>(a => a.Controller = FlipController(design));
 
+        var lookAhead = TrafficCar.AddLookAheadVolume(w, root.Transform, body);
         root.AddComponent<TrafficCar>(t =>
         {
             t.IsEnemy = true;
             t.MaximumSpeed = StartSpeed;
             t.BodyCollider = body;
+            t.LookAheadVolume = lookAhead;
             t.WheelModels = model.Wheels;
             t.HeadLights = model.Lamps.Head.ToArray();
             t.BrakeLights = model.Lamps.Brake.ToArray();
