@@ -32,6 +32,13 @@ public sealed class EnemyVehicle : Behaviour
     public BombDropper? Dropper;
     public EnemyShootingController? Shooting;
 
+    // A pooled vehicle starts each life as a new one.
+    protected override void Awake()
+    {
+        RammedBody = null;
+        RammedCar = null;
+    }
+
     protected override void Start()
     {
         FlipAnimator!.SetBool(Flip, false);

@@ -100,6 +100,7 @@ public sealed class TrafficCar : Behaviour
     /// <summary>What the build gave the parts a life changes, read on the first life and put back on each later one.</summary>
     float[] lampIntensitiesAsBuilt = [];
     RigidbodyConstraints constraintsAsBuilt;
+    bool kinematicAsBuilt;
 
     protected override void Awake()
     {
@@ -126,6 +127,7 @@ public sealed class TrafficCar : Behaviour
     void RecordAsBuilt()
     {
         constraintsAsBuilt = Body!.Constraints;
+        kinematicAsBuilt = Body.IsKinematic;
         lampIntensitiesAsBuilt = new float[HeadLights.Length + BrakeLights.Length + SignalLights.Length];
         VisitLamps(lampIntensitiesAsBuilt, record: true);
     }
@@ -138,6 +140,8 @@ public sealed class TrafficCar : Behaviour
         for (int i = 0; i < scratchColliders.Count; i++) scratchColliders[i].RenewShape();
         scratchColliders.Clear();
         var body = Body!;
+        // A destroyed vehicle is stopped as a kinematic body; switching back starts it from rest.
+        body.IsKinematic = kinematicAsBuilt;
         body.Constraints = constraintsAsBuilt;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;

@@ -54,13 +54,16 @@ public sealed class TrafficSpawner : Behaviour
     public int CurrentLevel;
 
     /// <summary>
-    /// Copies of each civilian car made ready at the start, one a frame, so that a placement in the fight builds
-    /// nothing: with fifteen shapes and paints and a crowd of six to eight, two of one kind on the road at once are rare,
-    /// and a second copy is built the first time it is needed.
+    /// Copies of each of the level's enemy vehicles and of each civilian car made ready at the start, one a frame, so
+    /// that a placement in the fight builds nothing: one enemy is on the road at a time, and with fifteen shapes and
+    /// paints and a crowd of six to eight two cars of one kind at once are rare; a second copy is built the first
+    /// time it is needed.
     /// </summary>
     public int CopiesMadeReady = 1;
 
     bool warnedLanes;
+    /// <summary>Some kind still lacks its ready copies (a stage's level may bring other enemies after start).</summary>
+    bool readying = true;
     LevelThreat threat = LevelThreat.For(0);
     readonly RoutineSet<EnemyRemoval> removals = new();
 
@@ -87,6 +90,7 @@ public sealed class TrafficSpawner : Behaviour
         threat = LevelThreat.For(level);
         SlowCrowdCheck = threat.CrowdCheck;
         LevelEnemyCars.Clear();
+        readying = true;
         var entries = RosterOf(level);
         for (int i = 0; i < entries.Count; i++) LevelEnemyCars.Add(AllEnemyCars[entries[i]]!);
     }
@@ -96,15 +100,20 @@ public sealed class TrafficSpawner : Behaviour
     // One copy a frame: the building spread over the first frames of the mission instead of one long frame.
     void MakeOneReady()
     {
-        if (CopiesMadeReady <= 0) return;
-        for (int i = 0; i < CivilianCars.Length; i++)
+        if (!readying || CopiesMadeReady <= 0) return;
+        readying = MakeOneReady(LevelEnemyCars) || MakeOneReady(CivilianCars);
+    }
+
+    bool MakeOneReady(IReadOnlyList<Template> kinds)
+    {
+        for (int i = 0; i < kinds.Count; i++)
         {
-            int built = World.PooledCopiesBuilt(CivilianCars[i]);
+            int built = World.PooledCopiesBuilt(kinds[i]);
             if (built >= CopiesMadeReady) continue;
-            World.PreparePooled(CivilianCars[i], built + 1);
-            return;
+            World.PreparePooled(kinds[i], built + 1);
+            return true;
         }
-        CopiesMadeReady = 0;
+        return false;
     }
 
     /// <summary>One spawn tick.</summary>
@@ -145,21 +154,31 @@ public sealed class TrafficSpawner : Behaviour
     {
         TrafficSpawner? spawner;
         SceneObject? vehicle;
+        bool recycling;
 
-        public EnemyRemoval For(TrafficSpawner owner, SceneObject target)
+        /// <summary>Takes the vehicle off the road after <see cref="EnemyRemovalSeconds"/>.</summary>
+        public EnemyRemoval For(TrafficSpawner owner, SceneObject target) => Set(owner, target, recycle: false);
+
+        /// <summary>Gives the vehicle, off the road already, back to its pool after <see cref="EnemyRecycleSeconds"/>.</summary>
+        public EnemyRemoval Recycling(TrafficSpawner owner, SceneObject target) => Set(owner, target, recycle: true);
+
+        EnemyRemoval Set(TrafficSpawner owner, SceneObject target, bool recycle)
         {
             spawner = owner;
             vehicle = target;
+            recycling = recycle;
             return this;
         }
 
         protected override bool Step(int step, out Wait wait)
         {
-            wait = Wait.Seconds(EnemyRemovalSeconds);
+            wait = Wait.Seconds(recycling ? EnemyRecycleSeconds : EnemyRemovalSeconds);
             if (step == 0) return true;
             var target = vehicle!;
             vehicle = null;
-            spawner!.RemoveEnemy(target);
+            if (!recycling) spawner!.RemoveEnemy(target);
+            // Still off the road: nothing has brought it back or destroyed it meanwhile.
+            else if (target.Exists() && !target.ActiveSelf) spawner!.World.Recycle(target);
             return false;
         }
     }
@@ -170,9 +189,13 @@ public sealed class TrafficSpawner : Behaviour
     {
         if (!vehicle.Exists() || !vehicle.ActiveSelf) return;
         vehicle.SetActive(false);
-        // Nothing brings it back: it goes for good a little later, as a passed car does.
-        World.Destroy(vehicle, TrafficCar.PassedRemovalSeconds);
+        // Back to its pool a little later, once every timer a weapon set on the wreck has run: one that destroys it
+        // then takes it out of the pool for good, and none may reach the vehicle's next life.
+        StartSequence(removals.TakeIdle().Recycling(this, vehicle));
     }
+
+    /// <summary>Seconds a removed enemy waits, switched off, before it goes back to its pool.</summary>
+    public const float EnemyRecycleSeconds = 2f;
 
     void PlaceCivilian()
     {
@@ -190,7 +213,7 @@ public sealed class TrafficSpawner : Behaviour
         int lane = NextLane();
         if (lane < 0) return;
         var enemy = LevelEnemyCars[GameRandom.Range(0, LevelEnemyCars.Count)];
-        var placed = World.Instantiate(enemy, PositionAt(point, lane), Quaternion.Identity);
+        var placed = World.InstantiatePooled(enemy, PositionAt(point, lane), Quaternion.Identity);
         TrafficCar.PlaceInLane(placed, lane);
         threat.Arm(placed);
         RunCounters.Add("enemiesPlaced");

@@ -182,19 +182,22 @@ public class PooledCarTests
         Assert.True(placement < 1500, $"{placement} B for a placement from a warm pool");
     }
 
-    // The spawner makes a copy of each civilian car ready, one a frame, before its first placement.
+    // The spawner makes a copy of the level's enemy and of each civilian car ready, one a frame, before its first placement.
     [Fact]
-    public void The_spawner_makes_one_copy_of_each_car_ready_before_its_first_placement()
+    public void The_spawner_makes_one_copy_of_each_vehicle_ready_before_its_first_placement()
     {
         var world = new TrafficWorld();
         var spawner = world.AddSpawner();
         var kinds = CivilianTemplates.All();
         spawner.CivilianCars = kinds;
         world.Step();
-        int readyAfterOneFrame = kinds.Count(k => world.World.PooledCopiesBuilt(k) == 1);
-        world.Step(kinds.Length);
-        Assert.InRange(readyAfterOneFrame, 1, 2);
-        Assert.All(kinds, k => Assert.Equal(1, world.World.PooledCopiesBuilt(k)));
+        // The level's roster is read at the start.
+        var all = kinds.Concat(spawner.LevelEnemyCars).ToList();
+        Assert.Equal(1, all.Sum(k => world.World.PooledCopiesBuilt(k)));
+        Assert.Equal(1, world.World.PooledCopiesBuilt(spawner.LevelEnemyCars[0]));
+        world.Step(all.Count);
+        Assert.All(all, k => Assert.Equal(1, world.World.PooledCopiesBuilt(k)));
         Assert.Equal(0, world.World.CountWithTag(Tags.CivilianCar));
+        Assert.Equal(0, world.World.CountWithTag(Tags.EnemyVehicle));
     }
 }

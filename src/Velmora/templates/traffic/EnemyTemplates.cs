@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Art;
 using Velmora.Art.Traffic;
 using Velmora.Audio;
+using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
@@ -160,6 +161,10 @@ public static class EnemyTemplates
             c.SecondVariant = model.Red;
         });
         model.Chevron.AddComponent<PivotSpinner>(r => r.Pivot = model.Chevron.Transform);
+        // Built in, rather than added at the kill, so a pooled vehicle keeps the parts it was built with.
+        root.AddComponent<KillCounter>();
+        root.AddComponent<WreckIgniter>(f => f.Enabled = false);
+        root.AddComponent<BuiltPoses>();
         return root;
     }
 
