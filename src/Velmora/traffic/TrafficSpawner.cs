@@ -54,12 +54,16 @@ public sealed class TrafficSpawner : Behaviour
     public int CurrentLevel;
 
     /// <summary>
-    /// Copies of each of the level's enemy vehicles and of each civilian car made ready at the start, one a frame, so
-    /// that a placement in the fight builds nothing: one enemy is on the road at a time, and with fifteen shapes and
-    /// paints and a crowd of six to eight two cars of one kind at once are rare; a second copy is built the first
-    /// time it is needed.
+    /// Copies of each of the level's enemy vehicles made ready at the start, one a frame, so that placing one in the
+    /// fight builds nothing (one is on the road at a time, and each mission places several).
     /// </summary>
-    public int CopiesMadeReady = 1;
+    public int EnemyCopiesMadeReady = 1;
+    /// <summary>
+    /// The same for each civilian car, none by default: the pools go with the scene, a mission places only ten or so
+    /// cars among fifteen shapes and paints and the opening traffic already holds nine of them, so copies made ready
+    /// ahead mostly go unused and cost more bytes than building a car the first time its kind is drawn.
+    /// </summary>
+    public int CivilianCopiesMadeReady;
 
     bool warnedLanes;
     /// <summary>Some kind still lacks its ready copies (a stage's level may bring other enemies after start).</summary>
@@ -100,16 +104,16 @@ public sealed class TrafficSpawner : Behaviour
     // One copy a frame: the building spread over the first frames of the mission instead of one long frame.
     void MakeOneReady()
     {
-        if (!readying || CopiesMadeReady <= 0) return;
-        readying = MakeOneReady(LevelEnemyCars) || MakeOneReady(CivilianCars);
+        if (!readying) return;
+        readying = MakeOneReady(LevelEnemyCars, EnemyCopiesMadeReady) || MakeOneReady(CivilianCars, CivilianCopiesMadeReady);
     }
 
-    bool MakeOneReady(IReadOnlyList<Template> kinds)
+    bool MakeOneReady(IReadOnlyList<Template> kinds, int copies)
     {
         for (int i = 0; i < kinds.Count; i++)
         {
             int built = World.PooledCopiesBuilt(kinds[i]);
-            if (built >= CopiesMadeReady) continue;
+            if (built >= copies) continue;
             World.PreparePooled(kinds[i], built + 1);
             return true;
         }

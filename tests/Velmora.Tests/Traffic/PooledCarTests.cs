@@ -182,7 +182,8 @@ public class PooledCarTests
         Assert.True(placement < 1500, $"{placement} B for a placement from a warm pool");
     }
 
-    // The spawner makes a copy of the level's enemy and of each civilian car ready, one a frame, before its first placement.
+    // The spawner makes a copy of the level's enemy ready, and of each civilian car when asked to, one a frame, before
+    // the first placement.
     [Fact]
     public void The_spawner_makes_one_copy_of_each_vehicle_ready_before_its_first_placement()
     {
@@ -190,6 +191,7 @@ public class PooledCarTests
         var spawner = world.AddSpawner();
         var kinds = CivilianTemplates.All();
         spawner.CivilianCars = kinds;
+        spawner.CivilianCopiesMadeReady = 1;
         world.Step();
         // The level's roster is read at the start.
         var all = kinds.Concat(spawner.LevelEnemyCars).ToList();
