@@ -19,8 +19,6 @@ public sealed class TrafficCar : Behaviour
 {
     /// <summary>How far ahead the passed check looks for the player's vehicle.</summary>
     public const float PassedCheckDistance = 200f;
-    /// <summary>Seconds after a passed car leaves the road before it is removed.</summary>
-    public const float PassedRemovalSeconds = 2f;
     /// <summary>Seconds after it appears before a crash into another car counts.</summary>
     public const float SpawnProtectionSeconds = 0.5f;
     /// <summary>Yaw of a lane change, in degrees.</summary>
@@ -97,7 +95,7 @@ public sealed class TrafficCar : Behaviour
     /// life must not take the new one off.</summary>
     public int Life;
 
-    /// <summary>What the build gave the parts a life changes, read on the first life and put back on each later one.</summary>
+    /// <summary>The build's values of what a life changes (lamps, the body's freezes), read in the first life and put back in each later one.</summary>
     float[] lampIntensitiesAsBuilt = [];
     RigidbodyConstraints constraintsAsBuilt;
     bool kinematicAsBuilt;
@@ -328,7 +326,7 @@ public sealed class TrafficCar : Behaviour
         if (PlayerMayBeAhead(origin, ahead) && Physics.Raycast(origin, ahead, out var hit, PassedCheckDistance) && hit.Collider.Object.CompareTag(Tags.Player))
         {
             Object.SetActive(false);
-            // Nothing brings a passed car back: it goes for good, or a long mission would pile them up.
+            // A passed car leaves the road for good (back to its pool), or a long mission would pile them up.
             TakeOffRoad(Object);
         }
     }

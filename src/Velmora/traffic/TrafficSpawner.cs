@@ -55,9 +55,10 @@ public sealed class TrafficSpawner : Behaviour
 
     /// <summary>
     /// Copies of each of the level's enemy vehicles made ready at the start, one a frame, so that placing one in the
-    /// fight builds nothing (one is on the road at a time, and each mission places several).
+    /// fight builds nothing: one is on the road at a time, but the next comes within a second of a wreck leaving the
+    /// road, before that wreck is back in its pool (<see cref="EnemyRecycleSeconds"/>), so two take turns.
     /// </summary>
-    public int EnemyCopiesMadeReady = 1;
+    public int EnemyCopiesMadeReady = 2;
     /// <summary>
     /// The same for each civilian car, none by default: the pools go with the scene, a mission places only ten or so
     /// cars among fifteen shapes and paints and the opening traffic already holds nine of them, so copies made ready

@@ -174,16 +174,19 @@ public class PooledCarTests
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var again = Take(world, template, start, 1);
+        // Its first step makes its body and shapes in the physics world.
+        world.Step();
         long placement = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Same(car, again);
         Assert.Equal(objects, world.World.ObjectCount);
-        // A new car builds about 10 KB of objects, meshes and shapes; a reused one only its physics body.
-        Assert.True(placement < 1500, $"{placement} B for a placement from a warm pool");
+        // A new car builds about 28 KB of objects, components, meshes and shapes; a reused one only its physics body
+        // and collision shapes.
+        Assert.True(placement < 3000, $"{placement} B for a placement from a warm pool");
     }
 
-    // The spawner makes a copy of the level's enemy ready, and of each civilian car when asked to, one a frame, before
-    // the first placement.
+    // The spawner makes two copies of the level's enemy ready, and one of each civilian car when asked to, one a frame,
+    // before the first placement.
     [Fact]
     public void The_spawner_makes_one_copy_of_each_vehicle_ready_before_its_first_placement()
     {
@@ -197,8 +200,9 @@ public class PooledCarTests
         var all = kinds.Concat(spawner.LevelEnemyCars).ToList();
         Assert.Equal(1, all.Sum(k => world.World.PooledCopiesBuilt(k)));
         Assert.Equal(1, world.World.PooledCopiesBuilt(spawner.LevelEnemyCars[0]));
-        world.Step(all.Count);
-        Assert.All(all, k => Assert.Equal(1, world.World.PooledCopiesBuilt(k)));
+        world.Step(all.Count + 1);
+        Assert.Equal(2, world.World.PooledCopiesBuilt(spawner.LevelEnemyCars[0]));
+        Assert.All(kinds, k => Assert.Equal(1, world.World.PooledCopiesBuilt(k)));
         Assert.Equal(0, world.World.CountWithTag(Tags.CivilianCar));
         Assert.Equal(0, world.World.CountWithTag(Tags.EnemyVehicle));
     }
