@@ -61,6 +61,8 @@ public sealed class TakedownDirector : Behaviour
 
     protected override void Update()
     {
+        // A wreck that has left the road is forgotten: a pooled vehicle shown again is a new target.
+        if (seenWrecks.Count > 0) seenWrecks.RemoveWhere(static w => !w.ActiveInHierarchy);
         if (killPending)
         {
             killPending = false;
@@ -116,8 +118,6 @@ public sealed class TakedownDirector : Behaviour
     Transform? FindWreck()
     {
         found.Clear();
-        // A wreck that has left the road is forgotten: a pooled vehicle shown again is a new target.
-        seenWrecks.RemoveWhere(static w => !w.ActiveInHierarchy);
         World.FindAllWithTag(Tags.EnemyVehicle, found);
         Transform? best = null;
         float bestDistance = float.MaxValue;
