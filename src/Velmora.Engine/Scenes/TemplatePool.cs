@@ -5,8 +5,8 @@ namespace Velmora.Engine.Scenes;
 /// <summary>
 /// The copies of one template that rest between uses (see <see cref="World.InstantiatePooled"/>). A copy keeps what
 /// its build made: its objects, components, meshes and collision shapes, and its colliders' static bodies, so taking
-/// it out again builds nothing. A pool outlives a scene load: its copies out in the old scene come back to it, and the
-/// next scene that copies the same template takes them again.
+/// it out again builds nothing. The pool of a template kept across scene loads outlives a load: its copies wait for the
+/// next scene that copies the same template.
 /// </summary>
 internal sealed class TemplatePool
 {
@@ -84,11 +84,14 @@ internal sealed class TemplatePool
     }
 
     /// <summary>
-    /// A scene load: every copy out in the old scene comes back (switched off as a recycle would, or destroyed when it
-    /// cannot be set back as built), and every copy leaves the old scene's trees, so none goes down with them.
+    /// A scene load. A pool kept across loads takes back its copies out in the old scene (switched off as a recycle would;
+    /// destroyed when one cannot be set back as built) and moves every copy out of the old scene's trees, so none goes
+    /// down with them; any other pool is left to go down with the scene. Returns whether the pool lives on.
     /// </summary>
-    internal void TakeBackForSceneLoad(Action<SceneObject> destroy)
+    internal bool TakeBackForSceneLoad(Action<SceneObject> destroy)
     {
+        // Left to the load, which destroys the old scene's objects in its own order, as it would have without a pool.
+        if (!KeptAcrossSceneLoads) return false;
         for (int i = made.Count - 1; i >= 0; i--)
         {
             var membership = made[i];
@@ -107,5 +110,8 @@ internal sealed class TemplatePool
             }
             if (root.Transform.Parent is not null) root.Transform.SetParent(null, worldPositionStays: false);
         }
+        return true;
     }
+
+    public bool KeptAcrossSceneLoads => template.KeptAcrossSceneLoads;
 }

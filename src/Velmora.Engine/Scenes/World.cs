@@ -22,6 +22,7 @@ public sealed class World
     readonly Dictionary<Template, TemplatePool> pools = new();
     readonly List<SceneObject> recycleQueue = new();
     readonly Action<SceneObject> destroyCopy;
+    readonly List<Template> droppedPools = new();
     int buildDepth;
     int creationCounter;
     bool behavioursDirty;
@@ -424,12 +425,16 @@ public sealed class World
     }
 
     /// <summary>
-    /// Destroy every root that does not survive scene loads (a scene load). The template pools outlive it: their copies
-    /// out in the old scene go back first, and the resting ones wait for the next scene that copies their template.
+    /// Destroy every root that does not survive scene loads (a scene load). The pools of templates kept across loads
+    /// (<see cref="Template.KeptAcrossSceneLoads"/>) outlive it: their copies out in the old scene go back first, and
+    /// they wait for the next scene that copies their template; every other pool goes with the scene.
     /// </summary>
     internal void ClearForSceneLoad()
     {
-        foreach (var pool in pools.Values) pool.TakeBackForSceneLoad(destroyCopy);
+        foreach (var (template, pool) in pools)
+            if (!pool.TakeBackForSceneLoad(destroyCopy)) droppedPools.Add(template);
+        foreach (var template in droppedPools) pools.Remove(template);
+        droppedPools.Clear();
         recycleQueue.Clear();
         for (int i = roots.Count - 1; i >= 0; i--)
         {
@@ -444,7 +449,7 @@ public sealed class World
         behavioursDirty = false;
     }
 
-    static bool IsRestingCopy(SceneObject root) => root.GetComponent<PoolMembership>() is { IsResting: true };
+    static bool IsRestingCopy(SceneObject root) => root.GetComponent<PoolMembership>() is { WaitsThroughSceneLoads: true };
 
     static bool IsInRestingCopy(SceneObject obj)
     {

@@ -46,7 +46,8 @@ public static class RoadsideSets
         for (int v = 0; v < Variants; v++)
         {
             int variant = v;
-            list.Add(new Template(name, w => Build(w, name, markerTag, dress, variant)));
+            // Scenery: a set left on the road at a scene load goes back to its pool as it would behind the player.
+            list.Add(new Template(name, w => Build(w, name, markerTag, dress, variant)) { KeptAcrossSceneLoads = true });
         }
         return list;
     }

@@ -8,7 +8,7 @@ namespace Velmora.Engine.Tests.Scenes;
 public class PoolTests
 {
     /// <summary>A set like a roadside one: a recorder on the root, a trigger marker, and a lamp built switched off.</summary>
-    static Template Set(List<string> journal) => new("set", w =>
+    static Template Set(List<string> journal, bool keptAcrossSceneLoads = false) => new("set", w =>
     {
         var root = w.CreateObject("set");
         root.Tag = "set";
@@ -18,7 +18,7 @@ public class PoolTests
         var lamp = w.CreateObject("lamp", root.Transform);
         lamp.AddComponent<HookRecorder>(r => { r.Journal = journal; r.Label = "lamp"; r.Enabled = false; });
         return root;
-    });
+    }) { KeptAcrossSceneLoads = keptAcrossSceneLoads };
 
     static SceneObject Child(SceneObject root, string name)
     {
@@ -154,11 +154,15 @@ public class PoolTests
 
     // A mission loaded again lays the copies the last one built: the pool outlives the load, the copies out in the old
     // scene (even under its objects) come back to it, and each one's next life is journalled as its first was.
-    [Fact]
-    public void A_pool_outlives_a_scene_load_and_the_scene_loaded_again_takes_the_same_copies()
+    // Scenery's pools outlive a load and the scene loaded again takes the same copies; any other pool goes down with the
+    // scene, as if there had been none, and the next scene builds its own.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kept_pool_outlives_a_scene_load_and_the_scene_loaded_again_takes_the_same_copies(bool kept)
     {
         var journal = new List<string>();
-        var template = Set(journal);
+        var template = Set(journal, kept);
         SceneObject? underRoad = null, loose = null;
         bool firstLoad = true;
         void Mission(World w)
@@ -182,8 +186,7 @@ public class PoolTests
 
         scenes.LoadScene("menu");
         headless.Step();
-        Assert.Equal(3, headless.World.PooledCopiesBuilt(template));
-        Assert.All(firstCopies, c => Assert.True(c.Exists() && !c.ActiveSelf && c.Transform.Parent is null));
+        Assert.All(firstCopies, c => Assert.Equal(kept, c.Exists() && !c.ActiveSelf && c.Transform.Parent is null));
         Assert.Null(headless.World.FindWithTag("set"));
         Assert.Equal(2, journal.Count(e => e == "set.OnDestroy"));
 
@@ -192,7 +195,7 @@ public class PoolTests
         headless.Step(2);
         Assert.Equal(3, headless.World.PooledCopiesBuilt(template));
         Assert.Equal(firstLife, journal);
-        Assert.True(new HashSet<SceneObject> { underRoad!, loose! }.SetEquals(firstCopies));
+        Assert.Equal(kept, new HashSet<SceneObject> { underRoad!, loose! }.SetEquals(firstCopies));
         Assert.Equal(new Vector3(0f, 0f, 10f), underRoad!.Transform.Position);
         Assert.Equal("road", underRoad.Transform.Parent!.Object.Name);
         headless.RunSeconds(31);

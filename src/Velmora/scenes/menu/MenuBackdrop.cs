@@ -59,7 +59,7 @@ public static class MenuBackdrop
 
     // The road, its lamps and towers only draw and never change: one copy from a pool serves every menu visit (and the
     // start-up screen) instead of being built again each time.
-    static readonly Template highway = new("Highway", BuildHighway);
+    static readonly Template highway = new("Highway", BuildHighway) { KeptAcrossSceneLoads = true };
 
     static void BuildRoad(World world) => world.InstantiatePooled(highway, Vector3.Zero, Quaternion.Identity);
 
