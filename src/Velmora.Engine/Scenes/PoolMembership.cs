@@ -36,8 +36,8 @@ internal sealed class PoolMembership : Component
         for (int i = 0; i < objects.Length; i++)
         {
             activeAsBuilt[i] = objects[i].ActiveSelf;
-            componentCounts[i] = objects[i].ComponentList.Count;
-            all.AddRange(objects[i].ComponentList);
+            componentCounts[i] = objects[i].ComponentCount;
+            for (int c = 0; c < componentCounts[i]; c++) all.Add(objects[i].ComponentAt(c));
         }
         components = all.ToArray();
         enabledAsBuilt = new bool[components.Length];
@@ -80,7 +80,7 @@ internal sealed class PoolMembership : Component
         Collect(Object, walk);
         bool same = walk.Count == objects.Length;
         for (int i = 0; same && i < objects.Length; i++)
-            same = walk[i] == objects[i] && !objects[i].IsDestroyed && objects[i].ComponentList.Count == componentCounts[i];
+            same = walk[i] == objects[i] && !objects[i].IsDestroyed && objects[i].ComponentCount == componentCounts[i];
         walk.Clear();
         for (int i = 0; same && i < components.Length; i++) same = !components[i].IsDestroyed;
         return same;

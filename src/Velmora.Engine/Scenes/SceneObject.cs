@@ -8,7 +8,10 @@ namespace Velmora.Engine.Scenes;
 /// </summary>
 public sealed class SceneObject
 {
-    readonly List<Component> components = new();
+    // The components after the transform (which is always the first): made at the first add, sized for two (a
+    // widget's layout and look, or a renderer), grown by doubling. A bare object carries no array.
+    Component[]? extras;
+    int componentCount = 1;
     string name;
     string tag = "Untagged";
     bool activeSelf = true;
@@ -35,7 +38,7 @@ public sealed class SceneObject
         this.name = name;
         Transform = new Transform();
         Transform.Attach(this);
-        components.Add(Transform);
+
         if (parent is not null) Transform.AttachOnCreate(parent);
         activeInHierarchy = ComputeActiveInHierarchy();
     }
@@ -67,7 +70,15 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
 
-    public IReadOnlyList<Component> Components => components;
+    public ComponentView Components => new(this);
+
+    internal int ComponentCount => componentCount;
+
+    internal Component ComponentAt(int index)
+    {
+        if ((uint)index >= (uint)componentCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return index == 0 ? Transform : extras![index - 1];
+    }
 
     public SceneObject? Parent => Transform.Parent?.Object;
 
@@ -100,7 +111,7 @@ public sealed class SceneObject
         {
             // First activation of an object built inactive gives it its creation hooks.
             if (!PendingCreation) World.RunCreationHooks(this);
-            for (int i = 0; i < components.Count; i++) components[i].RefreshLive();
+            for (int i = 0; i < componentCount; i++) ComponentAt(i).RefreshLive();
             var t = Transform;
             for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).Object.PropagateActive();
         }
@@ -109,7 +120,7 @@ public sealed class SceneObject
             // Children go first, like a tree being switched off from the leaves.
             var t = Transform;
             for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).Object.PropagateActive();
-            for (int i = 0; i < components.Count; i++) components[i].RefreshLive();
+            for (int i = 0; i < componentCount; i++) ComponentAt(i).RefreshLive();
         }
     }
 
@@ -134,15 +145,18 @@ public sealed class SceneObject
 
     T AddAttached<T>(T component) where T : Component
     {
-        components.Add(component);
+        if (extras is null) extras = new Component[2];
+        else if (componentCount - 1 == extras.Length) Array.Resize(ref extras, extras.Length * 2);
+        extras[componentCount - 1] = component;
+        componentCount++;
         World.OnComponentAdded(this, component);
         return component;
     }
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed) return t;
+        for (int i = 0; i < componentCount; i++)
+            if (ComponentAt(i) is T t && !ComponentAt(i).IsDestroyed) return t;
         return null;
     }
 
@@ -156,8 +170,8 @@ public sealed class SceneObject
     /// <summary>Adds every matching component of this object to <paramref name="results"/> (not cleared).</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed) results.Add(t);
+        for (int i = 0; i < componentCount; i++)
+            if (ComponentAt(i) is T t && !ComponentAt(i).IsDestroyed) results.Add(t);
     }
 
     /// <summary>This object first, then its descendants depth first; inactive ones only when asked.</summary>
@@ -193,7 +207,15 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        // The transform never leaves (the world refuses its destroy).
+        int i = extras is null ? -1 : Array.IndexOf(extras, component, 0, componentCount - 1);
+        if (i < 0) return;
+        componentCount--;
+        Array.Copy(extras!, i + 1, extras!, i, componentCount - 1 - i);
+        extras![componentCount - 1] = null!;
+    }
 
     // ---- messages ----
 
@@ -205,9 +227,9 @@ public sealed class SceneObject
     {
         if (!activeInHierarchy) return false;
         bool found = false;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < componentCount; i++)
         {
-            if (components[i] is Behaviour behaviour && !behaviour.IsDestroyed)
+            if (ComponentAt(i) is Behaviour behaviour && !behaviour.IsDestroyed)
             {
                 var call = MessageTable.Find(behaviour.GetType(), operation);
                 if (call is null) continue;
@@ -221,8 +243,6 @@ public sealed class SceneObject
     // ---- destruction ----
 
     internal void MarkDestroyed() => IsDestroyed = true;
-
-    internal List<Component> ComponentList => components;
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
 

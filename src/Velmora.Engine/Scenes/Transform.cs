@@ -15,7 +15,9 @@ public sealed class Transform : Component
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     Transform? parent;
-    readonly List<Transform> children = new();
+    // Made at the first child, so a leaf (most of a scene) carries no list.
+    Transform[]? children;
+    int childCount;
 
     bool dirty = true;
     Vector3 worldPosition;
@@ -34,9 +36,15 @@ public sealed class Transform : Component
     }
 
     public Transform? Parent => parent;
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => childCount;
+
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)childCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return children![index];
+    }
+
+    public ChildView Children => new(this);
     public Transform Root => parent is null ? this : parent.Root;
 
     // ---- local values ----
@@ -220,11 +228,11 @@ public sealed class Transform : Component
         Vector3 scale = LossyScale;
         bool wasActive = Object.ActiveInHierarchy;
 
-        parent?.children.Remove(this);
+        parent?.RemoveChild(this);
         // The world's roots follow, so a scene load clears a detached object and forgets an attached one.
         if ((parent is null) != (newParent is null)) Object.World.SetRoot(Object, newParent is null);
         parent = newParent;
-        parent?.children.Add(this);
+        parent?.AddChild(this);
 
         if (worldPositionStays)
         {
@@ -237,20 +245,21 @@ public sealed class Transform : Component
         if (wasActive != Object.ActiveInHierarchy) Object.PropagateActive();
     }
 
-    public int GetSiblingIndex() => parent is null ? Object.World.RootIndexOf(Object) : parent.children.IndexOf(this);
+    public int GetSiblingIndex() => parent is null ? Object.World.RootIndexOf(Object) : parent.IndexOfChild(this);
 
     /// <summary>The first direct child with this name, or null.</summary>
     public Transform? Find(string childName)
     {
-        foreach (var c in children) if (c.Object.Name == childName) return c;
+        for (int i = 0; i < childCount; i++) if (children![i].Object.Name == childName) return children[i];
         return null;
     }
 
     /// <summary>The first descendant (depth first) with this name, or null.</summary>
     public Transform? FindDeep(string name)
     {
-        foreach (var c in children)
+        for (int i = 0; i < childCount; i++)
         {
+            var c = children![i];
             if (c.Object.Name == name) return c;
             var d = c.FindDeep(name);
             if (d is not null) return d;
@@ -267,14 +276,32 @@ public sealed class Transform : Component
     internal void AttachOnCreate(Transform newParent)
     {
         parent = newParent;
-        newParent.children.Add(this);
+        newParent.AddChild(this);
         Invalidate();
     }
 
     internal void DetachFromParentForDestroy()
     {
-        parent?.children.Remove(this);
+        parent?.RemoveChild(this);
         parent = null;
+    }
+
+    void AddChild(Transform child)
+    {
+        if (children is null) children = new Transform[2];
+        else if (childCount == children.Length) Array.Resize(ref children, childCount * 2);
+        children[childCount++] = child;
+    }
+
+    int IndexOfChild(Transform child) => children is null ? -1 : Array.IndexOf(children, child, 0, childCount);
+
+    void RemoveChild(Transform child)
+    {
+        int i = IndexOfChild(child);
+        if (i < 0) return;
+        childCount--;
+        Array.Copy(children!, i + 1, children!, i, childCount - i);
+        children![childCount] = null!;
     }
 
     void Invalidate()
@@ -283,7 +310,7 @@ public sealed class Transform : Component
         // A dirty transform's subtree is dirty already (cleaning always cleans the ancestors first).
         if (dirty) return;
         dirty = true;
-        foreach (var c in children) c.Invalidate();
+        for (int i = 0; i < childCount; i++) children![i].Invalidate();
     }
 
     void Refresh()

@@ -115,8 +115,7 @@ public sealed class World
 
     internal void RunCreationHooks(SceneObject obj)
     {
-        var list = obj.ComponentList;
-        for (int i = 0; i < list.Count; i++) list[i].RunAwake();
+        for (int i = 0; i < obj.ComponentCount; i++) obj.ComponentAt(i).RunAwake();
     }
 
     /// <summary>Copy a template at its own placement.</summary>
@@ -303,10 +302,9 @@ public sealed class World
     public void DispatchCollisionEnter(SceneObject target, Collision collision)
     {
         if (!target.ActiveInHierarchy) return;
-        var list = target.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < target.ComponentCount; i++)
         {
-            if (list[i] is not Behaviour behaviour || !behaviour.Hooks.CollisionEnter || !behaviour.IsLive) continue;
+            if (target.ComponentAt(i) is not Behaviour behaviour || !behaviour.Hooks.CollisionEnter || !behaviour.IsLive) continue;
             try { behaviour.CallCollisionEnter(collision); }
             catch (Exception e) { ReportException(behaviour, "OnCollisionEnter", e); }
         }
@@ -315,10 +313,9 @@ public sealed class World
     public void DispatchTrigger(SceneObject target, Collider other, TriggerPhase phase)
     {
         if (!target.ActiveInHierarchy) return;
-        var list = target.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < target.ComponentCount; i++)
         {
-            if (list[i] is not Behaviour behaviour || !Handles(behaviour.Hooks, phase) || !behaviour.IsLive) continue;
+            if (target.ComponentAt(i) is not Behaviour behaviour || !Handles(behaviour.Hooks, phase) || !behaviour.IsLive) continue;
             try
             {
                 switch (phase)
@@ -411,12 +408,12 @@ public sealed class World
         var t = obj.Transform;
         for (int i = t.ChildCount - 1; i >= 0; i--) DestroyNow(t.GetChild(i).Object);
         obj.MarkDestroyed();
-        var list = obj.ComponentList;
-        for (int i = list.Count - 1; i >= 0; i--)
+        for (int i = obj.ComponentCount - 1; i >= 0; i--)
         {
+            var component = obj.ComponentAt(i);
             // A behaviour of a copy resting in a pool has no life to end, but it leaves the list all the same.
-            if (list[i] is Behaviour) behavioursDirty = true;
-            list[i].RunDestroyed();
+            if (component is Behaviour) behavioursDirty = true;
+            component.RunDestroyed();
         }
         if (t.Parent is null) roots.Remove(obj);
         t.DetachFromParentForDestroy();
