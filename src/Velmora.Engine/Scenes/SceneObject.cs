@@ -137,6 +137,18 @@ public sealed class SceneObject
         return AddAttached(c);
     }
 
+    /// <summary>
+    /// As <see cref="AddComponent{T}(Action{T})"/>, with the values handed in: a static lambda then captures nothing,
+    /// so a builder that makes hundreds of widgets makes no closure for each.
+    /// </summary>
+    public T AddComponent<T, TState>(TState state, Action<T, TState> configure) where T : Component, new()
+    {
+        var c = new T();
+        c.Attach(this);
+        configure(c, state);
+        return AddAttached(c);
+    }
+
     public T AddComponent<T>(T component) where T : Component
     {
         component.Attach(this);

@@ -30,10 +30,10 @@ public static class Ui
     public static Panel Panel(Component parent, string name, Placement placement, Color? color = null, Color? accent = null)
     {
         var obj = CreatePlaced(parent, name, placement);
-        return obj.AddComponent<Panel>(p =>
+        return obj.AddComponent<Panel, (Color?, Color?)>((color, accent), static (p, v) =>
         {
-            if (color is { } c) p.Color = c;
-            if (accent is { } a) p.Accent = a;
+            if (v.Item1 is { } c) p.Color = c;
+            if (v.Item2 is { } a) p.Accent = a;
         });
     }
 
@@ -41,23 +41,23 @@ public static class Ui
         TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {
         var obj = CreatePlaced(parent, name, placement);
-        return obj.AddComponent<Label>(l =>
+        return obj.AddComponent<Label, (string, float?, TextAnchor, Color?)>((text, size, alignment, color), static (l, v) =>
         {
-            l.Text = text;
-            l.FontSize = size ?? UiDefaults.Style.TextSize;
-            l.Alignment = alignment;
-            if (color is { } c) l.Color = c;
+            l.Text = v.Item1;
+            l.FontSize = v.Item2 ?? UiDefaults.Style.TextSize;
+            l.Alignment = v.Item3;
+            if (v.Item4 is { } c) l.Color = c;
         });
     }
 
     public static Image Image(Component parent, string name, Placement placement, Picture? picture, Color? color = null)
     {
         var obj = CreatePlaced(parent, name, placement);
-        return obj.AddComponent<Image>(i =>
+        return obj.AddComponent<Image, (Picture?, Color?)>((picture, color), static (i, v) =>
         {
-            i.Picture = picture;
-            i.PreserveAspect = picture is not null;
-            if (color is { } c) i.Color = c;
+            i.Picture = v.Item1;
+            i.PreserveAspect = v.Item1 is not null;
+            if (v.Item2 is { } c) i.Color = c;
         });
     }
 
@@ -70,10 +70,10 @@ public static class Ui
         var style = UiDefaults.Style;
         float fontSize = textSize ?? style.TextSize;
         var obj = CreatePlaced(parent, name, placement);
-        obj.AddComponent<Panel>(p =>
+        obj.AddComponent<Panel, (Color, float)>((fill ?? style.Accent, style.ButtonRadius), static (p, v) =>
         {
-            p.Color = fill ?? style.Accent;
-            p.CornerRadius = style.ButtonRadius;
+            p.Color = v.Item1;
+            p.CornerRadius = v.Item2;
             p.Gloss = true;
         });
         var button = obj.AddComponent<Button>();

@@ -12,7 +12,7 @@ public static class ModelParts
     {
         var obj = world.CreateObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
-        obj.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+        obj.AddComponent<MeshRenderer, Mesh>(mesh, static (r, m) => r.Mesh = m);
         return obj;
     }
 
@@ -25,22 +25,22 @@ public static class ModelParts
     {
         var obj = world.CreateObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
-        var light = obj.AddComponent<Light>(l =>
+        var light = obj.AddComponent<Light, (Color, float)>((color, intensity), static (l, v) =>
         {
             l.Type = LightType.Point;
-            l.Color = color;
-            l.Intensity = intensity;
+            l.Color = v.Item1;
+            l.Intensity = v.Item2;
             l.Range = 6f;
             l.RenderMode = LightRenderMode.ForceVertex;
             l.CullingMask = 0;
         });
-        obj.AddComponent<Lamp>(l =>
+        obj.AddComponent<Lamp, (Mesh, Color, float, float)>((bulb, color, haloSize, haloStrength), static (l, v) =>
         {
-            l.Bulb = bulb;
-            l.Color = color;
-            l.OffColor = color.Shade(0.35f);
-            l.HaloSize = haloSize;
-            l.HaloStrength = haloStrength;
+            l.Bulb = v.Item1;
+            l.Color = v.Item2;
+            l.OffColor = v.Item2.Shade(0.35f);
+            l.HaloSize = v.Item3;
+            l.HaloStrength = v.Item4;
         });
         return light;
     }
