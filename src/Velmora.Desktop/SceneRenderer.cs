@@ -21,18 +21,27 @@ internal sealed class SceneRenderer : IDisposable
     const int CullFront = 0;
     const int CullBack = 1;
 
-    readonly GpuMeshCache meshes = new();
+    readonly SharedCorners corners = new();
+    readonly GpuMeshCache meshes;
     readonly LitShader lit = new();
     readonly SkyDrawer sky = new();
     readonly SoftTextures textures = new();
     readonly ParticleDrawer particles = new();
+    readonly MeshBatch batch = new();
     readonly List<MeshRenderer> seeThrough = new();
+    readonly List<MeshRenderer> small = new(256);
+
+    /// <summary>
+    /// Solids of at most this many vertices are batched rather than drawn one by one: on a software rasteriser a draw
+    /// costs more than copying a few hundred corners into the batch.
+    /// </summary>
+    const int BatchedVertices = 768;
     MeshRenderer[] solids = new MeshRenderer[256];
     float[] solidDistance = new float[256];
     readonly Light[] nearLights = new Light[Shaders.MaxPointLights];
     readonly float[] nearScore = new float[Shaders.MaxPointLights];
 
-    /// <summary>Mesh draws of the last frame (solid, see-through, bulbs, particle spheres and the sky).</summary>
+    /// <summary>Mesh draws of the last frame (solid, see-through, the batches of bulbs and particle spheres, and the sky).</summary>
     public int LastDrawCalls { get; private set; }
     /// <summary>Triangles of those draws.</summary>
     public int LastTriangles { get; private set; }
@@ -40,6 +49,11 @@ internal sealed class SceneRenderer : IDisposable
     public int UploadedMeshes => meshes.Count;
     /// <summary>Uploads since the start (a mesh made per copy, rather than shared, shows here).</summary>
     public int MeshUploadsTotal => meshes.UploadsTotal;
+
+    public SceneRenderer()
+    {
+        meshes = new GpuMeshCache(corners);
+    }
 
     public void Draw(World world, int width, int height)
     {
@@ -77,6 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         DrawSolids(world, frustum, info, settings);
         DrawBulbs(world, frustum);
+        batch.Flush(lit);
         sky.Draw(meshes, settings.Sky, camPos, cam.FarClip, lighting.SunDirection);
         Rlgl.SetCullFace(CullFront);
 
@@ -89,11 +104,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         DrawSeeThrough();
-        particles.DrawSpheres(world, lit, meshes, additive: false, camPos);
+        particles.DrawSpheres(world, lit, meshes, batch, frustum, additive: false, camPos);
         Raylib.EndBlendMode();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
-        particles.DrawSpheres(world, lit, meshes, additive: true, camPos);
+        particles.DrawSpheres(world, lit, meshes, batch, frustum, additive: true, camPos);
         Rlgl.DisableBackfaceCulling();
         particles.DrawQuads(world, info, textures.Halo.Id);
         GlowDrawer.DrawHalos(world, info, textures.Halo.Id);
@@ -139,13 +154,25 @@ internal sealed class SceneRenderer : IDisposable
             count++;
         }
         Array.Sort(solidDistance, solids, 0, count);
+        small.Clear();
         for (int i = 0; i < count; i++)
         {
             var renderer = solids[i];
+            solids[i] = null!;
+            if (renderer.Mesh!.VertexCount <= BatchedVertices) { small.Add(renderer); continue; }
             var material = renderer.SharedMaterial;
             lit.Draw(meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorld, material.Color, material.Emission);
-            solids[i] = null!;
         }
+        // The small ones (wheels, tracers, rigs, markers) go through the batch, the lit ones first and in one run.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < small.Count; i++)
+            {
+                var renderer = small[i];
+                var material = renderer.SharedMaterial;
+                if ((material.Emission == 0f) != (pass == 0)) continue;
+                batch.Add(lit, meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorld, material.Color, material.Emission);
+            }
+        small.Clear();
         LastCulled = culled;
     }
 
@@ -169,7 +196,7 @@ internal sealed class SceneRenderer : IDisposable
             var model = lamp.Transform.LocalToWorld;
             if (!frustum.Intersects(bulb.Bounds.Transformed(model))) continue;
             var c = Velmora.Engine.Rendering.Color.Lerp(lamp.OffColor, lamp.Color, lamp.Brightness);
-            lit.Draw(meshes.Get(bulb), model, c.WithAlpha(1f), 1f);
+            batch.Add(lit, meshes.Get(bulb), model, c.WithAlpha(1f), 1f);
         }
     }
 
@@ -215,6 +242,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        batch.Dispose();
         lit.Dispose();
         sky.Dispose();
         textures.Dispose();
