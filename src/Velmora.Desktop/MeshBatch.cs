@@ -1,24 +1,29 @@
 using System.Numerics;
 using Raylib_cs;
+using PartBatch = Velmora.Engine.Rendering.RenderBatch;
 using EngineColor = Velmora.Engine.Rendering.Color;
 
 namespace Velmora.Desktop;
 
 /// <summary>
-/// Many small meshes (lamp bulbs, particle balls) drawn as one: each is put into world space with its colour baked
-/// into the vertices, and a run of them is drawn through the lit shader in a single call, so a road full of lamps
-/// costs one draw instead of one per bulb. A run ends when the emission changes, as the shader takes it per draw.
-/// The buffers are made once and reused, so a frame makes no garbage.
+/// Many small meshes (lamp bulbs, particle balls, wheels) drawn as one: they are gathered in a <see cref="Velmora.Engine.Rendering.RenderBatch"/>
+/// and a run of them goes through the lit shader in a single call, so a road full of lamps costs one draw instead of
+/// one per bulb. A run ends when the emission changes, as the shader takes it per draw. Each run of a frame has a
+/// GPU buffer of its own: software GL would otherwise wait for the drawing of the last run before taking the next
+/// one's vertices. The buffers are made once and kept.
 /// </summary>
 internal sealed unsafe class MeshBatch : IDisposable
 {
-    const int VertexCapacity = 16384;
-    const int IndexCapacity = 49152;
+    /// <summary>Past this many runs in a frame the buffers are taken again from the first (and may wait).</summary>
+    const int MaxBuffers = 16;
 
-    Mesh gpu;
-    bool uploaded;
-    int vertices, indices;
+    readonly PartBatch batch = new();
+    readonly Mesh[] buffers = new Mesh[MaxBuffers];
+    int made, used;
     float emission;
+
+    /// <summary>Start a frame: its runs take the buffers from the first again.</summary>
+    public void BeginFrame() => used = 0;
 
     /// <summary>
     /// Add <paramref name="shape"/>, an uploaded mesh whose corners are shared (its copy in memory is read), at
@@ -26,80 +31,54 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// </summary>
     public void Add(LitShader lit, Mesh shape, in Matrix4x4 model, EngineColor tint, float emission)
     {
-        int shapeVertices = shape.VertexCount, shapeIndices = shape.TriangleCount * 3;
-        if (shape.Indices == null || shape.Vertices == null || shape.Normals == null || shape.Colors == null
-            || shapeVertices > VertexCapacity || shapeIndices > IndexCapacity)
+        int n = shape.VertexCount, k = shape.TriangleCount * 3;
+        if (shape.Indices == null || shape.Vertices == null || shape.Normals == null || shape.Colors == null || !batch.Fits(n, k))
         {
             lit.Draw(shape, model, tint, emission);
             return;
         }
-        if (vertices > 0 && (emission != this.emission || vertices + shapeVertices > VertexCapacity || indices + shapeIndices > IndexCapacity))
-            Flush(lit);
+        if (!batch.IsEmpty && (emission != this.emission || !batch.HasRoom(n, k))) Flush(lit);
         this.emission = emission;
-        EnsureBuffers();
-        var pos = new Span<Vector3>(gpu.Vertices, VertexCapacity);
-        var nrm = new Span<Vector3>(gpu.Normals, VertexCapacity);
-        var col = new Span<uint>(gpu.Colors, VertexCapacity);
-        var idx = new Span<ushort>(gpu.Indices, IndexCapacity);
-        var srcPos = new ReadOnlySpan<Vector3>(shape.Vertices, shapeVertices);
-        var srcNrm = new ReadOnlySpan<Vector3>(shape.Normals, shapeVertices);
-        var srcCol = new ReadOnlySpan<uint>(shape.Colors, shapeVertices);
-        var srcIdx = new ReadOnlySpan<ushort>(shape.Indices, shapeIndices);
-        uint t = tint.ToRgba32();
-        int v0 = vertices;
-        for (int i = 0; i < shapeVertices; i++)
-        {
-            pos[v0 + i] = Vector3.Transform(srcPos[i], model);
-            nrm[v0 + i] = Vector3.TransformNormal(srcNrm[i], model);
-            col[v0 + i] = Multiply(srcCol[i], t);
-        }
-        for (int i = 0; i < shapeIndices; i++) idx[indices + i] = (ushort)(v0 + srcIdx[i]);
-        vertices += shapeVertices;
-        indices += shapeIndices;
+        batch.Append(new ReadOnlySpan<Vector3>(shape.Vertices, n), new ReadOnlySpan<Vector3>(shape.Normals, n),
+            new ReadOnlySpan<uint>(shape.Colors, n), new ReadOnlySpan<ushort>(shape.Indices, k), model, tint);
     }
 
     /// <summary>Draw what has been added since the last flush.</summary>
     public void Flush(LitShader lit)
     {
-        if (vertices == 0) return;
-        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, vertices * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, vertices * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, vertices * sizeof(uint), 0);
-        Raylib.UpdateMeshBuffer(gpu, 6, gpu.Indices, indices * sizeof(ushort), 0);
+        if (batch.IsEmpty) return;
+        ref var gpu = ref NextBuffer();
+        int n = batch.VertexCount;
+        fixed (Vector3* p = batch.Positions) Raylib.UpdateMeshBuffer(gpu, 0, p, n * sizeof(Vector3), 0);
+        fixed (Vector3* p = batch.Normals) Raylib.UpdateMeshBuffer(gpu, 2, p, n * sizeof(Vector3), 0);
+        fixed (uint* p = batch.Colors) Raylib.UpdateMeshBuffer(gpu, 3, p, n * sizeof(uint), 0);
+        fixed (ushort* p = batch.Indices) Raylib.UpdateMeshBuffer(gpu, 6, p, batch.IndexCount * sizeof(ushort), 0);
         var run = gpu;
-        run.VertexCount = vertices;
-        run.TriangleCount = indices / 3;
+        run.VertexCount = n;
+        run.TriangleCount = batch.IndexCount / 3;
         lit.Draw(run, Matrix4x4.Identity, EngineColor.White, emission);
-        vertices = indices = 0;
+        batch.Clear();
     }
 
-    /// <summary>Byte by byte, as the shader multiplies a vertex colour by the draw's colour.</summary>
-    static uint Multiply(uint a, uint b)
+    ref Mesh NextBuffer()
     {
-        uint r = 0;
-        for (int shift = 0; shift < 32; shift += 8)
+        int slot = used++ % MaxBuffers;
+        if (slot == made)
         {
-            uint x = (a >> shift) & 0xFF, y = (b >> shift) & 0xFF;
-            r |= ((x * y + 127) / 255) << shift;
+            ref var m = ref buffers[made++];
+            m = new Mesh(batch.VertexCapacity, batch.IndexCapacity / 3);
+            m.AllocVertices();
+            m.AllocNormals();
+            m.AllocColors();
+            m.AllocIndices();
+            Raylib.UploadMesh(ref m, true);
         }
-        return r;
-    }
-
-    void EnsureBuffers()
-    {
-        if (uploaded) return;
-        gpu = new Mesh(VertexCapacity, IndexCapacity / 3);
-        gpu.AllocVertices();
-        gpu.AllocNormals();
-        gpu.AllocColors();
-        gpu.AllocIndices();
-        Raylib.UploadMesh(ref gpu, true);
-        uploaded = true;
+        return ref buffers[slot];
     }
 
     public void Dispose()
     {
-        if (uploaded) Raylib.UnloadMesh(gpu);
-        uploaded = false;
+        for (int i = 0; i < made; i++) Raylib.UnloadMesh(buffers[i]);
+        made = 0;
     }
 }

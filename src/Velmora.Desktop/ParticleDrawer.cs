@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using EngineMesh = Velmora.Engine.Rendering.Mesh;
@@ -18,7 +17,7 @@ internal sealed class ParticleDrawer
     /// Spheres of one blend kind (alpha or additive) in view, as batched runs. See-through ones go far to near, so a
     /// puff of smoke in front of a fireball covers it and not the other way round.
     /// </summary>
-    public int DrawSpheres(World world, LitShader lit, GpuMeshCache meshes, MeshBatch batch, in Frustum frustum, bool additive, Vector3 cameraPosition)
+    public int DrawSpheres(World world, LitShader lit, GpuMeshCache meshes, MeshBatch batch, in ViewVolume volume, bool additive, Vector3 cameraPosition)
     {
         var effects = world.Registry<ParticleEffect>();
         int n = 0;
@@ -31,7 +30,7 @@ internal sealed class ParticleDrawer
                 ref readonly var particle = ref ps[i];
                 var layer = effect.Layers[particle.Layer];
                 if (layer.Shape != ParticleShape.Sphere || layer.Additive != additive || particle.Size <= 0f || particle.Color.A <= 0.003f) continue;
-                if (!frustum.Intersects(new Bounds(particle.Position, new Vector3(particle.Size)))) continue;
+                if (!volume.Sees(particle.Position, particle.Size)) continue;
                 if (n == order.Length)
                 {
                     Array.Resize(ref order, n * 2);

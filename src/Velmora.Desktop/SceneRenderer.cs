@@ -58,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         meshes.BeginFrame();
+        batch.BeginFrame();
         var settings = RenderSettings.For(world);
         var cam = Camera.Active(world);
         if (cam is null || width <= 0 || height <= 0)
@@ -72,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         var camPos = ct.Position;
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix(width / (float)height);
-        var frustum = new Frustum(view * proj);
+        var volume = new ViewVolume(cam, width / (float)height, settings);
         var info = new ViewInfo
         {
             Position = camPos, Right = ct.Right, Up = ct.Up, Forward = ct.Forward,
@@ -89,8 +90,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         Rlgl.SetCullFace(CullFront);
-        DrawSolids(world, frustum, info, settings);
-        DrawBulbs(world, frustum);
+        DrawSolids(world, volume, info);
+        DrawBulbs(world, volume);
         batch.Flush(lit);
         sky.Draw(meshes, settings.Sky, camPos, cam.FarClip, lighting.SunDirection);
         Rlgl.SetCullFace(CullFront);
@@ -104,11 +105,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         DrawSeeThrough();
-        particles.DrawSpheres(world, lit, meshes, batch, frustum, additive: false, camPos);
+        particles.DrawSpheres(world, lit, meshes, batch, volume, additive: false, camPos);
         Raylib.EndBlendMode();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
-        particles.DrawSpheres(world, lit, meshes, batch, frustum, additive: true, camPos);
+        particles.DrawSpheres(world, lit, meshes, batch, volume, additive: true, camPos);
         Rlgl.DisableBackfaceCulling();
         particles.DrawQuads(world, info, textures.Halo.Id);
         GlowDrawer.DrawHalos(world, info, textures.Halo.Id);
@@ -119,24 +120,23 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-        LastDrawCalls = lit.DrawCalls + 1;
+        LastDrawCalls = lit.DrawCalls + sky.DrawCalls;
         LastTriangles = lit.Triangles + sky.Triangles;
     }
 
     /// <summary>Visible solids nearest first, so the depth test spares the pixels behind them.</summary>
-    void DrawSolids(World world, Frustum frustum, in ViewInfo info, RenderSettings settings)
+    void DrawSolids(World world, in ViewVolume volume, in ViewInfo info)
     {
         var renderers = world.Registry<MeshRenderer>();
         seeThrough.Clear();
         int count = 0, culled = 0;
-        float reach = settings.Fog ? settings.FogEnd : float.PositiveInfinity;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
             var bounds = renderer.Bounds;
-            if (!frustum.Intersects(bounds) || Vector3.Distance(bounds.Center, info.Position) - bounds.Extents.Length() > reach)
+            if (!volume.Sees(bounds))
             {
                 culled++;
                 continue;
@@ -186,7 +186,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    void DrawBulbs(World world, Frustum frustum)
+    void DrawBulbs(World world, in ViewVolume volume)
     {
         var lamps = world.Registry<Lamp>();
         for (int i = 0; i < lamps.Count; i++)
@@ -194,7 +194,7 @@ internal sealed class SceneRenderer : IDisposable
             var lamp = lamps[i];
             if (lamp.Bulb is not { VertexCount: > 0 } bulb) continue;
             var model = lamp.Transform.LocalToWorld;
-            if (!frustum.Intersects(bulb.Bounds.Transformed(model))) continue;
+            if (!volume.Sees(bulb.Bounds.Transformed(model))) continue;
             var c = Velmora.Engine.Rendering.Color.Lerp(lamp.OffColor, lamp.Color, lamp.Brightness);
             batch.Add(lit, meshes.Get(bulb), model, c.WithAlpha(1f), 1f);
         }
