@@ -161,8 +161,10 @@ internal sealed class SceneRenderer : IDisposable
             solids[i] = null!;
             if (renderer.Mesh!.VertexCount <= BatchedVertices) { small.Add(renderer); continue; }
             var material = renderer.SharedMaterial;
+            lit.LightsFor(renderer.Bounds);
             lit.Draw(meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorld, material.Color, material.Emission);
         }
+        lit.LightsFor(null);
         // The small ones (wheels, tracers, rigs, markers) go through the batch, the lit ones first and in one run.
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < small.Count; i++)
