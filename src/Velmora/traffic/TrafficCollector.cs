@@ -13,6 +13,7 @@ public sealed class TrafficCollector : Behaviour
 
     void Collect(SceneObject body)
     {
-        if (body.CompareTag(Tags.CivilianCar) || body.CompareTag(Tags.Drum)) Destroy(body);
+        if (body.CompareTag(Tags.CivilianCar)) TrafficCar.TakeOffRoad(body);
+        else if (body.CompareTag(Tags.Drum)) Destroy(body);
     }
 }
