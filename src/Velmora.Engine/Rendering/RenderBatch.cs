@@ -57,10 +57,13 @@ public sealed class RenderBatch
         if (!HasRoom(n, partIndices.Length)) throw new InvalidOperationException("the batch is full: flush it first");
         int v0 = VertexCount;
         uint t = tint.ToRgba32();
+        // Normals go by the inverse transpose, as the shader's normal matrix takes them: a wheel scaled unevenly
+        // keeps its faces' light.
+        var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
         for (int i = 0; i < n; i++)
         {
             positions[v0 + i] = Vector3.Transform(partPositions[i], model);
-            normals[v0 + i] = Vector3.TransformNormal(partNormals[i], model);
+            normals[v0 + i] = Vector3.TransformNormal(partNormals[i], normalMatrix);
         }
         // Most parts are drawn white (their paint is in the vertices): then the colours copy as they are.
         if (t == uint.MaxValue) partColors.CopyTo(colors.AsSpan(v0, n));

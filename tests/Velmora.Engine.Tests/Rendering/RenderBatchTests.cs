@@ -69,6 +69,23 @@ public class RenderBatchTests
         }
     }
 
+    [Fact]
+    public void An_unevenly_scaled_part_keeps_its_faces_normals_square_to_them()
+    {
+        // A wheel made wider than it is tall: a slanted face's normal must stay square to the stretched face.
+        var batch = new RenderBatch(64, 64);
+        var a = new Vector3(0, 0, 0);
+        var b = new Vector3(1, 1, 0);
+        var c = new Vector3(0, 0, 1);
+        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        var model = Matrix4x4.CreateScale(3f, 1f, 1f) * Matrix4x4.CreateTranslation(5f, 0f, 0f);
+        batch.Append([a, b, c], [normal, normal, normal], [uint.MaxValue, uint.MaxValue, uint.MaxValue], [0, 1, 2], model, Color.White);
+        var p = batch.Positions;
+        var n = Vector3.Normalize(batch.Normals[0]);
+        Assert.Equal(0f, Vector3.Dot(n, p[1] - p[0]), 4);
+        Assert.Equal(0f, Vector3.Dot(n, p[2] - p[0]), 4);
+    }
+
     [Theory]
     [InlineData(0xFFFFFFFFu, 0x12345678u, 0x12345678u)]
     [InlineData(0x12345678u, 0x00000000u, 0x00000000u)]
