@@ -10,24 +10,41 @@ namespace Velmora.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
+    // The lists are borrowed from this thread's spares and given back by Build, so the meshes of a scene built one
+    // after another grow them once instead of each growing its own. A builder therefore builds once.
+    [ThreadStatic] static Stack<Scratch>? spares;
+    const int MaxKeptVertices = 1 << 15;
+
+    sealed class Scratch
+    {
+        public readonly List<Vector3> Positions = new(), Normals = new();
+        public readonly List<uint> Colors = new();
+    }
+
+    readonly Scratch scratch;
     readonly List<Vector3> positions;
     readonly List<Vector3> normals;
     readonly List<uint> colors;
+    int builtTriangles = -1;
 
     public MeshBuilder() : this(0) { }
 
     /// <summary>A builder with room for <paramref name="vertexCapacity"/> vertices, when the size is known (a merge).</summary>
     public MeshBuilder(int vertexCapacity)
     {
-        positions = new List<Vector3>(vertexCapacity);
-        normals = new List<Vector3>(vertexCapacity);
-        colors = new List<uint>(vertexCapacity);
+        scratch = spares is { Count: > 0 } s ? s.Pop() : new Scratch();
+        positions = scratch.Positions;
+        normals = scratch.Normals;
+        colors = scratch.Colors;
+        positions.EnsureCapacity(vertexCapacity);
+        normals.EnsureCapacity(vertexCapacity);
+        colors.EnsureCapacity(vertexCapacity);
     }
 
     Matrix4x4 currentPlacement = Matrix4x4.Identity;
     uint currentColor;
 
-    public int TriangleCount => positions.Count / 3;
+    public int TriangleCount => builtTriangles >= 0 ? builtTriangles : positions.Count / 3;
 
     /// <summary>A placement for a part: scale, then rotation (Euler degrees, as transforms use), then position.</summary>
     public static Matrix4x4 At(Vector3 position, Vector3 eulerDegrees = default, Vector3? scale = null)
@@ -182,7 +199,23 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public Mesh Build(string name) => new(name, positions.ToArray(), normals.ToArray(), colors.ToArray());
+    public Mesh Build(string name)
+    {
+        EnsureOpen();
+        var mesh = new Mesh(name, positions.ToArray(), normals.ToArray(), colors.ToArray());
+        builtTriangles = positions.Count / 3;
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        // A huge merge's room is not worth keeping.
+        if (positions.Capacity <= MaxKeptVertices) (spares ??= new Stack<Scratch>()).Push(scratch);
+        return mesh;
+    }
+
+    void EnsureOpen()
+    {
+        if (builtTriangles >= 0) throw new InvalidOperationException("a mesh builder builds one mesh; start a new one for the next");
+    }
 
     // ---- internals ----
 
@@ -235,6 +268,7 @@ public sealed class MeshBuilder
         float len = n.Length();
         if (len < 1e-10f) return; // a collapsed face (a cone tip, a zero scale) draws nothing
         n /= len;
+        EnsureOpen();
         positions.Add(a); positions.Add(b); positions.Add(c);
         normals.Add(n); normals.Add(n); normals.Add(n);
         colors.Add(currentColor); colors.Add(currentColor); colors.Add(currentColor);

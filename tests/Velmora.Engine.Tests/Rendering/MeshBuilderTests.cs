@@ -97,4 +97,22 @@ public class MeshBuilderTests
         // Only the two faces that keep an area are left (top and bottom), nothing degenerate.
         Assert.Equal(4, mesh.TriangleCount);
     }
+    [Fact]
+    public void Meshes_built_one_after_another_keep_their_own_parts_and_a_builder_builds_once()
+    {
+        var big = new MeshBuilder().Sphere(1f, 16, 12, red).Build("big");
+        var builder = new MeshBuilder().Box(Vector3.One, Color.White);
+        var small = builder.Build("small");
+        var other = new MeshBuilder().Box(Vector3.One, red, MeshBuilder.At(5, 0, 0)).Build("other");
+
+        // The room the big one grew is reused, but nothing of it shows in the next meshes.
+        Assert.Equal(12, small.TriangleCount);
+        Assert.Equal(12, builder.TriangleCount);
+        Assert.Equal(36, other.Positions.Length);
+        Assert.Equal(4.5f, other.Bounds.Min.X, 4);
+        Assert.All(small.Colors, c => Assert.Equal(Color.White.ToRgba32(), c));
+        Assert.True(big.TriangleCount > 12);
+        Assert.Throws<InvalidOperationException>(() => builder.Box(Vector3.One, red));
+        Assert.Throws<InvalidOperationException>(() => builder.Build("again"));
+    }
 }

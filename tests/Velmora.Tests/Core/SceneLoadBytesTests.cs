@@ -10,6 +10,7 @@ namespace Velmora.Tests.Core;
 /// What a visit to the hub or a mission allocates once the process has built its shared meshes: scene loads are most
 /// of a session's garbage, so an object, a closure or a list made per widget or per part shows here first.
 /// </summary>
+[Collection(ProcessCollection.Name)]
 public class SceneLoadBytesTests(ITestOutputHelper output)
 {
     // Measured 0.94 MB for the hub and 0.68 MB for a mission (a list per object and a closure per widget made them
