@@ -38,7 +38,6 @@ public sealed class SceneObject
         this.name = name;
         Transform = new Transform();
         Transform.Attach(this);
-
         if (parent is not null) Transform.AttachOnCreate(parent);
         activeInHierarchy = ComputeActiveInHierarchy();
     }
@@ -168,7 +167,10 @@ public sealed class SceneObject
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < componentCount; i++)
-            if (ComponentAt(i) is T t && !ComponentAt(i).IsDestroyed) return t;
+        {
+            var c = ComponentAt(i);
+            if (c is T t && !c.IsDestroyed) return t;
+        }
         return null;
     }
 
@@ -183,7 +185,10 @@ public sealed class SceneObject
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < componentCount; i++)
-            if (ComponentAt(i) is T t && !ComponentAt(i).IsDestroyed) results.Add(t);
+        {
+            var c = ComponentAt(i);
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+        }
     }
 
     /// <summary>This object first, then its descendants depth first; inactive ones only when asked.</summary>
