@@ -49,6 +49,21 @@ internal sealed class PhysicsBody
         PushPose();
     }
 
+    /// <summary>A parked body's next life: its settings and velocities as a new body would start with them, placed at its frame.</summary>
+    public void Revive()
+    {
+        var component = Component!;
+        ApplySettings();
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        if (!component.IsKinematic)
+        {
+            Body.Velocity = component.StoredVelocity;
+            Body.AngularVelocity = ClampLength(component.StoredAngularVelocity, component.MaxAngularVelocity);
+        }
+        PushPose();
+    }
+
     public bool IsStatic => Component is null;
     public bool IsDynamic => Component is { IsKinematic: false };
 

@@ -124,4 +124,34 @@ public class PoolTests
         int grown = WeaponPool.Of(mission.World).CopyCount - copies;
         Assert.True(grown <= copies / 10, $"the pool grew by {grown} copies over {copies} in 10 s of steady fire ({CountObjects()} objects)");
     }
+
+    [Fact]
+    public void A_volley_from_a_warm_pool_builds_nothing()
+    {
+        var mission = new MissionHost().ClearRoad().RunPastGlide();
+        var guns = mission.Get<TwinGuns>();
+        var headless = mission.Headless;
+        double shots = RunCounters.Get(EnemyHits.ShotsFired);
+        // Volleys with their flights, the rounds, shells and flashes given back on their own.
+        long Volleys()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++)
+            {
+                mission.Store.SetInt(Keys.BulletsLeft, 100);
+                guns.PressFire();
+                headless.Step(2);
+                guns.ReleaseFire();
+                headless.Step(40);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Volleys();
+        // Past the longest life of a round (12 s), every copy out has been out before.
+        headless.RunSeconds(13);
+        long first = Volleys();
+        long bytes = first == 0 ? 0 : Math.Min(first, Volleys());
+        Assert.True(RunCounters.Get(EnemyHits.ShotsFired) - shots >= 20, "the guns did not fire");
+        Assert.Equal(0, bytes);
+    }
 }
