@@ -58,6 +58,8 @@ public class PoolTests
         Assert.True(rocket.GetComponent<Rigidbody>()!.IsKinematic);
         WeaponPool.Release(rocket);
         Assert.False(rocket.ActiveSelf);
+        // Out of play at once, at rest in its pool from the end of the frame.
+        rig.Headless.Step();
 
         var again = pool.Take(rig.Rocket, from, Quaternion.Identity);
         Assert.Same(rocket, again);
@@ -66,9 +68,35 @@ public class PoolTests
         Assert.True(hit.Model!.ActiveSelf);
         Assert.True(hit.Trail!.ActiveSelf);
         Assert.True(hit.Model.GetComponent<MeshRenderer>()!.Enabled);
+        // Nothing of the last strike is left: it names the vehicle of its own strike only.
+        Assert.Null(hit.StruckVehicle);
         Assert.True(rig.Headless.RunUntil(() => !hit.Model.ActiveSelf, 120), "the reused rocket never struck");
         rig.Headless.Step();
         Assert.Equal(20f, enemy.Ai.Health);
+        Assert.Same(enemy.Root, hit.StruckVehicle);
+    }
+
+    // A round that meets nothing goes back after its own life; taken again, that life starts over from the new take.
+    [Fact]
+    public void A_reused_round_lives_its_whole_life_again()
+    {
+        var rig = new CombatRig();
+        var pool = WeaponPool.Of(rig.World);
+        var up = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var round = pool.Take(rig.Tracer, new Vector3(0f, 5f, 0f), up);
+        rig.Headless.RunSeconds(ExplodingProjectile.LifeSeconds - 0.5);
+        Assert.True(round.ActiveSelf);
+        rig.Headless.RunSeconds(1);
+        Assert.False(round.ActiveSelf);
+
+        var again = pool.Take(rig.Tracer, new Vector3(0f, 5f, 0f), up);
+        Assert.Same(round, again);
+        Assert.Equal(5f, again.GetComponent<ExplodingProjectile>()!.Damage);
+        rig.Headless.RunSeconds(ExplodingProjectile.LifeSeconds - 0.5);
+        Assert.True(again.ActiveSelf, "the reused round went back early");
+        rig.Headless.RunSeconds(1);
+        Assert.False(again.ActiveSelf);
+        Assert.True(again.Exists());
     }
 
     [Fact]
