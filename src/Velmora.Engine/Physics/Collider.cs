@@ -73,6 +73,19 @@ public abstract class Collider : Component
         else Attached?.Physics.DetachCollider(this);
     }
 
+    /// <summary>
+    /// Build the volume a new shape before the next step, as a new collider gets. Jitter numbers shapes as they are
+    /// made and orders a step's contacts by those numbers, so a copy taken from a pool that kept its old shape would
+    /// solve its contacts in another order than a new copy, and drive a little differently.
+    /// </summary>
+    public void RenewShape()
+    {
+        var body = Attached;
+        body?.Physics.TakeOutShape(this);
+        Shape = null;
+        if (body is not null) body.Physics.MarkDirty(body);
+    }
+
     private protected override void OnDestroyed()
     {
         if (World.Physics is PhysicsWorld physics) physics.ReleaseParkedStatic(this);

@@ -25,6 +25,8 @@ internal sealed class PhysicsBody
     public int FrameVersion;
     public bool Dirty;
     public bool Removed;
+    /// <summary>A solid collider has been in this body: Jitter has solved contacts with it (see <see cref="PhysicsWorld"/>'s parking).</summary>
+    public bool HadSolidShape;
 
     float appliedDrag = -1f, appliedAngularDrag = -1f, appliedStep = -1f;
 
@@ -137,6 +139,7 @@ internal sealed class PhysicsBody
         {
             var collider = Colliders[i];
             collider.UpdateShape(Frame);
+            if (!collider.IsTrigger) HadSolidShape = true;
             if (IsStatic || collider.IsTrigger) continue;
             collider.Shape!.OriginalShape.CalculateMassInertia(out _, out _, out float v);
             com += collider.LayoutOffset * v;

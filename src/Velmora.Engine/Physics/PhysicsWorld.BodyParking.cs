@@ -3,9 +3,11 @@ using Jitter2.Dynamics;
 namespace Velmora.Engine.Physics;
 
 /// <summary>
-/// A rigid body switched off (a pooled copy given back) keeps its Jitter body, empty of shapes and static, out of our
-/// lists, so its next life builds none; only its destroy removes the body from Jitter. Shapes come and go as before,
-/// so contacts and trigger pairs are found in the same order as for a new body.
+/// A rigid body of trigger volumes only (a round) switched off keeps its Jitter body, empty of shapes and static, out
+/// of our lists, so its next life builds none; only its destroy removes the body from Jitter. Its shapes come and go as
+/// before, so its trigger pairs are found as for a new body. A body that has carried a solid shape gets a new Jitter
+/// body each life: Jitter solves contacts in the order its bodies were made, and a reused one would drive a little
+/// differently from a new one.
 /// </summary>
 public sealed partial class PhysicsWorld
 {

@@ -309,7 +309,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         scratch.AddRange(body.Colliders);
         for (int i = 0; i < scratch.Count; i++) DetachCollider(scratch[i]);
         rigidbody.Body = null;
-        if (rigidbody.IsDestroyed) RemoveJitterBody(body);
+        if (rigidbody.IsDestroyed || body.HadSolidShape) RemoveJitterBody(body);
         else Park(rigidbody, body);
         // Live colliders that stay behind (a rigid body destroyed on its own) find their next owner.
         for (int i = 0; i < scratch.Count; i++)

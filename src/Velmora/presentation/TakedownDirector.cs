@@ -61,6 +61,8 @@ public sealed class TakedownDirector : Behaviour
 
     protected override void Update()
     {
+        // A wreck that has left the road is forgotten: a pooled vehicle shown again is a new target.
+        if (seenWrecks.Count > 0) seenWrecks.RemoveWhere(static w => !w.ActiveInHierarchy);
         if (killPending)
         {
             killPending = false;

@@ -41,6 +41,9 @@ public sealed class EnemyDriver : Behaviour
         Car = GetComponent<TrafficCar>();
         HasPlayer = true;
         Car!.IsEnemy = true;
+        // A pooled vehicle starts each life as a new one.
+        IsBoosting = false;
+        PlayerDistance = 0f;
     }
 
     protected override void Start()

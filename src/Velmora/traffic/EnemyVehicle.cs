@@ -32,6 +32,13 @@ public sealed class EnemyVehicle : Behaviour
     public BombDropper? Dropper;
     public EnemyShootingController? Shooting;
 
+    // A pooled vehicle starts each life as a new one.
+    protected override void Awake()
+    {
+        RammedBody = null;
+        RammedCar = null;
+    }
+
     protected override void Start()
     {
         FlipAnimator!.SetBool(Flip, false);
@@ -49,14 +56,36 @@ public sealed class EnemyVehicle : Behaviour
         RammedBody.AddForce(ownTransform.Right * RamSidePush);
         RammedBody.AddForce(ownTransform.Up * RamLift);
         RammedBody.AddTorque(ownTransform.Up * (RamTorque * RamSpin));
-        StartSequence(RemoveRammedCar(car));
+        StartSequence(rammedCarRemovals.TakeIdle().For(car));
     }
 
-    /// <summary>The rammed car goes after a while; each car keeps its own timer.</summary>
-    IEnumerator<Wait> RemoveRammedCar(SceneObject car)
+    readonly RoutineSet<RammedCarRemoval> rammedCarRemovals = new();
+
+    /// <summary>The rammed car goes after a while; each car keeps its own timer, an idle one reused.</summary>
+    sealed class RammedCarRemoval : RepeatableRoutine
     {
-        yield return Wait.Seconds(RammedCarSeconds);
-        if (car.Exists()) Destroy(car);
+        SceneObject? car;
+        int life;
+
+        public RammedCarRemoval For(SceneObject rammed)
+        {
+            car = rammed;
+            life = LifeOf(rammed);
+            return this;
+        }
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(RammedCarSeconds);
+            if (step == 0) return true;
+            var target = car!;
+            car = null;
+            // Gone already, or back from its pool as another car: that one stays.
+            if (target.Exists() && LifeOf(target) == life) target.World.Destroy(target);
+            return false;
+        }
+
+        static int LifeOf(SceneObject car) => car.GetComponent<TrafficCar>()?.Life ?? 0;
     }
 
     /// <summary>Switches the vehicle's attacks off for good (it has been destroyed).</summary>

@@ -19,8 +19,6 @@ public sealed class TrafficCar : Behaviour
 {
     /// <summary>How far ahead the passed check looks for the player's vehicle.</summary>
     public const float PassedCheckDistance = 200f;
-    /// <summary>Seconds after a passed car leaves the road before it is removed.</summary>
-    public const float PassedRemovalSeconds = 2f;
     /// <summary>Seconds after it appears before a crash into another car counts.</summary>
     public const float SpawnProtectionSeconds = 0.5f;
     /// <summary>Yaw of a lane change, in degrees.</summary>
@@ -91,9 +89,22 @@ public sealed class TrafficCar : Behaviour
     /// <summary>The height the car drives at, taken when it is made: a car thrown into the air lands back on it.</summary>
     public float FloorHeight;
 
+    /// <summary>Set once whoever rammed or struck the car has lifted its vertical freeze in this life.</summary>
+    public bool WasThrown;
+    /// <summary>Counts the car's lives: a pooled car goes back on the road as a new one, and a timer of an earlier
+    /// life must not take the new one off.</summary>
+    public int Life;
+
+    /// <summary>The build's values of what a life changes (lamps, the body's freezes), read in the first life and put back in each later one.</summary>
+    float[] lampIntensitiesAsBuilt = [];
+    RigidbodyConstraints constraintsAsBuilt;
+    bool kinematicAsBuilt;
+
     protected override void Awake()
     {
         Body = GetComponent<Rigidbody>()!;
+        if (Life++ == 0) RecordAsBuilt();
+        else StartAsBuilt();
         Body.Drag = 1f;
         Body.AngularDrag = 4f;
         Body.MaxAngularVelocity = 2.5f;
@@ -106,17 +117,74 @@ public sealed class TrafficCar : Behaviour
 
         DistanceAhead = 50f;
         BodyCollider!.Enabled = true;
-        LookAheadVolume = MakeLookAheadVolume(BodyCollider);
+        LookAheadVolume ??= AddLookAheadVolume(World, Transform, BodyCollider);
         StartMaximumSpeed = MaximumSpeed;
         FloorHeight = Transform.Position.Y;
     }
 
-    /// <summary>The look-ahead volume: as tall as the body, half as wide again, four lengths long, reaching ahead.</summary>
-    BoxCollider MakeLookAheadVolume(BoxCollider body)
+    void RecordAsBuilt()
     {
-        var volume = World.CreateObject("TriggerVolume");
+        constraintsAsBuilt = Body!.Constraints;
+        kinematicAsBuilt = Body.IsKinematic;
+        lampIntensitiesAsBuilt = new float[HeadLights.Length + BrakeLights.Length + SignalLights.Length];
+        VisitLamps(lampIntensitiesAsBuilt, record: true);
+    }
+
+    /// <summary>A pooled car taken out again: everything its last life changed goes back as the build left it, at rest.</summary>
+    void StartAsBuilt()
+    {
+        scratchColliders.Clear();
+        Object.GetComponentsInChildren(scratchColliders, includeInactive: true);
+        for (int i = 0; i < scratchColliders.Count; i++) scratchColliders[i].RenewShape();
+        scratchColliders.Clear();
+        var body = Body!;
+        // A destroyed vehicle is stopped as a kinematic body; switching back starts it from rest.
+        body.IsKinematic = kinematicAsBuilt;
+        body.Constraints = constraintsAsBuilt;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        VisitLamps(lampIntensitiesAsBuilt, record: false);
+        MaximumSpeed = StartMaximumSpeed;
+        IsImmobilized = false;
+        WasThrown = false;
+        LaneChange = LaneChangeDirection.Straight;
+        CurrentLane = 0;
+        DesiredSpeed = 0f;
+        SteeringRotation = Quaternion.Identity;
+        WheelAngle = 0f;
+        IsBraking = false;
+        Indicators = BlinkingIndicators.Off;
+        BlinkTimer = 0f;
+        SecondsSinceSpawn = 0f;
+        ClampedPosition = default;
+    }
+
+    void VisitLamps(float[] intensities, bool record)
+    {
+        int n = 0;
+        VisitLamps(HeadLights, intensities, ref n, record);
+        VisitLamps(BrakeLights, intensities, ref n, record);
+        VisitLamps(SignalLights, intensities, ref n, record);
+    }
+
+    static void VisitLamps(Light[] lamps, float[] intensities, ref int n, bool record)
+    {
+        for (int i = 0; i < lamps.Length; i++, n++)
+        {
+            if (record) intensities[n] = lamps[i].Intensity;
+            else lamps[i].Intensity = intensities[n];
+        }
+    }
+
+    /// <summary>
+    /// The look-ahead volume: as tall as the body, half as wide again, four lengths long, reaching ahead. A template
+    /// adds it while it builds the car, so that a pooled copy keeps it through its lives.
+    /// </summary>
+    public static BoxCollider AddLookAheadVolume(World world, Transform car, BoxCollider body)
+    {
+        var volume = world.CreateObject("TriggerVolume");
         volume.Transform.SetPositionAndRotation(body.Bounds.Center, body.Transform.Rotation);
-        volume.Transform.SetParent(Transform, worldPositionStays: true);
+        volume.Transform.SetParent(car, worldPositionStays: true);
         volume.Transform.LocalScale = body.Transform.LocalScale;
         volume.Layer = Layers.IgnoreRaycast;
         var size = body.Size;
@@ -128,6 +196,19 @@ public sealed class TrafficCar : Behaviour
             c.Center = new Vector3(centre.X, 0f, centre.Z + 1.5f * size.Z);
         });
     }
+
+    /// <summary>
+    /// Takes a car off the road for good. A car that nobody threw goes back to its pool (a car not from a pool is
+    /// destroyed); a thrown one is destroyed, since whoever threw it holds a timer that destroys it too.
+    /// </summary>
+    public static void TakeOffRoad(SceneObject car)
+    {
+        var controller = car.GetComponent<TrafficCar>();
+        if (controller is null || controller.IsThrown) car.World.Destroy(car);
+        else car.World.Recycle(car);
+    }
+
+    bool IsThrown => WasThrown || Body is { } body && (body.Constraints & RigidbodyConstraints.FreezePositionY) == 0;
 
     protected override void Start()
     {
@@ -245,8 +326,8 @@ public sealed class TrafficCar : Behaviour
         if (PlayerMayBeAhead(origin, ahead) && Physics.Raycast(origin, ahead, out var hit, PassedCheckDistance) && hit.Collider.Object.CompareTag(Tags.Player))
         {
             Object.SetActive(false);
-            // Nothing brings a passed car back: it goes for good a little later, or a long mission would pile them up.
-            World.Destroy(Object, PassedRemovalSeconds);
+            // A passed car leaves the road for good (back to its pool), or a long mission would pile them up.
+            TakeOffRoad(Object);
         }
     }
 
@@ -289,6 +370,7 @@ public sealed class TrafficCar : Behaviour
         var body = Body!;
         var constraints = body.Constraints;
         if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) return;
+        WasThrown = true;
         if ((constraints & Upright) != 0) body.Constraints = constraints & ~Upright;
         var v = body.Velocity;
         // Rising, or just let go with the push that throws it still to come.

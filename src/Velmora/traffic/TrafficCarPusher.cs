@@ -14,6 +14,9 @@ public sealed class TrafficCarPusher : Behaviour
     public float PushPerSecond;
     public Rigidbody? Body;
 
+    // A pooled car starts each life as a new one: no player near until its sensor has looked.
+    protected override void Awake() => IsPlayerNear = false;
+
     protected override void Start() => Body = GetComponent<Rigidbody>();
 
     protected override void Update()

@@ -53,8 +53,24 @@ public sealed class TrafficSpawner : Behaviour
     public List<Template> LevelEnemyCars = new();
     public int CurrentLevel;
 
+    /// <summary>
+    /// Copies of each of the level's enemy vehicles made ready at the start, one a frame, so that placing one in the
+    /// fight builds nothing: one is on the road at a time, but the next comes within a second of a wreck leaving the
+    /// road, before that wreck is back in its pool (<see cref="EnemyRecycleSeconds"/>), so two take turns.
+    /// </summary>
+    public int EnemyCopiesMadeReady = 2;
+    /// <summary>
+    /// The same for each civilian car, none by default: the pools go with the scene, a mission places only ten or so
+    /// cars among fifteen shapes and paints and the opening traffic already holds nine of them, so copies made ready
+    /// ahead mostly go unused and cost more bytes than building a car the first time its kind is drawn.
+    /// </summary>
+    public int CivilianCopiesMadeReady;
+
     bool warnedLanes;
+    /// <summary>Some kind still lacks its ready copies (a stage's level may bring other enemies after start).</summary>
+    bool readying = true;
     LevelThreat threat = LevelThreat.For(0);
+    readonly RoutineSet<EnemyRemoval> removals = new();
 
     /// <summary>The roster entries of a level index, in order; empty outside 0 to 16.</summary>
     public static IReadOnlyList<int> RosterOf(int level) => (uint)level < (uint)roster.Length ? roster[level] : [];
@@ -79,8 +95,30 @@ public sealed class TrafficSpawner : Behaviour
         threat = LevelThreat.For(level);
         SlowCrowdCheck = threat.CrowdCheck;
         LevelEnemyCars.Clear();
+        readying = true;
         var entries = RosterOf(level);
         for (int i = 0; i < entries.Count; i++) LevelEnemyCars.Add(AllEnemyCars[entries[i]]!);
+    }
+
+    protected override void Update() => MakeOneReady();
+
+    // One copy a frame: the building spread over the first frames of the mission instead of one long frame.
+    void MakeOneReady()
+    {
+        if (!readying) return;
+        readying = MakeOneReady(LevelEnemyCars, EnemyCopiesMadeReady) || MakeOneReady(CivilianCars, CivilianCopiesMadeReady);
+    }
+
+    bool MakeOneReady(IReadOnlyList<Template> kinds, int copies)
+    {
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            int built = World.PooledCopiesBuilt(kinds[i]);
+            if (built >= copies) continue;
+            World.PreparePooled(kinds[i], built + 1);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>One spawn tick.</summary>
@@ -114,12 +152,40 @@ public sealed class TrafficSpawner : Behaviour
     /// later. The one struck, not the one found at the last tick: by then the wreck may be gone and the next enemy on
     /// the road, which must not vanish uncounted.
     /// </summary>
-    public void ScheduleEnemyRemoval(SceneObject vehicle) => StartSequence(RemoveEnemyLater(vehicle));
+    public void ScheduleEnemyRemoval(SceneObject vehicle) => StartSequence(removals.TakeIdle().For(this, vehicle));
 
-    IEnumerator<Wait> RemoveEnemyLater(SceneObject vehicle)
+    /// <summary>One removal a second after the strike; an idle one is reused, so a kill makes no garbage.</summary>
+    sealed class EnemyRemoval : RepeatableRoutine
     {
-        yield return Wait.Seconds(EnemyRemovalSeconds);
-        RemoveEnemy(vehicle);
+        TrafficSpawner? spawner;
+        SceneObject? vehicle;
+        bool recycling;
+
+        /// <summary>Takes the vehicle off the road after <see cref="EnemyRemovalSeconds"/>.</summary>
+        public EnemyRemoval For(TrafficSpawner owner, SceneObject target) => Set(owner, target, recycle: false);
+
+        /// <summary>Gives the vehicle, off the road already, back to its pool after <see cref="EnemyRecycleSeconds"/>.</summary>
+        public EnemyRemoval Recycling(TrafficSpawner owner, SceneObject target) => Set(owner, target, recycle: true);
+
+        EnemyRemoval Set(TrafficSpawner owner, SceneObject target, bool recycle)
+        {
+            spawner = owner;
+            vehicle = target;
+            recycling = recycle;
+            return this;
+        }
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(recycling ? EnemyRecycleSeconds : EnemyRemovalSeconds);
+            if (step == 0) return true;
+            var target = vehicle!;
+            vehicle = null;
+            if (!recycling) spawner!.RemoveEnemy(target);
+            // Still off the road: nothing has brought it back or destroyed it meanwhile.
+            else if (target.Exists() && !target.ActiveSelf) spawner!.World.Recycle(target);
+            return false;
+        }
     }
 
     public const float EnemyRemovalSeconds = 1f;
@@ -128,9 +194,13 @@ public sealed class TrafficSpawner : Behaviour
     {
         if (!vehicle.Exists() || !vehicle.ActiveSelf) return;
         vehicle.SetActive(false);
-        // Nothing brings it back: it goes for good a little later, as a passed car does.
-        World.Destroy(vehicle, TrafficCar.PassedRemovalSeconds);
+        // Back to its pool a little later, once every timer a weapon set on the wreck has run: one that destroys it
+        // then takes it out of the pool for good, and none may reach the vehicle's next life.
+        StartSequence(removals.TakeIdle().Recycling(this, vehicle));
     }
+
+    /// <summary>Seconds a removed enemy waits, switched off, before it goes back to its pool.</summary>
+    public const float EnemyRecycleSeconds = 2f;
 
     void PlaceCivilian()
     {
@@ -138,7 +208,7 @@ public sealed class TrafficSpawner : Behaviour
         int lane = NextLane();
         if (lane < 0) return;
         var car = CivilianCars[GameRandom.Range(0, CivilianCars.Length)];
-        TrafficCar.PlaceInLane(World.Instantiate(car, PositionAt(point, lane), Quaternion.Identity), lane);
+        TrafficCar.PlaceInLane(World.InstantiatePooled(car, PositionAt(point, lane), Quaternion.Identity), lane);
         RunCounters.Max("civilianCarsPeak", World.CountWithTag(Tags.CivilianCar));
     }
 
@@ -148,7 +218,7 @@ public sealed class TrafficSpawner : Behaviour
         int lane = NextLane();
         if (lane < 0) return;
         var enemy = LevelEnemyCars[GameRandom.Range(0, LevelEnemyCars.Count)];
-        var placed = World.Instantiate(enemy, PositionAt(point, lane), Quaternion.Identity);
+        var placed = World.InstantiatePooled(enemy, PositionAt(point, lane), Quaternion.Identity);
         TrafficCar.PlaceInLane(placed, lane);
         threat.Arm(placed);
         RunCounters.Add("enemiesPlaced");

@@ -6,8 +6,9 @@ using static Velmora.Engine.Tests.Physics.PhysicsScene;
 namespace Velmora.Engine.Tests.Physics;
 
 /// <summary>
-/// A rigid body switched off keeps its Jitter body for its next life (a pooled round fired again): that life starts as
-/// a new body's would, finds its pairs afresh, builds nothing, and the body leaves Jitter with its destroy.
+/// A rigid body of trigger volumes switched off keeps its Jitter body for its next life (a pooled round fired again):
+/// that life starts as a new body's would, finds its pairs afresh, builds nothing, and the body leaves Jitter with its
+/// destroy. A solid body gets a new one, so its contacts solve in the order a new body's would.
 /// </summary>
 public class ParkedBodyTests
 {
@@ -74,5 +75,21 @@ public class ParkedBodyTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) Cycle();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_solid_body_gets_a_new_jitter_body_each_life()
+    {
+        SceneObject box = null!;
+        var headless = Build(w => box = AddBox(w, "box", Vector3.Zero, BodyKind.Dynamic));
+        headless.Step();
+        var physics = PhysicsWorld.Of(headless.World);
+        var old = box.GetComponent<Rigidbody>()!.Body!.Body;
+        box.SetActive(false);
+        headless.Step();
+        Assert.DoesNotContain(old, physics.JitterWorld.RigidBodies);
+        box.SetActive(true);
+        headless.Step();
+        Assert.NotSame(old, box.GetComponent<Rigidbody>()!.Body!.Body);
     }
 }

@@ -62,6 +62,27 @@ public class TakedownTests
         Assert.Same(second.Transform, director.Wreck);
     }
 
+    // A pooled vehicle that left the road as a wreck and came back is a new target: its next destruction plays too,
+    // though no other kill came in between.
+    [Fact]
+    public void A_vehicle_back_on_the_road_after_its_wreck_left_it_gets_a_takedown_again()
+    {
+        var (m, director) = Rig();
+        var wreck = Destroy(m);
+        m.Headless.Step((int)(TakedownDirector.RealSeconds * 60) + 2);
+        wreck.SetActive(false);
+        m.Headless.Step();
+        // Back on the road, counted anew when destroyed again.
+        wreck.SetActive(true);
+        m.Headless.Step();
+        Assert.False(wreck.GetComponent<KillCounter>()!.HasCounted);
+        KillCounter.CountDestroyed(wreck);
+        m.Headless.Step();
+        Assert.True(director.IsPlaying);
+        Assert.Same(wreck.Transform, director.Wreck);
+        Assert.Equal(2, RunCounters.Get(MissionRunCounters.Takedowns));
+    }
+
     [Theory]
     [InlineData("key")]
     [InlineData("pause")]

@@ -219,6 +219,30 @@ public class EnemyTests
         Assert.False(car.Object.Exists());
     }
 
+    // Two cars rammed a moment apart each keep their own 3 s, whichever timer is free or busy when they are struck.
+    [Fact]
+    public void Cars_rammed_one_after_another_each_go_3_seconds_after_their_own_ram()
+    {
+        var world = new TrafficWorld();
+        var e = world.PlaceEnemy(new Vector3(playerX, 0.6f, 60f), kinematic: false);
+        world.PlayerCar.Speed = 20f;
+        var first = world.PlaceCar(new Vector3(playerX, 0.6f, 66f), setup: t => t.MaximumSpeed = 0f);
+        world.Step();
+        e.Body.Velocity = new Vector3(0f, 0f, 30f);
+        Assert.True(world.Headless.RunUntil(() => e.EnemyAi.RammedCar == first.Object, 100));
+        double firstAt = world.Headless.Time.Time;
+        world.RunSeconds(1);
+        var second = world.PlaceCar(e.Root.Transform.Position + new Vector3(0f, 0f, 6f), setup: t => t.MaximumSpeed = 0f);
+        e.Body.Velocity = new Vector3(0f, 0f, 30f);
+        Assert.True(world.Headless.RunUntil(() => e.EnemyAi.RammedCar == second.Object, 100));
+        double secondAt = world.Headless.Time.Time;
+        Assert.True(world.Headless.RunUntil(() => !first.Object.Exists(), 400));
+        Assert.InRange(world.Headless.Time.Time - firstAt, 2.95, 3.1);
+        Assert.True(second.Object.Exists());
+        Assert.True(world.Headless.RunUntil(() => !second.Object.Exists(), 400));
+        Assert.InRange(world.Headless.Time.Time - secondAt, 2.95, 3.1);
+    }
+
     // A dropped hazard leaves the vehicle that dropped it, where it stands, drifts by PublishedSpeed along its own forward
     // axis and is gone after its time; and being its own object now, a scene load takes it away with the rest.
     [Fact]

@@ -122,7 +122,10 @@ public class SpawnerTests
         world.RunSeconds(1);
         Assert.Equal(2, PlacedWithTag(world, Tags.EnemyVehicle).Count);
         world.RunSeconds(1);
-        Assert.False(first.Exists());
+        // Back in its pool, out of the finds, for a later placement.
+        Assert.False(first.IsDestroyed);
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(1, world.World.CountWithTag(Tags.EnemyVehicle));
         Assert.Equal(2, RunCounters.Get("enemiesPlaced"));
     }
 

@@ -194,7 +194,8 @@ internal sealed class TrafficWorld
         }
     }
 
-    /// <summary>Every copy of a <see cref="RecordingTemplate"/> template, in the order they were made.</summary>
+    /// <summary>Every copy of a <see cref="RecordingTemplate"/> template put on the road, in the order they went on it
+    /// (a copy made ready in a pool counts when it is taken out).</summary>
     public List<SceneObject> Placed { get; } = new();
 
     /// <summary>A bare object with a tag whose copies land in <see cref="Placed"/>.</summary>
@@ -202,9 +203,16 @@ internal sealed class TrafficWorld
     {
         var o = w.CreateObject(name);
         o.Tag = tag;
-        Placed.Add(o);
+        o.AddComponent<PlacementRecorder>(r => r.Placed = Placed);
         return o;
     });
+
+    sealed class PlacementRecorder : Behaviour
+    {
+        public List<SceneObject>? Placed;
+
+        protected override void Awake() => Placed!.Add(Object);
+    }
 
     /// <summary>
     /// The spawner over the four lanes with one reference point 100 ahead: civilians are "Civilian" copies, the

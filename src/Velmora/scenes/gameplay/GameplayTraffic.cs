@@ -79,7 +79,7 @@ internal static class GameplayTraffic
         });
 
         foreach (var (lane, z, kind, paint) in opening)
-            TrafficCar.PlaceInLane(world.Instantiate(CivilianTemplates.Car(kind, paint), new Vector3(RoadPiece.LaneCentre(lane), CivilianTemplates.RideHeight, z), Quaternion.Identity), lane);
+            TrafficCar.PlaceInLane(world.InstantiatePooled(CivilianTemplates.Car(kind, paint), new Vector3(RoadPiece.LaneCentre(lane), CivilianTemplates.RideHeight, z), Quaternion.Identity), lane);
     }
 
     /// <summary>An empty highway: the spawner and every car, enemy and hazard on the road switched off. For the

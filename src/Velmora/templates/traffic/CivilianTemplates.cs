@@ -11,8 +11,8 @@ namespace Velmora.Templates.Traffic;
 /// <summary>
 /// The civilian cars the spawner copies, each shape in three pastels. A car is one body that hugs the road while
 /// it drives (its vertical movement frozen; whoever rams it lifts the freeze and it tumbles), a box for its body on
-/// the root tagged "enemy", a thin rear bumper tagged "mine" that the siren's ray meets first, and the traffic
-/// controller, which adds the look-ahead volume when the car is made.
+/// the root tagged "enemy", a thin rear bumper tagged "mine" that the siren's ray meets first, the look-ahead volume
+/// and the traffic controller. One template per shape and paint, so every copy of it shares one pool.
 /// </summary>
 public static class CivilianTemplates
 {
@@ -22,21 +22,25 @@ public static class CivilianTemplates
     /// <summary>Height of every body box's floor above the road, clear of the ground under rammed cars.</summary>
     public const float BodyFloor = 0.25f;
 
-    public static Template Car(CivilianKind kind, int paint)
-    {
-        var design = CivilianModels.Design(kind);
-        return new Template(design.Name + " " + paint, w => Build(w, kind, paint));
-    }
+    static readonly Template[] all = MakeAll();
 
-    /// <summary>Every shape in every paint.</summary>
-    public static Template[] All()
+    static Template[] MakeAll()
     {
         var list = new Template[CivilianModels.All.Length * CivilianModels.PaintsPerKind];
         for (int k = 0; k < CivilianModels.All.Length; k++)
             for (int p = 0; p < CivilianModels.PaintsPerKind; p++)
-                list[k * CivilianModels.PaintsPerKind + p] = Car((CivilianKind)k, p);
+            {
+                var kind = (CivilianKind)k;
+                int paint = p;
+                list[k * CivilianModels.PaintsPerKind + p] = new Template(CivilianModels.Design(kind).Name + " " + paint, w => Build(w, kind, paint));
+            }
         return list;
     }
+
+    public static Template Car(CivilianKind kind, int paint) => all[(int)kind * CivilianModels.PaintsPerKind + paint];
+
+    /// <summary>Every shape in every paint.</summary>
+    public static Template[] All() => (Template[])all.Clone();
 
     /// <summary>The box of a body <paramref name="height"/> tall from its floor, in the car's own axes.</summary>
     public static (Vector3 Size, Vector3 Centre) BodyBox(float width, float length, float height)
@@ -72,10 +76,12 @@ public static class CivilianTemplates
             c.Center = new Vector3(0f, 0.05f, -design.Length * 0.5f - 0.1f);
         });
 
+        var lookAhead = TrafficCar.AddLookAheadVolume(w, root.Transform, box);
         root.AddComponent<TrafficCar>(t =>
         {
             t.MaximumSpeed = design.Speed;
             t.BodyCollider = box;
+            t.LookAheadVolume = lookAhead;
             t.WheelModels = model.Wheels;
             t.HeadLights = model.Lamps.Head.ToArray();
             t.BrakeLights = model.Lamps.Brake.ToArray();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Art;
 using Velmora.Art.Traffic;
 using Velmora.Audio;
+using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
@@ -79,11 +80,13 @@ public static class EnemyTemplates
         });
         var flipAnim = root.AddComponent<Animator>(a => a.Controller = FlipController(design));
 
+        var lookAhead = TrafficCar.AddLookAheadVolume(w, root.Transform, body);
         root.AddComponent<TrafficCar>(t =>
         {
             t.IsEnemy = true;
             t.MaximumSpeed = StartSpeed;
             t.BodyCollider = body;
+            t.LookAheadVolume = lookAhead;
             t.WheelModels = model.Wheels;
             t.HeadLights = model.Lamps.Head.ToArray();
             t.BrakeLights = model.Lamps.Brake.ToArray();
@@ -158,6 +161,10 @@ public static class EnemyTemplates
             c.SecondVariant = model.Red;
         });
         model.Chevron.AddComponent<PivotSpinner>(r => r.Pivot = model.Chevron.Transform);
+        // Built in, rather than added at the kill, so a pooled vehicle keeps the parts it was built with.
+        root.AddComponent<KillCounter>();
+        root.AddComponent<WreckIgniter>(f => f.Enabled = false);
+        root.AddComponent<BuiltPoses>();
         return root;
     }
 
