@@ -7,6 +7,7 @@ using Velmora.Presentation;
 namespace Velmora.Tests.Mission;
 
 /// <summary>The timed effects a mission starts again and again reuse their sequences and texts instead of making new ones.</summary>
+[Collection(ProcessCollection.Name)]
 public class RepeatedEffectGarbageTests
 {
     public static TheoryData<string> Effects => new() { "boost pedal", "gear shift", "countdown second", "rocket reload" };
