@@ -49,43 +49,9 @@ public sealed class WeaponPool : Behaviour
 
     /// <summary>
     /// Builds <paramref name="count"/> more copies of <paramref name="template"/> into its pool, switched off, so the
-    /// first shots of a mission build nothing; they wake when first handed out. The building is spread over the first
-    /// frames (<see cref="CopiesMadeReadyPerFrame"/> a frame), so the scene's load and first frame do not carry it.
+    /// first shots of a mission build nothing; they wake when first handed out.
     /// </summary>
-    public void Prewarm(Template template, int count)
-    {
-        for (int i = 0; i < readying.Count; i++)
-        {
-            if (readying[i].Template != template) continue;
-            readying[i] = (template, readying[i].Count + count);
-            return;
-        }
-        readying.Add((template, World.PooledCopiesBuilt(template) + count));
-    }
-
-    /// <summary>Copies built a frame while some are still to be made ready: about a millisecond's building.</summary>
-    public const int CopiesMadeReadyPerFrame = 4;
-
-    // Each template with the number of copies its pool should have built.
-    readonly List<(Template Template, int Count)> readying = new();
-
-    void MakeSomeReady()
-    {
-        int budget = CopiesMadeReadyPerFrame;
-        while (budget > 0 && readying.Count > 0)
-        {
-            var (template, count) = readying[0];
-            int built = World.PooledCopiesBuilt(template);
-            if (built >= count)
-            {
-                readying.RemoveAt(0);
-                continue;
-            }
-            int now = Math.Min(count, built + budget);
-            World.PreparePooled(template, now);
-            budget -= now - built;
-        }
-    }
+    public void Prewarm(Template template, int count) => World.PreparePooled(template, World.PooledCopiesBuilt(template) + count);
 
     /// <summary>Copies that have been handed out at least once (for checks).</summary>
     public int CopyCount => copies.Count;
@@ -198,7 +164,6 @@ public sealed class WeaponPool : Behaviour
 
     protected override void Update()
     {
-        if (readying.Count > 0) MakeSomeReady();
         double now = Time.Time;
         for (int i = watched.Count - 1; i >= 0; i--)
         {

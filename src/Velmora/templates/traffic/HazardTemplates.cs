@@ -43,11 +43,11 @@ public static class HazardTemplates
     public const int BombsMadeReady = 4, DrumsMadeReady = 3, TracersMadeReady = 4;
 
     /// <summary>Builds the hazards' pooled copies of a mission before its first drop, so dropping builds nothing.</summary>
-    public static void MakeReady(Combat.WeaponPool pool)
+    public static void MakeReady(World world)
     {
-        pool.Prewarm(Bomb, BombsMadeReady);
-        pool.Prewarm(Drum, DrumsMadeReady);
-        pool.Prewarm(Bullet, TracersMadeReady);
+        world.PreparePooled(Bomb, BombsMadeReady);
+        world.PreparePooled(Drum, DrumsMadeReady);
+        world.PreparePooled(Bullet, TracersMadeReady);
     }
 
     static SceneObject Root(World w, string name, string tag)
