@@ -1,14 +1,25 @@
 namespace Velmora.Engine.Audio;
 
-/// <summary>A mono PCM sound held in memory as floats in −1..1 (16-bit sources are converted once).</summary>
+/// <summary>
+/// A mono PCM sound held in memory as floats in −1..1 (16-bit sources are converted once). A clip can be handed out
+/// before its samples exist (<see cref="Pending"/>) and filled once, from any thread: until then it is silent, a
+/// one-shot of it is skipped and a source that plays it starts it when it is ready.
+/// </summary>
 public sealed class AudioClip
 {
     public const int DefaultSampleRate = 44100;
 
-    internal readonly float[] Data;
+    float[] data;
+    volatile bool isReady;
+
+    /// <summary>The samples; empty until a pending clip is filled.</summary>
+    internal float[] Data => data;
 
     public string Name { get; }
-    public int SampleRate { get; }
+    public int SampleRate { get; private set; }
+
+    /// <summary>Whether the samples are in (always, but for a pending clip not yet filled).</summary>
+    public bool IsReady => isReady;
     public int Channels => 1;
     public int SampleCount => Data.Length;
 
@@ -21,8 +32,29 @@ public sealed class AudioClip
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "a clip needs a positive sample rate");
         Name = name;
-        Data = samples;
+        data = samples;
         SampleRate = sampleRate;
+        isReady = true;
+    }
+
+    AudioClip(string name)
+    {
+        Name = name;
+        data = [];
+        SampleRate = DefaultSampleRate;
+    }
+
+    /// <summary>A clip whose samples come later, with <see cref="Fill"/>.</summary>
+    public static AudioClip Pending(string name) => new(name);
+
+    /// <summary>The samples of a pending clip, taken from <paramref name="made"/>; once only.</summary>
+    public void Fill(AudioClip made)
+    {
+        if (isReady) throw new InvalidOperationException($"clip {Name} is already filled");
+        SampleRate = made.SampleRate;
+        data = made.data;
+        // Published last: whoever sees the flag sees the samples and their rate.
+        isReady = true;
     }
 
     public static AudioClip FromPcm16(string name, ReadOnlySpan<short> samples, int sampleRate = DefaultSampleRate)

@@ -94,7 +94,8 @@ public sealed class AudioMixer
         var voice = FreeVoice();
         serial = serial == int.MaxValue ? 1 : serial + 1;
         voice.Handle = serial;
-        voice.Data = clip.Data;
+        var samples = clip.Data;
+        voice.Data = samples;
         voice.ClipRate = clip.SampleRate;
         voice.Position = Math.Clamp(startSeconds, 0f, clip.Length) * clip.SampleRate;
         voice.Step = StepFor(pitch, clip.SampleRate);
@@ -103,7 +104,7 @@ public sealed class AudioMixer
         voice.Loop = loop;
         voice.Paused = false;
         voice.Stopping = false;
-        voice.Active = clip.Data.Length > 0;
+        voice.Active = samples.Length > 0;
         voice.StartedAt = ++started;
         return voice.Handle;
     }

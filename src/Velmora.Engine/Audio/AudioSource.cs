@@ -25,6 +25,8 @@ public sealed class AudioSource : Behaviour
     float time;
     bool warnedNotLive;
     bool warnedNoClip;
+    // Asked to play before its clip was made: it starts once the clip is ready.
+    bool awaitingClip;
 
     readonly int[] shotVoices = new int[MaxOneShots];
     readonly float[] shotScales = new float[MaxOneShots];
@@ -40,7 +42,7 @@ public sealed class AudioSource : Behaviour
         {
             if (clip == value) return;
             // A new clip ends the old one; the next Play starts the new one.
-            if (voice != 0) StopMain();
+            if (voice != 0 || awaitingClip) StopMain();
             clip = value;
         }
     }
@@ -71,7 +73,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             time = Math.Max(0f, float.IsFinite(value) ? value : 0f);
-            if (playing && clip is not null && mixer is not null)
+            if (playing && !awaitingClip && clip is not null && mixer is not null)
             {
                 mixer.Stop(voice);
                 voice = mixer.Play(clip, EffectiveVolume(1f), pitch, loop, time);
@@ -87,10 +89,11 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay()) return;
         StopMain();
         if (clip is null) return;
-        voice = mixer!.Play(clip, EffectiveVolume(1f), pitch, loop, 0f);
         playing = true;
         paused = false;
         time = 0f;
+        if (clip.IsReady) voice = mixer!.Play(clip, EffectiveVolume(1f), pitch, loop, 0f);
+        else awaitingClip = true;
     }
 
     /// <summary>Stop the main clip and every one-shot.</summary>
@@ -129,6 +132,8 @@ public sealed class AudioSource : Behaviour
             return;
         }
         if (!CanPlay()) return;
+        // A one-shot of a clip still being made is skipped: it would only come late.
+        if (!shot.IsReady) return;
         int slot = shotCursor;
         shotCursor = (shotCursor + 1) % MaxOneShots;
         // The oldest tracked one-shot plays on untracked when a ninth arrives.
@@ -152,6 +157,7 @@ public sealed class AudioSource : Behaviour
     {
         if (voice != 0) mixer?.Stop(voice);
         voice = 0;
+        awaitingClip = false;
         playing = false;
         paused = false;
         time = 0f;
@@ -177,7 +183,13 @@ public sealed class AudioSource : Behaviour
     /// <summary>Push this frame's settings to the mixer and read back the position (the mixer's lock is held).</summary>
     internal void SyncLocked(AudioMixer mixer)
     {
-        if (voice != 0)
+        if (awaitingClip && clip is { IsReady: true })
+        {
+            awaitingClip = false;
+            voice = mixer.PlayLocked(clip, EffectiveVolume(1f), pitch, loop, time);
+            if (paused) mixer.SetLocked(voice, EffectiveVolume(1f), pitch, loop, true);
+        }
+        else if (voice != 0)
         {
             if (mixer.TryGetPositionLocked(voice, out float pos))
             {

@@ -18,6 +18,12 @@ internal sealed class PoolMembership : Component
 
     public bool RootActiveAsBuilt => activeAsBuilt[0];
 
+    /// <summary>In its pool, waiting to be taken (made ready, or given back).</summary>
+    public bool IsResting { get; internal set; }
+
+    /// <summary>Resting in a pool that outlives scene loads.</summary>
+    public bool WaitsThroughSceneLoads => IsResting && pool.KeptAcrossSceneLoads;
+
     internal void RecordAsBuilt()
     {
         walk.Clear();

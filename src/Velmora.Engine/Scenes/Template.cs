@@ -16,6 +16,15 @@ public sealed class Template
     public Vector3 Position { get; init; }
     public Quaternion Rotation { get; init; } = Quaternion.Identity;
 
+    /// <summary>
+    /// Its pool (see <see cref="World.InstantiatePooled"/>) outlives a scene load: the copies out in the scene left go
+    /// back to it and the resting ones wait for the next scene that copies the template. For scenery, whose copies
+    /// carry nothing from one life to the next that their creation hooks do not set again. Any other template's pool
+    /// starts afresh with each scene: a car or a shot carries bodies (and their place in the physics world's order)
+    /// that a rebuilt scene would make anew, so reusing them would change how the next mission plays.
+    /// </summary>
+    public bool KeptAcrossSceneLoads { get; init; }
+
     public Template(string name, Func<World, SceneObject> build)
     {
         Name = name;

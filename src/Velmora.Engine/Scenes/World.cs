@@ -21,6 +21,8 @@ public sealed class World
     readonly Dictionary<Type, object> registries = new();
     readonly Dictionary<Template, TemplatePool> pools = new();
     readonly List<SceneObject> recycleQueue = new();
+    readonly Action<SceneObject> destroyCopy;
+    readonly List<Template> droppedPools = new();
     int buildDepth;
     int creationCounter;
     bool behavioursDirty;
@@ -43,6 +45,7 @@ public sealed class World
     internal World(GameHost host)
     {
         Host = host;
+        destroyCopy = DestroyNow;
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCallScheduler(this);
     }
@@ -81,13 +84,28 @@ public sealed class World
     void EndBuild()
     {
         if (--buildDepth > 0) return;
-        // Hooks may build more; those get their own build and run before we return.
-        var batch = pendingCreation.ToArray();
+        // Hooks may build more; those get their own build (and their own batch) and run before we return. The batches
+        // are kept for the next builds, so a copy made in play leaves no garbage here.
+        var batch = spareBatches.Count > 0 ? spareBatches.Pop() : new List<SceneObject>();
+        batch.AddRange(pendingCreation);
         pendingCreation.Clear();
-        foreach (var o in batch) o.PendingCreation = false;
-        foreach (var o in batch)
-            if (!o.IsDestroyed && o.ActiveInHierarchy) RunCreationHooks(o);
+        try
+        {
+            for (int i = 0; i < batch.Count; i++) batch[i].PendingCreation = false;
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var o = batch[i];
+                if (!o.IsDestroyed && o.ActiveInHierarchy) RunCreationHooks(o);
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            spareBatches.Push(batch);
+        }
     }
+
+    readonly Stack<List<SceneObject>> spareBatches = new();
 
     internal void OnComponentAdded(SceneObject obj, Component component)
     {
@@ -406,22 +424,38 @@ public sealed class World
         ObjectCount--;
     }
 
-    /// <summary>Destroy every root that does not survive scene loads (a scene load).</summary>
+    /// <summary>
+    /// Destroy every root that does not survive scene loads (a scene load). The pools of templates kept across loads
+    /// (<see cref="Template.KeptAcrossSceneLoads"/>) outlive it: their copies out in the old scene go back first, and
+    /// they wait for the next scene that copies their template; every other pool goes with the scene.
+    /// </summary>
     internal void ClearForSceneLoad()
     {
+        foreach (var (template, pool) in pools)
+            if (!pool.TakeBackForSceneLoad(destroyCopy)) droppedPools.Add(template);
+        foreach (var template in droppedPools) pools.Remove(template);
+        droppedPools.Clear();
+        recycleQueue.Clear();
         for (int i = roots.Count - 1; i >= 0; i--)
         {
             var r = roots[i];
-            if (!r.SurvivesSceneLoad) DestroyNow(r);
+            if (!r.SurvivesSceneLoad && !IsRestingCopy(r)) DestroyNow(r);
         }
-        // Queued destroys of survivors keep their time; the rest were objects of the old scene.
-        destroyQueue.RemoveAll(static d => d.Obj.IsDestroyed);
-        componentDestroyQueue.RemoveAll(static d => d.Comp.IsDestroyed);
+        // Queued destroys of survivors keep their time; the rest were objects of the old scene, or of copies now resting.
+        destroyQueue.RemoveAll(static d => d.Obj.IsDestroyed || IsInRestingCopy(d.Obj));
+        componentDestroyQueue.RemoveAll(static d => d.Comp.IsDestroyed || IsInRestingCopy(d.Comp.Object));
         pendingStart.RemoveAll(static b => b.IsDestroyed);
         behaviours.RemoveAll(static b => b.IsDestroyed);
         behavioursDirty = false;
-        pools.Clear();
-        recycleQueue.Clear();
+    }
+
+    static bool IsRestingCopy(SceneObject root) => root.GetComponent<PoolMembership>() is { WaitsThroughSceneLoads: true };
+
+    static bool IsInRestingCopy(SceneObject obj)
+    {
+        var t = obj.Transform;
+        while (t.Parent is not null) t = t.Parent;
+        return IsRestingCopy(t.Object);
     }
 
     // ---- the loop's guard ----

@@ -23,6 +23,16 @@ public static class GameRunner
     public static int Run(GameOptions options)
     {
         var wall = Stopwatch.StartNew();
+        var timeline = new StartupTimeline();
+        // A window need not wait for the sounds: they are made on workers while it opens.
+        if (!options.Headless)
+        {
+            GameClips.StartMaking();
+            // A bot's run needs no warm-up (and keeps its machine to itself); a window's start and first mission frame do.
+            CodeWarmUp.Start();
+            // The database engine's first open (its native library, the first statements) runs on a worker meanwhile.
+            _ = Task.Run(StoreWarmUp.Run);
+        }
         GameSetup.ConfigureEngine();
         AppServices.DataFolderOverride = options.DataDir;
         string dataDir = AppServices.DataFolder;
@@ -49,7 +59,7 @@ public static class GameRunner
             Log.OpenFile(Path.Combine(dataDir, LogFileName));
             if (locking == DataFolderLock.Outcome.Unavailable)
                 Log.Warning($"data folder {dataDir}: no lock file can be made ({lockFailure}); a second copy on this folder would not be stopped");
-            return RunInner(options, host, dataDir, wall);
+            return RunInner(options, host, dataDir, wall, timeline);
         }
         finally
         {
@@ -62,8 +72,9 @@ public static class GameRunner
     /// <summary>One line on the console outside the log; a console that refuses it loses only the line.</summary>
     public static void Say(string line) => Log.TryWriteLine(Console.Error, line);
 
-    static int RunInner(GameOptions options, GameHost host, string dataDir, Stopwatch wall)
+    static int RunInner(GameOptions options, GameHost host, string dataDir, Stopwatch wall, StartupTimeline timeline)
     {
+        timeline.Mark("host");
         var window = options.Headless ? null
             : new DesktopHost(new DesktopOptions { FpsCap = options.Fps, ScreenshotPath = options.ScreenshotPath, Title = "Velmora" });
         if (window is not null && !window.IsAvailable)
@@ -72,18 +83,22 @@ public static class GameRunner
             return ExitNoDisplay;
         }
 
+        timeline.Mark("display");
         // A headless run (a bot, CI) must never open a browser.
         if (options.Headless) AppServices.UrlOpener = AppServices.LogOnlyOpener;
 
         SettingsStore.Current = SettingsStore.Open(dataDir);
         GameSettings.Current = GameSettings.Load(dataDir);
+        timeline.Mark("store");
         if (window is not null)
         {
             // The window before the first scene, so what the scenes ask of the display reaches it.
             host.Display = window;
             _ = Pictures.All; // made now, so the window paints them on worker threads before the first frames
         }
-        _ = GameClips.Shared; // synthesized up front, not on the first frame that needs a sound
+        // Headless, synthesized up front (a bot's run is the same whatever the machine's speed); windowed, on the way.
+        _ = GameClips.Shared;
+        timeline.Mark("pictures and clips");
         if (options.Seed is int seed) GameRandom.Seed(seed);
         DeveloperMode.IsOn = options.Dev;
         // Every value was checked when the command line was parsed, so none of these is refused.
@@ -93,6 +108,7 @@ public static class GameRunner
 
         LoadStartScene(host, options.StartScene);
         if (options.Autoplay) AutoplayDriver.Attach(host);
+        timeline.Mark("start scene");
 
         bool interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
@@ -108,7 +124,11 @@ public static class GameRunner
         // Unscaled, so a paused game or a frozen results screen still ends the run.
         bool ShouldStop(GameHost h)
         {
-            if (startupMs < 0) startupMs = MillisecondsSinceProcessStart();
+            if (startupMs < 0)
+            {
+                startupMs = timeline.Finish(window is null ? "first frame" : "window and first frame");
+                if (window is not null) CodeWarmUp.PaintHudPictures();
+            }
             return interrupted || h.QuitRequested
                 || (options.Frames is int f && h.Time.FrameCount >= f)
                 || (options.Seconds is double s && h.Time.UnscaledTime >= s - 1e-9);
@@ -233,11 +253,5 @@ public static class GameRunner
         else scenes.LoadImmediately(int.Parse(requested, System.Globalization.CultureInfo.InvariantCulture));
         // Started anywhere but the start-up scene, the run still gets its services and ad networks.
         if (scenes.Active.BuildIndex != 0) Scenes.AdPlacements.AddServicesOutsideStartup(host.World);
-    }
-
-    static double MillisecondsSinceProcessStart()
-    {
-        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException) { return 0; }
     }
 }

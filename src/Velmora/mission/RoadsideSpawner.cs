@@ -39,7 +39,7 @@ public sealed class RoadsideSpawner : Behaviour
 
     void Lay(List<Template> sets, SceneObject marker)
     {
-        if (CopiesMadeReady > 0 && sets.Count > 0 && World.PooledCopiesBuilt(sets[0]) == 0) readying = sets;
+        if (CopiesMadeReady > 0 && sets.Count > 0 && readying is null && World.PooledCopiesBuilt(sets[^1]) < CopiesMadeReady) readying = sets;
         LastSetIndex = GameRandom.Range(0, sets.Count);
         // Switched off, not destroyed: the piece takes its marker back when it is laid again.
         marker.SetActive(false);

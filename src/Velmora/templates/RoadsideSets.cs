@@ -26,10 +26,18 @@ public static class RoadsideSets
 
     public const int Variants = 3;
 
-    public static List<Template> City() => MakeVariants("City roadside", Tags.CityRoadsideMarker, (w, t, v) => DressCity(w, t, v, night: false));
-    public static List<Template> Beach() => MakeVariants("Beach roadside", Tags.BeachRoadsideMarker, DressBeach);
-    public static List<Template> Desert() => MakeVariants("Desert roadside", Tags.DesertRoadsideMarker, DressDesert);
-    public static List<Template> Night() => MakeVariants("Night roadside", Tags.NightRoadsideMarker, (w, t, v) => DressCity(w, t, v, night: true));
+    // One set of templates per process: their pools outlive a scene load, so the next mission lays the copies the
+    // last one built.
+    static List<Template>? city, beach, desert, night;
+
+    public static List<Template> City() => LazyInitializer.EnsureInitialized(ref city,
+        static () => MakeVariants("City roadside", Tags.CityRoadsideMarker, static (w, t, v) => DressCity(w, t, v, night: false)));
+    public static List<Template> Beach() => LazyInitializer.EnsureInitialized(ref beach,
+        static () => MakeVariants("Beach roadside", Tags.BeachRoadsideMarker, DressBeach));
+    public static List<Template> Desert() => LazyInitializer.EnsureInitialized(ref desert,
+        static () => MakeVariants("Desert roadside", Tags.DesertRoadsideMarker, DressDesert));
+    public static List<Template> Night() => LazyInitializer.EnsureInitialized(ref night,
+        static () => MakeVariants("Night roadside", Tags.NightRoadsideMarker, static (w, t, v) => DressCity(w, t, v, night: true)));
 
     /// <summary>The variants of one roadside: each set carries the marker tagged <paramref name="markerTag"/> and is dressed by <paramref name="dress"/>.</summary>
     public static List<Template> MakeVariants(string name, string markerTag, Action<World, Transform, int> dress)
@@ -38,7 +46,8 @@ public static class RoadsideSets
         for (int v = 0; v < Variants; v++)
         {
             int variant = v;
-            list.Add(new Template(name, w => Build(w, name, markerTag, dress, variant)));
+            // Scenery: a set left on the road at a scene load goes back to its pool as it would behind the player.
+            list.Add(new Template(name, w => Build(w, name, markerTag, dress, variant)) { KeptAcrossSceneLoads = true });
         }
         return list;
     }

@@ -10,6 +10,11 @@ namespace Velmora.Templates;
 /// </summary>
 public static class StageRoadsideSets
 {
-    public static List<Template> Snow() => RoadsideSets.MakeVariants("Snow roadside", Tags.CityRoadsideMarker, SnowScenery.Dress);
-    public static List<Template> Town() => RoadsideSets.MakeVariants("Town roadside", Tags.CityRoadsideMarker, TownScenery.Dress);
+    // Made once per process, as the highway's sets are, so their pools outlive a scene load.
+    static List<Template>? snow, town;
+
+    public static List<Template> Snow() => LazyInitializer.EnsureInitialized(ref snow,
+        static () => RoadsideSets.MakeVariants("Snow roadside", Tags.CityRoadsideMarker, SnowScenery.Dress));
+    public static List<Template> Town() => LazyInitializer.EnsureInitialized(ref town,
+        static () => RoadsideSets.MakeVariants("Town roadside", Tags.CityRoadsideMarker, TownScenery.Dress));
 }

@@ -141,6 +141,52 @@ public class AudioTests
         Assert.False(source.IsPlaying);
     }
 
+    // The sounds are made on workers while the window opens: a source asked to play one that is not made yet waits
+    // for it, a one-shot of it is skipped, and neither says a word in the log.
+    [Fact]
+    public void A_clip_not_yet_made_is_silent_until_filled_then_the_waiting_source_plays_it()
+    {
+        var hum = AudioClip.Pending("hum");
+        var click = AudioClip.Pending("click");
+        AudioSource source = null!;
+        var headless = TestScene.Build(w => source = w.CreateObject("WaitingEngine").AddComponent<AudioSource>(s =>
+        {
+            s.Clip = hum;
+            s.Loop = true;
+        }));
+        var mixer = AudioSystem.For(headless.Host).Mixer;
+        Assert.False(hum.IsReady);
+        Assert.True(source.IsPlaying);
+        source.PlayOneShot(click);
+        headless.Step();
+        Assert.Equal(0, mixer.ActiveVoiceCount);
+        var block = new float[256];
+        mixer.Mix(block);
+        Assert.All(block, v => Assert.Equal(0f, v));
+
+        hum.Fill(MakeTone(0.5f, "hum"));
+        click.Fill(MakeTone(0.1f, "click"));
+        Assert.Throws<InvalidOperationException>(() => click.Fill(MakeTone(0.1f)));
+        headless.Step();
+        Assert.Equal(1, mixer.ActiveVoiceCount); // the waiting loop started; the skipped one-shot stays skipped
+        source.PlayOneShot(click);
+        Assert.Equal(2, mixer.ActiveVoiceCount);
+        mixer.Mix(block);
+        Assert.Contains(block, v => MathF.Abs(v) > 0.1f);
+        headless.RunSeconds(0.75);
+        Assert.True(source.IsPlaying);
+
+        // Stopped while it waits, it does not start later.
+        var late = AudioClip.Pending("late");
+        source.Clip = late;
+        source.Play();
+        source.Stop();
+        late.Fill(MakeTone(0.5f, "late"));
+        headless.Step();
+        Assert.False(source.IsPlaying);
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("WaitingEngine"));
+    }
+
     [Fact]
     public void A_clip_that_ends_stops_playing_one_shots_layer_and_a_disabled_source_refuses_to_play()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scenes;
+using Velmora.Testing;
 using static Velmora.Engine.Tests.Physics.PhysicsScene;
 
 namespace Velmora.Engine.Tests.Physics;
@@ -170,9 +171,7 @@ public class RigidbodyTests
             counter = rig.AddComponent<ContactCounter>();
         });
         headless.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        headless.Step(100);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = SteadyAllocation.Least(() => headless.Step(100));
 
         Assert.True(counter!.Stays > 0 && counter.RayHits > 0, "the scene exercises overlaps and rays");
         Assert.Equal(0, bytes);

@@ -8,7 +8,7 @@ namespace Velmora.Engine.Tests.Scenes;
 public class PoolTests
 {
     /// <summary>A set like a roadside one: a recorder on the root, a trigger marker, and a lamp built switched off.</summary>
-    static Template Set(List<string> journal) => new("set", w =>
+    static Template Set(List<string> journal, bool keptAcrossSceneLoads = false) => new("set", w =>
     {
         var root = w.CreateObject("set");
         root.Tag = "set";
@@ -18,7 +18,7 @@ public class PoolTests
         var lamp = w.CreateObject("lamp", root.Transform);
         lamp.AddComponent<HookRecorder>(r => { r.Journal = journal; r.Label = "lamp"; r.Enabled = false; });
         return root;
-    });
+    }) { KeptAcrossSceneLoads = keptAcrossSceneLoads };
 
     static SceneObject Child(SceneObject root, string name)
     {
@@ -150,5 +150,55 @@ public class PoolTests
         Assert.Equal(reused, ReferenceEquals(copy, next));
         Assert.Equal(reused, copy.Exists());
         Assert.True(Child(next, "marker").ActiveInHierarchy);
+    }
+
+    // A mission loaded again lays the copies the last one built: the pool outlives the load, the copies out in the old
+    // scene (even under its objects) come back to it, and each one's next life is journalled as its first was.
+    // Scenery's pools outlive a load and the scene loaded again takes the same copies; any other pool goes down with the
+    // scene, as if there had been none, and the next scene builds its own.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kept_pool_outlives_a_scene_load_and_the_scene_loaded_again_takes_the_same_copies(bool kept)
+    {
+        var journal = new List<string>();
+        var template = Set(journal, kept);
+        SceneObject? underRoad = null, loose = null;
+        bool firstLoad = true;
+        void Mission(World w)
+        {
+            var road = w.CreateObject("road");
+            w.PreparePooled(template, 3);
+            underRoad = w.InstantiatePooled(template, new Vector3(0f, 0f, 10f), Quaternion.Identity, road.Transform);
+            loose = w.InstantiatePooled(template, new Vector3(0f, 0f, 20f), Quaternion.Identity);
+            // A timed end asked for in the old scene does not reach the copy in its next life.
+            if (firstLoad) w.Destroy(loose, 30f);
+            firstLoad = false;
+        }
+        var headless = PhysicsScene.Build(_ => { });
+        var scenes = headless.Host.Scenes;
+        scenes.Register("mission", 1, Mission);
+        scenes.Register("menu", 2, w => w.CreateObject("menu"));
+        scenes.LoadImmediately("mission");
+        var firstCopies = new[] { underRoad!, loose! };
+        headless.Step(2);
+        var firstLife = journal.ToList();
+
+        scenes.LoadScene("menu");
+        headless.Step();
+        Assert.All(firstCopies, c => Assert.Equal(kept, c.Exists() && !c.ActiveSelf && c.Transform.Parent is null));
+        Assert.Null(headless.World.FindWithTag("set"));
+        Assert.Equal(2, journal.Count(e => e == "set.OnDestroy"));
+
+        journal.Clear();
+        scenes.LoadImmediately("mission");
+        headless.Step(2);
+        Assert.Equal(3, headless.World.PooledCopiesBuilt(template));
+        Assert.Equal(firstLife, journal);
+        Assert.Equal(kept, new HashSet<SceneObject> { underRoad!, loose! }.SetEquals(firstCopies));
+        Assert.Equal(new Vector3(0f, 0f, 10f), underRoad!.Transform.Position);
+        Assert.Equal("road", underRoad.Transform.Parent!.Object.Name);
+        headless.RunSeconds(31);
+        Assert.Equal(2, headless.World.CountWithTag("set"));
     }
 }

@@ -265,6 +265,59 @@ public class RoadTests
         return text.ToString();
     }
 
+    // A mission loaded again (after the menu) lays the copies the first one built, each as it was when new.
+    [Fact]
+    public void A_mission_loaded_again_lays_the_roadside_copies_the_first_load_built_as_they_were_new()
+    {
+        var mission = new MissionHost(mode: "Free", env: 1).ClearRoad();
+        var beach = RoadsideSets.Beach();
+        Dictionary<SceneObject, string> Drive()
+        {
+            var laid = new Dictionary<SceneObject, string>();
+            var layPoint = mission.Get<RoadsideSpawner>().LayPoint!;
+            var sets = new List<SceneObject>();
+            mission.Headless.Step();
+            mission.Headless.Input.Press(Key.W);
+            for (int frame = 0; frame < 60 * 20; frame++)
+            {
+                mission.Headless.Step();
+                sets.Clear();
+                mission.World.FindAllWithTag(Tags.RoadsideSet, sets);
+                foreach (var set in sets)
+                    if (MathF.Abs(set.Transform.Position.Z - layPoint.Position.Z) < 2f) laid.TryAdd(set, Describe(set));
+            }
+            mission.Headless.Input.Release(Key.W);
+            return laid;
+        }
+        var first = Drive();
+        var madeByTheFirst = new HashSet<SceneObject>();
+        void Collect(SceneObject o)
+        {
+            madeByTheFirst.Add(o);
+            for (int i = 0; i < o.Transform.ChildCount; i++) Collect(o.Transform.GetChild(i).Object);
+        }
+        foreach (var root in mission.World.Roots) Collect(root);
+        int[] built = beach.Select(mission.World.PooledCopiesBuilt).ToArray();
+        Assert.All(built, n => Assert.True(n > 0));
+
+        mission.Headless.Host.Scenes.LoadImmediately(SceneNames.MenuHub);
+        mission.Headless.Step(3);
+        Assert.Equal(0, mission.World.CountWithTag(Tags.RoadsideSet));
+        mission.Headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
+        MissionHost.GoStraightIn(mission.World);
+        mission.Headless.Input.Release(Key.W);
+        Assert.Same(beach, RoadsideSets.Beach());
+        var second = Drive();
+
+        Assert.Equal(built, beach.Select(mission.World.PooledCopiesBuilt));
+        Assert.NotEmpty(second);
+        Assert.All(second.Keys, set => Assert.Contains(set, madeByTheFirst));
+        Assert.Contains(second.Keys, first.ContainsKey);
+        foreach (var (set, described) in second)
+            if (first.TryGetValue(set, out var before)) Assert.Equal(before, described);
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
     [Fact]
     public void A_roadside_set_laid_again_from_the_pool_is_laid_as_it_was_new_and_lays_the_next_in_its_turn()
     {

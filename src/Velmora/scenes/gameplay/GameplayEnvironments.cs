@@ -57,11 +57,9 @@ internal static class GameplayEnvironments
             s.Road = parts.Road;
             s.Verge = verge;
         });
+        // From the sets' pools: a mission loaded again takes the copies the last one laid.
         for (int k = 0; k < firstSets.Length; k++)
-        {
-            var set = world.Instantiate(sets[k % sets.Count], new Vector3(0f, 0f, firstSets[k]), Quaternion.Identity);
-            set.Transform.SetParent(env.Transform, worldPositionStays: true);
-        }
+            world.InstantiatePooled(sets[k % sets.Count], new Vector3(0f, 0f, firstSets[k]), Quaternion.Identity, env.Transform);
         env.SetActive(false);
         parts.Environments.Add(env);
         return env;

@@ -57,9 +57,16 @@ public static class MenuBackdrop
         s.FogEnd = 260f;
     }
 
-    static void BuildRoad(World world)
+    // The road, its lamps and towers only draw and never change: one copy from a pool serves every menu visit (and the
+    // start-up screen) instead of being built again each time.
+    static readonly Template highway = new("Highway", BuildHighway) { KeptAcrossSceneLoads = true };
+
+    static void BuildRoad(World world) => world.InstantiatePooled(highway, Vector3.Zero, Quaternion.Identity);
+
+    static SceneObject BuildHighway(World world)
     {
-        var road = world.CreateObject("Highway").Transform;
+        var root = world.CreateObject("Highway");
+        var road = root.Transform;
         for (int i = 0; i < 4; i++)
             ModelParts.Renderer(world, "RoadPiece", RoadPiece.Mesh(PieceLength, Palette.Grass.Shade(0.7f)), road, new Vector3(0, 0, -40f + i * PieceLength));
         for (int i = 0; i < 9; i++)
@@ -77,6 +84,7 @@ public static class MenuBackdrop
                     floors, 1 + i % 3, sandStone: (i + (s > 0 ? 1 : 0)) % 2 == 0, night: true);
             }
         }
+        return root;
     }
 
     static void BuildTraffic(World world)
