@@ -23,6 +23,12 @@ public static class GoalsBench
         string how = $"{(inChild ? "a fresh process" : "this process, after the other benches")}, {BuildKind()}";
         output.WriteLine($"goals.headlessFirstMinute measured in {how}");
         Goal(output, "headlessFirstMinuteTimesRealTime", figures, "traffic.firstMinuteGameSecondsPerWallSecond", AtLeast(300));
+        // The same fresh process with the JIT's second tier from the first call on (no call-counting delay), as a bot or
+        // CI could run it with DOTNET_TC_CallCountingDelayMs=0; not the game's own setting: it slows a window's start.
+        var immediate = new Dictionary<string, double>();
+        if (CaptureChild(output, "traffic", immediate, quiet: true, ("DOTNET_TC_CallCountingDelayMs", "0"))
+            && immediate.TryGetValue("traffic.firstMinuteGameSecondsPerWallSecond", out var firstMinuteImmediate))
+            output.WriteLine(Line($"goals.headlessFirstMinute.withTieringFromFirstCall {firstMinuteImmediate:0.#} (after it {immediate.GetValueOrDefault("traffic.gameSecondsPerWallSecond"):0.#})"));
         Goal(output, "headlessBusyMissionTimesRealTime", figures, "traffic.gameSecondsPerWallSecond", AtLeast(300));
         Goal(output, "steadyDrivingBytesPerFrame", figures, "drive.steadyBytesPerFrame", AtMost(0));
         Goal(output, "drivingBytesPerFrame", figures, "drive.bytesPerFrame", AtMost(0));
@@ -112,11 +118,11 @@ public static class GoalsBench
         Keep(buffer.ToString(), figures);
     }
 
-    static void Keep(string printed, Dictionary<string, double> figures)
+    static void Keep(string printed, Dictionary<string, double> figures, bool quiet = false)
     {
         foreach (var line in printed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            Console.WriteLine(line);
+            if (!quiet) Console.WriteLine(line);
             var parts = line.Split(' ');
             if (parts.Length >= 2 && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) figures[parts[0]] = v;
         }
@@ -126,9 +132,11 @@ public static class GoalsBench
     /// Run one bench of this build in a child process and keep its figures; when the child cannot run, the bench runs
     /// here instead. Returns whether the figures came from the fresh process.
     /// </summary>
-    static bool CaptureChild(TextWriter output, string bench, Dictionary<string, double> figures)
+    static bool CaptureChild(TextWriter output, string bench, Dictionary<string, double> figures, bool quiet = false,
+        params (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.Bench.dll"));
         start.ArgumentList.Add(bench);
         try
@@ -139,15 +147,17 @@ public static class GoalsBench
             var printed = process.StandardOutput.ReadToEndAsync();
             if (process.WaitForExit(TimeSpan.FromMinutes(5)) && process.ExitCode == 0)
             {
-                Keep(printed.Result, figures);
+                Keep(printed.Result, figures, quiet);
                 return true;
             }
             if (!process.HasExited) process.Kill(entireProcessTree: true);
-            output.WriteLine($"goals.{bench} the child process failed (exit {(process.HasExited ? process.ExitCode : -1)}); running it here");
+            output.WriteLine($"goals.{bench} the child process failed (exit {(process.HasExited ? process.ExitCode : -1)}){(quiet ? "" : "; running it here")}");
+            if (quiet) return false;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            output.WriteLine($"goals.{bench} no child process ({e.Message}); running it here");
+            output.WriteLine($"goals.{bench} no child process ({e.Message}){(quiet ? "" : "; running it here")}");
+            if (quiet) return false;
         }
         Capture(bench == "traffic" ? TrafficBench.Run : DriveBench.Run, figures);
         return false;
