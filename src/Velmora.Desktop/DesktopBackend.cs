@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
@@ -5,10 +6,26 @@ using Velmora.Engine.Platform;
 namespace Velmora.Desktop;
 
 /// <summary>Draws a frame: the 3D pass, then the canvas and the immediate GUI over it.</summary>
-internal sealed class DesktopBackend : IHostBackend, IDisposable
+internal sealed unsafe class DesktopBackend : IHostBackend, IDisposable
 {
+    /// <summary>
+    /// Buffers of the quad batch (halos, shadows, the whole canvas). Raylib's own batch has one, and every flush (a
+    /// change of texture) rewrites it while software GL may still be drawing from it, so GL first finishes everything
+    /// queued; with a ring of buffers a flush writes one that is free and the drawing goes on alongside.
+    /// </summary>
+    const int BatchBuffers = 16;
+    const int BatchQuads = 4096;
+
     readonly SceneRenderer scene = new();
     readonly UiDrawer ui = new();
+    readonly RenderBatch* batch;
+
+    public DesktopBackend()
+    {
+        batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
+        Rlgl.SetRenderBatchActive(batch);
+    }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -57,6 +74,9 @@ internal sealed class DesktopBackend : IHostBackend, IDisposable
 
     public void Dispose()
     {
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*batch);
+        NativeMemory.Free(batch);
         ui.Dispose();
         scene.Dispose();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineMesh = Velmora.Engine.Rendering.Mesh;
 
@@ -13,13 +14,14 @@ internal sealed class GpuMeshCache : IDisposable
     const int SweepEveryFrames = 600;
     const int UnusedFramesBeforeRelease = 1800;
 
-    sealed class Entry
+    struct Entry
     {
         public Mesh Gpu;
         public long LastUsed;
     }
 
-    readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    // Room for a busy scene's meshes up front, so the first draw of a new one does not grow the table mid-frame.
+    readonly Dictionary<EngineMesh, Entry> entries = new(512, ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> stale = new();
     long frame;
 
@@ -41,46 +43,27 @@ internal sealed class GpuMeshCache : IDisposable
 
     public Mesh Get(EngineMesh mesh)
     {
-        if (!entries.TryGetValue(mesh, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, mesh, out bool known);
+        if (!known)
         {
-            entry = new Entry { Gpu = Upload(mesh) };
-            entries.Add(mesh, entry);
+            entry.Gpu = Upload(mesh);
             UploadsTotal++;
         }
         entry.LastUsed = frame;
         return entry.Gpu;
     }
 
-    /// <summary>
-    /// Upload with shared corners: the engine mesh repeats a vertex for every triangle, and a face's two
-    /// triangles share two corners, so an index list lets software GL shade each corner once.
-    /// </summary>
-    // Scratch of the uploads, kept between them: a mesh first drawn mid-mission costs no garbage.
-    readonly Dictionary<(Vector3, Vector3, uint), ushort> unique = new();
-    readonly List<int> order = new();
-    ushort[] indices = new ushort[1024];
+    readonly SharedCorners corners;
 
+    public GpuMeshCache(SharedCorners corners) => this.corners = corners;
+
+    /// <summary>Upload with shared corners, so software GL shades each corner once.</summary>
     Mesh Upload(EngineMesh source)
     {
         int n = source.VertexCount;
-        unique.Clear();
-        order.Clear();
-        if (indices.Length < n) indices = new ushort[Math.Max(n, indices.Length * 2)];
-        bool indexed = n > 0;
-        for (int i = 0; i < n && indexed; i++)
-        {
-            var key = (source.Positions[i], source.Normals[i], source.Colors[i]);
-            if (!unique.TryGetValue(key, out var index))
-            {
-                if (order.Count > ushort.MaxValue) { indexed = false; break; }
-                index = (ushort)order.Count;
-                unique.Add(key, index);
-                order.Add(i);
-            }
-            indices[i] = index;
-        }
-
-        int count = indexed ? order.Count : n;
+        bool indexed = n > 0 && corners.Share(source);
+        int count = indexed ? corners.Count : n;
+        var order = corners.Order;
         var m = new Mesh(count, source.TriangleCount);
         m.AllocVertices();
         m.AllocNormals();
@@ -98,7 +81,7 @@ internal sealed class GpuMeshCache : IDisposable
         if (indexed)
         {
             m.AllocIndices();
-            indices.AsSpan(0, n).CopyTo(m.IndicesAs<ushort>());
+            corners.Indices.CopyTo(m.IndicesAs<ushort>());
         }
         Raylib.UploadMesh(ref m, false);
         return m;

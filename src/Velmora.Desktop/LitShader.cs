@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Mathematics;
 using Raylib_cs;
 using Light = Velmora.Engine.Rendering.Light;
 using EngineColor = Velmora.Engine.Rendering.Color;
@@ -15,6 +16,7 @@ internal sealed unsafe class LitShader : IDisposable
     readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
     readonly float[] pointRange = new float[Shaders.MaxPointLights];
     float lastEmission = -1f;
+    int frameLights, lastCount = -1;
 
     public Shader Shader { get; }
     public Material Material;
@@ -62,11 +64,35 @@ internal sealed unsafe class LitShader : IDisposable
             pointColor[i] = new Vector3(c.R, c.G, c.B) * light.Intensity;
             pointRange[i] = MathF.Max(light.Range, 0.01f);
         }
-        Raylib.SetShaderValue(Shader, pointCountLoc, n, ShaderUniformDataType.Int);
+        frameLights = n;
+        lastCount = -1;
+        SetPointCount(n);
         if (n == 0) return;
         Raylib.SetShaderValueV(Shader, pointPosLoc, pointPos.AsSpan(), ShaderUniformDataType.Vec3, n);
         Raylib.SetShaderValueV(Shader, pointColorLoc, pointColor.AsSpan(), ShaderUniformDataType.Vec3, n);
         Raylib.SetShaderValueV(Shader, pointRangeLoc, pointRange.AsSpan(), ShaderUniformDataType.Float, n);
+    }
+
+    /// <summary>
+    /// Light the next draws with every point light of the frame (null), or only when one reaches into
+    /// <paramref name="bounds"/>: a light beyond its range adds nothing, so a far mesh skips the per-vertex loop.
+    /// </summary>
+    public void LightsFor(Bounds? bounds)
+    {
+        if (bounds is not { } b) { SetPointCount(frameLights); return; }
+        for (int i = 0; i < frameLights; i++)
+        {
+            var nearest = Vector3.Clamp(pointPos[i], b.Min, b.Max);
+            if (Vector3.DistanceSquared(nearest, pointPos[i]) < pointRange[i] * pointRange[i]) { SetPointCount(frameLights); return; }
+        }
+        SetPointCount(0);
+    }
+
+    void SetPointCount(int n)
+    {
+        if (n == lastCount) return;
+        lastCount = n;
+        Raylib.SetShaderValue(Shader, pointCountLoc, n, ShaderUniformDataType.Int);
     }
 
     public void SetEmission(float e)

@@ -14,10 +14,10 @@ internal sealed class ParticleDrawer
     int[] refs = new int[128];
 
     /// <summary>
-    /// Spheres of one blend kind (alpha or additive). See-through ones go far to near, so a puff of smoke in
-    /// front of a fireball covers it and not the other way round.
+    /// Spheres of one blend kind (alpha or additive) in view, as batched runs. See-through ones go far to near, so a
+    /// puff of smoke in front of a fireball covers it and not the other way round.
     /// </summary>
-    public int DrawSpheres(World world, LitShader lit, GpuMeshCache meshes, bool additive, Vector3 cameraPosition)
+    public int DrawSpheres(World world, LitShader lit, GpuMeshCache meshes, MeshBatch batch, in ViewVolume volume, bool additive, Vector3 cameraPosition)
     {
         var effects = world.Registry<ParticleEffect>();
         int n = 0;
@@ -30,6 +30,7 @@ internal sealed class ParticleDrawer
                 ref readonly var particle = ref ps[i];
                 var layer = effect.Layers[particle.Layer];
                 if (layer.Shape != ParticleShape.Sphere || layer.Additive != additive || particle.Size <= 0f || particle.Color.A <= 0.003f) continue;
+                if (!volume.Sees(particle.Position, particle.Size)) continue;
                 if (n == order.Length)
                 {
                     Array.Resize(ref order, n * 2);
@@ -47,8 +48,9 @@ internal sealed class ParticleDrawer
             var effect = effects[refs[k] >> 16];
             ref readonly var particle = ref effect.Particles[refs[k] & 0xFFFF];
             var model = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
-            lit.Draw(gpu, model, particle.Color, effect.Layers[particle.Layer].Emission);
+            batch.Add(lit, gpu, model, particle.Color, effect.Layers[particle.Layer].Emission);
         }
+        batch.Flush(lit);
         return n;
     }
 

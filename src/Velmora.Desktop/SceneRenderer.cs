@@ -21,18 +21,27 @@ internal sealed class SceneRenderer : IDisposable
     const int CullFront = 0;
     const int CullBack = 1;
 
-    readonly GpuMeshCache meshes = new();
+    readonly SharedCorners corners = new();
+    readonly GpuMeshCache meshes;
     readonly LitShader lit = new();
     readonly SkyDrawer sky = new();
     readonly SoftTextures textures = new();
     readonly ParticleDrawer particles = new();
+    readonly MeshBatch batch = new();
     readonly List<MeshRenderer> seeThrough = new();
+    readonly List<MeshRenderer> small = new(256);
+
+    /// <summary>
+    /// Solids of at most this many vertices are batched rather than drawn one by one: on a software rasteriser a draw
+    /// costs more than copying a few hundred corners into the batch.
+    /// </summary>
+    const int BatchedVertices = 768;
     MeshRenderer[] solids = new MeshRenderer[256];
     float[] solidDistance = new float[256];
     readonly Light[] nearLights = new Light[Shaders.MaxPointLights];
     readonly float[] nearScore = new float[Shaders.MaxPointLights];
 
-    /// <summary>Mesh draws of the last frame (solid, see-through, bulbs, particle spheres and the sky).</summary>
+    /// <summary>Mesh draws of the last frame (solid, see-through, the batches of bulbs and particle spheres, and the sky).</summary>
     public int LastDrawCalls { get; private set; }
     /// <summary>Triangles of those draws.</summary>
     public int LastTriangles { get; private set; }
@@ -41,9 +50,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Uploads since the start (a mesh made per copy, rather than shared, shows here).</summary>
     public int MeshUploadsTotal => meshes.UploadsTotal;
 
+    public SceneRenderer()
+    {
+        meshes = new GpuMeshCache(corners);
+    }
+
     public void Draw(World world, int width, int height)
     {
         meshes.BeginFrame();
+        batch.BeginFrame();
         var settings = RenderSettings.For(world);
         var cam = Camera.Active(world);
         if (cam is null || width <= 0 || height <= 0)
@@ -58,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         var camPos = ct.Position;
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix(width / (float)height);
-        var frustum = new Frustum(view * proj);
+        var volume = new ViewVolume(cam, width / (float)height, settings);
         var info = new ViewInfo
         {
             Position = camPos, Right = ct.Right, Up = ct.Up, Forward = ct.Forward,
@@ -75,8 +90,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         Rlgl.SetCullFace(CullFront);
-        DrawSolids(world, frustum, info, settings);
-        DrawBulbs(world, frustum);
+        DrawSolids(world, volume, info);
+        DrawBulbs(world, volume);
+        batch.Flush(lit);
         sky.Draw(meshes, settings.Sky, camPos, cam.FarClip, lighting.SunDirection);
         Rlgl.SetCullFace(CullFront);
 
@@ -89,11 +105,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         DrawSeeThrough();
-        particles.DrawSpheres(world, lit, meshes, additive: false, camPos);
+        particles.DrawSpheres(world, lit, meshes, batch, volume, additive: false, camPos);
         Raylib.EndBlendMode();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
-        particles.DrawSpheres(world, lit, meshes, additive: true, camPos);
+        particles.DrawSpheres(world, lit, meshes, batch, volume, additive: true, camPos);
         Rlgl.DisableBackfaceCulling();
         particles.DrawQuads(world, info, textures.Halo.Id);
         GlowDrawer.DrawHalos(world, info, textures.Halo.Id);
@@ -104,24 +120,23 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-        LastDrawCalls = lit.DrawCalls + 1;
+        LastDrawCalls = lit.DrawCalls + sky.DrawCalls;
         LastTriangles = lit.Triangles + sky.Triangles;
     }
 
     /// <summary>Visible solids nearest first, so the depth test spares the pixels behind them.</summary>
-    void DrawSolids(World world, Frustum frustum, in ViewInfo info, RenderSettings settings)
+    void DrawSolids(World world, in ViewVolume volume, in ViewInfo info)
     {
         var renderers = world.Registry<MeshRenderer>();
         seeThrough.Clear();
         int count = 0, culled = 0;
-        float reach = settings.Fog ? settings.FogEnd : float.PositiveInfinity;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
             var bounds = renderer.Bounds;
-            if (!frustum.Intersects(bounds) || Vector3.Distance(bounds.Center, info.Position) - bounds.Extents.Length() > reach)
+            if (!volume.Sees(bounds))
             {
                 culled++;
                 continue;
@@ -139,13 +154,27 @@ internal sealed class SceneRenderer : IDisposable
             count++;
         }
         Array.Sort(solidDistance, solids, 0, count);
+        small.Clear();
         for (int i = 0; i < count; i++)
         {
             var renderer = solids[i];
-            var material = renderer.SharedMaterial;
-            lit.Draw(meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorld, material.Color, material.Emission);
             solids[i] = null!;
+            if (renderer.Mesh!.VertexCount <= BatchedVertices) { small.Add(renderer); continue; }
+            var material = renderer.SharedMaterial;
+            lit.LightsFor(renderer.Bounds);
+            lit.Draw(meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorld, material.Color, material.Emission);
         }
+        lit.LightsFor(null);
+        // The small ones (wheels, tracers, rigs, markers) go through the batch, the lit ones first and in one run.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < small.Count; i++)
+            {
+                var renderer = small[i];
+                var material = renderer.SharedMaterial;
+                if ((material.Emission == 0f) != (pass == 0)) continue;
+                batch.Add(lit, meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorld, material.Color, material.Emission);
+            }
+        small.Clear();
         LastCulled = culled;
     }
 
@@ -159,7 +188,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    void DrawBulbs(World world, Frustum frustum)
+    void DrawBulbs(World world, in ViewVolume volume)
     {
         var lamps = world.Registry<Lamp>();
         for (int i = 0; i < lamps.Count; i++)
@@ -167,9 +196,9 @@ internal sealed class SceneRenderer : IDisposable
             var lamp = lamps[i];
             if (lamp.Bulb is not { VertexCount: > 0 } bulb) continue;
             var model = lamp.Transform.LocalToWorld;
-            if (!frustum.Intersects(bulb.Bounds.Transformed(model))) continue;
+            if (!volume.Sees(bulb.Bounds.Transformed(model))) continue;
             var c = Velmora.Engine.Rendering.Color.Lerp(lamp.OffColor, lamp.Color, lamp.Brightness);
-            lit.Draw(meshes.Get(bulb), model, c.WithAlpha(1f), 1f);
+            batch.Add(lit, meshes.Get(bulb), model, c.WithAlpha(1f), 1f);
         }
     }
 
@@ -215,6 +244,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        batch.Dispose();
         lit.Dispose();
         sky.Dispose();
         textures.Dispose();

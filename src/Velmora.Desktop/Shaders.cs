@@ -67,8 +67,7 @@ internal static class Shaders
         }
         """;
 
-    // The gradient is worked out per vertex of a dome whose rings crowd about the horizon; only the sun's small
-    // bright disc needs each pixel's own direction.
+    // The gradient is worked out per vertex of a dome whose rings crowd about the horizon.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -79,7 +78,6 @@ internal static class Shaders
         uniform float horizonSpread;
         uniform vec3 sunDir;
         uniform vec4 sunGlow;
-        out vec3 dir;
         out vec3 gradient;
         void main()
         {
@@ -96,24 +94,48 @@ internal static class Shaders
             }
             float s = max(dot(d, -sunDir), 0.0);
             gradient = c + sunGlow.rgb * sunGlow.a * pow(s, 24.0) * 0.35;
-            dir = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec3 dir;
         in vec3 gradient;
-        uniform vec3 sunDir;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(gradient, 1.0);
+        }
+        """;
+
+    // The sun's small bright disc is the only part of the sky that needs each pixel's own direction: it is drawn
+    // on a cap of the dome about the sun alone, added onto the gradient, so the rest of the sky costs no more than
+    // its colour.
+    public const string SunVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 dir;
+        void main()
+        {
+            dir = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SunFragment = """
+        #version 330
+        in vec3 dir;
         uniform vec4 sunGlow;
         out vec4 finalColor;
         void main()
         {
-            float s = max(dot(normalize(dir), -sunDir), 0.0);
-            vec3 c = gradient;
-            if (s > 0.97) c += sunGlow.rgb * sunGlow.a * pow(s, 400.0) * 1.5;
-            finalColor = vec4(c, 1.0);
+            // The cap is built about +z, so the cosine to the sun is the direction's z.
+            float s = max(normalize(dir).z, 0.0);
+            finalColor = vec4(sunGlow.rgb * sunGlow.a * pow(s, 400.0) * 1.5, 1.0);
         }
         """;
+
+    /// <summary>The sun shows where the cosine to its direction passes this (as the disc's pow curve fades out).</summary>
+    public const float SunDiscCosine = 0.97f;
 }

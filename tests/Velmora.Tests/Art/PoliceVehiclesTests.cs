@@ -5,6 +5,7 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
+using Velmora.Testing;
 
 namespace Velmora.Tests.Art;
 
@@ -197,16 +198,7 @@ public class PoliceVehiclesTests
         var car = BuildOne(6, out var headless);
         car.BodyAnim.SetBool("race", true);
         headless.Step(60);
-        // A one-off (the JIT tiering a method up while other tests run) lands in one window only;
-        // garbage made every frame shows in both.
-        long bytes = long.MaxValue;
-        for (int window = 0; window < 2 && bytes != 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            headless.Step(240);
-            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, bytes);
+        Assert.Equal(0, SteadyAllocation.Least(() => headless.Step(240)));
     }
 
     [Fact]
