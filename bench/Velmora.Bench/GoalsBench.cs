@@ -5,9 +5,10 @@ using System.Text.Json;
 namespace Velmora.Bench;
 
 /// <summary>
-/// Every performance goal with its figure, in one run: the headless figures from the drive and traffic benches (run
-/// here again), a whole combat mission played headless by the game itself, and, when a display answers, two windowed
-/// runs of the game (from start-up through the menus into a mission; peak combat). Each goal line reads
+/// Every performance goal with its figure, in one run: the headless figures from the traffic bench (in a fresh child
+/// process, so its first minute pays the JIT as a bot's or CI's run does, not warmed by the benches before it) and the
+/// drive bench (run here), a whole combat mission played headless by the game itself, and, when a display answers,
+/// two windowed runs of the game (from start-up through the menus into a mission; peak combat). Each goal line reads
 /// "goal.name figure (target) met|NOT MET".
 /// </summary>
 public static class GoalsBench
@@ -15,10 +16,19 @@ public static class GoalsBench
     public static void Run(TextWriter output)
     {
         var figures = new Dictionary<string, double>();
+        // First, and in a process of its own: nothing has run before its first minute.
+        bool inChild = CaptureChild(output, "traffic", figures);
         Capture(DriveBench.Run, figures);
-        Capture(TrafficBench.Run, figures);
 
+        string how = $"{(inChild ? "a fresh process" : "this process, after the other benches")}, {BuildKind()}";
+        output.WriteLine($"goals.headlessFirstMinute measured in {how}");
         Goal(output, "headlessFirstMinuteTimesRealTime", figures, "traffic.firstMinuteGameSecondsPerWallSecond", AtLeast(300));
+        // The same fresh process with the JIT's second tier from the first call on (no call-counting delay), as a bot or
+        // CI could run it with DOTNET_TC_CallCountingDelayMs=0; not the game's own setting: it slows a window's start.
+        var immediate = new Dictionary<string, double>();
+        if (CaptureChild(output, "traffic", immediate, quiet: true, ("DOTNET_TC_CallCountingDelayMs", "0"))
+            && immediate.TryGetValue("traffic.firstMinuteGameSecondsPerWallSecond", out var firstMinuteImmediate))
+            output.WriteLine(Line($"goals.headlessFirstMinute.withTieringFromFirstCall {firstMinuteImmediate:0.#} (after it {immediate.GetValueOrDefault("traffic.gameSecondsPerWallSecond"):0.#})"));
         Goal(output, "headlessBusyMissionTimesRealTime", figures, "traffic.gameSecondsPerWallSecond", AtLeast(300));
         Goal(output, "steadyDrivingBytesPerFrame", figures, "drive.steadyBytesPerFrame", AtMost(0));
         Goal(output, "drivingBytesPerFrame", figures, "drive.bytesPerFrame", AtMost(0));
@@ -105,12 +115,65 @@ public static class GoalsBench
     {
         var buffer = new StringWriter();
         bench(buffer);
-        foreach (var line in buffer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        Keep(buffer.ToString(), figures);
+    }
+
+    static void Keep(string printed, Dictionary<string, double> figures, bool quiet = false)
+    {
+        foreach (var line in printed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            Console.WriteLine(line);
+            if (!quiet) Console.WriteLine(line);
             var parts = line.Split(' ');
             if (parts.Length >= 2 && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) figures[parts[0]] = v;
         }
+    }
+
+    /// <summary>
+    /// Run one bench of this build in a child process and keep its figures; when the child cannot run, the bench runs
+    /// here instead. Returns whether the figures came from the fresh process.
+    /// </summary>
+    static bool CaptureChild(TextWriter output, string bench, Dictionary<string, double> figures, bool quiet = false,
+        params (string Name, string Value)[] environment)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.Bench.dll"));
+        start.ArgumentList.Add(bench);
+        try
+        {
+            using var process = Process.Start(start)!;
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginErrorReadLine();
+            var printed = process.StandardOutput.ReadToEndAsync();
+            if (process.WaitForExit(TimeSpan.FromMinutes(5)) && process.ExitCode == 0)
+            {
+                Keep(printed.Result, figures, quiet);
+                return true;
+            }
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            output.WriteLine($"goals.{bench} the child process failed (exit {(process.HasExited ? process.ExitCode : -1)}){(quiet ? "" : "; running it here")}");
+            if (quiet) return false;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            output.WriteLine($"goals.{bench} no child process ({e.Message}){(quiet ? "" : "; running it here")}");
+            if (quiet) return false;
+        }
+        Capture(bench == "traffic" ? TrafficBench.Run : DriveBench.Run, figures);
+        return false;
+    }
+
+    /// <summary>"ReadyToRun" when the game's assembly beside the bench was compiled ahead (a platform publish), else "JIT".</summary>
+    static string BuildKind()
+    {
+        try
+        {
+            using var file = File.OpenRead(Path.Combine(AppContext.BaseDirectory, "Velmora.dll"));
+            using var pe = new System.Reflection.PortableExecutable.PEReader(file);
+            bool ahead = pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+            return ahead ? "ReadyToRun build" : "JIT build";
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException) { return "build of unknown kind"; }
     }
 
     static bool HasDisplay() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));

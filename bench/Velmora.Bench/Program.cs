@@ -1,7 +1,7 @@
 using Velmora.Bench;
 
 // Each bench prints "name value" lines; run one by name or, with no name, all of them: the goals bench runs the
-// drive and traffic benches itself and ends the run with every goal and its figure. The campaign (a table of the
+// traffic bench in a fresh child process and the drive bench itself, and ends the run with every goal and its figure. The campaign (a table of the
 // driver's missions) runs only when asked for by name.
 if (args.Length > 0 && args[0] == "campaign-worker")
 {

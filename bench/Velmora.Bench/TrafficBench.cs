@@ -46,10 +46,14 @@ public static class TrafficBench
 
         // Counted in frames, so a mission that ends (and freezes the game on its results) cannot stall the bench.
         // The first minute is timed too: a short run (a bot, CI) lives in it, JIT warm-up and all.
+        var jitBefore = System.Runtime.JitInfo.GetCompilationTime();
+        long jitMethodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         var firstMinute = Stopwatch.StartNew();
         while (headless.Time.FrameCount < WarmupSeconds / FrameTime) { Drive(); headless.Step(); }
         firstMinute.Stop();
         double firstMinuteGame = headless.Time.Time;
+        var jitFirstMinute = System.Runtime.JitInfo.GetCompilationTime() - jitBefore;
+        long jitMethodsFirstMinute = System.Runtime.JitInfo.GetCompiledMethodCount() - jitMethodsBefore;
 
         long frames0 = headless.Time.FrameCount;
         double game0 = headless.Time.Time;
@@ -88,6 +92,9 @@ public static class TrafficBench
 
         output.WriteLine($"traffic.gameSecondsPerWallSecond {game / wall.Elapsed.TotalSeconds:F0}");
         output.WriteLine($"traffic.firstMinuteGameSecondsPerWallSecond {firstMinuteGame / firstMinute.Elapsed.TotalSeconds:F0}");
+        output.WriteLine($"traffic.firstMinuteJitMs {jitFirstMinute.TotalMilliseconds:F0}");
+        output.WriteLine($"traffic.firstMinuteJitMethods {jitMethodsFirstMinute}");
+        output.WriteLine($"traffic.firstMinuteWallMs {firstMinute.Elapsed.TotalMilliseconds:F0}");
         output.WriteLine($"traffic.msPerFrame {wall.Elapsed.TotalMilliseconds / frames:F4}");
         output.WriteLine($"traffic.bytesPerFrame {(double)bytes / frames:F1}");
         output.WriteLine($"traffic.bytesPerFrameWithoutPlacements {(double)quietBytes / Math.Max(1, quietFrames):F1}");

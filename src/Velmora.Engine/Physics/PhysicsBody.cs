@@ -25,6 +25,8 @@ internal sealed class PhysicsBody
     public int FrameVersion;
     public bool Dirty;
     public bool Removed;
+    /// <summary>A solid collider has been in this body: Jitter has solved contacts with it (see <see cref="PhysicsWorld"/>'s parking).</summary>
+    public bool HadSolidShape;
 
     float appliedDrag = -1f, appliedAngularDrag = -1f, appliedStep = -1f;
 
@@ -45,6 +47,21 @@ internal sealed class PhysicsBody
                 Body.Velocity = component.StoredVelocity;
                 Body.AngularVelocity = ClampLength(component.StoredAngularVelocity, component.MaxAngularVelocity);
             }
+        }
+        PushPose();
+    }
+
+    /// <summary>A parked body's next life: its settings and velocities as a new body would start with them, placed at its frame.</summary>
+    public void Revive()
+    {
+        var component = Component!;
+        ApplySettings();
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        if (!component.IsKinematic)
+        {
+            Body.Velocity = component.StoredVelocity;
+            Body.AngularVelocity = ClampLength(component.StoredAngularVelocity, component.MaxAngularVelocity);
         }
         PushPose();
     }
@@ -122,6 +139,7 @@ internal sealed class PhysicsBody
         {
             var collider = Colliders[i];
             collider.UpdateShape(Frame);
+            if (!collider.IsTrigger) HadSolidShape = true;
             if (IsStatic || collider.IsTrigger) continue;
             collider.Shape!.OriginalShape.CalculateMassInertia(out _, out _, out float v);
             com += collider.LayoutOffset * v;

@@ -15,7 +15,7 @@ namespace Velmora.Engine.Physics;
 /// solve mode, so the same inputs give the same poses. Queries see bodies where the last step left them,
 /// plus colliders added since.
 /// </summary>
-public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
+public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
 {
     readonly Scenes.World world;
     internal readonly JWorld JitterWorld;
@@ -283,7 +283,7 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
     internal void AddBody(Rigidbody rigidbody)
     {
         if (rigidbody.Body is not null) return;
-        var body = new PhysicsBody(this, rigidbody.Transform, rigidbody);
+        var body = Unpark(rigidbody) ?? new PhysicsBody(this, rigidbody.Transform, rigidbody);
         rigidbody.Body = body;
         bodies.Add(body);
         // Colliders below that went live before this body now move with it.
@@ -309,7 +309,8 @@ public sealed class PhysicsWorld : IPhysicsSystem, IDisposable
         scratch.AddRange(body.Colliders);
         for (int i = 0; i < scratch.Count; i++) DetachCollider(scratch[i]);
         rigidbody.Body = null;
-        RemoveJitterBody(body);
+        if (rigidbody.IsDestroyed || body.HadSolidShape) RemoveJitterBody(body);
+        else Park(rigidbody, body);
         // Live colliders that stay behind (a rigid body destroyed on its own) find their next owner.
         for (int i = 0; i < scratch.Count; i++)
             if (scratch[i].IsLive) AttachCollider(scratch[i]);

@@ -24,6 +24,8 @@ public sealed class Rigidbody : Component
     Vector3 angularVelocity;
 
     internal PhysicsBody? Body;
+    /// <summary>The Jitter body kept while this one is switched off, for its next life (see <see cref="PhysicsWorld"/>).</summary>
+    internal PhysicsBody? ParkedBody;
 
     // Accumulated until the next step, in world axes.
     internal Vector3 PendingForce, PendingAcceleration, PendingImpulse, PendingVelocityChange;
@@ -222,7 +224,12 @@ public sealed class Rigidbody : Component
         angularVelocity = w;
     }
 
-    protected internal override void OnLive(bool isLive)
+    private protected override void OnDestroyed()
+    {
+        if (World.Physics is PhysicsWorld physics) physics.ReleaseParkedBody(this);
+    }
+
+        protected internal override void OnLive(bool isLive)
     {
         if (isLive) PhysicsWorld.Of(World).AddBody(this);
         else

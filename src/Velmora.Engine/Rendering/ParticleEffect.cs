@@ -53,9 +53,11 @@ public sealed class ParticleEffect : Behaviour
     {
         int capacity = 0;
         for (int i = 0; i < Layers.Count; i++) capacity += Layers[i].Capacity(Loop ? LoopInterval : 0f);
-        pool = new Particle[Math.Max(capacity, 1)];
+        // A pooled copy wakes again with the same layers: its arrays are kept.
+        if (pool.Length != Math.Max(capacity, 1)) pool = new Particle[Math.Max(capacity, 1)];
         alive = 0;
-        states = new LayerState[Layers.Count];
+        if (states.Length != Layers.Count) states = new LayerState[Layers.Count];
+        else Array.Clear(states);
     }
 
     protected override void OnEnable() => World.Registry<ParticleEffect>().Add(this);

@@ -71,6 +71,9 @@ public sealed class SceneObject
 
     public ComponentView Components => new(this);
 
+    /// <summary>The same view, for the engine's per-frame walks: a struct, so reading through it costs no interface call.</summary>
+    internal ComponentView ComponentList => new(this);
+
     internal int ComponentCount => componentCount;
 
     internal Component ComponentAt(int index)

@@ -155,7 +155,8 @@ public sealed class UiSystem : IFrameSystem
     void LayOutTree(SceneObject obj, Rect parentRect, Matrix3x2 parentHit, Matrix3x2 parentDraw, Canvas canvas, Rect clip, bool clipped, bool isRoot)
     {
         if (!obj.ActiveInHierarchy) return;
-        var components = obj.Components;
+        // The list itself, not its read-only face: this walk runs every frame over every live widget.
+        var components = obj.ComponentList;
         RectLayout? layout = null;
         Selectable? selectable = null;
         bool hasUi = false;
@@ -307,7 +308,7 @@ public sealed class UiSystem : IFrameSystem
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
-            var list = o.Components;
+            var list = o.ComponentList;
             bool isCanvas = false;
             for (int i = 0; i < list.Count; i++)
             {
@@ -388,7 +389,7 @@ public sealed class UiSystem : IFrameSystem
         var layout = TopmostAt(screenPoint);
         for (var o = layout?.Object; o is not null; o = o.Parent)
         {
-            var list = o.Components;
+            var list = o.ComponentList;
             for (int i = 0; i < list.Count; i++)
             {
                 if (list[i] is Selectable selectable && selectable.IsUsable && selectable.Scroll(delta)) return;

@@ -19,7 +19,8 @@ public sealed class ExplodeOnContact : Behaviour
 
     protected override void Awake()
     {
-        // Its mesh is the rocket's body, wherever in the rocket it sits.
+        // Its mesh is the rocket's body, wherever in the rocket it sits; a pooled copy wakes again with the same ones.
+        meshes.Clear();
         Object.GetComponentsInChildren(meshes, includeInactive: true);
     }
 

@@ -159,16 +159,15 @@ public sealed class ExplodingProjectile : Behaviour
         WreckIgniter.Ignite(vehicle);
         if (HasFlipped) return;
         HasFlipped = true;
-        StartSequence(RequestEnemyRemoval(vehicle));
+        RequestEnemyRemoval(vehicle);
     }
 
     /// <summary>Asks the traffic spawner to take the spent enemy off the road.</summary>
-    IEnumerator<Wait> RequestEnemyRemoval(SceneObject vehicle)
+    void RequestEnemyRemoval(SceneObject vehicle)
     {
         IsRemovalRequested = true;
         // A scene without traffic (a preview) has no spawner to take the wreck away.
         Spawner?.ScheduleEnemyRemoval(vehicle);
-        yield break;
     }
 
     void Impact(Vector3 point, Quaternion rotation)

@@ -146,17 +146,46 @@ public sealed class RocketLauncher : Behaviour, IRewardReceiver
         RunCounters.Add(EnemyHits.RocketsFired);
     }
 
-    /// <summary>Starts the reload.</summary>
-    public void StartReload() => StartSequence(Reload());
+    // A reload that is still running when another starts runs on beside it, as two sequences.
+    readonly RoutineSet<ReloadSteps> reloads = new();
 
-    IEnumerator<Wait> Reload()
+    /// <summary>Starts the reload.</summary>
+    public void StartReload()
     {
-        yield return Wait.Seconds(0.1f);
-        yield return Wait.Seconds(ReloadSeconds);
+        var reload = reloads.TakeIdle();
+        reload.Launcher = this;
+        StartSequence(reload);
+    }
+
+    void FinishReload()
+    {
         FireButton!.Interactable = true;
         IsReloading = false;
         ReloadBar!.FillAmount = 1f;
         ReloadRing!.FillAmount = 1f;
+    }
+
+    /// <summary>A short settle, the vehicle's reload time (read when the settle ends), then the launcher is ready.</summary>
+    sealed class ReloadSteps : RepeatableRoutine
+    {
+        public RocketLauncher? Launcher;
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            switch (step)
+            {
+                case 0:
+                    wait = Wait.Seconds(0.1f);
+                    return true;
+                case 1:
+                    wait = Wait.Seconds(Launcher!.ReloadSeconds);
+                    return true;
+                default:
+                    wait = default;
+                    Launcher!.FinishReload();
+                    return false;
+            }
+        }
     }
 
     /// <summary>The launcher's recoil has played.</summary>

@@ -94,7 +94,7 @@ public sealed class RocketWarhead : Behaviour
             StruckBody.AddForce(Transform.Up * (KnockLift * 0.5f));
             StruckBody.AddTorque(Transform.Up * (KnockTorque * KnockSpin));
         }
-        StartSequence(RemoveLater(car, TrafficRemovalSeconds));
+        RemoveLater(car, TrafficRemovalSeconds);
     }
 
     /// <summary>A hit on an enemy vehicle: hit points off while it has some, else its destruction.</summary>
@@ -105,7 +105,7 @@ public sealed class RocketWarhead : Behaviour
         if (outcome != EnemyHits.Outcome.Destroyed) return;
         EnemyHits.IncrementStored(Keys.EnemiesKilled);
         StruckBody = vehicle.GetComponent<Rigidbody>();
-        StartSequence(RemoveLater(vehicle, WreckRemovalSeconds));
+        RemoveLater(vehicle, WreckRemovalSeconds);
         if (ignite) WreckIgniter.Ignite(vehicle);
     }
 
@@ -120,14 +120,39 @@ public sealed class RocketWarhead : Behaviour
         EnemyHits.IncrementStored(Keys.EnemiesKilled);
         StruckBody = StruckVehicle.GetComponent<Rigidbody>();
         if (StruckBody is not null) StruckBody.IsKinematic = true;
-        StartSequence(RemoveLater(StruckVehicle, WreckRemovalSeconds));
+        RemoveLater(StruckVehicle, WreckRemovalSeconds);
         KillCounter.CountDestroyed(StruckVehicle);
     }
 
-    // The target is taken when the hit happens: a later strike must not change what an earlier one removes.
-    IEnumerator<Wait> RemoveLater(SceneObject target, float seconds)
+    // Several removals of one rocket may wait side by side (a civilian knocked away, then the enemy).
+    readonly RoutineSet<Removal> removals = new();
+
+    TimedSequence RemoveLater(SceneObject target, float seconds)
     {
-        yield return Wait.Seconds(seconds);
-        Destroy(target);
+        var removal = removals.TakeIdle();
+        removal.Owner = this;
+        removal.Target = target;
+        removal.Seconds = seconds;
+        return StartSequence(removal);
+    }
+
+    /// <summary>
+    /// The target is taken when the hit happens: a later strike must not change what an earlier one removes.
+    /// </summary>
+    sealed class Removal : RepeatableRoutine
+    {
+        public RocketWarhead? Owner;
+        public SceneObject? Target;
+        public float Seconds;
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(Seconds);
+            if (step == 0) return true;
+            var target = Target;
+            Target = null;
+            Owner!.Destroy(target!);
+            return false;
+        }
     }
 }

@@ -6,16 +6,15 @@ using Velmora.Engine.Scenes;
 namespace Velmora.Combat;
 
 /// <summary>
-/// Copies of the weapons' templates kept for reuse, so firing all mission long builds no new objects: a copy that
-/// is done is hidden and handed out again for its template. <see cref="Release"/> stands in for a timed destroy; an
-/// effect whose particles die by themselves goes back once they have. Anything not made here is destroyed as usual.
-/// The pool belongs to the scene (its object goes with it), so a scene load starts it afresh.
+/// The weapons' copies, from the world's template pools: a copy taken out again runs its creation and enable hooks
+/// as a new one does, and keeps its meshes, shapes and bodies. <see cref="Release"/> stands in for a timed destroy;
+/// an effect whose particles die by themselves goes back once they have. Anything no pool made is destroyed as
+/// usual. The pool belongs to the scene (its object goes with it), so a scene load starts it afresh.
 /// </summary>
 public sealed class WeaponPool : Behaviour
 {
     sealed class Copy
     {
-        public required Template Template;
         public required SceneObject Object;
         public Rigidbody? Body;
         public ParticleEffect[] Effects = [];
@@ -26,11 +25,13 @@ public sealed class WeaponPool : Behaviour
         public double ReturnAt = double.PositiveInfinity;
     }
 
-    readonly Dictionary<Template, Stack<Copy>> free = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<SceneObject, Copy> copies = new(ReferenceEqualityComparer.Instance);
     /// <summary>Copies handed out that go back by themselves (a time asked, or effects to finish).</summary>
     readonly List<Copy> watched = new();
     readonly List<ParticleEffect> scratch = new();
+    // A copy's hooks run inside its take, before its first life is known here: what they ask is kept until it is.
+    bool inTake;
+    float takingRelease = float.PositiveInfinity;
 
     /// <summary>The pool of <paramref name="world"/>'s scene, made on first use.</summary>
     public static WeaponPool Of(World world)
@@ -47,84 +48,51 @@ public sealed class WeaponPool : Behaviour
     }
 
     /// <summary>
-    /// Makes <paramref name="count"/> copies of <paramref name="template"/> ahead, at rest, so the first shots of a
-    /// mission build nothing. Made under a hidden holder, they wake when first handed out.
+    /// Builds <paramref name="count"/> more copies of <paramref name="template"/> into its pool, switched off, so the
+    /// first shots of a mission build nothing; they wake when first handed out.
     /// </summary>
-    public void Prewarm(Template template, int count)
-    {
-        if (holder is null)
-        {
-            holder = World.CreateObject("AtRest", Transform).Transform;
-            holder.Object.SetActive(false);
-        }
-        for (int i = 0; i < count; i++) Return(copies[Make(template, Vector3.Zero, Quaternion.Identity, holder)]);
-    }
+    public void Prewarm(Template template, int count) => World.PreparePooled(template, World.PooledCopiesBuilt(template) + count);
 
-    Transform? holder;
-
-    /// <summary>Copies in use and at rest (for checks).</summary>
+    /// <summary>Copies that have been handed out at least once (for checks).</summary>
     public int CopyCount => copies.Count;
 
     /// <summary>A copy of <paramref name="template"/> placed as asked: one at rest if there is one, else a new one.</summary>
     public SceneObject Take(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        if (free.TryGetValue(template, out var rest))
+        var previous = (inTake, takingRelease);
+        inTake = true;
+        takingRelease = float.PositiveInfinity;
+        var obj = World.InstantiatePooled(template, position, rotation, parent);
+        float asked = takingRelease;
+        (inTake, takingRelease) = previous;
+
+        if (!copies.TryGetValue(obj, out var c)) c = Register(obj);
+        // A body's velocity is kept for its next life: a copy fired again starts still, as a new one does.
+        if (c.Body is { } body)
         {
-            while (rest.Count > 0)
-            {
-                var c = rest.Pop();
-                if (!c.Object.Exists())
-                {
-                    copies.Remove(c.Object);
-                    continue;
-                }
-                var t = c.Object.Transform;
-                t.SetParent(parent, worldPositionStays: false);
-                t.Position = position;
-                t.Rotation = rotation;
-                // A body that went to rest keeps its last velocity for its next life: a fresh copy starts still.
-                if (c.Body is { } body)
-                {
-                    body.Velocity = Vector3.Zero;
-                    body.AngularVelocity = Vector3.Zero;
-                }
-                HandOut(c);
-                c.Object.SetActive(true);
-                for (int i = 0; i < c.Effects.Length; i++)
-                {
-                    var e = c.Effects[i];
-                    if (!e.PlayOnAwake) continue;
-                    e.Clear();
-                    e.Play();
-                }
-                return c.Object;
-            }
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
         }
-        return Make(template, position, rotation, parent);
+        HandOut(c);
+        if (!float.IsPositiveInfinity(asked)) Release(c, asked);
+        return obj;
     }
 
-    SceneObject Make(Template template, Vector3 position, Quaternion rotation, Transform? parent)
+    Copy Register(SceneObject obj)
     {
-        SceneObject obj;
-        // Known as a copy before its hooks run: a behaviour that asks for its own release when it wakes gets it.
-        using (World.Building())
+        var c = new Copy { Object = obj, Body = obj.GetComponent<Rigidbody>() };
+        scratch.Clear();
+        obj.GetComponentsInChildren(scratch, includeInactive: true);
+        c.Effects = scratch.ToArray();
+        scratch.Clear();
+        for (int i = 0; i < c.Effects.Length; i++)
         {
-            obj = World.Instantiate(template, position, rotation, parent);
-            var c = new Copy { Template = template, Object = obj, Body = obj.GetComponent<Rigidbody>() };
-            scratch.Clear();
-            obj.GetComponentsInChildren(scratch, includeInactive: true);
-            c.Effects = scratch.ToArray();
-            scratch.Clear();
-            for (int i = 0; i < c.Effects.Length; i++)
-            {
-                if (!c.Effects[i].DestroyWhenDone) continue;
-                c.Effects[i].DestroyWhenDone = false;
-                c.ReturnWhenEffectsDone = true;
-            }
-            copies.Add(obj, c);
-            HandOut(c);
+            if (!c.Effects[i].DestroyWhenDone) continue;
+            c.Effects[i].DestroyWhenDone = false;
+            c.ReturnWhenEffectsDone = true;
         }
-        return obj;
+        copies.Add(obj, c);
+        return c;
     }
 
     void HandOut(Copy c)
@@ -143,9 +111,17 @@ public sealed class WeaponPool : Behaviour
         var pools = obj.World.Registry<WeaponPool>();
         for (int i = 0; i < pools.Count; i++)
         {
-            if (pools[i].copies.TryGetValue(obj, out var c))
+            var pool = pools[i];
+            bool known = pool.copies.TryGetValue(obj, out var c);
+            if (known && (c!.Out || !pool.inTake))
             {
-                pools[i].Release(c, seconds);
+                pool.Release(c, seconds);
+                return;
+            }
+            // Asked by the hooks of the copy being taken (its first life, or a copy at rest waking again).
+            if (pool.inTake)
+            {
+                pool.takingRelease = MathF.Min(pool.takingRelease, MathF.Max(seconds, 0f));
                 return;
             }
         }
@@ -173,10 +149,10 @@ public sealed class WeaponPool : Behaviour
         int i = watched.IndexOf(c);
         if (i >= 0) RemoveWatched(i);
         if (!c.Object.Exists()) return;
+        // Out of play at once, as before; back in its template's pool at the end of the frame.
         c.Object.SetActive(false);
         c.Object.Transform.SetParent(null, worldPositionStays: true);
-        if (!free.TryGetValue(c.Template, out var rest)) free.Add(c.Template, rest = new Stack<Copy>());
-        rest.Push(c);
+        World.Recycle(c.Object);
     }
 
     void RemoveWatched(int i)

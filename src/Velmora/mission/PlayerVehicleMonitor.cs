@@ -214,6 +214,8 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         {
             obj.GetComponent<BoxCollider>()!.Enabled = false;
             obj.SetActive(false);
+            // Off at once, so nothing else meets it this frame; back to its pool at the end of the frame.
+            World.Recycle(obj);
             Damage(DamageCause.Drum);
         }
     }

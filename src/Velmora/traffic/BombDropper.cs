@@ -65,9 +65,9 @@ public sealed class BombDropper : Behaviour
     public void DropBomb()
     {
         if (IsCycleFinished || !IsCycleRunning) return;
-        var bomb = World.Instantiate(Bomb!, BombPoint!.Position, Bomb!.Rotation);
+        var bomb = World.InstantiatePooled(Bomb!, BombPoint!.Position, Bomb!.Rotation);
         Audio!.PlayOneShot(BombSound!);
-        Destroy(bomb, BombSeconds);
+        GoAfter(bomb, BombSeconds);
         Invoke(nameof(EndCycle), 0.2f);
         RunCounters.Add("bombsDropped");
     }
@@ -81,8 +81,15 @@ public sealed class BombDropper : Behaviour
     public void DropDrum()
     {
         if (Driver is not null && Driver.PlayerDistance < DrumMinDistance) return;
-        var drum = World.Instantiate(Drum!, DrumPoint!.Position, DrumPoint.Rotation);
-        Destroy(drum, DrumSeconds);
+        var drum = World.InstantiatePooled(Drum!, DrumPoint!.Position, DrumPoint.Rotation);
+        GoAfter(drum, DrumSeconds);
         RunCounters.Add("drumsDropped");
+    }
+
+    // Timed by its mover, which gives a pooled copy back; a hazard without one is destroyed on time.
+    void GoAfter(SceneObject hazard, float seconds)
+    {
+        if (hazard.GetComponent<HazardMover>() is { } mover) mover.GoAfter(seconds);
+        else Destroy(hazard, seconds);
     }
 }

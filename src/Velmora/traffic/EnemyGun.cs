@@ -35,7 +35,7 @@ public sealed class EnemyGun : Behaviour
         var at = player.Transform.Position + new Vector3(GameRandom.Range(-Spread, Spread), 0.3f, 0f);
         var aim = at - from;
         if (aim.LengthSquared() < 1e-4f) return;
-        World.Instantiate(Bullet, from, Rotations.LookRotation(aim));
+        World.InstantiatePooled(Bullet, from, Rotations.LookRotation(aim));
         if (Sound is not null && ShotSound is not null) Sound.PlayOneShot(ShotSound);
         Flash?.Play();
     }

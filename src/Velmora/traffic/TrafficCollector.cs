@@ -4,7 +4,7 @@ using Velmora.Engine.Scenes;
 
 namespace Velmora.Traffic;
 
-/// <summary>A collector: civilian cars and drums that touch it are removed at once; anything else passes.</summary>
+/// <summary>A collector: civilian cars and drums that touch it are taken off the road (back to their pools); anything else passes.</summary>
 public sealed class TrafficCollector : Behaviour
 {
     protected override void OnCollisionEnter(Collision collision) => Collect(collision.BodyObject);
@@ -14,6 +14,6 @@ public sealed class TrafficCollector : Behaviour
     void Collect(SceneObject body)
     {
         if (body.CompareTag(Tags.CivilianCar)) TrafficCar.TakeOffRoad(body);
-        else if (body.CompareTag(Tags.Drum)) Destroy(body);
+        else if (body.CompareTag(Tags.Drum)) World.Recycle(body);
     }
 }

@@ -58,6 +58,8 @@ public class PoolTests
         Assert.True(rocket.GetComponent<Rigidbody>()!.IsKinematic);
         WeaponPool.Release(rocket);
         Assert.False(rocket.ActiveSelf);
+        // Out of play at once, at rest in its pool from the end of the frame.
+        rig.Headless.Step();
 
         var again = pool.Take(rig.Rocket, from, Quaternion.Identity);
         Assert.Same(rocket, again);
@@ -66,9 +68,35 @@ public class PoolTests
         Assert.True(hit.Model!.ActiveSelf);
         Assert.True(hit.Trail!.ActiveSelf);
         Assert.True(hit.Model.GetComponent<MeshRenderer>()!.Enabled);
+        // Nothing of the last strike is left: it names the vehicle of its own strike only.
+        Assert.Null(hit.StruckVehicle);
         Assert.True(rig.Headless.RunUntil(() => !hit.Model.ActiveSelf, 120), "the reused rocket never struck");
         rig.Headless.Step();
         Assert.Equal(20f, enemy.Ai.Health);
+        Assert.Same(enemy.Root, hit.StruckVehicle);
+    }
+
+    // A round that meets nothing goes back after its own life; taken again, that life starts over from the new take.
+    [Fact]
+    public void A_reused_round_lives_its_whole_life_again()
+    {
+        var rig = new CombatRig();
+        var pool = WeaponPool.Of(rig.World);
+        var up = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var round = pool.Take(rig.Tracer, new Vector3(0f, 5f, 0f), up);
+        rig.Headless.RunSeconds(ExplodingProjectile.LifeSeconds - 0.5);
+        Assert.True(round.ActiveSelf);
+        rig.Headless.RunSeconds(1);
+        Assert.False(round.ActiveSelf);
+
+        var again = pool.Take(rig.Tracer, new Vector3(0f, 5f, 0f), up);
+        Assert.Same(round, again);
+        Assert.Equal(5f, again.GetComponent<ExplodingProjectile>()!.Damage);
+        rig.Headless.RunSeconds(ExplodingProjectile.LifeSeconds - 0.5);
+        Assert.True(again.ActiveSelf, "the reused round went back early");
+        rig.Headless.RunSeconds(1);
+        Assert.False(again.ActiveSelf);
+        Assert.True(again.Exists());
     }
 
     [Fact]
@@ -123,5 +151,35 @@ public class PoolTests
         Assert.True(RunCounters.Get("shotsFired") - shots > 50, "the guns stopped firing");
         int grown = WeaponPool.Of(mission.World).CopyCount - copies;
         Assert.True(grown <= copies / 10, $"the pool grew by {grown} copies over {copies} in 10 s of steady fire ({CountObjects()} objects)");
+    }
+
+    [Fact]
+    public void A_volley_from_a_warm_pool_builds_nothing()
+    {
+        var mission = new MissionHost().ClearRoad().RunPastGlide();
+        var guns = mission.Get<TwinGuns>();
+        var headless = mission.Headless;
+        double shots = RunCounters.Get(EnemyHits.ShotsFired);
+        // Volleys with their flights, the rounds, shells and flashes given back on their own.
+        long Volleys()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++)
+            {
+                mission.Store.SetInt(Keys.BulletsLeft, 100);
+                guns.PressFire();
+                headless.Step(2);
+                guns.ReleaseFire();
+                headless.Step(40);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Volleys();
+        // Past the longest life of a round (12 s), every copy out has been out before.
+        headless.RunSeconds(13);
+        long first = Volleys();
+        long bytes = first == 0 ? 0 : Math.Min(first, Volleys());
+        Assert.True(RunCounters.Get(EnemyHits.ShotsFired) - shots >= 20, "the guns did not fire");
+        Assert.Equal(0, bytes);
     }
 }

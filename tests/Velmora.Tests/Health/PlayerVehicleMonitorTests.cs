@@ -168,14 +168,15 @@ public class PlayerVehicleMonitorTests
     }
 
     [Fact]
-    public void A_drum_is_switched_off_and_hurts()
+    public void A_drum_is_taken_away_and_hurts()
     {
         var rig = new HealthRig();
         rig.Park();
         var drum = rig.PlaceSolid(Tags.Drum, Vector3.Zero);
         rig.Mission.Headless.Step(2);
-        Assert.False(drum.ActiveSelf);
-        Assert.False(drum.GetComponent<BoxCollider>()!.Enabled);
+        // Off at once and given back at the end of the frame: a drum no pool made is destroyed (the pooled path is in
+        // PooledHazardTests).
+        Assert.False(drum.Exists());
         Assert.Equal(75f, rig.Checks.HitPoints);
         Assert.Equal(25, (int)RunCounters.Get("damageDrum"));
     }

@@ -1,3 +1,4 @@
+using Velmora.Combat;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Mission;
@@ -6,9 +7,10 @@ using Velmora.Presentation;
 namespace Velmora.Tests.Mission;
 
 /// <summary>The timed effects a mission starts again and again reuse their sequences and texts instead of making new ones.</summary>
+[Collection(ProcessCollection.Name)]
 public class RepeatedEffectGarbageTests
 {
-    public static TheoryData<string> Effects => new() { "boost pedal", "gear shift", "countdown second" };
+    public static TheoryData<string> Effects => new() { "boost pedal", "gear shift", "countdown second", "rocket reload" };
 
     /// <summary>One use of the effect, run to its end. The loops are plain so the measuring itself makes no garbage.</summary>
     static void UseOnce(string effect, MissionHost mission, BoostControl boost, PoliceCarController car, MissionCountdown countdown)
@@ -16,6 +18,13 @@ public class RepeatedEffectGarbageTests
         var headless = mission.Headless;
         switch (effect)
         {
+            case "rocket reload":
+                var launcher = mission.Get<RocketLauncher>();
+                launcher.IsReloading = true;
+                launcher.StartReload();
+                for (int i = 0; i < 600 && launcher.IsReloading; i++) headless.Step();
+                Assert.False(launcher.IsReloading);
+                break;
             case "boost pedal":
                 boost.PressBoost();
                 headless.Step(3);

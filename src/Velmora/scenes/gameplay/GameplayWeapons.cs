@@ -105,6 +105,7 @@ internal static class GameplayWeapons
         pool.Prewarm(launcher.CartridgeTemplate, 2);
         pool.Prewarm(launcher.MuzzleTemplate, 2);
         pool.Prewarm(explosion, 3);
+        Templates.Traffic.HazardTemplates.MakeReady(world);
 
         weapons.AddComponent<WeaponMount>(m =>
         {

@@ -36,6 +36,20 @@ public static class HazardTemplates
     public static readonly Template Drum = new("Drum", BuildDrum);
     public static readonly Template Bullet = new("EnemyBullet", BuildBullet);
 
+    /// <summary>
+    /// Copies built into the world's pools ahead: what a first attack window throws (bombs every 0.3 s for 3 s each,
+    /// a drum every 5 s, a few tracers). A longer fight grows a pool by the copies it lacks, once.
+    /// </summary>
+    public const int BombsMadeReady = 4, DrumsMadeReady = 3, TracersMadeReady = 4;
+
+    /// <summary>Builds the hazards' pooled copies of a mission before its first drop, so dropping builds nothing.</summary>
+    public static void MakeReady(World world)
+    {
+        world.PreparePooled(Bomb, BombsMadeReady);
+        world.PreparePooled(Drum, DrumsMadeReady);
+        world.PreparePooled(Bullet, TracersMadeReady);
+    }
+
     static SceneObject Root(World w, string name, string tag)
     {
         var root = w.CreateObject(name);
