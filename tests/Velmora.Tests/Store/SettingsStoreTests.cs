@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Velmora.Core;
+using Velmora.Testing;
 
 namespace Velmora.Tests.Store;
 
@@ -291,11 +292,13 @@ public class SettingsStoreTests
         }
         for (int n = 0; n < 10; n++) Frame(n);
         long commits = store.Commits;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int n = 10; n < 1010; n++) Frame(n);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int next = 10;
+        int windows = 0;
+        // The least of a few windows: a one-off of the runtime (tiering, a table growing) lands in one window only,
+        // garbage made by each write shows in every one.
+        long allocated = SteadyAllocation.Least(() => { windows++; for (int n = 0; n < 1000; n++) Frame(next++); });
 
-        Assert.Equal(1000, store.Commits - commits);
+        Assert.Equal(1000L * windows, store.Commits - commits);
         Assert.Equal(0, allocated);
     }
 }
