@@ -4,6 +4,9 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Tests.Art;
 
+// A headless host resets the game's process-wide statics (its seeded random draws, counters) as it starts, so it
+// must not start while a game run in another test plays.
+[Collection(ProcessCollection.Name)]
 public class ParticleEffectsTests
 {
     static (HeadlessHost Host, ParticleEffect Effect) MakeEffect(Action<ParticleEffect> configure)

@@ -9,6 +9,9 @@ using Velmora.Testing;
 
 namespace Velmora.Tests.Art;
 
+// A headless host resets the game's process-wide statics (its seeded random draws, counters) as it starts, so it
+// must not start while a game run in another test plays.
+[Collection(ProcessCollection.Name)]
 public class PoliceVehiclesTests
 {
     public static TheoryData<int> Indexes() => new() { 0, 1, 2, 3, 4, 5, 6 };
