@@ -175,10 +175,15 @@ public class PoolTests
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Volleys();
-        // Past the longest life of a round (12 s), every copy out has been out before.
-        headless.RunSeconds(13);
-        long first = Volleys();
-        long bytes = first == 0 ? 0 : Math.Min(first, Volleys());
+        // Each window starts past the longest life of a round (12 s), as the warm-up ended, so every copy it takes out
+        // has been out before; back to back, the rounds still flying from one window would push the next past the
+        // warm-up's peak and build new copies. The least of a few windows leaves out a one-off of the runtime.
+        long bytes = long.MaxValue;
+        for (int window = 0; window < 3 && bytes != 0; window++)
+        {
+            headless.RunSeconds(13);
+            bytes = Math.Min(bytes, Volleys());
+        }
         Assert.True(RunCounters.Get(EnemyHits.ShotsFired) - shots >= 20, "the guns did not fire");
         Assert.Equal(0, bytes);
     }
