@@ -14,14 +14,14 @@ internal sealed class GpuMeshCache : IDisposable
     const int SweepEveryFrames = 600;
     const int UnusedFramesBeforeRelease = 1800;
 
-    struct Entry
+    struct UploadedMesh
     {
         public Mesh Gpu;
         public long LastUsed;
     }
 
     // Room for a busy scene's meshes up front, so the first draw of a new one does not grow the table mid-frame.
-    readonly Dictionary<EngineMesh, Entry> entries = new(512, ReferenceEqualityComparer.Instance);
+    readonly Dictionary<EngineMesh, UploadedMesh> entries = new(512, ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> stale = new();
     long frame;
 

@@ -99,18 +99,24 @@ public class SpawnerTests
         else Assert.Contains(placed.Single().Name, entries.Select(e => "E" + e));
     }
 
-    // None tagged "enemy_hehe" is the cue for the next one; a projectile striking a spent one takes it off 1 s later.
-    [Fact]
-    public void A_new_enemy_comes_within_a_second_of_the_last_one_leaving_the_road()
+    static TrafficWorld CityLevelThreeWithFirstEnemy(out Velmora.Traffic.TrafficSpawner spawner, out SceneObject first)
     {
         var world = new TrafficWorld(frameTime: 0.05f, keys: s =>
         {
             s.SetString(Keys.MissionMode, "City");
             s.SetInt(Keys.CityLevel, 3);
         });
-        var spawner = world.AddSpawner();
+        spawner = world.AddSpawner();
         world.RunSeconds(2.1);
-        var first = PlacedWithTag(world, Tags.EnemyVehicle).Single();
+        first = PlacedWithTag(world, Tags.EnemyVehicle).Single();
+        return world;
+    }
+
+    // None tagged "enemy_hehe" is the cue for the next one; a projectile striking a spent one takes it off 1 s later.
+    [Fact]
+    public void A_new_enemy_comes_within_a_second_of_the_last_one_leaving_the_road()
+    {
+        var world = CityLevelThreeWithFirstEnemy(out var spawner, out var first);
         world.RunSeconds(3);
         Assert.Single(PlacedWithTag(world, Tags.EnemyVehicle));
 
@@ -134,14 +140,7 @@ public class SpawnerTests
     [Fact]
     public void A_removal_asked_for_a_wreck_never_takes_the_next_enemy_off_the_road()
     {
-        var world = new TrafficWorld(frameTime: 0.05f, keys: s =>
-        {
-            s.SetString(Keys.MissionMode, "City");
-            s.SetInt(Keys.CityLevel, 3);
-        });
-        var spawner = world.AddSpawner();
-        world.RunSeconds(2.1);
-        var first = PlacedWithTag(world, Tags.EnemyVehicle).Single();
+        var world = CityLevelThreeWithFirstEnemy(out var spawner, out var first);
         spawner.ScheduleEnemyRemoval(first);
         world.World.Destroy(first);
         world.RunSeconds(0.95);
