@@ -17,6 +17,10 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     /// <summary>In the world's list of behaviours (once, through every life of a pooled copy).</summary>
     internal bool Listed;
+    /// <summary>Its place in that list: the lists of the frame hooks keep the same order.</summary>
+    internal int ListOrder;
+    /// <summary>In the lists of the frame hooks it overrides (while live).</summary>
+    internal bool InHookLists;
     internal List<TimedSequence>? Sequences;
 
     public BehaviourState State { get; private set; } = BehaviourState.Created;
@@ -95,11 +99,13 @@ public abstract class Behaviour : Component
     {
         if (isLive)
         {
+            World.JoinHookLists(this);
             if (State == BehaviourState.Awake) World.QueueStart(this);
             World.Guard(this, "OnEnable", static c => ((Behaviour)c).OnEnable());
         }
         else
         {
+            World.LeaveHookLists(this);
             StopAllSequences();
             CancelInvoke();
             World.Guard(this, "OnDisable", static c => ((Behaviour)c).OnDisable());

@@ -230,7 +230,78 @@ public sealed class World
     {
         if (behaviour.Listed) return;
         behaviour.Listed = true;
+        behaviour.ListOrder = ++listCounter;
         behaviours.Add(behaviour);
+    }
+
+    // ---- the frame hooks' lists ----
+
+    /// <summary>
+    /// The live behaviours that override one frame hook, in the order they first woke (the order of the world's list):
+    /// a pass visits these instead of every behaviour of the scene, switched-off ones and pooled copies at rest
+    /// included. While a pass runs, its cursor moves with the adds and removes before it, so the pass calls exactly
+    /// the behaviours a walk of the whole list would.
+    /// </summary>
+    sealed class HookList
+    {
+        public readonly List<Behaviour> Items = new();
+        public int Cursor = -1;
+
+        public void Add(Behaviour behaviour)
+        {
+            int at = Search(behaviour.ListOrder);
+            at = at < 0 ? ~at : at;
+            Items.Insert(at, behaviour);
+            if (Cursor >= 0 && at <= Cursor) Cursor++;
+        }
+
+        public void Remove(Behaviour behaviour)
+        {
+            int at = Search(behaviour.ListOrder);
+            if (at < 0) return;
+            Items.RemoveAt(at);
+            if (Cursor >= 0 && at <= Cursor) Cursor--;
+        }
+
+        int Search(int order)
+        {
+            int lo = 0, hi = Items.Count - 1;
+            while (lo <= hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                int at = Items[mid].ListOrder;
+                if (at == order) return mid;
+                if (at < order) lo = mid + 1;
+                else hi = mid - 1;
+            }
+            return ~lo;
+        }
+    }
+
+    readonly HookList[] hookLists = { new(), new(), new(), new() };
+    int listCounter;
+
+    /// <summary>The behaviour went live: it joins the lists of the hooks it overrides.</summary>
+    internal void JoinHookLists(Behaviour behaviour)
+    {
+        if (behaviour.InHookLists) return;
+        behaviour.InHookLists = true;
+        var hooks = behaviour.Hooks;
+        if (hooks.FixedUpdate) hookLists[(int)FrameHook.FixedUpdate].Add(behaviour);
+        if (hooks.Update) hookLists[(int)FrameHook.Update].Add(behaviour);
+        if (hooks.LateUpdate) hookLists[(int)FrameHook.LateUpdate].Add(behaviour);
+        if (hooks.OnGUI) hookLists[(int)FrameHook.OnGUI].Add(behaviour);
+    }
+
+    internal void LeaveHookLists(Behaviour behaviour)
+    {
+        if (!behaviour.InHookLists) return;
+        behaviour.InHookLists = false;
+        var hooks = behaviour.Hooks;
+        if (hooks.FixedUpdate) hookLists[(int)FrameHook.FixedUpdate].Remove(behaviour);
+        if (hooks.Update) hookLists[(int)FrameHook.Update].Remove(behaviour);
+        if (hooks.LateUpdate) hookLists[(int)FrameHook.LateUpdate].Remove(behaviour);
+        if (hooks.OnGUI) hookLists[(int)FrameHook.OnGUI].Remove(behaviour);
     }
 
     internal void UnregisterBehaviour(Behaviour behaviour)
@@ -265,34 +336,31 @@ public sealed class World
     internal void RunLateUpdates() => RunHook(FrameHook.LateUpdate);
     internal void RunGui() => RunHook(FrameHook.OnGUI);
 
-    /// <summary>One frame hook on every started, live behaviour that overrides it; ones added meanwhile wait.</summary>
+    /// <summary>One frame hook on every started, live behaviour that overrides it; ones woken meanwhile wait for their start.</summary>
     void RunHook(FrameHook hook)
     {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
+        var list = hookLists[(int)hook];
+        var items = list.Items;
+        try
         {
-            var behaviour = behaviours[i];
-            var hooks = behaviour.Hooks;
-            bool has = hook switch
+            for (list.Cursor = 0; list.Cursor < items.Count; list.Cursor++)
             {
-                FrameHook.FixedUpdate => hooks.FixedUpdate,
-                FrameHook.Update => hooks.Update,
-                FrameHook.LateUpdate => hooks.LateUpdate,
-                _ => hooks.OnGUI,
-            };
-            if (!has || !behaviour.IsLive || behaviour.State != BehaviourState.Started) continue;
-            try
-            {
-                switch (hook)
+                var behaviour = items[list.Cursor];
+                if (behaviour.State != BehaviourState.Started || !behaviour.IsLive) continue;
+                try
                 {
-                    case FrameHook.FixedUpdate: behaviour.CallFixedUpdate(); break;
-                    case FrameHook.Update: behaviour.CallUpdate(); break;
-                    case FrameHook.LateUpdate: behaviour.CallLateUpdate(); break;
-                    default: behaviour.CallOnGUI(); break;
+                    switch (hook)
+                    {
+                        case FrameHook.FixedUpdate: behaviour.CallFixedUpdate(); break;
+                        case FrameHook.Update: behaviour.CallUpdate(); break;
+                        case FrameHook.LateUpdate: behaviour.CallLateUpdate(); break;
+                        default: behaviour.CallOnGUI(); break;
+                    }
                 }
+                catch (Exception e) { ReportException(behaviour, hookNames[(int)hook], e); }
             }
-            catch (Exception e) { ReportException(behaviour, hookNames[(int)hook], e); }
         }
+        finally { list.Cursor = -1; }
     }
 
     static readonly string[] hookNames = { "FixedUpdate", "Update", "LateUpdate", "OnGUI" };

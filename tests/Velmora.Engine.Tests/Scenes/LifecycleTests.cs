@@ -187,4 +187,59 @@ public class LifecycleTests
         Assert.False(child!.Exists());
         Assert.Null(headless.World.FindWithTag("kid"));
     }
+
+    [Fact]
+    public void A_behaviour_switched_during_a_pass_is_called_in_it_only_when_it_comes_after_the_switch()
+    {
+        var journal = new List<string>();
+        HookRecorder? earlier = null, offLater = null, onLater = null, flicker = null, destroyed = null;
+        Switcher? switcher = null;
+        var headless = TestScene.Build(w =>
+        {
+            HookRecorder Recorder(string label) => w.CreateObject(label).AddComponent<HookRecorder>(x => { x.Journal = journal; x.Label = label; });
+            earlier = Recorder("earlier");
+            switcher = w.CreateObject("switcher").AddComponent<Switcher>();
+            offLater = Recorder("offLater");
+            onLater = Recorder("onLater");
+            flicker = Recorder("flicker");
+            destroyed = Recorder("destroyed");
+        });
+        headless.Step();
+        earlier!.Enabled = false;
+        onLater!.Enabled = false;
+        switcher!.Switch = () =>
+        {
+            earlier.Enabled = true;
+            offLater!.Enabled = false;
+            onLater.Enabled = true;
+            flicker!.Enabled = false;
+            flicker.Enabled = true;
+            headless.World.Destroy(destroyed!.Object);
+            switcher.Enabled = false;
+        };
+        journal.Clear();
+        headless.Step();
+        // Switched on behind the switch: from the next frame; in front of it: at once. A destroy waits for the frame's end.
+        Assert.Equal(new[] { "onLater.Update", "flicker.Update", "destroyed.Update" }, Updates(journal));
+
+        journal.Clear();
+        headless.Step();
+        Assert.Equal(new[] { "earlier.Update", "onLater.Update", "flicker.Update" }, Updates(journal));
+        Assert.Equal(1, switcher.Calls);
+    }
+
+    static string[] Updates(List<string> journal) => journal.Where(j => j.EndsWith(".Update", StringComparison.Ordinal)).ToArray();
+
+    class Switcher : Behaviour
+    {
+        public Action? Switch;
+        public int Calls;
+
+        protected override void Update()
+        {
+            if (Switch is null) return;
+            Calls++;
+            Switch();
+        }
+    }
 }
