@@ -40,6 +40,9 @@ public abstract class Component
 
     internal void Attach(SceneObject obj) => owner = obj;
 
+    /// <summary>The object, or null before the component is attached (setters that may run before).</summary>
+    internal SceneObject? Owner => owner;
+
     internal void RunAwake()
     {
         if (IsAwake || IsDestroyed) return;
@@ -77,6 +80,7 @@ public abstract class Component
         bool now = IsAwake && !IsDestroyed && owner.ActiveInHierarchy && SelfEnabled;
         if (now == live) return;
         live = now;
+        owner.TouchLayout();
         OnLive(now);
     }
 

@@ -18,6 +18,8 @@ public sealed class SceneObject
     bool activeInHierarchy;
 
     internal int CreationOrder;
+    /// <summary>The canvas whose last layout took this object in; null for objects no canvas lays out.</summary>
+    internal UI.Canvas? LaidOutOn;
     internal bool PendingCreation;
     internal bool DestroyQueued;
     internal bool RecycleQueued;
@@ -101,6 +103,16 @@ public sealed class SceneObject
         SurvivesSceneLoad = true;
     }
 
+    /// <summary>
+    /// Something a canvas's layout reads changed on this object (or a child of its came or went): that canvas lays out
+    /// again. An object no layout took in yet asks its parent's canvas.
+    /// </summary>
+    internal void TouchLayout()
+    {
+        var canvas = LaidOutOn ?? Transform.Parent?.Object.LaidOutOn;
+        if (canvas is not null) canvas.LayoutDirty = true;
+    }
+
     bool ComputeActiveInHierarchy() => activeSelf && (Transform.Parent is null || Transform.Parent.Object.activeInHierarchy);
 
     /// <summary>Re-evaluate active-in-hierarchy for this subtree and tell components what changed.</summary>
@@ -109,6 +121,7 @@ public sealed class SceneObject
         bool now = ComputeActiveInHierarchy();
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        TouchLayout();
         if (now)
         {
             // First activation of an object built inactive gives it its creation hooks.
@@ -163,6 +176,7 @@ public sealed class SceneObject
         else if (componentCount - 1 == extras.Length) Array.Resize(ref extras, extras.Length * 2);
         extras[componentCount - 1] = component;
         componentCount++;
+        TouchLayout();
         World.OnComponentAdded(this, component);
         return component;
     }
@@ -233,6 +247,7 @@ public sealed class SceneObject
         int i = extras is null ? -1 : Array.IndexOf(extras, component, 0, componentCount - 1);
         if (i < 0) return;
         componentCount--;
+        TouchLayout();
         Array.Copy(extras!, i + 1, extras!, i, componentCount - 1 - i);
         extras![componentCount - 1] = null!;
     }

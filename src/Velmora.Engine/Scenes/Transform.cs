@@ -58,13 +58,24 @@ public sealed class Transform : Component
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var was = localRotation;
+            localRotation = Quaternion.Normalize(value);
+            Invalidate();
+            if (localRotation != was) TouchLayout();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Invalidate(); }
+        set
+        {
+            if (localScale != value) TouchLayout();
+            localScale = value;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -91,8 +102,10 @@ public sealed class Transform : Component
         set
         {
             var q = Quaternion.Normalize(value);
+            var was = localRotation;
             localRotation = parent is null ? q : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * q);
             Invalidate();
+            if (localRotation != was) TouchLayout();
         }
     }
 
@@ -144,9 +157,11 @@ public sealed class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        var was = localRotation;
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
         Invalidate();
+        if (localRotation != was) TouchLayout();
     }
 
     // ---- conversions ----
@@ -228,6 +243,8 @@ public sealed class Transform : Component
         Vector3 scale = LossyScale;
         bool wasActive = Object.ActiveInHierarchy;
 
+        TouchLayout();
+        parent?.Owner?.TouchLayout();
         parent?.RemoveChild(this);
         // The world's roots follow, so a scene load clears a detached object and forgets an attached one.
         if ((parent is null) != (newParent is null)) Object.World.SetRoot(Object, newParent is null);
@@ -242,6 +259,7 @@ public sealed class Transform : Component
             localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
         }
         Invalidate();
+        parent?.Owner?.TouchLayout();
         if (wasActive != Object.ActiveInHierarchy) Object.PropagateActive();
     }
 
@@ -278,10 +296,12 @@ public sealed class Transform : Component
         parent = newParent;
         newParent.AddChild(this);
         Invalidate();
+        newParent.Owner?.TouchLayout();
     }
 
     internal void DetachFromParentForDestroy()
     {
+        parent?.Owner?.TouchLayout();
         parent?.RemoveChild(this);
         parent = null;
     }
@@ -303,6 +323,9 @@ public sealed class Transform : Component
         Array.Copy(children!, i + 1, children!, i, childCount - i);
         children![childCount] = null!;
     }
+
+    // The layout of a canvas reads a widget's turn and scale (not its position).
+    void TouchLayout() => Owner?.TouchLayout();
 
     void Invalidate()
     {

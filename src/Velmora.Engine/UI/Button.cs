@@ -32,7 +32,11 @@ public sealed class Button : Selectable
     public string? KeyBadge
     {
         get => badgeText ?? (badgeAction is { Keys.Length: > 0 } a ? KeyLabels.Of(a.Keys[0]) : null);
-        set => badgeText = value;
+        set
+        {
+            badgeText = value;
+            Owner?.TouchLayout();
+        }
     }
 
     string? badgeText;
@@ -56,6 +60,7 @@ public sealed class Button : Selectable
         Action = action;
         Navigable = false;
         if (showBadge) badgeAction = action;
+        Owner?.TouchLayout();
         return this;
     }
 
@@ -63,6 +68,7 @@ public sealed class Button : Selectable
     public Button ShowKeyOf(ActionBinding action)
     {
         badgeAction = action;
+        Owner?.TouchLayout();
         return this;
     }
 

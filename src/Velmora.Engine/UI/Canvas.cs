@@ -12,8 +12,10 @@ public sealed class Canvas : Component
 {
     bool enabled = true;
 
-    public float ReferenceWidth { get; set; } = UiDefaults.ReferenceWidth;
-    public float ReferenceHeight { get; set; } = UiDefaults.ReferenceHeight;
+    float referenceWidth = UiDefaults.ReferenceWidth, referenceHeight = UiDefaults.ReferenceHeight;
+
+    public float ReferenceWidth { get => referenceWidth; set { referenceWidth = value; LayoutDirty = true; } }
+    public float ReferenceHeight { get => referenceHeight; set { referenceHeight = value; LayoutDirty = true; } }
     public int SortOrder { get; set; }
 
     /// <summary>Window pixels per canvas unit.</summary>
@@ -33,6 +35,13 @@ public sealed class Canvas : Component
 
     internal int LiveOrder;
 
+    /// <summary>Something its last layout read has changed since (or it has not been laid out yet).</summary>
+    internal bool LayoutDirty = true;
+
+    /// <summary>What its last layout drew and what catches the pointer, in order: kept while nothing changes.</summary>
+    internal readonly List<DrawItem> LaidDraws = new();
+    internal readonly List<UiSystem.HitItem> LaidHits = new();
+
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale;
 
@@ -47,6 +56,7 @@ public sealed class Canvas : Component
     {
         var system = UiSystem.For(Host);
         var list = World.Registry<Canvas>();
+        LayoutDirty = true;
         if (isLive)
         {
             LiveOrder = system.NextCanvasOrder();

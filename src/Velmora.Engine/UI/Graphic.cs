@@ -9,7 +9,18 @@ public abstract class Graphic : UiComponent, IColorTarget
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether it catches the pointer (and so blocks what lies below it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            Owner?.TouchLayout();
+        }
+    }
+
+    bool raycastTarget = true;
 
     /// <summary>The hover, press and disabled tint a widget puts on it this frame (white when none).</summary>
     public Color Tint { get; internal set; } = Color.White;

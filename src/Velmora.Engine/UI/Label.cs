@@ -26,16 +26,25 @@ public sealed class Label : Graphic
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(text, value)) return;
+            text = value;
+            Owner?.TouchLayout();
+        }
     }
 
-    public float FontSize { get; set; } = UiDefaults.Style.TextSize;
+    float fontSize = UiDefaults.Style.TextSize, lineSpacing = 1f, minFontSize;
+    bool wrap = true;
+
+    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; Owner?.TouchLayout(); } } }
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
-    public bool Wrap { get; set; } = true;
-    public float LineSpacing { get; set; } = 1f;
+    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; Owner?.TouchLayout(); } } }
+    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; Owner?.TouchLayout(); } } }
 
     /// <summary>0 keeps the size; otherwise text that does not fit shrinks down to this size.</summary>
-    public float MinFontSize { get; set; }
+    public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; Owner?.TouchLayout(); } } }
 
     /// <summary>A soft dark copy under the text, for labels over the 3D view.</summary>
     public bool Shadow { get; set; }

@@ -12,15 +12,25 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class RectLayout : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f);
+    Vector2 offsetMin = new(-50f, -50f), offsetMax = new(50f, 50f);
+
+    public Vector2 AnchorMin { get => anchorMin; set => Change(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Change(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Change(ref pivot, value); }
 
     /// <summary>From the anchor corner (AnchorMin) to the rectangle's top-left corner.</summary>
-    public Vector2 OffsetMin { get; set; } = new(-50f, -50f);
+    public Vector2 OffsetMin { get => offsetMin; set => Change(ref offsetMin, value); }
 
     /// <summary>From the anchor corner (AnchorMax) to the rectangle's bottom-right corner.</summary>
-    public Vector2 OffsetMax { get; set; } = new(50f, 50f);
+    public Vector2 OffsetMax { get => offsetMax; set => Change(ref offsetMax, value); }
+
+    void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Owner?.TouchLayout();
+    }
 
     /// <summary>The rectangle's size beyond the anchors' span (its size, when the anchors are equal).</summary>
     public Vector2 SizeDelta

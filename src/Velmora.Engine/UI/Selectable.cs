@@ -92,8 +92,14 @@ public abstract class Selectable : UiComponent
         float scale = state switch { SelectionState.Highlighted => HoverScale, SelectionState.Pressed => PressScale, _ => 1f };
         float depth = state == SelectionState.Pressed ? PressDepth : 0f;
         float k = 1f - MathF.Exp(-unscaledDeltaTime * 22f);
-        VisualScale += (scale - VisualScale) * k;
-        VisualDepth += (depth - VisualDepth) * k;
+        float visualScale = VisualScale + (scale - VisualScale) * k;
+        float visualDepth = VisualDepth + (depth - VisualDepth) * k;
+        if (visualScale != VisualScale || visualDepth != VisualDepth)
+        {
+            VisualScale = visualScale;
+            VisualDepth = visualDepth;
+            Owner?.TouchLayout();
+        }
         CurrentTint = state switch
         {
             SelectionState.Highlighted => HighlightTint,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
@@ -15,7 +16,7 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
-    readonly struct HitItem
+    internal readonly struct HitItem
     {
         public readonly RectLayout Layout;
         public readonly Rect Clip;
@@ -39,12 +40,22 @@ public sealed class UiSystem : IFrameSystem
     Selectable? hovered;
     int canvasOrder;
     bool layoutStale = true;
+    // What the last layout drew the focus ring on: a change lays every canvas out again.
+    Selectable? laidFocus;
+    bool laidFocusVisible;
+    bool allDirty = true;
 
     public int ScreenWidth { get; private set; } = (int)UiDefaults.ReferenceWidth;
     public int ScreenHeight { get; private set; } = (int)UiDefaults.ReferenceHeight;
 
     /// <summary>How labels measure text; the desktop puts the real font's metrics here.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    public ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer;
+        set { textMeasurer = value; allDirty = true; }
+    }
+
+    ITextMeasurer textMeasurer = ApproximateTextMeasurer.Instance;
 
     public ImmediateGui Gui { get; } = new();
 
@@ -87,6 +98,7 @@ public sealed class UiSystem : IFrameSystem
         if (width == ScreenWidth && height == ScreenHeight) return;
         ScreenWidth = width;
         ScreenHeight = height;
+        allDirty = true;
         Layout();
     }
 
@@ -124,12 +136,22 @@ public sealed class UiSystem : IFrameSystem
 
     // ---- layout ----
 
-    /// <summary>Lay out every live canvas now and rebuild the draw and hit lists.</summary>
+    /// <summary>
+    /// Lay out every live canvas now and rebuild the draw and hit lists. A canvas on which nothing its layout reads has
+    /// changed since its last layout keeps that layout's results and lists.
+    /// </summary>
     public void Layout()
     {
         layoutStale = false;
         draws.Clear();
         hits.Clear();
+        var focused = focus.Current;
+        if (focused != laidFocus || focus.Visible != laidFocusVisible)
+        {
+            laidFocus = focused;
+            laidFocusVisible = focus.Visible;
+            allDirty = true;
+        }
         var live = host.World.Registry<Canvas>();
         canvases.Clear();
         for (int i = 0; i < live.Count; i++) canvases.Add(live[i]);
@@ -141,20 +163,42 @@ public sealed class UiSystem : IFrameSystem
             while (j >= 0 && SortsBefore(c, canvases[j])) { canvases[j + 1] = canvases[j]; j--; }
             canvases[j + 1] = c;
         }
+        // A canvas inside another's tree is laid out by both: neither keeps its lists then.
+        bool keep = !allDirty;
+        for (int i = 0; i < canvases.Count && keep; i++) keep = !InsideAnotherCanvas(canvases[i]);
+        allDirty = false;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            canvas.Fit(ScreenWidth, ScreenHeight);
-            var root = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
-            LayOutTree(canvas.Object, root, Matrix3x2.Identity, Matrix3x2.Identity, canvas, default, false, isRoot: true);
+            if (!keep || canvas.LayoutDirty)
+            {
+                // Cleared first: a change that the layout itself makes (a scroll view placing its content) lays it out again next time.
+                canvas.LayoutDirty = false;
+                canvas.LaidDraws.Clear();
+                canvas.LaidHits.Clear();
+                canvas.Fit(ScreenWidth, ScreenHeight);
+                var root = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
+                LayOutTree(canvas.Object, root, Matrix3x2.Identity, Matrix3x2.Identity, canvas, default, false, isRoot: true);
+            }
+            draws.AddRange(CollectionsMarshal.AsSpan(canvas.LaidDraws));
+            hits.AddRange(CollectionsMarshal.AsSpan(canvas.LaidHits));
         }
+    }
+
+    static bool InsideAnotherCanvas(Canvas canvas)
+    {
+        for (var o = canvas.Object.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is not null) return true;
+        return false;
     }
 
     static bool SortsBefore(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.LiveOrder < b.LiveOrder;
 
     void LayOutTree(SceneObject obj, Rect parentRect, Matrix3x2 parentHit, Matrix3x2 parentDraw, Canvas canvas, Rect clip, bool clipped, bool isRoot)
     {
+        obj.LaidOutOn = canvas;
         if (!obj.ActiveInHierarchy) return;
+        var draws = canvas.LaidDraws;
         // The list itself, not its read-only face: this walk runs every frame over every live widget.
         var components = obj.ComponentList;
         RectLayout? layout = null;
@@ -228,12 +272,14 @@ public sealed class UiSystem : IFrameSystem
                     break;
             }
         }
-        if (target && layout is not null) hits.Add(new HitItem(layout, clip, clipped));
+        if (target && layout is not null) canvas.LaidHits.Add(new HitItem(layout, clip, clipped));
 
         var childClip = clip;
         bool childClipped = clipped;
         if (view is not null)
         {
+            // Its scrollbar's value is not watched: a canvas with a scroll view lays out every time.
+            canvas.LayoutDirty = true;
             view.Arrange(rect, TextMeasurer);
             if (view.ClipContent && layout is not null)
             {
