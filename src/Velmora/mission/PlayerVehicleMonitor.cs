@@ -158,8 +158,9 @@ public sealed class PlayerVehicleMonitor : Behaviour, IRewardReceiver
         var origin = from.Position;
         CarNameOnLeft = SideRay(origin, -from.Right, CarNameOnLeft);
         CarNameOnRight = SideRay(origin, from.Right, CarNameOnRight);
-        if (Physics.Raycast(origin, from.Forward, out var ahead, ForwardRayLength)
-            && ahead.Object.Tag == Tags.TrafficCarPart && PoliceCarController.IsSirenOn)
+        // The long forward ray only matters with the siren on; the side rays have brought the physics up to date already.
+        if (PoliceCarController.IsSirenOn && Physics.Raycast(origin, from.Forward, out var ahead, ForwardRayLength)
+            && ahead.Object.Tag == Tags.TrafficCarPart)
         {
             ahead.Object.Transform.Parent?.Object.SendMessage(nameof(Traffic.TrafficCar.ChangeLines));
         }
