@@ -244,7 +244,8 @@ public sealed class World
     /// </summary>
     sealed class HookList
     {
-        public readonly List<Behaviour> Items = new();
+        // Sized for a busy scene at once: the world outlives its scenes, and growing in play would be garbage.
+        public readonly List<Behaviour> Items = new(256);
         public int Cursor = -1;
 
         public void Add(Behaviour behaviour)

@@ -38,9 +38,8 @@ public sealed class Canvas : Component
     /// <summary>Something its last layout read has changed since (or it has not been laid out yet).</summary>
     internal bool LayoutDirty = true;
 
-    /// <summary>What its last layout drew and what catches the pointer, in order: kept while nothing changes.</summary>
-    internal readonly List<DrawItem> LaidDraws = new();
-    internal readonly List<UiSystem.HitItem> LaidHits = new();
+    /// <summary>Where its items sit in the UI pass's last draw and hit lists: copied from there while nothing changes.</summary>
+    internal int DrawStart, DrawCount, HitStart, HitCount;
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale;

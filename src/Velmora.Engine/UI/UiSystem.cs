@@ -16,7 +16,7 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
-    internal readonly struct HitItem
+    readonly struct HitItem
     {
         public readonly RectLayout Layout;
         public readonly Rect Clip;
@@ -32,8 +32,11 @@ public sealed class UiSystem : IFrameSystem
 
     readonly GameHost host;
     readonly List<Canvas> canvases = new();
-    readonly List<DrawItem> draws = new();
-    readonly List<HitItem> hits = new();
+    List<DrawItem> draws = new();
+    List<HitItem> hits = new();
+    // The lists of the layout before, from which canvases that did not change copy their items.
+    List<DrawItem> previousDraws = new();
+    List<HitItem> previousHits = new();
     readonly List<Selectable> selectableScratch = new();
     readonly FingerTrack[] fingerTracks = new FingerTrack[InputState.MaxTouches];
     readonly UiFocus focus = new();
@@ -143,6 +146,8 @@ public sealed class UiSystem : IFrameSystem
     public void Layout()
     {
         layoutStale = false;
+        (draws, previousDraws) = (previousDraws, draws);
+        (hits, previousHits) = (previousHits, hits);
         draws.Clear();
         hits.Clear();
         var focused = focus.Current;
@@ -170,18 +175,24 @@ public sealed class UiSystem : IFrameSystem
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
+            int drawStart = draws.Count, hitStart = hits.Count;
             if (!keep || canvas.LayoutDirty)
             {
                 // Cleared first: a change that the layout itself makes (a scroll view placing its content) lays it out again next time.
                 canvas.LayoutDirty = false;
-                canvas.LaidDraws.Clear();
-                canvas.LaidHits.Clear();
                 canvas.Fit(ScreenWidth, ScreenHeight);
                 var root = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
                 LayOutTree(canvas.Object, root, Matrix3x2.Identity, Matrix3x2.Identity, canvas, default, false, isRoot: true);
             }
-            draws.AddRange(CollectionsMarshal.AsSpan(canvas.LaidDraws));
-            hits.AddRange(CollectionsMarshal.AsSpan(canvas.LaidHits));
+            else
+            {
+                draws.AddRange(CollectionsMarshal.AsSpan(previousDraws).Slice(canvas.DrawStart, canvas.DrawCount));
+                hits.AddRange(CollectionsMarshal.AsSpan(previousHits).Slice(canvas.HitStart, canvas.HitCount));
+            }
+            canvas.DrawStart = drawStart;
+            canvas.DrawCount = draws.Count - drawStart;
+            canvas.HitStart = hitStart;
+            canvas.HitCount = hits.Count - hitStart;
         }
     }
 
@@ -198,7 +209,6 @@ public sealed class UiSystem : IFrameSystem
     {
         obj.LaidOutOn = canvas;
         if (!obj.ActiveInHierarchy) return;
-        var draws = canvas.LaidDraws;
         // The list itself, not its read-only face: this walk runs every frame over every live widget.
         var components = obj.ComponentList;
         RectLayout? layout = null;
@@ -272,7 +282,7 @@ public sealed class UiSystem : IFrameSystem
                     break;
             }
         }
-        if (target && layout is not null) canvas.LaidHits.Add(new HitItem(layout, clip, clipped));
+        if (target && layout is not null) hits.Add(new HitItem(layout, clip, clipped));
 
         var childClip = clip;
         bool childClipped = clipped;
