@@ -18,8 +18,8 @@ public sealed class SceneObject
     bool activeInHierarchy;
 
     internal int CreationOrder;
-    /// <summary>The canvas whose last layout took this object in; null for objects no canvas lays out.</summary>
-    internal UI.Canvas? LaidOutOn;
+    /// <summary>What the last canvas layout that took this object in read and gave out; null for objects no canvas lays out.</summary>
+    internal UI.LayoutNode? LayoutNode;
     internal bool PendingCreation;
     internal bool DestroyQueued;
     internal bool RecycleQueued;
@@ -107,11 +107,7 @@ public sealed class SceneObject
     /// Something a canvas's layout reads changed on this object (or a child of its came or went): that canvas lays out
     /// again. An object no layout took in yet asks its parent's canvas.
     /// </summary>
-    internal void TouchLayout()
-    {
-        var canvas = LaidOutOn ?? Transform.Parent?.Object.LaidOutOn;
-        if (canvas is not null) canvas.LayoutDirty = true;
-    }
+    internal void TouchLayout() => (LayoutNode ?? Transform.Parent?.Object.LayoutNode)?.Touch();
 
     bool ComputeActiveInHierarchy() => activeSelf && (Transform.Parent is null || Transform.Parent.Object.activeInHierarchy);
 

@@ -41,6 +41,9 @@ public sealed class Canvas : Component
     /// <summary>Where its items sit in the UI pass's last draw and hit lists: copied from there while nothing changes.</summary>
     internal int DrawStart, DrawCount, HitStart, HitCount;
 
+    /// <summary>Those items are in the UI pass's last lists (false until its first layout after going live).</summary>
+    internal bool HasLaidItems;
+
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale;
 
@@ -56,6 +59,7 @@ public sealed class Canvas : Component
         var system = UiSystem.For(Host);
         var list = World.Registry<Canvas>();
         LayoutDirty = true;
+        HasLaidItems = false;
         if (isLive)
         {
             LiveOrder = system.NextCanvasOrder();

@@ -47,6 +47,7 @@ public sealed class UiSystem : IFrameSystem
     Selectable? laidFocus;
     bool laidFocusVisible;
     bool allDirty = true;
+    int layoutEpoch;
 
     public int ScreenWidth { get; private set; } = (int)UiDefaults.ReferenceWidth;
     public int ScreenHeight { get; private set; } = (int)UiDefaults.ReferenceHeight;
@@ -176,13 +177,16 @@ public sealed class UiSystem : IFrameSystem
         {
             var canvas = canvases[i];
             int drawStart = draws.Count, hitStart = hits.Count;
-            if (!keep || canvas.LayoutDirty)
+            if (!keep || canvas.LayoutDirty || !canvas.HasLaidItems)
             {
                 // Cleared first: a change that the layout itself makes (a scroll view placing its content) lays it out again next time.
                 canvas.LayoutDirty = false;
                 canvas.Fit(ScreenWidth, ScreenHeight);
                 var root = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
-                LayOutTree(canvas.Object, root, Matrix3x2.Identity, Matrix3x2.Identity, canvas, default, false, isRoot: true);
+                var before = new LaidPlace(canvas.DrawStart, canvas.HitStart, keep && canvas.HasLaidItems);
+                if (LayOutTree(canvas.Object, root, Matrix3x2.Identity, Matrix3x2.Identity, canvas, default, false, isRoot: true, before, reuse: keep))
+                    canvas.LayoutDirty = true;
+                canvas.HasLaidItems = true;
             }
             else
             {
@@ -205,10 +209,34 @@ public sealed class UiSystem : IFrameSystem
 
     static bool SortsBefore(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.LiveOrder < b.LiveOrder;
 
-    void LayOutTree(SceneObject obj, Rect parentRect, Matrix3x2 parentHit, Matrix3x2 parentDraw, Canvas canvas, Rect clip, bool clipped, bool isRoot)
+    /// <summary>Where an object's items sat in the last layout's lists, when they are there.</summary>
+    readonly record struct LaidPlace(int Draw, int Hit, bool Known);
+
+    /// <summary>
+    /// Lay out one object and its subtree into the lists, or copy its items from the last layout's when nothing it
+    /// reads has changed. Returns whether it must be laid out again next time (a scroll view always is).
+    /// </summary>
+    bool LayOutTree(SceneObject obj, Rect parentRect, Matrix3x2 parentHit, Matrix3x2 parentDraw, Canvas canvas, Rect clip, bool clipped, bool isRoot, LaidPlace before, bool reuse)
     {
-        obj.LaidOutOn = canvas;
-        if (!obj.ActiveInHierarchy) return;
+        var node = obj.LayoutNode;
+        if (reuse && before.Known && node is { Dirty: false, DescendantDirty: false } && node.Canvas == canvas
+            && node.SameInputs(parentRect, parentHit, parentDraw, clip, clipped))
+        {
+            draws.AddRange(CollectionsMarshal.AsSpan(previousDraws).Slice(before.Draw, node.DrawCount));
+            hits.AddRange(CollectionsMarshal.AsSpan(previousHits).Slice(before.Hit, node.HitCount));
+            return false;
+        }
+        if (node is null) obj.LayoutNode = node = new LayoutNode(obj, canvas);
+        else node.Canvas = canvas;
+        int laidEpoch = node.Epoch;
+        node.Epoch = ++layoutEpoch;
+        // Cleared before the walk: what the walk itself changes marks it again, for the next layout.
+        node.Dirty = false;
+        node.DescendantDirty = false;
+        node.Take(parentRect, parentHit, parentDraw, clip, clipped);
+        int drawStart = draws.Count, hitStart = hits.Count;
+        node.DrawCount = node.HitCount = 0;
+        if (!obj.ActiveInHierarchy) return false;
         // The list itself, not its read-only face: this walk runs every frame over every live widget.
         var components = obj.ComponentList;
         RectLayout? layout = null;
@@ -288,8 +316,6 @@ public sealed class UiSystem : IFrameSystem
         bool childClipped = clipped;
         if (view is not null)
         {
-            // Its scrollbar's value is not watched: a canvas with a scroll view lays out every time.
-            canvas.LayoutDirty = true;
             view.Arrange(rect, TextMeasurer);
             if (view.ClipContent && layout is not null)
             {
@@ -300,13 +326,33 @@ public sealed class UiSystem : IFrameSystem
         }
 
         var tr = obj.Transform;
+        bool again = false;
         for (int i = 0; i < tr.ChildCount; i++)
-            LayOutTree(tr.GetChild(i).Object, rect, hit, draw, canvas, childClip, childClipped, isRoot: false);
+        {
+            var child = tr.GetChild(i).Object;
+            // A child's offsets count while they were taken in this object's last layout (or copies of it).
+            var laid = child.LayoutNode;
+            var place = before.Known && laid is not null && laid.ParentEpoch == laidEpoch
+                ? new LaidPlace(before.Draw + laid.DrawOffset, before.Hit + laid.HitOffset, true)
+                : default;
+            int childDraw = draws.Count, childHit = hits.Count;
+            again |= LayOutTree(child, rect, hit, draw, canvas, childClip, childClipped, isRoot: false, place, reuse);
+            laid = child.LayoutNode!;
+            laid.DrawOffset = childDraw - drawStart;
+            laid.HitOffset = childHit - hitStart;
+            laid.ParentEpoch = node.Epoch;
+        }
 
         if (selectable is Button { KeyBadge: not null } button)
             draws.Add(new DrawItem(button, DrawStep.Overlay, clip, clipped));
         if (selectable is not null && focus.Visible && focus.Current == selectable)
             draws.Add(new DrawItem(selectable, DrawStep.Focus, clip, clipped));
+        node.DrawCount = draws.Count - drawStart;
+        node.HitCount = hits.Count - hitStart;
+        // A scroll view's scrollbar is not watched: it lays out every time.
+        if (view is not null) node.Dirty = true;
+        if (again) node.DescendantDirty = true;
+        return node.Dirty || node.DescendantDirty;
     }
 
     /// <summary>The turn about z (radians, counter-clockwise) of a rotation, read from where it sends the x axis.</summary>

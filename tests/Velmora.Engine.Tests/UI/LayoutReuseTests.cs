@@ -97,4 +97,59 @@ public class LayoutReuseTests
         Assert.Equal("GO GO GO", Assert.Single(screen.Caption.Lines));
         Assert.Equal(drawn, screen.Ui.DrawList);
     }
+
+    [Fact]
+    public void Frame_after_frame_of_changes_deep_and_shallow_the_kept_parts_equal_a_layout_from_scratch()
+    {
+        var screen = Build();
+        var w = screen.Headless.World;
+        var needle = Velmora.Engine.UI.Ui.Image(screen.Row, "Needle", Placement.At(Anchors.TopLeft, 700, 100, 20, 120), null);
+        var card = Velmora.Engine.UI.Ui.Panel(screen.Row, "Card", Placement.At(Anchors.TopLeft, 700, 300, 400, 300));
+        var inner = Velmora.Engine.UI.Ui.Group(card, "Inner", Placement.Fill(20, 20, 20, 20));
+        var deep = Velmora.Engine.UI.Ui.Button(inner, "Deep", Placement.At(Anchors.TopLeft, 10, 10, 120, 60), "DEEP");
+        var late = Velmora.Engine.UI.Ui.Button(inner, "Late", Placement.At(Anchors.TopLeft, 200, 10, 120, 60), "LATE");
+        Velmora.Engine.Scenes.SceneObject? added = null;
+        var steps = new Action<int>[]
+        {
+            _ => { },
+            _ => deep.Layout.OffsetMin += new Vector2(30, 0),
+            _ => { },
+            _ => late.Object.SetActive(false),
+            _ => added = Velmora.Engine.UI.Ui.Panel(inner, "Added", Placement.At(Anchors.TopLeft, 0, 100, 300, 80)).Object,
+            _ => late.Object.SetActive(true),
+            _ => card.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f),
+            _ => { },
+            _ => w.Destroy(added),
+            _ => screen.Caption.Text = "SET",
+            _ => deep.Transform.SetParent(card.Transform, worldPositionStays: false),
+            _ => inner.Object.SetActive(false),
+            _ => { },
+            _ => inner.Object.SetActive(true),
+        };
+        for (int frame = 0; frame < steps.Length; frame++)
+        {
+            // The needle turns every frame, so the canvas is laid out each time while most of it is kept.
+            needle.Transform.LocalRotation = Rotations.Euler(new Vector3(0, 0, frame * 7f));
+            steps[frame](frame);
+            screen.Headless.Step();
+            // Laid out again after the frame's end, so the destroys of the frame are in both.
+            screen.Ui.Layout();
+            var kept = screen.Ui.DrawList.ToArray();
+            var reached = TargetsOnAGrid(screen.Ui);
+
+            screen.Ui.TextMeasurer = screen.Ui.TextMeasurer;
+            screen.Ui.Layout();
+            Assert.Equal(screen.Ui.DrawList, kept);
+            Assert.Equal(TargetsOnAGrid(screen.Ui), reached);
+        }
+    }
+
+    static Selectable?[] TargetsOnAGrid(UiSystem ui)
+    {
+        var found = new List<Selectable?>();
+        for (int y = 5; y < 720; y += 20)
+            for (int x = 5; x < 1280; x += 20)
+                found.Add(ui.TargetAt(new Vector2(x, y)));
+        return found.ToArray();
+    }
 }
