@@ -95,7 +95,10 @@ public sealed class VirtualInput : IInputSource
 
     public void Poll(InputState state, float unscaledDeltaTime)
     {
-        for (int k = 1; k < (int)Key.Count; k++) state.SetKey((Key)k, keys.Contains((Key)k) || tapKeys.Contains((Key)k));
+        // Every key up, then the held and tapped ones down: two set lookups for each of the hundred keys were most of a poll.
+        for (int k = 1; k < (int)Key.Count; k++) state.SetKey((Key)k, false);
+        foreach (var key in keys) if (key > 0 && key < Key.Count) state.SetKey(key, true);
+        foreach (var key in tapKeys) if (key > 0 && key < Key.Count) state.SetKey(key, true);
         tapKeys.Clear();
         foreach (var (id, held) in actions) state.SetAction(id, held || tapActions.Contains(id));
         tapActions.Clear();
