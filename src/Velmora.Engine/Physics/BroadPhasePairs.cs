@@ -1,23 +1,30 @@
+using System.Numerics;
 using System.Reflection;
 using Jitter2.Collision;
 
 namespace Velmora.Engine.Physics;
 
 /// <summary>
-/// Jitter keeps the broad phase's pairs in an open-addressing set of at least 16,384 slots, and every step walks all
-/// of them (its narrow phase, then our trigger pass) although a highway holds about a hundred pairs. The set sizes
-/// itself from its slot array alone, so an empty one can start small and still grow as it needs. Jitter offers no
-/// setting for it (the set is internal): this reaches it by reflection once per world, and leaves it alone if a later
-/// Jitter is built differently.
+/// Jitter keeps the broad phase's pairs in an open-addressing set that every step walks whole (its narrow phase, then
+/// our trigger pass), and sizes it at least 16,384 slots, growing straight back to that once it is over half full,
+/// although a highway holds from ten to a couple of hundred pairs. Jitter offers no setting for it (the set is
+/// internal): this reaches it by reflection, starts it small, and between steps doubles it before Jitter would grow
+/// it and shrinks it back once the pairs have gone, so the walk stays a few times the pairs. The pairs' order in the
+/// set changes nothing: Jitter's deterministic solve orders contacts itself, and the trigger pass sorts its pairs. If
+/// a later Jitter is built differently, the set is left as Jitter makes it.
 /// </summary>
 internal static class BroadPhasePairs
 {
-    /// <summary>Slots to start with: room for a few hundred pairs before the set doubles.</summary>
-    public const int StartingSlots = 1024;
+    /// <summary>The fewest slots: room for the pairs of a quiet stretch of road.</summary>
+    public const int StartingSlots = 256;
+
+    /// <summary>Jitter's own smallest size, and so the largest this asks for.</summary>
+    const int JitterMinimumSlots = 16384;
 
     static readonly FieldInfo? pairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
     static readonly FieldInfo? slotsField = pairsField?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
     static readonly PropertyInfo? countProperty = pairsField?.FieldType.GetProperty("Count", BindingFlags.Instance | BindingFlags.Public);
+    static readonly MethodInfo? resizeMethod = pairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
 
     /// <summary>Start the tree's pair set small; true when it was.</summary>
     public static bool Shrink(DynamicTree tree)
@@ -28,5 +35,21 @@ internal static class BroadPhasePairs
         if (slotsField.GetValue(pairs) is not Array slots || slots.Length <= StartingSlots) return false;
         slotsField.SetValue(pairs, Array.CreateInstance(slotsField.FieldType.GetElementType()!, StartingSlots));
         return true;
+    }
+
+    /// <summary>
+    /// Between steps: a set a quarter full doubles (a single step would have to bring as many pairs again for Jitter
+    /// to grow it itself), and one with fewer pairs than a 32nd of its slots shrinks to eight slots a pair. Each
+    /// resize makes a new slot array, hence the wide gap between the two.
+    /// </summary>
+    public static void Fit(DynamicTree tree)
+    {
+        var (slots, pairs) = tree.HashSetInfo;
+        int size;
+        if (pairs > slots / 4 && slots < JitterMinimumSlots) size = slots * 2;
+        else if (slots > StartingSlots && pairs < slots / 32) size = (int)Math.Max(StartingSlots, BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, pairs * 8)));
+        else return;
+        if (resizeMethod is null || pairsField?.GetValue(tree) is not { } set) return;
+        resizeMethod.Invoke(set, [size]);
     }
 }

@@ -191,6 +191,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         ApplyStructuralChanges();
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
         if (profile is not null) mark = profile.Add(ProfilePhase.PoseSync, mark);
+        BroadPhasePairs.Fit(JitterWorld.DynamicTree);
         JitterWorld.Step(dt, false);
         if (profile is not null)
         {

@@ -180,4 +180,46 @@ public class BroadPhasePairSetTests
         var fresh = Build(w => AddBox(w, "one", Vector3.Zero, BodyKind.Dynamic));
         Assert.Equal(BroadPhasePairs.StartingSlots, PhysicsWorld.Of(fresh.World).BroadPhasePairSet.Slots);
     }
+
+    [Fact]
+    public void The_pair_set_follows_a_crowd_that_comes_and_goes_without_jumping_to_jitters_own_size()
+    {
+        const int crowd = 40; // 780 pairs: more than half of the set at its start
+        var bodies = new List<SceneObject>();
+        var counters = new List<EnterCounter>();
+        var headless = Build(w =>
+        {
+            for (int i = 0; i < crowd; i++)
+            {
+                var o = AddBox(w, "b" + i, new Vector3(i * 0.01f, 0, 0), BodyKind.Kinematic, trigger: true);
+                bodies.Add(o);
+                counters.Add(o.AddComponent<EnterCounter>());
+            }
+        });
+        var physics = PhysicsWorld.Of(headless.World);
+        // The crowd gathers one a step, as cars come down a road.
+        for (int i = 1; i < crowd; i++) bodies[i].SetActive(false);
+        for (int i = 1; i < crowd; i++)
+        {
+            bodies[i].SetActive(true);
+            headless.Step();
+        }
+        headless.Step(2);
+        var (slots, pairs) = physics.BroadPhasePairSet;
+        Assert.True(pairs >= crowd * (crowd - 1) / 2 && slots >= 2 * pairs && slots < 16384, $"{physics.BroadPhasePairSet}");
+        Assert.All(counters, c => Assert.Equal(crowd - 1, c.Enters));
+
+        for (int i = 2; i < crowd; i++) bodies[i].SetActive(false);
+        headless.Step(4);
+        Assert.Equal(BroadPhasePairs.StartingSlots, physics.BroadPhasePairSet.Slots);
+
+        // All back in one step: Jitter grows the set to its own size; once they have gone it is small again.
+        for (int i = 2; i < crowd; i++) bodies[i].SetActive(true);
+        headless.Step(4);
+        // Its pair with the one that stayed is no new one.
+        Assert.Equal(2 * crowd - 3, counters[0].Enters);
+        for (int i = 2; i < crowd; i++) bodies[i].SetActive(false);
+        headless.Step(4);
+        Assert.Equal(BroadPhasePairs.StartingSlots, physics.BroadPhasePairSet.Slots);
+    }
 }
