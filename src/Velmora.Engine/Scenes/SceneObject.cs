@@ -18,8 +18,19 @@ public sealed class SceneObject
     bool activeInHierarchy;
 
     internal int CreationOrder;
-    /// <summary>What the last canvas layout that took this object in read and gave out; null for objects no canvas lays out.</summary>
-    internal UI.LayoutNode? LayoutNode;
+    /// <summary>
+    /// A canvas layout took this object in: what it read and gave out is in the world's <see cref="World.LayoutNodes"/>
+    /// (a flag here rather than a reference, so the thousands of objects no canvas lays out carry nothing for it).
+    /// </summary>
+    internal bool HasLayoutNode;
+
+    internal UI.LayoutNode? LayoutNode => HasLayoutNode ? World.LayoutNodes[this] : null;
+
+    internal void SetLayoutNode(UI.LayoutNode node)
+    {
+        World.LayoutNodes[this] = node;
+        HasLayoutNode = true;
+    }
     internal bool PendingCreation;
     internal bool DestroyQueued;
     internal bool RecycleQueued;
@@ -107,7 +118,19 @@ public sealed class SceneObject
     /// Something a canvas's layout reads changed on this object (or a child of its came or went): that canvas lays out
     /// again. An object no layout took in yet asks its parent's canvas.
     /// </summary>
-    internal void TouchLayout() => (LayoutNode ?? Transform.Parent?.Object.LayoutNode)?.Touch();
+    internal void TouchLayout()
+    {
+        if (HasLayoutNode) World.LayoutNodes[this].Touch();
+        else if (Transform.Parent?.Object is { HasLayoutNode: true } parent) World.LayoutNodes[parent].Touch();
+    }
+
+    /// <summary>A destroyed object's layout record goes back for another object to use.</summary>
+    internal void ReleaseLayoutNode()
+    {
+        if (!HasLayoutNode) return;
+        HasLayoutNode = false;
+        if (World.LayoutNodes.Remove(this, out var node)) UI.LayoutNode.Release(node);
+    }
 
     bool ComputeActiveInHierarchy() => activeSelf && (Transform.Parent is null || Transform.Parent.Object.activeInHierarchy);
 

@@ -29,6 +29,9 @@ public sealed class World
 
     internal readonly ObjectIndex Index = new();
 
+    /// <summary>The layout records of the objects canvases lay out (see <see cref="SceneObject.HasLayoutNode"/>).</summary>
+    internal readonly Dictionary<SceneObject, UI.LayoutNode> LayoutNodes = new();
+
     public GameHost Host { get; }
     public SequenceRunner Sequences { get; }
     public DelayedCallScheduler DelayedCalls { get; }
@@ -484,6 +487,7 @@ public sealed class World
             if (component is Behaviour) behavioursDirty = true;
             component.RunDestroyed();
         }
+        obj.ReleaseLayoutNode();
         if (t.Parent is null) roots.Remove(obj);
         t.DetachFromParentForDestroy();
         Index.Remove(obj);

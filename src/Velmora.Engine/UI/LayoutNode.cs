@@ -11,8 +11,8 @@ namespace Velmora.Engine.UI;
 /// </summary>
 internal sealed class LayoutNode
 {
-    public readonly SceneObject Owner;
-    public Canvas Canvas;
+    public SceneObject Owner = null!;
+    public Canvas Canvas = null!;
 
     public Rect ParentRect, Clip;
     public Matrix3x2 ParentHit, ParentDraw;
@@ -27,10 +27,28 @@ internal sealed class LayoutNode
     /// <summary>Something of this object changed; a descendant's did.</summary>
     public bool Dirty = true, DescendantDirty;
 
-    public LayoutNode(SceneObject owner, Canvas canvas)
+    // Nodes of destroyed objects wait here for the next scene's: a menu rebuilt on each visit makes none anew.
+    [ThreadStatic] static Stack<LayoutNode>? spare;
+
+    LayoutNode() { }
+
+    public static LayoutNode For(SceneObject owner, Canvas canvas)
     {
-        Owner = owner;
-        Canvas = canvas;
+        var node = spare is { Count: > 0 } s ? s.Pop() : new LayoutNode();
+        node.Owner = owner;
+        node.Canvas = canvas;
+        node.Epoch = 0;
+        node.ParentEpoch = -1;
+        node.Dirty = true;
+        node.DescendantDirty = false;
+        return node;
+    }
+
+    public static void Release(LayoutNode node)
+    {
+        node.Owner = null!;
+        node.Canvas = null!;
+        (spare ??= new Stack<LayoutNode>()).Push(node);
     }
 
     public bool SameInputs(in Rect parentRect, in Matrix3x2 parentHit, in Matrix3x2 parentDraw, in Rect clip, bool clipped)

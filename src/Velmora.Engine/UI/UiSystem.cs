@@ -184,7 +184,7 @@ public sealed class UiSystem : IFrameSystem
                 canvas.Fit(ScreenWidth, ScreenHeight);
                 var root = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
                 var before = new LaidPlace(canvas.DrawStart, canvas.HitStart, keep && canvas.HasLaidItems);
-                if (LayOutTree(canvas.Object, root, Matrix3x2.Identity, Matrix3x2.Identity, canvas, default, false, isRoot: true, before, reuse: keep))
+                if (LayOutTree(canvas.Object, canvas.Object.LayoutNode, root, Matrix3x2.Identity, Matrix3x2.Identity, canvas, default, false, isRoot: true, before, reuse: keep, out _))
                     canvas.LayoutDirty = true;
                 canvas.HasLaidItems = true;
             }
@@ -216,18 +216,20 @@ public sealed class UiSystem : IFrameSystem
     /// Lay out one object and its subtree into the lists, or copy its items from the last layout's when nothing it
     /// reads has changed. Returns whether it must be laid out again next time (a scroll view always is).
     /// </summary>
-    bool LayOutTree(SceneObject obj, Rect parentRect, Matrix3x2 parentHit, Matrix3x2 parentDraw, Canvas canvas, Rect clip, bool clipped, bool isRoot, LaidPlace before, bool reuse)
+    bool LayOutTree(SceneObject obj, LayoutNode? node, Rect parentRect, Matrix3x2 parentHit, Matrix3x2 parentDraw, Canvas canvas, Rect clip, bool clipped,
+        bool isRoot, LaidPlace before, bool reuse, out LayoutNode laid)
     {
-        var node = obj.LayoutNode;
         if (reuse && before.Known && node is { Dirty: false, DescendantDirty: false } && node.Canvas == canvas
             && node.SameInputs(parentRect, parentHit, parentDraw, clip, clipped))
         {
             draws.AddRange(CollectionsMarshal.AsSpan(previousDraws).Slice(before.Draw, node.DrawCount));
             hits.AddRange(CollectionsMarshal.AsSpan(previousHits).Slice(before.Hit, node.HitCount));
+            laid = node;
             return false;
         }
-        if (node is null) obj.LayoutNode = node = new LayoutNode(obj, canvas);
+        if (node is null) obj.SetLayoutNode(node = LayoutNode.For(obj, canvas));
         else node.Canvas = canvas;
+        laid = node;
         int laidEpoch = node.Epoch;
         node.Epoch = ++layoutEpoch;
         // Cleared before the walk: what the walk itself changes marks it again, for the next layout.
@@ -331,16 +333,15 @@ public sealed class UiSystem : IFrameSystem
         {
             var child = tr.GetChild(i).Object;
             // A child's offsets count while they were taken in this object's last layout (or copies of it).
-            var laid = child.LayoutNode;
-            var place = before.Known && laid is not null && laid.ParentEpoch == laidEpoch
-                ? new LaidPlace(before.Draw + laid.DrawOffset, before.Hit + laid.HitOffset, true)
+            var childNode = child.LayoutNode;
+            var place = before.Known && childNode is not null && childNode.ParentEpoch == laidEpoch
+                ? new LaidPlace(before.Draw + childNode.DrawOffset, before.Hit + childNode.HitOffset, true)
                 : default;
             int childDraw = draws.Count, childHit = hits.Count;
-            again |= LayOutTree(child, rect, hit, draw, canvas, childClip, childClipped, isRoot: false, place, reuse);
-            laid = child.LayoutNode!;
-            laid.DrawOffset = childDraw - drawStart;
-            laid.HitOffset = childHit - hitStart;
-            laid.ParentEpoch = node.Epoch;
+            again |= LayOutTree(child, childNode, rect, hit, draw, canvas, childClip, childClipped, isRoot: false, place, reuse, out childNode);
+            childNode.DrawOffset = childDraw - drawStart;
+            childNode.HitOffset = childHit - hitStart;
+            childNode.ParentEpoch = node.Epoch;
         }
 
         if (selectable is Button { KeyBadge: not null } button)
