@@ -30,6 +30,7 @@ public sealed class SceneObject
     {
         World.LayoutNodes[this] = node;
         HasLayoutNode = true;
+        Transform.LaidOut = true;
     }
     internal bool PendingCreation;
     internal bool DestroyQueued;
@@ -129,6 +130,7 @@ public sealed class SceneObject
     {
         if (!HasLayoutNode) return;
         HasLayoutNode = false;
+        Transform.LaidOut = false;
         if (World.LayoutNodes.Remove(this, out var node)) UI.LayoutNode.Release(node);
     }
 

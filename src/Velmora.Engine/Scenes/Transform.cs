@@ -324,8 +324,15 @@ public sealed class Transform : Component
         children![childCount] = null!;
     }
 
-    // The layout of a canvas reads a widget's turn and scale (not its position).
-    void TouchLayout() => Owner?.TouchLayout();
+    /// <summary>Its object has a layout record (<see cref="SceneObject.HasLayoutNode"/>), kept here too so a 3D object's moves read no further.</summary>
+    internal bool LaidOut;
+
+    // The layout of a canvas reads a widget's turn and scale (not its position). Only a widget, or a new child of one,
+    // has anything to mark.
+    void TouchLayout()
+    {
+        if (LaidOut || parent is { LaidOut: true }) Owner?.TouchLayout();
+    }
 
     void Invalidate()
     {
