@@ -183,6 +183,12 @@ public class PoolTests
         var firstCopies = new[] { underRoad!, loose! };
         headless.Step(2);
         var firstLife = journal.ToList();
+        // Play moves a part (a wheel turning, a car gliding): the next life starts from the build's pose.
+        var marker = Child(underRoad!, "marker").Transform;
+        var markerAsBuilt = (marker.LocalPosition, marker.LocalRotation, marker.LocalScale);
+        marker.LocalPosition += new Vector3(3f, 0f, 1f);
+        marker.Rotate(0f, 37f, 0f);
+        marker.LocalScale = new Vector3(2f, 2f, 2f);
 
         scenes.LoadScene("menu");
         headless.Step();
@@ -198,6 +204,8 @@ public class PoolTests
         Assert.Equal(kept, new HashSet<SceneObject> { underRoad!, loose! }.SetEquals(firstCopies));
         Assert.Equal(new Vector3(0f, 0f, 10f), underRoad!.Transform.Position);
         Assert.Equal("road", underRoad.Transform.Parent!.Object.Name);
+        var markerNow = Child(underRoad, "marker").Transform;
+        Assert.Equal(markerAsBuilt, (markerNow.LocalPosition, markerNow.LocalRotation, markerNow.LocalScale));
         headless.RunSeconds(31);
         Assert.Equal(2, headless.World.CountWithTag("set"));
     }

@@ -13,11 +13,12 @@ namespace Velmora.Tests.Core;
 [Collection(ProcessCollection.Name)]
 public class SceneLoadBytesTests(ITestOutputHelper output)
 {
-    // Measured 0.94 MB for the hub and 0.76 MB for a mission (a list per object and a closure per widget made them
-    // 1.17 and 0.90 MB); the limits leave room for the scenes to grow a little.
+    // Measured 0.71 MB for the hub and 0.76 MB for a mission (a list per object and a closure per widget made them
+    // 1.17 and 0.90 MB; the hub's backdrop built anew on each visit, 0.94 MB); the limits leave room for the scenes to
+    // grow a little.
     public static TheoryData<string, long> Scenes => new()
     {
-        { SceneNames.MenuHub, 1_080_000 },
+        { SceneNames.MenuHub, 820_000 },
         { SceneNames.Gameplay, 860_000 },
     };
 
