@@ -13,12 +13,12 @@ namespace Velmora.Tests.Core;
 [Collection(ProcessCollection.Name)]
 public class SceneLoadBytesTests(ITestOutputHelper output)
 {
-    // Measured 0.71 MB for the hub and 0.76 MB for a mission (a list per object and a closure per widget made them
-    // 1.17 and 0.90 MB; the hub's backdrop built anew on each visit, 0.94 MB); the limits leave room for the scenes to
-    // grow a little.
+    // Measured 0.50 MB for the hub and 0.76 MB for a mission (a list per object and a closure per widget made them
+    // 1.17 and 0.90 MB; the hub's backdrop built anew on each visit, and its settings and guide before they opened,
+    // 0.94 MB); the limits leave room for the scenes to grow a little.
     public static TheoryData<string, long> Scenes => new()
     {
-        { SceneNames.MenuHub, 820_000 },
+        { SceneNames.MenuHub, 580_000 },
         { SceneNames.Gameplay, 860_000 },
     };
 
