@@ -106,6 +106,14 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Off the world's list if this is a behaviour of a copy resting in its pool (its life ended, none begun).</summary>
+    internal bool LeaveListWhileResting()
+    {
+        if (State != BehaviourState.Created || !Listed) return false;
+        Listed = false;
+        return true;
+    }
+
     // A copy given back to its pool ends this life as a destroy would; taking it out starts a new one from Awake.
     private protected override void EndLifeForReuse()
     {

@@ -442,7 +442,9 @@ public sealed class World
         destroyQueue.RemoveAll(static d => d.Obj.IsDestroyed || IsInRestingCopy(d.Obj));
         componentDestroyQueue.RemoveAll(static d => d.Comp.IsDestroyed || IsInRestingCopy(d.Comp.Object));
         pendingStart.RemoveAll(static b => b.IsDestroyed);
-        behaviours.RemoveAll(static b => b.IsDestroyed);
+        // A resting copy's behaviours leave the list as well: its next life joins it when it wakes in the next scene,
+        // where a new copy's would, so the frame hooks run in the order a scene built anew would run them.
+        behaviours.RemoveAll(static b => b.IsDestroyed || b.LeaveListWhileResting());
         behavioursDirty = false;
     }
 

@@ -209,4 +209,35 @@ public class PoolTests
         headless.RunSeconds(31);
         Assert.Equal(2, headless.World.CountWithTag("set"));
     }
+
+    // A kept copy taken in play in the next scene runs its frame hooks where a new copy would: after the behaviours the
+    // scene was built with, not in the place its first life had in the old scene's order.
+    [Fact]
+    public void A_kept_copy_taken_in_the_next_scene_runs_its_frame_hooks_after_that_scenes_own()
+    {
+        var journal = new List<string>();
+        var template = Set(journal, keptAcrossSceneLoads: true);
+        var headless = PhysicsScene.Build(_ => { });
+        var scenes = headless.Host.Scenes;
+        scenes.Register("mission", 1, w => w.CreateObject("scene").AddComponent<HookRecorder>(r => { r.Journal = journal; r.Label = "scene"; }));
+        scenes.Register("menu", 2, w => w.CreateObject("menu"));
+        List<string> UpdatesAfterTaking()
+        {
+            headless.Step();
+            headless.World.InstantiatePooled(template, new Vector3(0f, 0f, 10f), Quaternion.Identity);
+            headless.Step();
+            journal.Clear();
+            headless.Step();
+            return journal.Where(e => e.EndsWith(".Update")).ToList();
+        }
+        scenes.LoadImmediately("mission");
+        Assert.Equal(["scene.Update", "set.Update"], UpdatesAfterTaking());
+        var first = headless.World.FindWithTag("set");
+
+        scenes.LoadScene("menu");
+        headless.Step();
+        scenes.LoadImmediately("mission");
+        Assert.Equal(["scene.Update", "set.Update"], UpdatesAfterTaking());
+        Assert.Same(first, headless.World.FindWithTag("set"));
+    }
 }
