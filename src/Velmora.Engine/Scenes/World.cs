@@ -160,6 +160,9 @@ public sealed class World
     /// <summary>How many copies the template's pool has built so far, resting or in use.</summary>
     public int PooledCopiesBuilt(Template template) => pools.TryGetValue(template, out var pool) ? pool.CopiesBuilt : 0;
 
+    /// <summary>How many copies rest in the template's pool, ready to be taken.</summary>
+    public int PooledCopiesResting(Template template) => pools.TryGetValue(template, out var pool) ? pool.RestingCount : 0;
+
     TemplatePool PoolOf(Template template)
     {
         if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new TemplatePool(this, template);
