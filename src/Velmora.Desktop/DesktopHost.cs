@@ -26,6 +26,11 @@ public sealed class DesktopRunResult
     public List<float> FrameMs { get; } = new(4096);
     /// <summary>Milliseconds from the call to the first presented frame.</summary>
     public double FirstFrameMs { get; set; }
+    /// <summary>
+    /// Managed bytes the calling thread allocated opening the window, the renderer's reusable buffers and the sound
+    /// device, before the first frame: made once a run, so a per-frame figure leaves them out as a headless run does.
+    /// </summary>
+    public long BytesBeforeFirstFrame { get; set; }
     public bool ScreenshotWritten { get; set; }
 
     /// <summary>3D mesh draws per frame (solids, see-through meshes, bulbs, particle spheres, the sky): most and mean.</summary>
@@ -84,6 +89,7 @@ public sealed class DesktopHost : IDisplay
     {
         var result = new DesktopRunResult();
         var opened = Stopwatch.StartNew();
+        long allocatedAtOpen = GC.GetAllocatedBytesForCurrentThread();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -106,6 +112,7 @@ public sealed class DesktopHost : IDisplay
         host.InputSource = input;
         host.Display = this;
         DesktopAudio.Start(host);
+        result.BytesBeforeFirstFrame = GC.GetAllocatedBytesForCurrentThread() - allocatedAtOpen;
         try
         {
             RunFrames(host, input, shouldStop, backend, result, opened);

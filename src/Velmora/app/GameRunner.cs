@@ -175,7 +175,8 @@ public static class GameRunner
         {
             Console.CancelKeyPress -= onCancel;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        // The frames' own bytes: a window's opening (its renderer's buffers, the sound device) is made once, before them.
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart - (windowed?.BytesBeforeFirstFrame ?? 0);
 
         SettingsStore.Current.Save();
         if (options.ReportPath is not null)
