@@ -84,23 +84,41 @@ public sealed class DesktopHost : IDisplay
 
     public void RequestVSync(bool vsync) => vsyncRequest = vsync;
 
-    /// <summary>Open the window and run frames until <paramref name="shouldStop"/> says so or the window closes.</summary>
-    public DesktopRunResult Run(GameHost host, Func<GameHost, bool> shouldStop)
+    bool windowOpen, openFailed;
+    long bytesOpening;
+
+    /// <summary>
+    /// Open the window ahead of <see cref="Run"/> (on the thread that will run it), so the caller can do other work
+    /// while the display server and GL start up; false when no window could be opened.
+    /// </summary>
+    public bool Open()
     {
-        var result = new DesktopRunResult();
-        var opened = Stopwatch.StartNew();
-        long allocatedAtOpen = GC.GetAllocatedBytesForCurrentThread();
+        if (windowOpen) return true;
+        if (openFailed) return false;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("the window could not be opened");
-            return result;
+            openFailed = true;
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);  // Esc belongs to the game (pause, back)
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);               // FramePacer holds the cap
+        bytesOpening += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        return windowOpen = true;
+    }
+
+    /// <summary>Open the window (unless <see cref="Open"/> did) and run frames until <paramref name="shouldStop"/> says so or the window closes.</summary>
+    public DesktopRunResult Run(GameHost host, Func<GameHost, bool> shouldStop)
+    {
+        var result = new DesktopRunResult();
+        var opened = Stopwatch.StartNew();
+        if (!Open()) return result;
+        long allocatedAtOpen = GC.GetAllocatedBytesForCurrentThread() - bytesOpening;
 
         var backend = new DesktopBackend();
         var previousBackend = host.Backend;
@@ -127,6 +145,8 @@ public sealed class DesktopHost : IDisplay
             host.Display = previousDisplay;
             backend.Dispose();
             Raylib.CloseWindow();
+            windowOpen = false;
+            bytesOpening = 0;
         }
         return result;
     }

@@ -83,12 +83,25 @@ public static class GameRunner
             return ExitNoDisplay;
         }
 
-        timeline.Mark("display");
         // A headless run (a bot, CI) must never open a browser.
         if (options.Headless) AppServices.UrlOpener = AppServices.LogOnlyOpener;
 
-        SettingsStore.Current = SettingsStore.Open(dataDir);
-        GameSettings.Current = GameSettings.Load(dataDir);
+        if (window is null)
+        {
+            timeline.Mark("display");
+            SettingsStore.Current = SettingsStore.Open(dataDir);
+            GameSettings.Current = GameSettings.Load(dataDir);
+        }
+        else
+        {
+            // The save opens on a worker while the window and GL start up here: each takes a good part of the start.
+            var opening = Task.Run(() => (Store: SettingsStore.Open(dataDir), Settings: GameSettings.Load(dataDir)));
+            window.Open();
+            timeline.Mark("display");
+            var (store, settings) = opening.GetAwaiter().GetResult();
+            SettingsStore.Current = store;
+            GameSettings.Current = settings;
+        }
         timeline.Mark("store");
         if (window is not null)
         {
