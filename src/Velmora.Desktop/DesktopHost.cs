@@ -96,6 +96,7 @@ public sealed class DesktopHost : IDisplay
         if (windowOpen) return true;
         if (openFailed) return false;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        UiFonts.FindAhead();  // fontconfig answers while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -121,6 +122,7 @@ public sealed class DesktopHost : IDisplay
         long allocatedAtOpen = GC.GetAllocatedBytesForCurrentThread() - bytesOpening;
 
         var backend = new DesktopBackend();
+        backend.PrepareFirstFrame(host);
         var previousBackend = host.Backend;
         var previousInput = host.InputSource;
         var previousDisplay = host.Display;
