@@ -28,8 +28,9 @@ public static class GameRunner
         if (!options.Headless)
         {
             GameClips.StartMaking();
-            // A bot's run needs no warm-up (and keeps its machine to itself); a window's start and first mission frame do.
-            CodeWarmUp.Start();
+            // A bot's run needs no warm-up (and keeps its machine to itself); a window's start and first mission frame do,
+            // unless the build was compiled ahead in full and has no JIT to warm.
+            if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled) CodeWarmUp.Start();
             // The database engine's first open (its native library, the first statements) runs on a worker meanwhile.
             _ = Task.Run(StoreWarmUp.Run);
         }
