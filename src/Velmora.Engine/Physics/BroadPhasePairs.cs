@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Jitter2.Collision;
@@ -21,10 +22,22 @@ internal static class BroadPhasePairs
     /// <summary>Jitter's own smallest size, and so the largest this asks for.</summary>
     const int JitterMinimumSlots = 16384;
 
-    static readonly FieldInfo? pairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
-    static readonly FieldInfo? slotsField = pairsField?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
-    static readonly PropertyInfo? countProperty = pairsField?.FieldType.GetProperty("Count", BindingFlags.Instance | BindingFlags.Public);
-    static readonly MethodInfo? resizeMethod = pairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+    static readonly FieldInfo? pairsField, slotsField;
+    static readonly PropertyInfo? countProperty;
+    static readonly MethodInfo? resizeMethod;
+
+    // The members reached here are kept for reflection in a trimmed (ahead-of-time) build by the dependencies.
+    [DynamicDependency("potentialPairs", typeof(DynamicTree))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicMethods,
+        "Jitter2.Collision.PairHashSet", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The pair set's fields, properties and methods are kept by the dependencies above.")]
+    static BroadPhasePairs()
+    {
+        pairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+        slotsField = pairsField?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
+        countProperty = pairsField?.FieldType.GetProperty("Count", BindingFlags.Instance | BindingFlags.Public);
+        resizeMethod = pairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+    }
 
     /// <summary>Start the tree's pair set small; true when it was.</summary>
     public static bool Shrink(DynamicTree tree)
@@ -33,7 +46,7 @@ internal static class BroadPhasePairs
         var pairs = pairsField.GetValue(tree);
         if (pairs is null || countProperty.GetValue(pairs) is not 0) return false;
         if (slotsField.GetValue(pairs) is not Array slots || slots.Length <= StartingSlots) return false;
-        slotsField.SetValue(pairs, Array.CreateInstance(slotsField.FieldType.GetElementType()!, StartingSlots));
+        slotsField.SetValue(pairs, Array.CreateInstanceFromArrayType(slotsField.FieldType, StartingSlots));
         return true;
     }
 

@@ -164,6 +164,18 @@ public sealed class Transform : Component
         if (localRotation != was) TouchLayout();
     }
 
+    /// <summary>Values read from this transform before, written back as they were (no normalising again).</summary>
+    internal void RestoreLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (localPosition == position && localRotation == rotation && localScale == scale) return;
+        bool turnedOrScaled = localRotation != rotation || localScale != scale;
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        Invalidate();
+        if (turnedOrScaled) TouchLayout();
+    }
+
     // ---- conversions ----
 
     public Vector3 TransformPoint(Vector3 local)
