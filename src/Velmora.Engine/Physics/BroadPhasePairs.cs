@@ -9,15 +9,19 @@ namespace Velmora.Engine.Physics;
 /// Jitter keeps the broad phase's pairs in an open-addressing set that every step walks whole (its narrow phase, then
 /// our trigger pass), and sizes it at least 16,384 slots, growing straight back to that once it is over half full,
 /// although a highway holds from ten to a couple of hundred pairs. Jitter offers no setting for it (the set is
-/// internal): this reaches it by reflection, starts it small, and between steps doubles it before Jitter would grow
-/// it and shrinks it back once the pairs have gone, so the walk stays a few times the pairs. The pairs' order in the
-/// set changes nothing: Jitter's deterministic solve orders contacts itself, and the trigger pass sorts its pairs. If
-/// a later Jitter is built differently, the set is left as Jitter makes it.
+/// internal): this reaches it by reflection, starts it at a thousand slots, and between steps doubles it before
+/// Jitter would jump to its own size and shrinks it back once the pairs have gone. The pairs' order in the set changes
+/// nothing: Jitter's deterministic solve orders contacts itself, and the trigger pass sorts its pairs. If a later
+/// Jitter is built differently, the set is left as Jitter makes it.
 /// </summary>
 internal static class BroadPhasePairs
 {
-    /// <summary>The fewest slots: room for the pairs of a quiet stretch of road.</summary>
-    public const int StartingSlots = 256;
+    /// <summary>
+    /// The fewest slots: room for the pairs of a busy stretch of road (up to 256 before it doubles). A smaller start
+    /// walks less in a quiet mission, but each busy moment would then make new slot arrays: a five-minute run's bytes
+    /// grew by about 5 a frame at 256.
+    /// </summary>
+    public const int StartingSlots = 1024;
 
     /// <summary>Jitter's own smallest size, and so the largest this asks for.</summary>
     const int JitterMinimumSlots = 16384;
