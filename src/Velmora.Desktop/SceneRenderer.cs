@@ -58,7 +58,6 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         meshes.BeginFrame();
-        batch.BeginFrame();
         var settings = RenderSettings.For(world);
         var cam = Camera.Active(world);
         if (cam is null || width <= 0 || height <= 0)
