@@ -133,7 +133,7 @@ public static class CampaignBench
             if (chunk.Count == 0) continue;
             var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
             // Run as "dotnet Velmora.Bench.dll" the path is the host's: hand it the bench's own assembly first.
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(CampaignBench).Assembly.Location);
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.Bench.dll"));
             start.ArgumentList.Add("campaign-worker");
             foreach (var job in chunk) start.ArgumentList.Add(job);
             processes.Add(Process.Start(start)!);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Velmora.Bench;
@@ -16,17 +17,27 @@ public static class GoalsBench
     public static void Run(TextWriter output)
     {
         var figures = new Dictionary<string, double>();
-        // First, and in a process of its own: nothing has run before its first minute.
-        bool inChild = CaptureChild(output, "traffic", figures);
+        // First, and in a process of its own: nothing has run before its first minute. A bot or CI runs the build
+        // compiled ahead in full (NativeAOT), so that is the one measured; the JIT's figures follow for comparison.
+        var native = NativeBench.Find(output);
+        bool inChild = native is not null
+            ? CaptureChild(output, "traffic", figures, native)
+            : CaptureChild(output, "traffic", figures);
         Capture(DriveBench.Run, figures);
 
-        string how = $"{(inChild ? "a fresh process" : "this process, after the other benches")}, {BuildKind()}";
+        string how = $"{(inChild ? "a fresh process" : "this process, after the other benches")}, {(native is not null && inChild ? NativeBench.Describe() : BuildKind())}";
         output.WriteLine($"goals.headlessFirstMinute measured in {how}");
         Goal(output, "headlessFirstMinuteTimesRealTime", figures, "traffic.firstMinuteGameSecondsPerWallSecond", AtLeast(300));
-        // The same fresh process with the JIT's second tier from the first call on (no call-counting delay), as a bot or
-        // CI could run it with DOTNET_TC_CallCountingDelayMs=0; not the game's own setting: it slows a window's start.
+        if (native is not null && RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            var jit = new Dictionary<string, double>();
+            if (CaptureChild(output, "traffic", jit, quiet: true) && jit.TryGetValue("traffic.firstMinuteGameSecondsPerWallSecond", out var firstMinuteJit))
+                output.WriteLine(Line($"goals.headlessFirstMinute.jit {firstMinuteJit:0.#} (after it {jit.GetValueOrDefault("traffic.gameSecondsPerWallSecond"):0.#}; {BuildKind()}, JIT {jit.GetValueOrDefault("traffic.firstMinuteJitMs"):0} ms)"));
+        }
+        // The JIT's fresh process with its second tier from the first call on (no call-counting delay), as a bot or CI
+        // could run it with DOTNET_TC_CallCountingDelayMs=0; not the game's own setting: it slows a window's start.
         var immediate = new Dictionary<string, double>();
-        if (CaptureChild(output, "traffic", immediate, quiet: true, ("DOTNET_TC_CallCountingDelayMs", "0"))
+        if (RuntimeFeature.IsDynamicCodeCompiled && CaptureChild(output, "traffic", immediate, quiet: true, environment: ("DOTNET_TC_CallCountingDelayMs", "0"))
             && immediate.TryGetValue("traffic.firstMinuteGameSecondsPerWallSecond", out var firstMinuteImmediate))
             output.WriteLine(Line($"goals.headlessFirstMinute.withTieringFromFirstCall {firstMinuteImmediate:0.#} (after it {immediate.GetValueOrDefault("traffic.gameSecondsPerWallSecond"):0.#})"));
         Goal(output, "headlessBusyMissionTimesRealTime", figures, "traffic.gameSecondsPerWallSecond", AtLeast(300));
@@ -129,15 +140,17 @@ public static class GoalsBench
     }
 
     /// <summary>
-    /// Run one bench of this build in a child process and keep its figures; when the child cannot run, the bench runs
-    /// here instead. Returns whether the figures came from the fresh process.
+    /// Run one bench in a child process (this build's, or <paramref name="native"/>, the bench compiled ahead) and keep
+    /// its figures; when the child cannot run, the bench runs here instead. Returns whether the figures came from the
+    /// fresh process.
     /// </summary>
-    static bool CaptureChild(TextWriter output, string bench, Dictionary<string, double> figures, bool quiet = false,
+    static bool CaptureChild(TextWriter output, string bench, Dictionary<string, double> figures, string? native = null, bool quiet = false,
         params (string Name, string Value)[] environment)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(native ?? (RuntimeFeature.IsDynamicCodeCompiled ? "dotnet" : Environment.ProcessPath!))
+            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var (name, value) in environment) start.Environment[name] = value;
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.Bench.dll"));
+        if (native is null && RuntimeFeature.IsDynamicCodeCompiled) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.Bench.dll"));
         start.ArgumentList.Add(bench);
         try
         {
@@ -166,6 +179,7 @@ public static class GoalsBench
     /// <summary>"ReadyToRun" when the game's assembly beside the bench was compiled ahead (a platform publish), else "JIT".</summary>
     static string BuildKind()
     {
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return "NativeAOT build";
         try
         {
             using var file = File.OpenRead(Path.Combine(AppContext.BaseDirectory, "Velmora.dll"));

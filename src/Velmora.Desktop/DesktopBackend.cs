@@ -32,6 +32,9 @@ internal sealed unsafe class DesktopBackend : IHostBackend, IDisposable
 
     public SceneRenderer Scene => scene;
 
+    /// <summary>Work for the first frame that workers can start now: the scene's fonts.</summary>
+    public void PrepareFirstFrame(GameHost host) => ui.RasteriseFontsAhead(host);
+
     bool framePending;
 
     /// <summary>

@@ -27,6 +27,11 @@ public sealed class DesktopRunResult
     public List<float> FrameMs { get; } = new(4096);
     /// <summary>Milliseconds from the call to the first presented frame.</summary>
     public double FirstFrameMs { get; set; }
+    /// <summary>
+    /// Managed bytes the calling thread allocated opening the window, the renderer's reusable buffers and the sound
+    /// device, before the first frame: made once a run, so a per-frame figure leaves them out as a headless run does.
+    /// </summary>
+    public long BytesBeforeFirstFrame { get; set; }
     public bool ScreenshotWritten { get; set; }
 
     /// <summary>3D mesh draws per frame (solids, see-through meshes, bulbs, particle spheres, the sky): most and mean.</summary>
@@ -80,24 +85,45 @@ public sealed class DesktopHost : IDisplay
 
     public void RequestVSync(bool vsync) => vsyncRequest = vsync;
 
-    /// <summary>Open the window and run frames until <paramref name="shouldStop"/> says so or the window closes.</summary>
-    public DesktopRunResult Run(GameHost host, Func<GameHost, bool> shouldStop)
+    bool windowOpen, openFailed;
+    long bytesOpening;
+
+    /// <summary>
+    /// Open the window ahead of <see cref="Run"/> (on the thread that will run it), so the caller can do other work
+    /// while the display server and GL start up; false when no window could be opened.
+    /// </summary>
+    public bool Open()
     {
-        var result = new DesktopRunResult();
-        var opened = Stopwatch.StartNew();
+        if (windowOpen) return true;
+        if (openFailed) return false;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        UiFonts.FindAhead();  // fontconfig answers while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("the window could not be opened");
-            return result;
+            openFailed = true;
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);  // Esc belongs to the game (pause, back)
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);               // FramePacer holds the cap
+        bytesOpening += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        return windowOpen = true;
+    }
+
+    /// <summary>Open the window (unless <see cref="Open"/> did) and run frames until <paramref name="shouldStop"/> says so or the window closes.</summary>
+    public DesktopRunResult Run(GameHost host, Func<GameHost, bool> shouldStop)
+    {
+        var result = new DesktopRunResult();
+        var opened = Stopwatch.StartNew();
+        if (!Open()) return result;
+        long allocatedAtOpen = GC.GetAllocatedBytesForCurrentThread() - bytesOpening;
 
         var backend = new DesktopBackend();
+        backend.PrepareFirstFrame(host);
         var previousBackend = host.Backend;
         var previousInput = host.InputSource;
         var previousDisplay = host.Display;
@@ -107,6 +133,7 @@ public sealed class DesktopHost : IDisplay
         host.InputSource = input;
         host.Display = this;
         DesktopAudio.Start(host);
+        result.BytesBeforeFirstFrame = GC.GetAllocatedBytesForCurrentThread() - allocatedAtOpen;
         try
         {
             RunFrames(host, input, shouldStop, backend, result, opened);
@@ -122,6 +149,8 @@ public sealed class DesktopHost : IDisplay
             host.Display = previousDisplay;
             backend.Dispose();
             Raylib.CloseWindow();
+            windowOpen = false;
+            bytesOpening = 0;
         }
         return result;
     }

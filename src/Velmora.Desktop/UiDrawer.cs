@@ -69,23 +69,38 @@ public sealed unsafe class UiDrawer : IDisposable
     int labelsScannedAtLoad = -1;
 
     /// <summary>
-    /// A new scene's labels, shown or not yet, queue their font sizes; one is loaded a frame, so a banner or a
-    /// panel shown mid-mission finds its size ready instead of rasterising a font on that frame.
+    /// Before the first frame: the scene's font sizes (and the one the metrics come from) start rasterising on
+    /// workers while the window's set-up and the first frame's updates run, so that frame only uploads them.
     /// </summary>
+    public void RasteriseFontsAhead(GameHost host)
+    {
+        fonts.RasteriseAhead(UiFonts.MetricsSize);
+        QueueSceneFontSizes(host);
+    }
+
+    /// <summary>
+    /// A new scene's labels, shown or not yet, queue their font sizes, rasterised on workers; one is loaded a frame,
+    /// so a banner or a panel shown mid-mission finds its size ready instead of rasterising a font on that frame.
+    /// </summary>
+    void QueueSceneFontSizes(GameHost host)
+    {
+        if (labelsScannedAtLoad == host.Scenes.LoadCount) return;
+        labelsScannedAtLoad = host.Scenes.LoadCount;
+        var roots = host.World.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(sceneLabels, includeInactive: true);
+        for (int i = 0; i < sceneLabels.Count; i++)
+        {
+            float size = sceneLabels[i].FontSize * canvasScale;
+            if (fontSizesToLoad.Contains(size)) continue;
+            fontSizesToLoad.Add(size);
+            fonts.RasteriseAhead(size);
+        }
+        sceneLabels.Clear();
+    }
+
     void WarmUpFonts(GameHost host)
     {
-        if (labelsScannedAtLoad != host.Scenes.LoadCount)
-        {
-            labelsScannedAtLoad = host.Scenes.LoadCount;
-            var roots = host.World.Roots;
-            for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(sceneLabels, includeInactive: true);
-            for (int i = 0; i < sceneLabels.Count; i++)
-            {
-                float size = sceneLabels[i].FontSize * canvasScale;
-                if (!fontSizesToLoad.Contains(size)) fontSizesToLoad.Add(size);
-            }
-            sceneLabels.Clear();
-        }
+        QueueSceneFontSizes(host);
         while (fontSizesToLoad.Count > 0)
         {
             float size = fontSizesToLoad[^1];

@@ -6,25 +6,60 @@ namespace Velmora.Desktop;
 
 /// <summary>
 /// The UI's bold sans-serif face, found through fontconfig, loaded once per pixel size so text is crisp at
-/// every window size; the built-in font when no system font is found.
+/// every window size; the built-in font when no system font is found. A size asked for ahead is rasterised and
+/// packed on a worker, so its first use only uploads the atlas.
 /// </summary>
-internal sealed class UiFonts : IDisposable
+internal sealed unsafe class UiFonts : IDisposable
 {
-    const int MetricsSize = 64;
+    public const int MetricsSize = 64;
+    /// <summary>Raylib's padding around each glyph in the atlas of a TrueType font.</summary>
+    const int GlyphPadding = 4;
     static readonly int[] codepoints = BuildCodepoints();
 
+    /// <summary>The face's file and bytes, looked up once a process (fontconfig runs a process of its own).</summary>
+    sealed record FaceFile(string? Path, byte[]? Bytes);
+    static Task<FaceFile>? face;
+    static readonly object faceGate = new();
+
+    /// <summary>A size's glyphs and atlas made on the CPU, waiting for the GL thread to upload the atlas.</summary>
+    sealed class Rasterised
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+    }
+
     readonly Dictionary<int, Font> bySize = new();
-    readonly string? path;
+    readonly Dictionary<int, Task<Rasterised?>> rasterising = new();
+    readonly FaceFile file;
     readonly float[] advances = new float[256];
     bool metricsReady;
 
     public UiFonts()
     {
-        path = FindFontFile();
-        if (path is null) Log.Warning("no system font found; the UI uses the built-in font");
+        file = FaceTask().GetAwaiter().GetResult();
+        if (file.Path is null) Log.Warning("no system font found; the UI uses the built-in font");
     }
 
-    public bool HasSystemFont => path is not null;
+    /// <summary>Start looking up the face on a worker (a window calls this before it opens); the fonts then wait for it.</summary>
+    public static Task FindAhead() => FaceTask();
+
+    static Task<FaceFile> FaceTask()
+    {
+        lock (faceGate) return face ??= Task.Run(static () =>
+        {
+            var path = FindFontFile();
+            if (path is null) return new FaceFile(null, null);
+            try { return new FaceFile(path, File.ReadAllBytes(path)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Raylib reads it again itself and falls back to the built-in font if it cannot.
+                return new FaceFile(path, null);
+            }
+        });
+    }
+
+    public bool HasSystemFont => file.Path is not null;
 
     static int SizeKey(float pixelSize)
     {
@@ -32,19 +67,58 @@ internal sealed class UiFonts : IDisposable
         return size > 48 ? size & ~1 : size;
     }
 
+    /// <summary>Rasterise this pixel size on a worker unless it is loaded or on its way (call on the GL thread).</summary>
+    public void RasteriseAhead(float pixelSize)
+    {
+        int size = SizeKey(pixelSize);
+        if (file.Bytes is not { } bytes || bySize.ContainsKey(size) || rasterising.ContainsKey(size)) return;
+        rasterising[size] = Task.Run(() => Rasterise(bytes, size));
+    }
+
+    static Rasterised? Rasterise(byte[] bytes, int size)
+    {
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs is null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas };
+        }
+    }
+
     /// <summary>The font rasterised at this pixel size (sizes above 48 are rounded to even sizes).</summary>
     public Font Get(float pixelSize)
     {
         int size = SizeKey(pixelSize);
         if (bySize.TryGetValue(size, out var font)) return font;
-        if (path is null) font = Raylib.GetFontDefault();
+        if (file.Path is null) font = Raylib.GetFontDefault();
         else
         {
-            font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            font = rasterising.Remove(size, out var ahead) && ahead.GetAwaiter().GetResult() is { } made
+                ? Upload(made, size)
+                : Raylib.LoadFontEx(file.Path, size, codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font)) font = Raylib.GetFontDefault();
             else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         bySize[size] = font;
+        return font;
+    }
+
+    /// <summary>The font raylib's own loading would make of these glyphs (it keeps the glyph images; only drawing into images reads them).</summary>
+    static Font Upload(Rasterised made, int size)
+    {
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = made.Glyphs,
+            Recs = made.Recs,
+            Texture = Raylib.LoadTextureFromImage(made.Atlas),
+        };
+        Raylib.UnloadImage(made.Atlas);
         return font;
     }
 
@@ -125,6 +199,14 @@ internal sealed class UiFonts : IDisposable
 
     public void Dispose()
     {
+        foreach (var ahead in rasterising.Values)
+        {
+            if (ahead.GetAwaiter().GetResult() is not { } made) continue;
+            Raylib.UnloadFontData(made.Glyphs, codepoints.Length);
+            Raylib.MemFree(made.Recs);
+            Raylib.UnloadImage(made.Atlas);
+        }
+        rasterising.Clear();
         var builtIn = Raylib.GetFontDefault();
         foreach (var font in bySize.Values)
             if (font.Texture.Id != builtIn.Texture.Id) Raylib.UnloadFont(font);

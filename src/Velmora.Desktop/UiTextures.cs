@@ -5,10 +5,10 @@ using UiRect = Velmora.Engine.UI.Rect;
 namespace Velmora.Desktop;
 
 /// <summary>
-/// Each picture as a texture, made on first use; again when its pixels change. Icons get mipmaps so they stay smooth
-/// drawn small, and are sampled through them only while drawn small (<see cref="PictureSamplingRule"/>); the large
-/// full-screen pictures are drawn at or above their size, so they are always sampled plainly (bilinear), and their
-/// see-through middle is noted so the drawer can leave it out.
+/// Each picture as a texture, made on first use; again when its pixels change. Icons get mipmaps (made here, see
+/// <see cref="MipChain"/>) so they stay smooth drawn small, and are sampled through them only while drawn small
+/// (<see cref="PictureSamplingRule"/>); the large full-screen pictures are drawn at or above their size, so they are
+/// always sampled plainly (bilinear), and their see-through middle is noted so the drawer can leave it out.
 /// </summary>
 internal sealed unsafe class UiTextures : IDisposable
 {
@@ -56,17 +56,20 @@ internal sealed unsafe class UiTextures : IDisposable
         if (textures.TryGetValue(picture, out var entry) && entry.Version == picture.Version) return entry;
         if (entry is not null) Raylib.UnloadTexture(entry.Texture);
         var pixels = picture.Pixels;
+        int w = picture.Width, h = picture.Height;
+        bool overlay = w * h >= OverlayPixels;
         Texture2D texture;
-        fixed (uint* data = pixels)
+        if (overlay)
         {
-            var image = new Raylib_cs.Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            texture = Upload(pixels, w, h, 1);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
-        bool overlay = picture.Width * picture.Height >= OverlayPixels;
-        if (overlay) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         else
         {
-            Raylib.GenTextureMipmaps(ref texture);
+            int length = MipChain.Length(w, h);
+            if (mipScratch.Length < length) mipScratch = new uint[Math.Max(length, mipScratch.Length * 2)];
+            MipChain.Build(pixels, w, h, mipScratch);
+            texture = Upload(mipScratch, w, h, MipChain.Levels(w, h));
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         entry = new Entry
@@ -77,6 +80,18 @@ internal sealed unsafe class UiTextures : IDisposable
         };
         textures[picture] = entry;
         return entry;
+    }
+
+    /// <summary>An icon and its levels, reused for every upload (icons are small: this stays a few hundred KB).</summary>
+    uint[] mipScratch = new uint[MipChain.Length(128, 128)];
+
+    static Texture2D Upload(uint[] texels, int width, int height, int levels)
+    {
+        fixed (uint* data = texels)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
+        }
     }
 
     Picture[] pending = Array.Empty<Picture>();

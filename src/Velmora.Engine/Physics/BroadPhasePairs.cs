@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 
@@ -15,9 +16,19 @@ internal static class BroadPhasePairs
     /// <summary>Slots to start with: room for a few hundred pairs before the set doubles.</summary>
     public const int StartingSlots = 1024;
 
-    static readonly FieldInfo? pairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
-    static readonly FieldInfo? slotsField = pairsField?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
-    static readonly PropertyInfo? countProperty = pairsField?.FieldType.GetProperty("Count", BindingFlags.Instance | BindingFlags.Public);
+    static readonly FieldInfo? pairsField, slotsField;
+    static readonly PropertyInfo? countProperty;
+
+    // The members reached here are kept for reflection in a trimmed (ahead-of-time) build by the dependencies.
+    [DynamicDependency("potentialPairs", typeof(DynamicTree))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties, "Jitter2.Collision.PairHashSet", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The pair set's fields and properties are kept by the dependencies above.")]
+    static BroadPhasePairs()
+    {
+        pairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+        slotsField = pairsField?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
+        countProperty = pairsField?.FieldType.GetProperty("Count", BindingFlags.Instance | BindingFlags.Public);
+    }
 
     /// <summary>Start the tree's pair set small; true when it was.</summary>
     public static bool Shrink(DynamicTree tree)
@@ -26,7 +37,7 @@ internal static class BroadPhasePairs
         var pairs = pairsField.GetValue(tree);
         if (pairs is null || countProperty.GetValue(pairs) is not 0) return false;
         if (slotsField.GetValue(pairs) is not Array slots || slots.Length <= StartingSlots) return false;
-        slotsField.SetValue(pairs, Array.CreateInstance(slotsField.FieldType.GetElementType()!, StartingSlots));
+        slotsField.SetValue(pairs, Array.CreateInstanceFromArrayType(slotsField.FieldType, StartingSlots));
         return true;
     }
 }

@@ -9,7 +9,7 @@ namespace Velmora.Engine.Rendering;
 /// object, and every object between it and the root, holds nothing but a transform, renderers and colliders (so nothing
 /// moves it against the root) is folded in, its material colour baked into the vertex colours, and switched off. The
 /// merged meshes are built once per layout key; copies laid out alike (a template's variant) share them. A host
-/// that draws nothing (headless) keeps the parts as they are.
+/// that draws nothing (headless: no drawing and no window) keeps the parts as they are.
 /// </summary>
 public static class StaticMeshMerge
 {
@@ -29,8 +29,10 @@ public static class StaticMeshMerge
     /// </summary>
     public static int Merge(SceneObject root, string layoutKey)
     {
-        // Headless nothing draws: the parts stay as they are and no merged mesh is built.
-        if (root.World.Host.Backend is null) return 0;
+        // Headless nothing draws: the parts stay as they are and no merged mesh is built. A window's first scene is
+        // built before its drawing is attached, but it has its display already, and is drawn.
+        var host = root.World.Host;
+        if (host.Backend is null && host.Display is Hosting.HeadlessDisplay) return 0;
         lock (gate)
         {
             scratch.Clear();

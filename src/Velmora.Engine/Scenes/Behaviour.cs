@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Engine.Input;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Timing;
@@ -11,6 +12,9 @@ public enum BehaviourState { Created, Awake, Started, Destroyed }
 /// order of the frame loop, each inside the loop's guard. A behaviour that is disabled, or whose object
 /// is inactive, gets no frame, step or contact calls, and its sequences and delayed calls end.
 /// </summary>
+// Every behaviour type keeps its methods for reflection in a trimmed build: the loop looks up which hooks it overrides,
+// and delayed calls and messages find its operations by name.
+[DynamicallyAccessedMembers(BehaviourHooks.Looked)]
 public abstract class Behaviour : Component
 {
     bool enabled = true;
@@ -104,6 +108,14 @@ public abstract class Behaviour : Component
             CancelInvoke();
             World.Guard(this, "OnDisable", static c => ((Behaviour)c).OnDisable());
         }
+    }
+
+    /// <summary>Off the world's list if this is a behaviour of a copy resting in its pool (its life ended, none begun).</summary>
+    internal bool LeaveListWhileResting()
+    {
+        if (State != BehaviourState.Created || !Listed) return false;
+        Listed = false;
+        return true;
     }
 
     // A copy given back to its pool ends this life as a destroy would; taking it out starts a new one from Awake.

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velmora.Engine.Scenes;
@@ -6,6 +7,9 @@ namespace Velmora.Engine.Scenes;
 /// <summary>Which per-frame hooks a behaviour type overrides, so the loop only calls those.</summary>
 internal sealed class BehaviourHooks
 {
+    /// <summary>The members looked up on a behaviour type; <see cref="Behaviour"/> keeps them on every type derived from it.</summary>
+    internal const DynamicallyAccessedMemberTypes Looked = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     static readonly ConcurrentDictionary<Type, BehaviourHooks> cache = new();
 
     public bool Update, FixedUpdate, LateUpdate, OnGUI;
@@ -16,7 +20,7 @@ internal sealed class BehaviourHooks
     static readonly Type[] colliderArgument = { typeof(Physics.Collider) };
     static readonly Type[] collisionArgument = { typeof(Physics.Collision) };
 
-    public static BehaviourHooks Of(Type type) => cache.GetOrAdd(type, static t => new BehaviourHooks
+    public static BehaviourHooks Of([DynamicallyAccessedMembers(Looked)] Type type) => cache.GetOrAdd(type, static t => new BehaviourHooks
     {
         Update = Overrides(t, "Update", Type.EmptyTypes),
         FixedUpdate = Overrides(t, "FixedUpdate", Type.EmptyTypes),
@@ -28,6 +32,8 @@ internal sealed class BehaviourHooks
         CollisionEnter = Overrides(t, "OnCollisionEnter", collisionArgument),
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Every type below Behaviour keeps its methods (the attribute on Behaviour).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type below Behaviour keeps its methods (the attribute on Behaviour).")]
     static bool Overrides(Type t, string name, Type[] arguments)
     {
         for (var type = t; type is not null && type != typeof(Behaviour); type = type.BaseType)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Velmora.Engine.Scenes;
 
 /// <summary>
@@ -12,6 +14,11 @@ internal sealed class PoolMembership : Component
     int[] componentCounts = [];
     Component[] components = [];
     bool[] enabledAsBuilt = [];
+    // Local poses as built, for copies that outlive scene loads only: scenery that moves its parts (wheels, a car
+    // gliding along the backdrop) comes back as the next scene would have built it.
+    Vector3[] positionsAsBuilt = [];
+    Quaternion[] rotationsAsBuilt = [];
+    Vector3[] scalesAsBuilt = [];
     readonly List<SceneObject> walk = new();
 
     public PoolMembership(TemplatePool pool) => this.pool = pool;
@@ -42,6 +49,17 @@ internal sealed class PoolMembership : Component
         components = all.ToArray();
         enabledAsBuilt = new bool[components.Length];
         for (int i = 0; i < components.Length; i++) enabledAsBuilt[i] = components[i].IsSelfEnabled;
+        if (!pool.KeptAcrossSceneLoads) return;
+        positionsAsBuilt = new Vector3[objects.Length];
+        rotationsAsBuilt = new Quaternion[objects.Length];
+        scalesAsBuilt = new Vector3[objects.Length];
+        for (int i = 0; i < objects.Length; i++)
+        {
+            var t = objects[i].Transform;
+            positionsAsBuilt[i] = t.LocalPosition;
+            rotationsAsBuilt[i] = t.LocalRotation;
+            scalesAsBuilt[i] = t.LocalScale;
+        }
     }
 
     /// <summary>
@@ -72,6 +90,9 @@ internal sealed class PoolMembership : Component
     {
         for (int i = 1; i < objects.Length; i++) objects[i].SetActive(activeAsBuilt[i]);
         for (int i = 0; i < components.Length; i++) components[i].RestoreSelfEnabled(enabledAsBuilt[i]);
+        // The root's place is the taker's; its scale and every part's pose are the build's.
+        for (int i = 0; i < positionsAsBuilt.Length; i++)
+            objects[i].Transform.RestoreLocalPose(positionsAsBuilt[i], rotationsAsBuilt[i], scalesAsBuilt[i]);
     }
 
     bool StillAsBuilt()

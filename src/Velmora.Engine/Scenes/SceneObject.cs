@@ -251,7 +251,7 @@ public sealed class SceneObject
         {
             if (ComponentAt(i) is Behaviour behaviour && !behaviour.IsDestroyed)
             {
-                var call = MessageTable.Find(behaviour.GetType(), operation);
+                var call = MessageTable.Find(behaviour, operation);
                 if (call is null) continue;
                 found = true;
                 World.GuardCall(behaviour, operation, call);

@@ -18,10 +18,12 @@ public sealed class Template
 
     /// <summary>
     /// Its pool (see <see cref="World.InstantiatePooled"/>) outlives a scene load: the copies out in the scene left go
-    /// back to it and the resting ones wait for the next scene that copies the template. For scenery, whose copies
-    /// carry nothing from one life to the next that their creation hooks do not set again. Any other template's pool
-    /// starts afresh with each scene: a car or a shot carries bodies (and their place in the physics world's order)
-    /// that a rebuilt scene would make anew, so reusing them would change how the next mission plays.
+    /// back to it and the resting ones wait for the next scene that copies the template; a copy comes back with its
+    /// parts' poses as built, and its behaviours join the frame order when it wakes, as a new copy's would. For scenery
+    /// and trigger-only volumes, whose copies carry nothing from one life to the next that their creation hooks do not
+    /// set again. Any other template's pool starts afresh with each scene: a car or a shot carries bodies (and their
+    /// place in the physics world's order) that a rebuilt scene would make anew, so reusing them would change how the
+    /// next mission plays.
     /// </summary>
     public bool KeptAcrossSceneLoads { get; init; }
 

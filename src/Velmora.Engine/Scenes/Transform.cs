@@ -149,6 +149,16 @@ public sealed class Transform : Component
         Invalidate();
     }
 
+    /// <summary>Values read from this transform before, written back as they were (no normalising again).</summary>
+    internal void RestoreLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (localPosition == position && localRotation == rotation && localScale == scale) return;
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        Invalidate();
+    }
+
     // ---- conversions ----
 
     public Vector3 TransformPoint(Vector3 local)

@@ -160,6 +160,9 @@ public sealed class World
     /// <summary>How many copies the template's pool has built so far, resting or in use.</summary>
     public int PooledCopiesBuilt(Template template) => pools.TryGetValue(template, out var pool) ? pool.CopiesBuilt : 0;
 
+    /// <summary>How many copies rest in the template's pool, ready to be taken.</summary>
+    public int PooledCopiesResting(Template template) => pools.TryGetValue(template, out var pool) ? pool.RestingCount : 0;
+
     TemplatePool PoolOf(Template template)
     {
         if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new TemplatePool(this, template);
@@ -442,7 +445,9 @@ public sealed class World
         destroyQueue.RemoveAll(static d => d.Obj.IsDestroyed || IsInRestingCopy(d.Obj));
         componentDestroyQueue.RemoveAll(static d => d.Comp.IsDestroyed || IsInRestingCopy(d.Comp.Object));
         pendingStart.RemoveAll(static b => b.IsDestroyed);
-        behaviours.RemoveAll(static b => b.IsDestroyed);
+        // A resting copy's behaviours leave the list as well: its next life joins it when it wakes in the next scene,
+        // where a new copy's would, so the frame hooks run in the order a scene built anew would run them.
+        behaviours.RemoveAll(static b => b.IsDestroyed || b.LeaveListWhileResting());
         behavioursDirty = false;
     }
 

@@ -31,7 +31,7 @@ public sealed class DelayedCallScheduler
     internal void Schedule(Behaviour owner, string operation, float delay, float interval, bool repeat)
     {
         if (!owner.IsActiveAndEnabled) return;
-        var call = MessageTable.Find(owner.GetType(), operation);
+        var call = MessageTable.Find(owner, operation);
         if (call is null)
         {
             world.ReportError(owner, "Invoke", $"{owner.GetType().Name} has no operation '{operation}' to call");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Velmora.Art;
@@ -43,6 +44,11 @@ internal static class CodeWarmUp
 
     static List<Type>? types;
 
+    // The walk only warms the JIT: a method a trimmed build left out is one nothing calls, so it needs no compiling.
+    const string WarmsOnlyTheJit = "It compiles what is there; a trimmed build has no JIT and never starts the workers.";
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = WarmsOnlyTheJit)]
+
     static List<Type> Types() => LazyInitializer.EnsureInitialized(ref types, static () =>
     {
         var all = new List<Type>();
@@ -65,6 +71,7 @@ internal static class CodeWarmUp
         worker.Start();
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = WarmsOnlyTheJit)]
     static void Compile(Type type)
     {
         if (type.ContainsGenericParameters) return;

@@ -28,8 +28,9 @@ public static class GameRunner
         if (!options.Headless)
         {
             GameClips.StartMaking();
-            // A bot's run needs no warm-up (and keeps its machine to itself); a window's start and first mission frame do.
-            CodeWarmUp.Start();
+            // A bot's run needs no warm-up (and keeps its machine to itself); a window's start and first mission frame do,
+            // unless the build was compiled ahead in full and has no JIT to warm.
+            if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled) CodeWarmUp.Start();
             // The database engine's first open (its native library, the first statements) runs on a worker meanwhile.
             _ = Task.Run(StoreWarmUp.Run);
         }
@@ -69,6 +70,26 @@ public static class GameRunner
         }
     }
 
+    static void OpenStore(string dataDir)
+    {
+        SettingsStore.Current = SettingsStore.Open(dataDir);
+        GameSettings.Current = GameSettings.Load(dataDir);
+    }
+
+    /// <summary>The command line's settings and the first scene, on the thread that calls it (the frames' own, or a worker before the first frame).</summary>
+    static void PrepareStart(GameOptions options, GameHost host)
+    {
+        if (options.Seed is int seed) GameRandom.Seed(seed);
+        DeveloperMode.IsOn = options.Dev;
+        // Every value was checked when the command line was parsed, so none of these is refused.
+        foreach (var (key, value) in options.Sets) Keys.SetTyped(SettingsStore.Current, key, value);
+        // The player's own keys, before any scene shows a key badge.
+        ControlBindings.LoadStored(SettingsStore.Current);
+
+        LoadStartScene(host, options.StartScene);
+        if (options.Autoplay) AutoplayDriver.Attach(host);
+    }
+
     /// <summary>One line on the console outside the log; a console that refuses it loses only the line.</summary>
     public static void Say(string line) => Log.TryWriteLine(Console.Error, line);
 
@@ -83,32 +104,40 @@ public static class GameRunner
             return ExitNoDisplay;
         }
 
-        timeline.Mark("display");
         // A headless run (a bot, CI) must never open a browser.
         if (options.Headless) AppServices.UrlOpener = AppServices.LogOnlyOpener;
 
-        SettingsStore.Current = SettingsStore.Open(dataDir);
-        GameSettings.Current = GameSettings.Load(dataDir);
-        timeline.Mark("store");
-        if (window is not null)
+        if (window is null)
+        {
+            timeline.Mark("display");
+            OpenStore(dataDir);
+            timeline.Mark("store");
+            // Synthesized up front: a bot's run is the same whatever the machine's speed.
+            _ = GameClips.Shared;
+            timeline.Mark("pictures and clips");
+            PrepareStart(options, host);
+            timeline.Mark("start scene");
+        }
+        else
         {
             // The window before the first scene, so what the scenes ask of the display reaches it.
             host.Display = window;
             _ = Pictures.All; // made now, so the window paints them on worker threads before the first frames
+            _ = GameClips.Shared; // made on the way
+            // The save opens and the first scene is built on a worker while the window and GL start up here: the
+            // display server and the driver take a good part of the start, and need nothing of the game meanwhile.
+            var preparing = Task.Run(() =>
+            {
+                host.MakeCurrent();
+                OpenStore(dataDir);
+                PrepareStart(options, host);
+            });
+            window.Open();
+            timeline.Mark("display");
+            preparing.GetAwaiter().GetResult();
+            host.MakeCurrent();
+            timeline.Mark("store and start scene");
         }
-        // Headless, synthesized up front (a bot's run is the same whatever the machine's speed); windowed, on the way.
-        _ = GameClips.Shared;
-        timeline.Mark("pictures and clips");
-        if (options.Seed is int seed) GameRandom.Seed(seed);
-        DeveloperMode.IsOn = options.Dev;
-        // Every value was checked when the command line was parsed, so none of these is refused.
-        foreach (var (key, value) in options.Sets) Keys.SetTyped(SettingsStore.Current, key, value);
-        // The player's own keys, before any scene shows a key badge.
-        ControlBindings.LoadStored(SettingsStore.Current);
-
-        LoadStartScene(host, options.StartScene);
-        if (options.Autoplay) AutoplayDriver.Attach(host);
-        timeline.Mark("start scene");
 
         bool interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
@@ -175,7 +204,8 @@ public static class GameRunner
         {
             Console.CancelKeyPress -= onCancel;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        // The frames' own bytes: a window's opening (its renderer's buffers, the sound device) is made once, before them.
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart - (windowed?.BytesBeforeFirstFrame ?? 0);
 
         SettingsStore.Current.Save();
         if (options.ReportPath is not null)

@@ -14,6 +14,7 @@ public sealed class RunReport
     public IReadOnlyList<float> FrameMs { get; set; } = Array.Empty<float>();
     /// <summary>The slowest frame that was not a scene's first.</summary>
     public float MaxFrameMsAfterSceneStart { get; set; }
+    /// <summary>Managed bytes the main thread allocated per frame, from the first frame on (workers' bytes are not counted).</summary>
     public double AllocatedBytesPerFrame { get; set; }
     public double StartupMs { get; set; }
     /// <summary>3D mesh draws per frame (windowed runs; zero headless), most and mean, and their triangles.</summary>

@@ -7,9 +7,20 @@ namespace Velmora.Combat;
 public sealed class ExplosionShake : Behaviour
 {
     public CameraShake? Shake;
+    /// <summary>Without a <see cref="Shake"/>, jolts the camera shake of the scene it appears in (a copy kept across missions).</summary>
+    public bool FindsSceneShake;
+
+    CameraShake? sceneShake;
 
     protected override void OnEnable()
     {
-        if (Shake is not null && Shake.Exists()) Shake.ShakeCamera();
+        var shake = Shake;
+        if (shake is null && FindsSceneShake)
+        {
+            // Looked up once a scene: the last scene's shake went with it.
+            if (sceneShake is null || !sceneShake.Exists()) sceneShake = World.FindObjectOfType<CameraShake>();
+            shake = sceneShake;
+        }
+        if (shake is not null && shake.Exists()) shake.ShakeCamera();
     }
 }

@@ -7,6 +7,9 @@ public sealed class GarageBarrelSpinner : Behaviour
 {
     public float SpinSpeed;
 
+    // Each life spins up from rest, a display kept across menu visits too.
+    protected override void Awake() => SpinSpeed = 0f;
+
     protected override void Update()
     {
         if (SpinSpeed < GunBarrelSpinner.TopSpeed) SpinSpeed += GunBarrelSpinner.SpinStep;

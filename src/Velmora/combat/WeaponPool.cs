@@ -49,9 +49,14 @@ public sealed class WeaponPool : Behaviour
 
     /// <summary>
     /// Builds <paramref name="count"/> more copies of <paramref name="template"/> into its pool, switched off, so the
-    /// first shots of a mission build nothing; they wake when first handed out.
+    /// first shots of a mission build nothing; they wake when first handed out. A pool kept across missions tops up what
+    /// rests in it from the last one.
     /// </summary>
-    public void Prewarm(Template template, int count) => World.PreparePooled(template, World.PooledCopiesBuilt(template) + count);
+    public void Prewarm(Template template, int count)
+    {
+        int ahead = template.KeptAcrossSceneLoads ? Math.Max(0, count - World.PooledCopiesResting(template)) : count;
+        World.PreparePooled(template, World.PooledCopiesBuilt(template) + ahead);
+    }
 
     /// <summary>Copies that have been handed out at least once (for checks).</summary>
     public int CopyCount => copies.Count;

@@ -1,7 +1,7 @@
 namespace Velmora.Core;
 
 /// <summary>How a simulated ad network behaves: whether it has ads to give, and how long a load or start takes.</summary>
-public sealed class AdNetworkSwitches
+public sealed class AdNetworkSwitches : SettingsSection
 {
     /// <summary>Loads succeed (true) or report no fill (false).</summary>
     public bool Fill { get; set; } = true;

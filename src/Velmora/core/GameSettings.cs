@@ -11,7 +11,7 @@ namespace Velmora.Core;
 /// file does not name keeps its default; a number outside its <see cref="SettingRangeAttribute"/> gets its default back, with
 /// one warning naming it. Add a setting as one property with its default value (and its range, if a number).
 /// </summary>
-public sealed class GameSettings
+public sealed class GameSettings : SettingsSection
 {
     public const string FileName = "settings.json";
 
@@ -40,15 +40,6 @@ public sealed class GameSettings
         set => current = value ?? new GameSettings();
     }
 
-    static readonly JsonSerializerOptions json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-    };
-
     /// <summary>Reads <see cref="FileName"/> in <paramref name="folder"/>, writing the defaults there first when it is missing.</summary>
     public static GameSettings Load(string folder)
     {
@@ -63,7 +54,7 @@ public sealed class GameSettings
                 string temporary = path + ".tmp";
                 try
                 {
-                    File.WriteAllText(temporary, JsonSerializer.Serialize(defaults, json));
+                    File.WriteAllText(temporary, JsonSerializer.Serialize(defaults, SettingsJson.Default.GameSettings));
                     File.Move(temporary, path, overwrite: true);
                 }
                 finally { File.Delete(temporary); }
@@ -76,7 +67,7 @@ public sealed class GameSettings
         }
         try
         {
-            var read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), json);
+            var read = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.GameSettings);
             if (read is null) return Defaults(path, "it holds null");
             read.FillNullsFromDefaults();
             SettingRangeAttribute.Enforce(read, new GameSettings(), $"settings: {path}");

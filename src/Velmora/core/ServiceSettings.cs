@@ -5,7 +5,7 @@ namespace Velmora.Core;
 /// placement ids, the key of the remote banner switch, the promotion pages, and the switches of the simulated
 /// networks. They live in the settings file so that none is built into the code that uses them.
 /// </summary>
-public sealed class ServiceSettings
+public sealed class ServiceSettings : SettingsSection
 {
     public string AppOpenID { get; set => field = value ?? ""; } = "velmora-house/app-open";
     public string RemoteSmallBannerID { get; set => field = value ?? ""; } = "velmora-house/banner-gameplay";

@@ -19,7 +19,7 @@ public sealed class SettingRangeAttribute(double min, double max) : Attribute
     /// Puts every out-of-range number of <paramref name="read"/> (and of the settings objects it holds) back to the
     /// value <paramref name="defaults"/> has, warning once per field; <paramref name="where"/> starts each warning.
     /// </summary>
-    public static void Enforce(object read, object defaults, string where, string prefix = "")
+    public static void Enforce(SettingsSection read, SettingsSection defaults, string where, string prefix = "")
     {
         foreach (var property in read.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
@@ -35,10 +35,9 @@ public sealed class SettingRangeAttribute(double min, double max) : Attribute
                 Log.Warning(string.Create(CultureInfo.InvariantCulture,
                     $"{where}: \"{name}\" = {value} is outside {range.Min} to {range.Max}; using the default {fallback}"));
             }
-            else if (value is not null && property.PropertyType.IsClass && property.PropertyType != typeof(string)
-                     && !property.PropertyType.IsArray && property.GetValue(defaults) is { } nestedDefaults)
+            else if (value is SettingsSection nested && property.GetValue(defaults) is SettingsSection nestedDefaults)
             {
-                Enforce(value, nestedDefaults, where, name + ".");
+                Enforce(nested, nestedDefaults, where, name + ".");
             }
         }
     }

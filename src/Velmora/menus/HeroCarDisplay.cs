@@ -11,6 +11,9 @@ public sealed class HeroCarDisplay : Behaviour
 
     int shown = -1;
 
+    // A stand kept across menu visits starts each one showing nothing yet, as a new one does.
+    protected override void Awake() => shown = -1;
+
     protected override void Update()
     {
         int car = SettingsStore.Current.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle);

@@ -28,7 +28,7 @@ public sealed class LevelGridController : Behaviour
 
     /// <summary>The City grid; children 0 to 15 are the level buttons 1 to 16.</summary>
     public SceneObject? CityGrid;
-    /// <summary>The Riverside grid, built the same way.</summary>
+    /// <summary>The Riverside grid, built the same way the first time it shows.</summary>
     public SceneObject? RiversideGrid;
     /// <summary>The Un-parking and Multiplayer panels; only used to decide which grid pages.</summary>
     public SceneObject? UnparkingPanel, MultiplayerPanel;
@@ -60,10 +60,12 @@ public sealed class LevelGridController : Behaviour
     public void RefreshUnparkingLocks() { }
     public void RefreshMultiplayerLocks() { }
 
-    // Labels every button and opens levels 1 to stored + 1; it never locks a button again.
+    // Labels every button and opens levels 1 to stored + 1; it never locks a button again. A grid whose buttons are
+    // built when it first shows is labelled then.
     static void LabelAndUnlockGrid(SceneObject grid, string key)
     {
         var gridTransform = grid.Transform;
+        if (gridTransform.ChildCount < LevelsPerGrid) return;
         for (int k = 0; k < LevelsPerGrid; k++)
             gridTransform.GetChild(k).GetChild(LabelChild).Object.GetComponent<Label>()!.Text = levelNames[k];
         int storedLevel = SettingsStore.Current.GetIntInRange(key, StoredRange.Level);

@@ -22,6 +22,13 @@ public sealed class LevelSelector : Behaviour
     protected override void Start()
     {
         SelectedLevel = Highlighters.ReadOrSeed(Keys.SelectedLevel, 1);
+        ShowStoredMark();
+    }
+
+    /// <summary>Marks the stored level (or none): at the start, and for highlights built once their grid first shows.</summary>
+    public void ShowStoredMark()
+    {
+        if (Highlights.Length == 0) return;
         if (MarkedMode is null || IsLastPlayed(MarkedMode))
             Highlighters.ShowOnly(Highlights, SettingsStore.Current.GetInt(Keys.SelectedLevel) - 1);
         else

@@ -7,7 +7,7 @@ namespace Velmora.Services;
 /// <summary>
 /// Makes sure the services' client can run: a dependency check in the background, retried every 10 s of real time
 /// until one reports the services available, when the subscribers of <see cref="ServicesAvailable"/> are told.
-/// The check completes on a worker thread, which only writes the atomic status and posts to the main thread; the
+/// The check may complete on a worker thread, which only writes the atomic status and posts to the main thread; the
 /// event is raised there, so subscribers may touch scene objects.
 /// </summary>
 public sealed class ServicesDependencyCheck : Behaviour
@@ -77,7 +77,7 @@ public sealed class ServicesDependencyCheck : Behaviour
         instance = this;
         NextCheckTime = (float)Time.UnscaledTime + RetrySeconds;
         Object.MarkSurvivesSceneLoad();
-        Platform ??= new SimulatedServicesPlatform(static () => GameSettings.Current.Services);
+        Platform ??= new SimulatedServicesPlatform(static () => GameSettings.Current.Services, () => Time.UnscaledTime);
     }
 
     protected override void Start()
@@ -88,6 +88,7 @@ public sealed class ServicesDependencyCheck : Behaviour
 
     protected override void Update()
     {
+        (Platform as SimulatedServicesPlatform)?.Tick();
         if (DependencyStatusCode == 0 || Time.UnscaledTime <= NextCheckTime) return;
         NextCheckTime = (float)Time.UnscaledTime + RetrySeconds;
         StartCheck();
@@ -114,7 +115,7 @@ public sealed class ServicesDependencyCheck : Behaviour
                 return;
             }
             if (Volatile.Read(ref subscribers) is not null) mainThread.Post(RaiseServicesAvailable);
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     static void RaiseServicesAvailable() => Volatile.Read(ref subscribers)?.Invoke();

@@ -84,6 +84,28 @@ public class StaticMeshMergeTests
         Assert.Same(merged[0].Mesh, Drawn(b!).First(r => r.Object.Name == StaticMeshMerge.MergedName && r.SharedMaterial.Emission == 0f).Mesh);
     }
 
+    sealed class WindowDisplay : Velmora.Engine.Hosting.IDisplay
+    {
+        public bool IsAvailable => true;
+        public event Action<bool>? FocusChanged { add { } remove { } }
+        public event Action<bool>? FullscreenChanged { add { } remove { } }
+        public void RequestFullscreen(bool fullscreen) { }
+        public void RequestVSync(bool vsync) { }
+    }
+
+    [Fact]
+    public void A_scene_built_for_a_window_before_its_drawing_is_attached_is_merged_as_later_copies_are()
+    {
+        // A window's first scene is built while the window opens, before the drawing joins the host.
+        var host = new Velmora.Engine.Hosting.HeadlessHost();
+        host.Host.Display = new WindowDisplay();
+        SceneObject? set = null;
+        host.Host.Scenes.Register("merge", 0, w => set = BuildSet(w, Vector3.Zero));
+        host.Host.Scenes.LoadImmediately("merge");
+        Assert.Equal(4, StaticMeshMerge.Merge(set!, "test set, window"));
+        Assert.Equal(new[] { StaticMeshMerge.MergedName, StaticMeshMerge.MergedName, "fan" }, Drawn(set!).Select(r => r.Object.Name).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void Where_nothing_draws_the_parts_stay_as_they_are()
     {

@@ -183,6 +183,12 @@ public class PoolTests
         var firstCopies = new[] { underRoad!, loose! };
         headless.Step(2);
         var firstLife = journal.ToList();
+        // Play moves a part (a wheel turning, a car gliding): the next life starts from the build's pose.
+        var marker = Child(underRoad!, "marker").Transform;
+        var markerAsBuilt = (marker.LocalPosition, marker.LocalRotation, marker.LocalScale);
+        marker.LocalPosition += new Vector3(3f, 0f, 1f);
+        marker.Rotate(0f, 37f, 0f);
+        marker.LocalScale = new Vector3(2f, 2f, 2f);
 
         scenes.LoadScene("menu");
         headless.Step();
@@ -198,7 +204,40 @@ public class PoolTests
         Assert.Equal(kept, new HashSet<SceneObject> { underRoad!, loose! }.SetEquals(firstCopies));
         Assert.Equal(new Vector3(0f, 0f, 10f), underRoad!.Transform.Position);
         Assert.Equal("road", underRoad.Transform.Parent!.Object.Name);
+        var markerNow = Child(underRoad, "marker").Transform;
+        Assert.Equal(markerAsBuilt, (markerNow.LocalPosition, markerNow.LocalRotation, markerNow.LocalScale));
         headless.RunSeconds(31);
         Assert.Equal(2, headless.World.CountWithTag("set"));
+    }
+
+    // A kept copy taken in play in the next scene runs its frame hooks where a new copy would: after the behaviours the
+    // scene was built with, not in the place its first life had in the old scene's order.
+    [Fact]
+    public void A_kept_copy_taken_in_the_next_scene_runs_its_frame_hooks_after_that_scenes_own()
+    {
+        var journal = new List<string>();
+        var template = Set(journal, keptAcrossSceneLoads: true);
+        var headless = PhysicsScene.Build(_ => { });
+        var scenes = headless.Host.Scenes;
+        scenes.Register("mission", 1, w => w.CreateObject("scene").AddComponent<HookRecorder>(r => { r.Journal = journal; r.Label = "scene"; }));
+        scenes.Register("menu", 2, w => w.CreateObject("menu"));
+        List<string> UpdatesAfterTaking()
+        {
+            headless.Step();
+            headless.World.InstantiatePooled(template, new Vector3(0f, 0f, 10f), Quaternion.Identity);
+            headless.Step();
+            journal.Clear();
+            headless.Step();
+            return journal.Where(e => e.EndsWith(".Update")).ToList();
+        }
+        scenes.LoadImmediately("mission");
+        Assert.Equal(["scene.Update", "set.Update"], UpdatesAfterTaking());
+        var first = headless.World.FindWithTag("set");
+
+        scenes.LoadScene("menu");
+        headless.Step();
+        scenes.LoadImmediately("mission");
+        Assert.Equal(["scene.Update", "set.Update"], UpdatesAfterTaking());
+        Assert.Same(first, headless.World.FindWithTag("set"));
     }
 }

@@ -187,4 +187,32 @@ public class PoolTests
         Assert.True(RunCounters.Get(EnemyHits.ShotsFired) - shots >= 20, "the guns did not fire");
         Assert.Equal(0, bytes);
     }
+
+    // The weapons' and hazards' pools outlive a mission: the next one builds no copies of its own, and an explosion
+    // kept from the last one jolts this scene's camera shake, not the one that went with the old scene.
+    [Fact]
+    public void A_second_mission_takes_the_copies_the_first_made_ready()
+    {
+        var mission = new MissionHost();
+        var set = Velmora.Templates.Weapons.WeaponTemplates.Mission;
+        var hazards = Velmora.Templates.Traffic.HazardTemplates.Bomb;
+        Engine.Scenes.Template[] kept = [set.Explosion, set.Rocket, set.Impact, set.Blast, set.Muzzle, set.Cartridge, hazards];
+        int[] Built() => kept.Select(mission.World.PooledCopiesBuilt).ToArray();
+        var built = Built();
+        Assert.All(built, n => Assert.True(n > 0));
+        var firstExplosion = WeaponPool.Of(mission.World).Take(set.Explosion, Vector3.Zero, Quaternion.Identity);
+        mission.Headless.Step();
+
+        mission.Headless.Host.Scenes.LoadImmediately(SceneNames.MenuHub);
+        mission.Headless.Step();
+        mission.Headless.Host.Scenes.LoadImmediately(SceneNames.Gameplay);
+        MissionHost.GoStraightIn(mission.World);
+        mission.Headless.Step();
+        Assert.Equal(built, Built());
+        var shake = mission.World.FindObjectOfType<Velmora.Presentation.CameraShake>()!;
+        Assert.False(shake.ShakeAnimator!.IsTriggerSet(Velmora.Presentation.CameraShake.Trigger));
+        var explosion = WeaponPool.Of(mission.World).Take(set.Explosion, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(firstExplosion, explosion);
+        Assert.True(shake.ShakeAnimator.IsTriggerSet(Velmora.Presentation.CameraShake.Trigger));
+    }
 }

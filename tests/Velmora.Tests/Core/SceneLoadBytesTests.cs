@@ -13,12 +13,14 @@ namespace Velmora.Tests.Core;
 [Collection(ProcessCollection.Name)]
 public class SceneLoadBytesTests(ITestOutputHelper output)
 {
-    // Measured 0.94 MB for the hub and 0.76 MB for a mission (a list per object and a closure per widget made them
-    // 1.17 and 0.90 MB); the limits leave room for the scenes to grow a little.
+    // Measured 0.38 MB for the hub and 0.56 MB for a mission (a list per object and a closure per widget made them
+    // 1.17 and 0.90 MB; the hub's backdrop built anew on each visit, with its settings, guide, dialogs and Riverside grid
+    // before they showed, 0.94 MB; the mission's weapons and hazards made ready anew, 0.76 MB); the limits leave room
+    // for the scenes to grow a little.
     public static TheoryData<string, long> Scenes => new()
     {
-        { SceneNames.MenuHub, 1_080_000 },
-        { SceneNames.Gameplay, 860_000 },
+        { SceneNames.MenuHub, 440_000 },
+        { SceneNames.Gameplay, 650_000 },
     };
 
     [Theory]

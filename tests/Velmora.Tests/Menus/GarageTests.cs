@@ -1,5 +1,7 @@
+using Velmora.Combat;
 using Velmora.Core;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Menus;
@@ -106,6 +108,58 @@ public class GarageTests
         game.Headless.Step();
         var hero = game.Get<HeroCarDisplay>("HeroStand");
         Assert.Equal(1, Array.FindIndex(hero.Models, m => m.ActiveSelf));
+    }
+
+    // The backdrop's traffic, hero stand and turntable are kept across visits: after a visit that paged the garage and
+    // let everything turn and glide, the next visit shows them exactly as the first visit's new build did, at its first
+    // frame and once the garage opens.
+    [Fact]
+    public void The_backdrop_kept_across_visits_comes_back_as_it_was_built()
+    {
+        using var game = new MenuHarness().Load(SceneNames.MenuHub);
+        string[] parts = ["BackdropTraffic", "HeroStand", "GarageStand"];
+        string[] Look() => parts.Select(p => Snapshot(game.Find(p))).ToArray();
+        string[][] Visit()
+        {
+            var atLoad = Look();
+            game.Click("ManuPanel/Garage");
+            game.Headless.Step();
+            var inGarage = Look();
+            ShowVehicle(game, 3);
+            game.RunSeconds(2);
+            return [atLoad, inGarage];
+        }
+        var built = Visit();
+        var stand = game.Find("GarageStand");
+
+        game.Load(SceneNames.MenuHub);
+        Assert.Same(stand, game.Find("GarageStand"));
+        var again = Visit();
+        for (int look = 0; look < built.Length; look++)
+            for (int i = 0; i < parts.Length; i++) Assert.Equal(built[look][i].Split('\n'), again[look][i].Split('\n'));
+    }
+
+    static string Snapshot(SceneObject root)
+    {
+        var lines = new List<string>();
+        void Walk(SceneObject o)
+        {
+            var t = o.Transform;
+            lines.Add($"{o.Name} {o.ActiveSelf} {t.LocalPosition} {t.LocalRotation} {t.LocalScale}");
+            foreach (var c in o.Components)
+                lines.Add(c switch
+                {
+                    // What a switched-off part holds is set again by its hooks when it is switched on (a light bar
+                    // lights its lamps, a spinner starts from rest): only live parts are compared.
+                    Light l => $"  light {(o.ActiveInHierarchy ? l.Intensity : "off")}",
+                    GarageBarrelSpinner g => $"  spinner {(g.IsLive ? g.SpinSpeed : "off")} {g.Enabled}",
+                    Behaviour b => $"  {b.GetType().Name} {b.Enabled}",
+                    _ => $"  {c.GetType().Name}",
+                });
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).Object);
+        }
+        Walk(root);
+        return string.Join("\n", lines);
     }
 
     [Fact]

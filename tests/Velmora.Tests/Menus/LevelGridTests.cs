@@ -100,20 +100,28 @@ public class LevelGridTests
     [Fact]
     public void The_page_buttons_turn_the_shown_grid_and_swap_only_its_own_arrows()
     {
-        using var game = OpenLevelGrid(false, s => s.SetInt(Keys.CityLevel, 15));
+        using var game = OpenLevelGrid(false, s =>
+        {
+            s.SetInt(Keys.CityLevel, 15);
+            s.SetInt(Keys.RiversideUnlocked, 1);
+        });
         Assert.True(game.IsShown(Button(false, 1)));
         Assert.False(game.IsShown(Button(false, 9)));
         game.Click("Basiclevels/Next");
         Assert.False(game.IsShown(Button(false, 8)));
         Assert.True(game.IsShown(Button(false, 16)));
         Assert.False(game.IsShown("Basiclevels/Next"));
-        // The Riverside grid keeps its own first page and arrows.
-        Assert.True(game.Find("Basementlevels/Next").ActiveSelf);
-        Assert.False(game.Find("Basementlevels/Previous").ActiveSelf);
-        Assert.True(game.Find("Basementlevels/Level1").ActiveSelf);
         game.Click("Basiclevels/Previous");
         Assert.True(game.IsShown(Button(false, 1)));
         Assert.True(game.IsShown("Basiclevels/Next"));
+        // The Riverside grid keeps its own first page and arrows: opened after the City grid turned, it shows its first.
+        game.Click("Basiclevels/Next");
+        game.Click("levelSelectionPanel/Back");
+        game.Click("ManuPanel/RiversideMode");
+        Assert.True(game.IsShown("Basementlevels/Next"));
+        Assert.False(game.IsShown("Basementlevels/Previous"));
+        Assert.True(game.IsShown("Basementlevels/Level1"));
+        Assert.False(game.IsShown("Basementlevels/Level9"));
     }
 
     [Fact]
@@ -131,8 +139,9 @@ public class LevelGridTests
         levels.NextPage();
         Assert.False(first.ActiveSelf);
         Assert.True(second.ActiveSelf);
-        Assert.All(levels.NextPageButtons, b => Assert.True(b!.ActiveSelf));
-        Assert.All(levels.PreviousPageButtons, b => Assert.False(b!.ActiveSelf));
+        // The grids' arrows as they were (the Riverside grid's are built when that grid first shows).
+        Assert.All(levels.NextPageButtons.OfType<Engine.Scenes.SceneObject>(), b => Assert.True(b.ActiveSelf));
+        Assert.All(levels.PreviousPageButtons.OfType<Engine.Scenes.SceneObject>(), b => Assert.False(b.ActiveSelf));
         Assert.True(game.Get<Button>(Button(false, 1)).Object.ActiveSelf);
     }
 

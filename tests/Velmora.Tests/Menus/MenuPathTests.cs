@@ -53,8 +53,11 @@ public class MenuPathTests
         using var game = new MenuHarness(s =>
         {
             s.SetInt(Keys.SelectedLevel, 3);
+            s.SetInt(Keys.RiversideUnlocked, 1);
             if (mode.Length > 0) s.SetString(Keys.MissionMode, mode);
         }).Load(SceneNames.MenuHub);
+        // The Riverside grid is marked when it first shows.
+        game.Click("ManuPanel/RiversideMode");
         Assert.Equal(cityMarked, game.Get<LevelSelector>("CityLevelController").Highlights[2].ActiveSelf);
         Assert.Equal(riversideMarked, game.Get<LevelSelector>("RiversideLevelController").Highlights[2].ActiveSelf);
         Assert.True(game.Get<LevelSelector>("RiversideLevelController").Highlights.Count(h => h.ActiveSelf) <= 1);

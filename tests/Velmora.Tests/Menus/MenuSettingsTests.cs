@@ -33,6 +33,38 @@ public class MenuSettingsTests
         Assert.Equal(0.2f * MenuRig.MusicLevel, MenuMusic(game).Volume, 4);
     }
 
+    // A visit that never opens the settings builds only their sections (found by name); the first opening builds the
+    // widgets, and the card then holds what a card built whole holds, every part live or asleep alike.
+    [Fact]
+    public void The_settings_widgets_are_built_at_the_first_opening_as_a_card_built_whole_holds_them()
+    {
+        using var game = new MenuHarness().Load(SceneNames.MenuHub);
+        var content = game.Find("SettingPanel/SettingsContent");
+        Assert.Equal(["SoundControl", "Options", "Bindings", "Help"], content.Transform.Children.Select(c => c.Object.Name));
+        Assert.Equal(0, game.Find("SettingsContent/Options").Transform.ChildCount);
+
+        game.Click("ManuPanel/Settings");
+        game.Headless.Step();
+        var world = game.World;
+        var whole = world.CreateObject("WholeCard");
+        using (world.Building()) SettingsPanel.Build(world, whole, MenuMusic(game), MenuRig.MusicLevel);
+        game.Headless.Step();
+        Assert.Equal(Tree(whole.Transform.Find("SettingsContent")!.Object), Tree(content));
+    }
+
+    static List<string> Tree(Velmora.Engine.Scenes.SceneObject root)
+    {
+        var lines = new List<string>();
+        void Walk(Velmora.Engine.Scenes.SceneObject o, int depth)
+        {
+            lines.Add($"{new string(' ', depth)}{o.Name} {o.ActiveSelf} {o.ActiveInHierarchy}: "
+                + string.Join(", ", o.Components.Select(c => $"{c.GetType().Name}{(c.IsLive ? "" : " (asleep)")}")));
+            foreach (var child in o.Transform.Children) Walk(child.Object, depth + 1);
+        }
+        Walk(root, 0);
+        return lines;
+    }
+
     [Theory]
     [InlineData(true, "ON")]
     [InlineData(false, "OFF")]

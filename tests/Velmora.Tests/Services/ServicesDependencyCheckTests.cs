@@ -127,4 +127,27 @@ public class ServicesDependencyCheckTests
         StepUntil(headless, () => Volatile.Read(ref calls) > 0);
         Assert.Equal(64, calls);
     }
+
+    [Fact]
+    public void The_simulated_check_takes_its_seconds_of_game_time_whatever_the_wall_clock_does()
+    {
+        // A headless run's frames take microseconds: the services must come up at the same frame on any machine.
+        Log.ToConsole = false;
+        Log.Reset();
+        var headless = GameSetup.CreateHeadless();
+        var settings = new Velmora.Core.ServiceSettings { ServicesCheckSeconds = 0.5f };
+        var services = headless.World.CreateObject("ServicesDependencyCheck").AddComponent<ServicesDependencyCheck>(
+            x => x.Platform = new SimulatedServicesPlatform(() => settings, () => headless.Host.Time.UnscaledTime));
+        int raisedAtFrame = -1;
+        ServicesDependencyCheck.ServicesAvailable += () => raisedAtFrame = (int)headless.Host.Time.FrameCount;
+
+        headless.Step(20);
+        Thread.Sleep(600);
+        headless.Step(5);
+        Assert.False(services.IsAvailable(), "half a second of wall time is not half a second of the game's");
+        headless.Step(10);
+        Assert.True(services.IsAvailable());
+        Assert.InRange(raisedAtFrame, 30, 33);
+        Assert.Equal(1, services.ChecksStarted);
+    }
 }

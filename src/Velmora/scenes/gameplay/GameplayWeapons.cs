@@ -52,10 +52,11 @@ internal static class GameplayWeapons
         foreach (var v in rig.Vehicles) mounted.Add(Mount(world, v, twinGuns));
         var hud = BuildHud(world, parts.MissionController.Controls!, launcher, twinGuns);
 
-        var explosion = WeaponTemplates.Explosion(parts.Shake);
-        launcher.RocketTemplate = WeaponTemplates.Rocket(explosion);
-        launcher.MuzzleTemplate = WeaponTemplates.RocketMuzzle();
-        launcher.CartridgeTemplate = WeaponTemplates.Cartridge();
+        var set = WeaponTemplates.Mission;
+        var explosion = set.Explosion;
+        launcher.RocketTemplate = set.Rocket;
+        launcher.MuzzleTemplate = set.Muzzle;
+        launcher.CartridgeTemplate = set.Cartridge;
         launcher.Rig = rig.Root;
         launcher.ShotSound = launcher.ShotSound1 = launcher.ShotSound2 = launcher.ShotSound3 = launcher.ShotSound4 = clips.RocketWhoosh;
         launcher.LaunchPoint1 = mounted[0].Launch;
@@ -87,7 +88,8 @@ internal static class GameplayWeapons
             twinGuns.Muzzles.Add(mounted[i].MuzzleLeft);
             twinGuns.Muzzles.Add(mounted[i].MuzzleRight);
         }
-        twinGuns.Kinds.AddRange(WeaponTemplates.Kinds(parts.Shake, out var impact, out var blast));
+        twinGuns.Kinds.AddRange(set.Kinds());
+        var (impact, blast) = (set.Impact, set.Blast);
         twinGuns.KindIndex = 0;
         twinGuns.BulletFinishedImageRed = hud.BulletWarning;
         twinGuns.BulletFinishedPanel = hud.BulletOffer;

@@ -32,10 +32,14 @@ public static class GuideBuilder
     {
         var menu = rig.MainMenu;
         var (layer, card) = MenuWidgets.Dialog(canvas, "LessionGuid", 960, 590, UiTheme.PoliceBlue);
-        MenuWidgets.Title(card, "HOW TO PLAY");
-        MenuWidgets.Close(card, menu.GoBack);
-        var info = BuildPages(card, menu);
-        BuildInstructors(card, info);
+        // Built the first time the guide opens: most visits never do.
+        layer.AddComponent<FilledOnFirstShow>(f => f.Fill = () =>
+        {
+            MenuWidgets.Title(card, "HOW TO PLAY");
+            MenuWidgets.Close(card, menu.GoBack);
+            var info = BuildPages(card, menu);
+            BuildInstructors(card, info);
+        });
         layer.SetActive(false);
         menu.GuidePanel = layer;
     }

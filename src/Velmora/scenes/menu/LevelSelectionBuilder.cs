@@ -44,25 +44,36 @@ public static class LevelSelectionBuilder
             rig.Modes.SelectMode(0);
             levels.PlayCityLevel(n);
         }, levels);
-        var river = BuildGrid(card, "Basementlevels", "RIVERSIDE MISSIONS", MenuWidgets.Teal, rig.RiversideLevels, n =>
+        // Riverside opens with cash or experience, and most visits never show its grid: its buttons are built, labelled
+        // and marked the first time it shows.
+        var riverGrid = Ui.Group(card, "Basementlevels", Placement.Fill());
+        riverGrid.Object.AddComponent<FilledOnFirstShow>(f => f.Fill = () =>
         {
-            rig.RiversideLevels.SelectLevel(n);
-            rig.Modes.SelectMode(0);
-            levels.PlayRiversideLevel(n);
-        }, levels);
+            var river = FillGrid(riverGrid, "RIVERSIDE MISSIONS", MenuWidgets.Teal, rig.RiversideLevels, n =>
+            {
+                rig.RiversideLevels.SelectLevel(n);
+                rig.Modes.SelectMode(0);
+                levels.PlayRiversideLevel(n);
+            }, levels);
+            levels.RiversideFirstPage = river.First;
+            levels.RiversideSecondPage = river.Second;
+            levels.NextPageButtons[1] = river.Next;
+            levels.PreviousPageButtons[1] = river.Previous;
+            levels.RefreshRiversideLocks();
+            rig.RiversideLevels.ShowStoredMark();
+        });
+        riverGrid.Object.SetActive(false);
         levels.CityGrid = city.Panel;
         levels.CityFirstPage = city.First;
         levels.CitySecondPage = city.Second;
-        levels.RiversideGrid = river.Panel;
-        levels.RiversideFirstPage = river.First;
-        levels.RiversideSecondPage = river.Second;
-        levels.NextPageButtons = [city.Next, river.Next];
-        levels.PreviousPageButtons = [city.Previous, river.Previous];
+        levels.RiversideGrid = riverGrid.Object;
+        levels.NextPageButtons = [city.Next, null];
+        levels.PreviousPageButtons = [city.Previous, null];
         rig.CityLevels.MarkedMode = "City";
         rig.CityLevels.MarksFirstRun = true;
         rig.RiversideLevels.MarkedMode = "Riverside";
         menu.CityGrid = city.Panel;
-        menu.RiversideGrid = river.Panel;
+        menu.RiversideGrid = riverGrid.Object;
 
         var modeHighlights = new SceneObject[4];
         modeHighlights[0] = EmptyMark(card, "MissionsMark");
@@ -86,6 +97,14 @@ public static class LevelSelectionBuilder
     static LevelGrid BuildGrid(Panel card, string name, string title, Color accent, LevelSelector highlights, Action<int> play, LevelGridController levels)
     {
         var grid = Ui.Group(card, name, Placement.Fill());
+        var built = FillGrid(grid, title, accent, highlights, play, levels);
+        grid.Object.SetActive(false);
+        return built;
+    }
+
+    /// <summary>A grid's 16 level buttons (its first children), its title and its paging arrows.</summary>
+    static LevelGrid FillGrid(RectLayout grid, string title, Color accent, LevelSelector highlights, Action<int> play, LevelGridController levels)
+    {
         var buttons = new SceneObject[LevelGridController.LevelsPerGrid];
         var marks = new SceneObject[LevelGridController.LevelsPerGrid];
         float left = (CardWidth - 4 * ButtonWidth - 3 * Gap) * 0.5f;
@@ -108,7 +127,6 @@ public static class LevelSelectionBuilder
         previous.Object.SetActive(false);
         var next = Ui.IconButton(grid, "Next", Placement.At(Anchors.TopRight, -26, GridTop + ButtonHeight - 48, 64, 120), Pictures.ArrowRight);
         next.OnClick.Add(levels.NextPage);
-        grid.Object.SetActive(false);
         return new LevelGrid(grid.Object, buttons[..8], buttons[8..], next.Object, previous.Object);
     }
 

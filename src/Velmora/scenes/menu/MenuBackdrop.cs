@@ -36,11 +36,13 @@ public static class MenuBackdrop
     {
         BuildLook(world);
         BuildRoad(world);
-        BuildTraffic(world);
-        var hero = BuildHero(world);
+        world.InstantiatePooled(backdropTraffic, Vector3.Zero, Quaternion.Identity);
+        var hero = world.InstantiatePooled(heroStand, Spot, standTurn);
         BuildMenuCamera(world, aim ?? CentredAim);
         if (!withGarage) return new MenuBackdropParts(hero, hero, hero, []);
-        var (stand, models) = BuildGarageStand(world);
+        var stand = world.InstantiatePooled(garageStand, Spot, standTurn);
+        var models = new SceneObject[stand.Transform.ChildCount];
+        for (int i = 0; i < models.Length; i++) models[i] = stand.Transform.GetChild(i).Object;
         var camera = BuildGarageCamera(world);
         return new MenuBackdropParts(hero, stand, camera, models);
     }
@@ -60,6 +62,14 @@ public static class MenuBackdrop
     // The road, its lamps and towers only draw and never change: one copy from a pool serves every menu visit (and the
     // start-up screen) instead of being built again each time.
     static readonly Template highway = new("Highway", BuildHighway) { KeptAcrossSceneLoads = true };
+
+    // The traffic, the hero car's stand and the garage's turntable with their vehicles are kept the same way: each
+    // visit takes them out with their parts' poses as built, and their behaviours start again from Awake.
+    static readonly Template backdropTraffic = new("BackdropTraffic", BuildTraffic) { KeptAcrossSceneLoads = true };
+    static readonly Template heroStand = new("HeroStand", BuildHero) { KeptAcrossSceneLoads = true };
+    static readonly Template garageStand = new("GarageStand", BuildGarageStand) { KeptAcrossSceneLoads = true };
+
+    static readonly Quaternion standTurn = Rotations.Euler(0, 215f, 0);
 
     static void BuildRoad(World world) => world.InstantiatePooled(highway, Vector3.Zero, Quaternion.Identity);
 
@@ -87,7 +97,7 @@ public static class MenuBackdrop
         return root;
     }
 
-    static void BuildTraffic(World world)
+    static SceneObject BuildTraffic(World world)
     {
         var root = world.CreateObject("BackdropTraffic");
         var traffic = root.AddComponent<BackdropTraffic>();
@@ -113,28 +123,30 @@ public static class MenuBackdrop
         traffic.Speeds = speeds.ToArray();
         traffic.MinZ = -40f;
         traffic.MaxZ = 260f;
+        return root;
     }
 
     static SceneObject BuildHero(World world)
     {
         var stand = world.CreateObject("HeroStand");
         stand.Transform.LocalPosition = Spot;
-        stand.Transform.LocalRotation = Rotations.Euler(0, 215f, 0);
+        stand.Transform.LocalRotation = standTurn;
         var display = stand.AddComponent<HeroCarDisplay>();
         display.Models = BuildVehicles(world, stand.Transform);
         return stand;
     }
 
-    static (SceneObject Stand, SceneObject[] Models) BuildGarageStand(World world)
+    /// <summary>The turntable; its children are the seven vehicles, in garage order.</summary>
+    static SceneObject BuildGarageStand(World world)
     {
         var stand = ModelParts.Renderer(world, "GarageStand", turntable.Value, null, Spot);
-        stand.Transform.LocalRotation = Rotations.Euler(0, 215f, 0);
+        stand.Transform.LocalRotation = standTurn;
         stand.AddComponent<Turntable>(t => t.DegreesPerSecond = 18f);
         var models = BuildVehicles(world, stand.Transform, lift: 0.12f, armed: true);
         // Vehicle 0 shows first; the garage pages through the rest.
         for (int i = 1; i < models.Length; i++) models[i].SetActive(false);
         stand.SetActive(false);
-        return (stand, models);
+        return stand;
     }
 
     static SceneObject[] BuildVehicles(World world, Transform parent, float lift = 0f, bool armed = false)

@@ -8,7 +8,7 @@ namespace Velmora.Scenes.Menu;
 /// <summary>
 /// The menu's dialogs on their own canvas above the screens (so the keyboard focus stays inside the open one): the
 /// mode lock panel with its two unlock buttons, the unlocked and not-enough panels over it, the garage's failed
-/// buy, the rate-us prompt, the quit question and the free-cash claim.
+/// buy, the rate-us prompt, the quit question and the free-cash claim (these four filled the first time each shows).
 /// </summary>
 public static class MenuDialogsBuilder
 {
@@ -69,13 +69,20 @@ public static class MenuDialogsBuilder
     public static void BuildGarageFailed(Canvas canvas, MenuRig rig)
     {
         var (layer, card) = MenuWidgets.Dialog(canvas, "faildbuy", 560, 400, UiTheme.Danger);
-        Ui.Label(card, "Banner", Placement.At(Anchors.Top, 0, 22, 500, 56), "NOT ENOUGH CASH", UiTheme.TitleSize, color: UiTheme.Danger);
-        Ui.Image(card, "Coin", Placement.At(Anchors.Top, 0, 92, 90, 90), Pictures.Coin);
-        MenuWidgets.Caption(card, "Hint", Placement.At(Anchors.Top, 0, 196, 500, 52), "Every mission pays cash. Need a head start? Watch a video for free cash.");
-        BuildFreeCashAndOk(card, rig.MainMenu, layer);
+        var menu = rig.MainMenu;
+        FillOnFirstShow(layer, () =>
+        {
+            Ui.Label(card, "Banner", Placement.At(Anchors.Top, 0, 22, 500, 56), "NOT ENOUGH CASH", UiTheme.TitleSize, color: UiTheme.Danger);
+            Ui.Image(card, "Coin", Placement.At(Anchors.Top, 0, 92, 90, 90), Pictures.Coin);
+            MenuWidgets.Caption(card, "Hint", Placement.At(Anchors.Top, 0, 196, 500, 52), "Every mission pays cash. Need a head start? Watch a video for free cash.");
+            BuildFreeCashAndOk(card, menu, layer);
+        });
         layer.SetActive(false);
         rig.Garage.BuyFailedPanel = layer;
     }
+
+    // Most visits never see these dialogs: their cards are filled the first time each shows.
+    static void FillOnFirstShow(SceneObject layer, Action fill) => layer.AddComponent<FilledOnFirstShow>(f => f.Fill = fill);
 
     static void BuildFreeCashAndOk(Panel card, MainMenuController menu, SceneObject layer)
     {
@@ -88,14 +95,18 @@ public static class MenuDialogsBuilder
     public static void BuildRateUs(Canvas canvas, MenuRig rig)
     {
         var (layer, card) = MenuWidgets.Dialog(canvas, "RateUsPanel", 600, 420, UiTheme.Gold);
-        MenuWidgets.Title(card, "ENJOYING VELMORA?");
-        for (int k = 0; k < 5; k++)
-            Ui.Image(card, "Star" + k, Placement.At(Anchors.Top, -128 + k * 64, 92, 56, 56), Pictures.Star, UiTheme.Gold);
-        MenuWidgets.Caption(card, "Hint", Placement.At(Anchors.Top, 0, 170, 520, 60), "A rating takes a moment and keeps the sirens wailing. Thank you, officer!");
-        Ui.Button(card, "Later", Placement.At(Anchors.BottomLeft, 40, -32, 220, 72), "LATER", UiTheme.CardRaised).OnClick.Add(rig.RateUs.Later);
-        var rate = MenuWidgets.Gold(card, "RateNow", Placement.At(Anchors.BottomRight, -40, -32, 250, 72), "RATE NOW", Pictures.Star);
-        rate.OnClick.Add(rig.RateUs.Rate);
-        rate.OnClick.Add(rig.MainMenu.OpenStorePage);
+        var (prompt, menu) = (rig.RateUs, rig.MainMenu);
+        FillOnFirstShow(layer, () =>
+        {
+            MenuWidgets.Title(card, "ENJOYING VELMORA?");
+            for (int k = 0; k < 5; k++)
+                Ui.Image(card, "Star" + k, Placement.At(Anchors.Top, -128 + k * 64, 92, 56, 56), Pictures.Star, UiTheme.Gold);
+            MenuWidgets.Caption(card, "Hint", Placement.At(Anchors.Top, 0, 170, 520, 60), "A rating takes a moment and keeps the sirens wailing. Thank you, officer!");
+            Ui.Button(card, "Later", Placement.At(Anchors.BottomLeft, 40, -32, 220, 72), "LATER", UiTheme.CardRaised).OnClick.Add(prompt.Later);
+            var rate = MenuWidgets.Gold(card, "RateNow", Placement.At(Anchors.BottomRight, -40, -32, 250, 72), "RATE NOW", Pictures.Star);
+            rate.OnClick.Add(prompt.Rate);
+            rate.OnClick.Add(menu.OpenStorePage);
+        });
         layer.SetActive(false);
         rig.RateUs.Panel = layer;
     }
@@ -104,10 +115,13 @@ public static class MenuDialogsBuilder
     public static SceneObject BuildQuit(Component canvas, Action quit)
     {
         var (layer, card) = MenuWidgets.Dialog(canvas, "QuitPanel", 560, 320, UiTheme.Danger);
-        MenuWidgets.Title(card, "LEAVE THE HIGHWAY?", 28);
-        MenuWidgets.Caption(card, "Hint", Placement.At(Anchors.Top, 0, 96, 500, 40), "Your cash, experience and vehicles are saved.");
-        Ui.Button(card, "No", Placement.At(Anchors.BottomLeft, 40, -32, 220, 72), "STAY", UiTheme.PoliceBlue).OnClick.Add(() => layer.SetActive(false));
-        Ui.Button(card, "Yes", Placement.At(Anchors.BottomRight, -40, -32, 220, 72), "QUIT", UiTheme.Danger, MenuPictures.Power).OnClick.Add(quit);
+        FillOnFirstShow(layer, () =>
+        {
+            MenuWidgets.Title(card, "LEAVE THE HIGHWAY?", 28);
+            MenuWidgets.Caption(card, "Hint", Placement.At(Anchors.Top, 0, 96, 500, 40), "Your cash, experience and vehicles are saved.");
+            Ui.Button(card, "No", Placement.At(Anchors.BottomLeft, 40, -32, 220, 72), "STAY", UiTheme.PoliceBlue).OnClick.Add(() => layer.SetActive(false));
+            Ui.Button(card, "Yes", Placement.At(Anchors.BottomRight, -40, -32, 220, 72), "QUIT", UiTheme.Danger, MenuPictures.Power).OnClick.Add(quit);
+        });
         layer.SetActive(false);
         return layer;
     }
@@ -115,10 +129,14 @@ public static class MenuDialogsBuilder
     public static void BuildClaim(Canvas canvas, MenuRig rig)
     {
         var (layer, card) = MenuWidgets.Dialog(canvas, "ClaimPanel", 520, 420, UiTheme.Gold);
-        MenuWidgets.Title(card, "FREE CASH", color: UiTheme.Gold);
-        Ui.Image(card, "Coin", Placement.At(Anchors.Top, 0, 84, 112, 112), Pictures.Coin);
-        Ui.Label(card, "Amount", Placement.At(Anchors.Top, 0, 200, 400, 80), "+400", UiTheme.BannerSize, color: UiTheme.Gold).Shadow = true;
-        MenuWidgets.Gold(card, "Claim", Placement.At(Anchors.Bottom, 0, -30, 280, 76), "CLAIM").OnClick.Add(rig.MainMenu.ClaimFreeCash);
+        var menu = rig.MainMenu;
+        FillOnFirstShow(layer, () =>
+        {
+            MenuWidgets.Title(card, "FREE CASH", color: UiTheme.Gold);
+            Ui.Image(card, "Coin", Placement.At(Anchors.Top, 0, 84, 112, 112), Pictures.Coin);
+            Ui.Label(card, "Amount", Placement.At(Anchors.Top, 0, 200, 400, 80), "+400", UiTheme.BannerSize, color: UiTheme.Gold).Shadow = true;
+            MenuWidgets.Gold(card, "Claim", Placement.At(Anchors.Bottom, 0, -30, 280, 76), "CLAIM").OnClick.Add(menu.ClaimFreeCash);
+        });
         layer.SetActive(false);
         rig.MainMenu.FreeCashPanel = layer;
     }

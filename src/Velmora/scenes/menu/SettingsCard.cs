@@ -15,7 +15,8 @@ public static class SettingsCard
         var (layer, card) = MenuWidgets.Dialog(canvas, "SettingPanel", Width, Height, UiTheme.PoliceBlue);
         MenuWidgets.Title(card, "SETTINGS");
         MenuWidgets.Close(card, rig.MainMenu.GoBack);
-        SettingsPanel.Build(world, card.Object, rig.MainMenu.Music!.GetComponent<AudioSource>(), MenuRig.MusicLevel);
+        // Most visits never open the settings: their widgets are built when the card first shows.
+        SettingsPanel.BuildOnFirstShow(world, card.Object, layer, rig.MainMenu.Music!.GetComponent<AudioSource>(), MenuRig.MusicLevel);
         layer.SetActive(false);
         rig.MainMenu.SettingsPanel = layer;
     }

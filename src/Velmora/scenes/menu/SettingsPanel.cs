@@ -7,6 +7,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
+using Velmora.Menus;
 using Velmora.Menus.Settings;
 using Velmora.Startup;
 
@@ -51,6 +52,21 @@ public static class SettingsPanel
     /// <param name="music">The source the music slider drives (the menu music); the settings' own source when null.</param>
     /// <param name="musicLevel">The music source's volume at a full slider.</param>
     public static void Build(World world, SceneObject panel, AudioSource? music = null, float musicLevel = 1f)
+        => Fill(BuildSections(world, panel), music, musicLevel);
+
+    /// <summary>
+    /// As <see cref="Build"/>, with the sections' widgets built the first time <paramref name="screen"/> (switched off,
+    /// above the card) shows; the sections themselves are there from the start, for the finds by name.
+    /// </summary>
+    public static void BuildOnFirstShow(World world, SceneObject panel, SceneObject screen, AudioSource? music, float musicLevel)
+    {
+        var sections = BuildSections(world, panel);
+        screen.AddComponent<FilledOnFirstShow>(f => f.Fill = () => Fill(sections, music, musicLevel));
+    }
+
+    readonly record struct Sections(RectLayout Content, SceneObject Sound, SettingsClickSounds Click, RectLayout Options, RectLayout Bindings, RectLayout Help);
+
+    static Sections BuildSections(World world, SceneObject panel)
     {
         var card = panel.GetComponent<RectLayout>() ?? panel.AddComponent<RectLayout>().Stretch();
         var content = Ui.Group(card, "SettingsContent", Placement.Fill(28, HeaderRoom, 28, 24));
@@ -64,13 +80,18 @@ public static class SettingsPanel
         var options = Ui.Group(content, "Options", Placement.Fill(0, SectionTop, 0, 0));
         var bindings = Ui.Group(content, "Bindings", Placement.Fill(0, SectionTop, 0, 0));
         var help = Ui.Group(content, "Help", Placement.Fill(0, SectionTop, 0, 0));
-        BuildSectionTabs(content, options.Object, bindings.Object, help.Object, click);
-        BindingsTab.Build(bindings, click);
         bindings.Object.SetActive(false);
-        BuildOptions(options, sound, click, music, musicLevel);
-        // On the content, not the help section, so the information text scrolls from the moment the card opens.
-        BuildHelp(help, content.Object.AddComponent<SettingsHelpSection>(), click);
         help.Object.SetActive(false);
+        return new Sections(content, sound, click, options, bindings, help);
+    }
+
+    static void Fill(Sections s, AudioSource? music, float musicLevel)
+    {
+        BuildSectionTabs(s.Content, s.Options.Object, s.Bindings.Object, s.Help.Object, s.Click);
+        BindingsTab.Build(s.Bindings, s.Click);
+        BuildOptions(s.Options, s.Sound, s.Click, music, musicLevel);
+        // On the content, not the help section, so the information text scrolls from the moment the card opens.
+        BuildHelp(s.Help, s.Content.Object.AddComponent<SettingsHelpSection>(), s.Click);
     }
 
     // ---- the three sections ----

@@ -31,10 +31,13 @@ public static class HazardTemplates
 
     static readonly Material tracerGlow = new("Tracer", Color.White, emission: 0.9f);
 
+    // Trigger volumes with no rigid body, whose hooks set every life afresh: their pools outlive the mission, so the next
+    // one takes the copies this one made ready.
+
     /// <summary>Dropped facing back, so its forward drift carries it towards the player.</summary>
-    public static readonly Template Bomb = new("Bomb", BuildBomb) { Rotation = Rotations.Euler(0f, 180f, 0f) };
-    public static readonly Template Drum = new("Drum", BuildDrum);
-    public static readonly Template Bullet = new("EnemyBullet", BuildBullet);
+    public static readonly Template Bomb = new("Bomb", BuildBomb) { Rotation = Rotations.Euler(0f, 180f, 0f), KeptAcrossSceneLoads = true };
+    public static readonly Template Drum = new("Drum", BuildDrum) { KeptAcrossSceneLoads = true };
+    public static readonly Template Bullet = new("EnemyBullet", BuildBullet) { KeptAcrossSceneLoads = true };
 
     /// <summary>
     /// Copies built into the world's pools ahead: what a first attack window throws (bombs every 0.3 s for 3 s each,

@@ -33,7 +33,7 @@ public static class WeaponTemplates
     static readonly Vector3 rocketBox = new(0.24f, 0.24f, 0.9f);
     static readonly Vector3 shotBox = new(0.12f, 0.12f, 0.5f);
 
-    public static Template Explosion(CameraShake? shake, float scale = 1.3f) => new("Explosion", w =>
+    public static Template Explosion(CameraShake? shake, float scale = 1.3f, bool kept = false) => new("Explosion", w =>
     {
         var root = w.CreateObject("Explosion");
         root.Tag = Tags.Effect;
@@ -43,20 +43,24 @@ public static class WeaponTemplates
             s.Clip = GameClips.Shared.Explosion;
             s.Volume = 0.9f;
         });
-        root.AddComponent<ExplosionShake>(e => e.Shake = shake);
+        root.AddComponent<ExplosionShake>(e =>
+        {
+            e.Shake = shake;
+            e.FindsSceneShake = kept;
+        });
         return root;
-    });
+    }) { KeptAcrossSceneLoads = kept };
 
-    public static Template Impact() => new("Impact", w =>
+    public static Template Impact(bool kept = false) => new("Impact", w =>
     {
         var root = w.CreateObject("Impact");
         root.Tag = Tags.Effect;
         WeaponEffects.ImpactSparks(root);
         return root;
-    });
+    }) { KeptAcrossSceneLoads = kept };
 
     /// <summary>The launcher's rocket: it strikes by <see cref="RocketWarhead"/>, flies by <see cref="HomingMissile"/> and bursts by <see cref="ExplodeOnContact"/>.</summary>
-    public static Template Rocket(Template explosion) => new("Rocket", w =>
+    public static Template Rocket(Template explosion, bool kept = false) => new("Rocket", w =>
     {
         var root = w.CreateObject("Rocket");
         root.Layer = ShotLayer.Layer;
@@ -87,19 +91,21 @@ public static class WeaponTemplates
         });
         root.AddComponent<ExplodeOnContact>(e => e.Explosion = explosion);
         return root;
-    });
+    }) { KeptAcrossSceneLoads = kept };
 
-    public static Template RocketMuzzle() => new("RocketMuzzle", w =>
+    public static Template RocketMuzzle(bool kept = false) => new("RocketMuzzle", w =>
     {
         var root = w.CreateObject("RocketMuzzle");
         root.Tag = Tags.Effect;
         WeaponEffects.LaunchFlash(root);
         return root;
-    });
+    }) { KeptAcrossSceneLoads = kept };
 
-    public static Template Cartridge() => new("Cartridge", w => Ejected(w, "Cartridge", WeaponModels.Cartridge, new Vector3(1.6f, 1.4f, -2f), 2f));
+    public static Template Cartridge(bool kept = false)
+        => new("Cartridge", w => Ejected(w, "Cartridge", WeaponModels.Cartridge, new Vector3(1.6f, 1.4f, -2f), 2f)) { KeptAcrossSceneLoads = kept };
 
-    public static Template Shell() => new("Shell", w => Ejected(w, "Shell", WeaponModels.Shell, new Vector3(1.2f, 1.1f, -1.5f), 3f));
+    public static Template Shell(bool kept = false)
+        => new("Shell", w => Ejected(w, "Shell", WeaponModels.Shell, new Vector3(1.2f, 1.1f, -1.5f), 3f)) { KeptAcrossSceneLoads = kept };
 
     /// <summary>Spent brass thrown out sideways and back; the car leaves it behind at once.</summary>
     static SceneObject Ejected(World w, string name, Mesh mesh, Vector3 drift, float life)
@@ -116,33 +122,65 @@ public static class WeaponTemplates
         return root;
     }
 
-    public static Template GunFlash() => new("GunFlash", w =>
+    public static Template GunFlash(bool kept = false) => new("GunFlash", w =>
     {
         var root = w.CreateObject("GunFlash");
         root.Tag = Tags.Effect;
         WeaponEffects.GunFlash(root);
         return root;
-    });
+    }) { KeptAcrossSceneLoads = kept };
+
+    /// <summary>
+    /// The mission's weapons, one set for every mission: their pools outlive the scene, so a mission takes the copies
+    /// the last one made ready (its explosions jolt the shake of the scene they go off in).
+    /// </summary>
+    public sealed class MissionSet
+    {
+        public readonly Template Explosion = WeaponTemplates.Explosion(null, kept: true);
+        public readonly Template Rocket;
+        public readonly Template Muzzle = RocketMuzzle(kept: true);
+        public readonly Template Cartridge = WeaponTemplates.Cartridge(kept: true);
+        public readonly Template Impact, Blast;
+        readonly List<TwinGuns.ProjectileKind> kinds;
+
+        internal MissionSet()
+        {
+            Rocket = WeaponTemplates.Rocket(Explosion, kept: true);
+            kinds = WeaponTemplates.Kinds(null, out Impact, out Blast, kept: true);
+        }
+
+        /// <summary>The guns' kinds, made for each mission's guns (their templates shared).</summary>
+        public List<TwinGuns.ProjectileKind> Kinds()
+        {
+            var list = new List<TwinGuns.ProjectileKind>(kinds.Count);
+            foreach (var k in kinds) list.Add(Kind(k.Name, k.ShotTemplate!, k.FlashTemplate!, k.ShellTemplate!));
+            return list;
+        }
+    }
+
+    static readonly Lazy<MissionSet> missionSet = new(() => new MissionSet());
+
+    public static MissionSet Mission => missionSet.Value;
 
     /// <summary>The guns' projectile kinds, in the order of <see cref="TwinGuns.Kinds"/>: tracer, flak, seeker.</summary>
     public static List<TwinGuns.ProjectileKind> Kinds(CameraShake? shake) => Kinds(shake, out _, out _);
 
     /// <summary>The kinds, and the impact and the small explosion they share.</summary>
-    public static List<TwinGuns.ProjectileKind> Kinds(CameraShake? shake, out Template impact, out Template small)
+    public static List<TwinGuns.ProjectileKind> Kinds(CameraShake? shake, out Template impact, out Template small, bool kept = false)
     {
-        impact = Impact();
-        small = Explosion(shake, 0.5f);
-        var flash = GunFlash();
-        var shell = Shell();
+        impact = Impact(kept);
+        small = Explosion(shake, 0.5f, kept);
+        var flash = GunFlash(kept);
+        var shell = Shell(kept);
         return new List<TwinGuns.ProjectileKind>
         {
-            Kind("Tracer", Shot("Tracer", impact, small, p => { }), flash, shell),
-            Kind("Flak", Shot("Flak", impact, small, p =>
+            Kind("Tracer", Shot("Tracer", impact, small, kept, p => { }), flash, shell),
+            Kind("Flak", Shot("Flak", impact, small, kept, p =>
             {
                 p.HasFuse = true;
                 p.FuseSeconds = FlakFuseSeconds;
             }), flash, shell),
-            Kind("Seeker", Shot("Seeker", impact, small, p =>
+            Kind("Seeker", Shot("Seeker", impact, small, kept, p =>
             {
                 p.IsMissile = true;
                 p.FacesVelocity = false;
@@ -165,7 +203,7 @@ public static class WeaponTemplates
     /// A gun projectile: a glowing tracer on a light body with a trigger volume. Its swept ray does the striking,
     /// so it never shoves what it hits and cannot slip through between two steps.
     /// </summary>
-    static Template Shot(string name, Template impact, Template explosion, Action<ExplodingProjectile> kind) => new(name, w =>
+    static Template Shot(string name, Template impact, Template explosion, bool kept, Action<ExplodingProjectile> kind) => new(name, w =>
     {
         var root = w.CreateObject(name);
         root.Layer = ShotLayer.Layer;
@@ -191,7 +229,7 @@ public static class WeaponTemplates
             kind(p);
         });
         return root;
-    });
+    }) { KeptAcrossSceneLoads = kept };
 
     /// <summary>
     /// The burning of a destroyed vehicle, built hidden under <paramref name="vehicle"/> for its
