@@ -36,6 +36,7 @@ internal sealed unsafe class DesktopBackend : IHostBackend, IDisposable
     public void PrepareFirstFrame(GameHost host) => ui.RasteriseFontsAhead(host);
 
     bool framePending;
+    int scenesShown = -1;
 
     /// <summary>
     /// Draws a frame and hands it to GL without showing it; <see cref="Present"/> shows it at the start of the next
@@ -49,6 +50,12 @@ internal sealed unsafe class DesktopBackend : IHostBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         GlQueue.Flush();
         framePending = true;
+        // A scene's first frame is shown at once, so start-up and a scene switch are timed to a frame on screen.
+        if (host.Scenes.LoadCount != scenesShown)
+        {
+            scenesShown = host.Scenes.LoadCount;
+            Present();
+        }
     }
 
     /// <summary>Shows the frame drawn last, if it is not on screen yet (the swap waits for the rest of its drawing), and takes the window's events.</summary>

@@ -182,8 +182,6 @@ public sealed class DesktopHost : IDisplay
 
             int loads = host.Scenes.LoadCount;
             host.RunFrame(dt);
-            // The first frame is shown at once, so start-up is timed to a frame on screen.
-            if (result.FrameMs.Count == 0) backend.Present();
             if (input.TakeFullscreenToggle()) ToggleFullscreen();
             float ms = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             result.FrameMs.Add(ms);
