@@ -11,10 +11,11 @@ internal sealed unsafe class DesktopBackend : IHostBackend, IDisposable
     /// <summary>
     /// Buffers of the quad batch (halos, shadows, the whole canvas). Raylib's own batch has one, and every flush (a
     /// change of texture) rewrites it while software GL may still be drawing from it, so GL first finishes everything
-    /// queued; with a ring of buffers a flush writes one that is free and the drawing goes on alongside.
+    /// queued; with a ring of buffers a flush writes one that is free and the drawing goes on alongside. A frame
+    /// flushes about nine times and is still being drawn while the next one is made, so the ring spans three frames.
     /// </summary>
-    const int BatchBuffers = 16;
-    const int BatchQuads = 4096;
+    const int BatchBuffers = 32;
+    const int BatchQuads = 2048;
 
     readonly SceneRenderer scene = new();
     readonly UiDrawer ui = new();
@@ -34,11 +35,38 @@ internal sealed unsafe class DesktopBackend : IHostBackend, IDisposable
     /// <summary>Work for the first frame that workers can start now: the scene's fonts.</summary>
     public void PrepareFirstFrame(GameHost host) => ui.RasteriseFontsAhead(host);
 
+    bool framePending;
+    int scenesShown = -1;
+
+    /// <summary>
+    /// Draws a frame and hands it to GL without showing it; <see cref="Present"/> shows it at the start of the next
+    /// frame. A software rasteriser then fills its pixels on its own threads while the frame cap waits, as a GPU
+    /// would, instead of the loop standing in the buffer swap until every pixel is done.
+    /// </summary>
     public void Render(GameHost host)
     {
         Raylib.BeginDrawing();
         DrawContents(host);
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        GlQueue.Flush();
+        framePending = true;
+        // A scene's first frame is shown at once, so start-up and a scene switch are timed to a frame on screen.
+        if (host.Scenes.LoadCount != scenesShown)
+        {
+            scenesShown = host.Scenes.LoadCount;
+            Present();
+        }
+    }
+
+    /// <summary>Shows the frame drawn last, if it is not on screen yet (the swap waits for the rest of its drawing), and takes the window's events.</summary>
+    public void Present()
+    {
+        if (framePending)
+        {
+            framePending = false;
+            Raylib.SwapScreenBuffer();
+        }
+        Raylib.PollInputEvents();
     }
 
     void DrawContents(GameHost host)

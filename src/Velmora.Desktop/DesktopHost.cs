@@ -20,8 +20,9 @@ public sealed record DesktopOptions
 public sealed class DesktopRunResult
 {
     /// <summary>
-    /// Wall time of each frame's work in milliseconds: input, the loop, drawing and the buffer swap
-    /// (which waits for vsync where there is one), without the frame cap's idle wait.
+    /// Wall time of each frame's work in milliseconds: showing the frame before it (the buffer swap, which waits for
+    /// the rest of that frame's drawing and for vsync where there is one), input, the loop and drawing, without the
+    /// frame cap's idle wait.
     /// </summary>
     public List<float> FrameMs { get; } = new(4096);
     /// <summary>Milliseconds from the call to the first presented frame.</summary>
@@ -136,6 +137,7 @@ public sealed class DesktopHost : IDisplay
         try
         {
             RunFrames(host, input, shouldStop, backend, result, opened);
+            backend.Present();
             if (options.ScreenshotPath is { } path) result.ScreenshotWritten = backend.Capture(host, path);
             Log.Info($"renderer: {backend.Scene.UploadedMeshes} meshes on the GPU ({backend.Scene.MeshUploadsTotal} uploads), {backend.Scene.LastDrawCalls} mesh draws of {backend.Scene.LastTriangles} triangles in the last frame");
         }
@@ -167,6 +169,8 @@ public sealed class DesktopHost : IDisplay
             float dt = last == 0 ? firstFrameTime : (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
 
+            // The last frame goes on screen now: its pixels were filled while the cap waited.
+            backend.Present();
             ApplyRequests();
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)

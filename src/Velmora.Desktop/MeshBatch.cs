@@ -10,20 +10,18 @@ namespace Velmora.Desktop;
 /// and a run of them goes through the lit shader in a single call, so a road full of lamps costs one draw instead of
 /// one per bulb. A run ends when the emission changes, as the shader takes it per draw. Each run of a frame has a
 /// GPU buffer of its own: software GL would otherwise wait for the drawing of the last run before taking the next
-/// one's vertices. The buffers are made once and kept.
+/// one's vertices. The buffers are made once and kept, and taken in turn across frames, since a frame is still being
+/// drawn while the next one is made.
 /// </summary>
 internal sealed unsafe class MeshBatch : IDisposable
 {
-    /// <summary>Past this many runs in a frame the buffers are taken again from the first (and may wait).</summary>
+    /// <summary>A frame has about five runs: the ring spans three frames before a buffer is taken again (and may wait).</summary>
     const int MaxBuffers = 16;
 
     readonly PartBatch batch = new();
     readonly Mesh[] buffers = new Mesh[MaxBuffers];
     int made, used;
     float emission;
-
-    /// <summary>Start a frame: its runs take the buffers from the first again.</summary>
-    public void BeginFrame() => used = 0;
 
     /// <summary>
     /// Add <paramref name="shape"/>, an uploaded mesh whose corners are shared (its copy in memory is read), at
@@ -62,7 +60,8 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     ref Mesh NextBuffer()
     {
-        int slot = used++ % MaxBuffers;
+        int slot = used;
+        used = (used + 1) % MaxBuffers;
         if (slot == made)
         {
             ref var m = ref buffers[made++];

@@ -58,7 +58,6 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         meshes.BeginFrame();
-        batch.BeginFrame();
         var settings = RenderSettings.For(world);
         var cam = Camera.Active(world);
         if (cam is null || width <= 0 || height <= 0)
@@ -67,7 +66,11 @@ internal sealed class SceneRenderer : IDisposable
             LastDrawCalls = LastTriangles = 0;
             return;
         }
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.EffectiveFogColor));
+        // The sky dome fills every pixel the solids leave, so only depth is cleared: on a software rasteriser a colour
+        // clear is one more full-screen pass.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
 
         var ct = cam.Transform;
         var camPos = ct.Position;

@@ -67,6 +67,17 @@ internal static class Shaders
         }
         """;
 
+    // For meshes wholly nearer than the fog's start, where the curve above is zero at every pixel.
+    public const string LitFragmentWithoutFog = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     // The gradient is worked out per vertex of a dome whose rings crowd about the horizon.
     public const string SkyVertex = """
         #version 330

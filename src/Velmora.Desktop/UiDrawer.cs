@@ -247,7 +247,7 @@ public sealed unsafe class UiDrawer : IDisposable
     void DrawPicture(Picture picture, UiRect source, UiRect dest, in Matrix3x2 m, EngineColor color)
     {
         if (dest.Width <= 0f || dest.Height <= 0f) return;
-        var texture = textures.Get(picture);
+        var texture = textures.Get(picture, DrawnScale(picture, dest, m));
         var hole = textures.ClearCenter(picture);
         bool whole = source == new UiRect(0f, 0f, 1f, 1f);
         if (whole && hole.Width > 0f && hole.Height > 0f && Upright(m))
@@ -257,6 +257,10 @@ public sealed unsafe class UiDrawer : IDisposable
         }
         DrawPart(texture, source, dest, m, color);
     }
+
+    /// <summary>Screen pixels per picture pixel of a picture drawn into a local rectangle, the smaller of the two axes.</summary>
+    static float DrawnScale(Picture picture, UiRect dest, in Matrix3x2 m)
+        => MathF.Min(dest.Width * ScaleX(m) / picture.Width, dest.Height * ScaleY(m) / picture.Height);
 
     static void DrawPart(Texture2D texture, UiRect source, UiRect dest, in Matrix3x2 m, EngineColor color)
     {
@@ -289,7 +293,7 @@ public sealed unsafe class UiDrawer : IDisposable
     /// <summary>A radial fill: the triangle fan in <see cref="fanPoints"/>, textured with the picture when there is one.</summary>
     void DrawFan(int n, UiRect rect, in Matrix3x2 m, Picture? picture, EngineColor color)
     {
-        uint textureId = picture is null ? Rlgl.GetTextureIdDefault() : textures.Get(picture).Id;
+        uint textureId = picture is null ? Rlgl.GetTextureIdDefault() : textures.Get(picture, DrawnScale(picture, rect, m)).Id;
         var c = ToRaylib(color);
         // The texture goes after Begin: a change of draw mode starts a draw with the default texture.
         Rlgl.Begin(DrawMode.Triangles);

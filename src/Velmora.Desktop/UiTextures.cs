@@ -6,25 +6,55 @@ namespace Velmora.Desktop;
 
 /// <summary>
 /// Each picture as a texture, made on first use; again when its pixels change. Icons get mipmaps (made here, see
-/// <see cref="MipChain"/>) so they stay smooth drawn small; the large full-screen pictures are drawn at or above their
-/// size, so they are sampled plainly (bilinear), and their see-through middle is noted so the drawer can leave it out.
+/// <see cref="MipChain"/>) so they stay smooth drawn small, and are sampled through them only while drawn small
+/// (<see cref="PictureSamplingRule"/>); the large full-screen pictures are drawn at or above their size, so they are
+/// always sampled plainly (bilinear), and their see-through middle is noted so the drawer can leave it out.
 /// </summary>
 internal sealed unsafe class UiTextures : IDisposable
 {
     /// <summary>Pictures at least this many pixels are full-screen overlays rather than icons.</summary>
     const int OverlayPixels = 320 * 180;
 
-    readonly Dictionary<Picture, (Texture2D Texture, int Version, UiRect ClearCenter)> textures = new();
+    sealed class Entry
+    {
+        public Texture2D Texture;
+        public int Version;
+        public UiRect ClearCenter;
+        /// <summary>Null for overlays, which have no mipmaps.</summary>
+        public PictureSampling? Sampling;
+    }
 
-    public Texture2D Get(Picture picture) => Entry(picture).Texture;
+    readonly Dictionary<Picture, Entry> textures = new();
+
+    public Texture2D Get(Picture picture) => EntryOf(picture).Texture;
+
+    /// <summary>
+    /// The picture's texture, set to sample as suits <paramref name="drawnScale"/> (screen pixels per picture pixel).
+    /// A change of sampling first draws the quads queued so far, which were meant with the old one.
+    /// </summary>
+    public Texture2D Get(Picture picture, float drawnScale)
+    {
+        var entry = EntryOf(picture);
+        if (entry.Sampling is { } current)
+        {
+            var next = PictureSamplingRule.For(current, drawnScale);
+            if (next != current)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SetTextureFilter(entry.Texture, next == PictureSampling.Plain ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+                entry.Sampling = next;
+            }
+        }
+        return entry.Texture;
+    }
 
     /// <summary>The picture's fully transparent middle in fractions (empty for icons and pictures without one).</summary>
-    public UiRect ClearCenter(Picture picture) => Entry(picture).ClearCenter;
+    public UiRect ClearCenter(Picture picture) => EntryOf(picture).ClearCenter;
 
-    (Texture2D Texture, int Version, UiRect ClearCenter) Entry(Picture picture)
+    Entry EntryOf(Picture picture)
     {
         if (textures.TryGetValue(picture, out var entry) && entry.Version == picture.Version) return entry;
-        if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
+        if (entry is not null) Raylib.UnloadTexture(entry.Texture);
         var pixels = picture.Pixels;
         int w = picture.Width, h = picture.Height;
         bool overlay = w * h >= OverlayPixels;
@@ -42,7 +72,12 @@ internal sealed unsafe class UiTextures : IDisposable
             texture = Upload(mipScratch, w, h, MipChain.Levels(w, h));
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
-        entry = (texture, picture.Version, overlay ? PictureCoverage.ClearCenter(picture) : default);
+        entry = new Entry
+        {
+            Texture = texture, Version = picture.Version,
+            ClearCenter = overlay ? PictureCoverage.ClearCenter(picture) : default,
+            Sampling = overlay ? null : PictureSampling.Mipmapped,
+        };
         textures[picture] = entry;
         return entry;
     }
@@ -83,14 +118,14 @@ internal sealed unsafe class UiTextures : IDisposable
             var picture = pending[i];
             // Still being painted: come back to it next frame rather than wait here.
             if (!picture.IsPainted) return;
-            if (!textures.ContainsKey(picture)) Entry(picture);
+            if (!textures.ContainsKey(picture)) EntryOf(picture);
             pendingNext = i + 1;
         }
     }
 
     public void Dispose()
     {
-        foreach (var (texture, _, _) in textures.Values) Raylib.UnloadTexture(texture);
+        foreach (var entry in textures.Values) Raylib.UnloadTexture(entry.Texture);
         textures.Clear();
     }
 }

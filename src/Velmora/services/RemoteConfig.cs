@@ -8,8 +8,10 @@ namespace Velmora.Services;
 /// <summary>
 /// The remote configuration, one per process: string parameters read from "remoteconfig.json" — a copy in the data
 /// folder if there is one, else the file shipped beside the game — as <c>{ "defaults": {...}, "overrides": {...} }</c>,
-/// overrides winning. The file is read on a worker thread and the values take effect on the main thread, where the
-/// load listeners are called. A missing, empty or malformed file leaves the in-app defaults, with one warning.
+/// overrides winning. In a window the file is read on a worker thread; without one (a bot, CI) it is read at once, since a
+/// worker's read lands at a frame that depends on the machine's speed and a run's ads with it. Either way the values
+/// take effect on the main thread, where the load listeners are called. A missing, empty or malformed file leaves the
+/// in-app defaults, with one warning.
 /// </summary>
 public sealed class RemoteConfig
 {
@@ -34,12 +36,20 @@ public sealed class RemoteConfig
             var host = GameHost.Current ?? throw new InvalidOperationException("no game host is running");
             var config = new RemoteConfig(new Dictionary<string, string> { [GameSettings.Current.Services.RemoteBannerKey] = "Yes" });
             instance = config;
-            config.FetchInBackground(MainThreadQueue.For(host), CandidatePaths());
+            if (host.Display.IsAvailable) config.FetchInBackground(MainThreadQueue.For(host), CandidatePaths());
+            else config.FetchNow(MainThreadQueue.For(host), CandidatePaths());
             return config;
         }
     }
 
-    internal static void ResetStatics() => instance = null;
+    /// <summary>How the process's configuration reads its files (tests slow it down).</summary>
+    internal static Func<IReadOnlyList<string>, ReadResult> Reader = Read;
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        Reader = Read;
+    }
 
     /// <summary>Make <paramref name="config"/> the process's configuration (tests drive its loading by hand).</summary>
     internal static void Use(RemoteConfig config) => instance = config;
@@ -77,9 +87,16 @@ public sealed class RemoteConfig
     {
         Task.Run(() =>
         {
-            var result = Read(paths);
+            var result = Reader(paths);
             mainThread.Post(() => Apply(result));
         });
+    }
+
+    /// <summary>Read the first file that exists now and take its values at the main thread's next frame.</summary>
+    public void FetchNow(MainThreadQueue mainThread, IReadOnlyList<string> paths)
+    {
+        var result = Reader(paths);
+        mainThread.Post(() => Apply(result));
     }
 
     /// <summary>Take read values (main thread) and call the listeners.</summary>

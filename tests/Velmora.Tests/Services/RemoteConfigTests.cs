@@ -1,5 +1,6 @@
 using Velmora.App;
 using Velmora.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Services;
 
@@ -20,6 +21,7 @@ public class RemoteConfigTests : IDisposable
     public void Dispose()
     {
         AppServices.DataFolderOverride = null;
+        RemoteConfig.ResetStatics();
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
@@ -96,16 +98,40 @@ public class RemoteConfigTests : IDisposable
         Assert.Equal("Yes", read.Values![new ServiceSettings().RemoteBannerKey]);
     }
 
-    [Fact]
-    public void The_process_configuration_is_read_on_a_worker_and_its_listeners_run_on_the_main_thread()
+    sealed class WindowDisplay : IDisplay
+    {
+        public bool IsAvailable => true;
+        public event Action<bool>? FocusChanged { add { } remove { } }
+        public event Action<bool>? FullscreenChanged { add { } remove { } }
+        public void RequestFullscreen(bool fullscreen) { }
+        public void RequestVSync(bool vsync) { }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_process_configuration_reaches_its_listeners_on_the_main_thread_and_without_a_window_at_the_next_frame(bool window)
     {
         AppServices.DataFolderOverride = dir;
         File.WriteAllText(Path.Combine(dir, RemoteConfig.FileName), "{ \"overrides\": { \"gameplay_small_banner\": \"No\" } }");
         var headless = GameSetup.CreateHeadless();
+        if (window) headless.Host.Display = new WindowDisplay();
+        RemoteConfig.Reader = paths =>
+        {
+            Thread.Sleep(200);  // a slow disk, or a busy machine's worker
+            return RemoteConfig.Read(paths);
+        };
         int mainThread = Environment.CurrentManagedThreadId, listenerThread = -1;
         var config = RemoteConfig.Instance;
         Assert.Same(config, RemoteConfig.Instance);
         config.AddLoadListener(() => listenerThread = Environment.CurrentManagedThreadId);
+        if (!window)
+        {
+            // A bot's run takes it at the same frame on any machine, however slow the read.
+            Assert.False(config.IsLoaded);
+            headless.Step();
+            Assert.True(config.IsLoaded);
+        }
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!config.IsLoaded && DateTime.UtcNow < deadline)
         {
