@@ -51,6 +51,15 @@ public class WeaponTests
         var rig = mission.World.FindWithTag(Tags.Player)!.Transform;
         Assert.True(rig.InverseTransformPoint(guns.LeftBarrel.Position).X < 0f);
         Assert.True(rig.InverseTransformPoint(guns.RightBarrel!.Position).X > 0f);
+
+        // Only the chosen vehicle is built in full; the others stand in, named, with nothing to draw.
+        var vehicles = mission.Get<ChosenVariantSwitcher>().Vehicles;
+        Assert.Equal(Velmora.Art.Police.PoliceVehicles.Count, vehicles.Count);
+        for (int i = 0; i < vehicles.Count; i++)
+        {
+            Assert.Equal(Velmora.Art.Police.PoliceVehicles.RootName(i), vehicles[i].Name);
+            Assert.Equal(i == car, vehicles[i].GetComponentInChildren<Velmora.Engine.Rendering.MeshRenderer>(includeInactive: true) is not null);
+        }
         Assert.Empty(MissionHost.ErrorsAndWarnings());
     }
 

@@ -13,14 +13,14 @@ namespace Velmora.Tests.Core;
 [Collection(ProcessCollection.Name)]
 public class SceneLoadBytesTests(ITestOutputHelper output)
 {
-    // Measured 0.38 MB for the hub and 0.56 MB for a mission (a list per object and a closure per widget made them
+    // Measured 0.38 MB for the hub and 0.47 MB for a mission (a list per object and a closure per widget made them
     // 1.17 and 0.90 MB; the hub's backdrop built anew on each visit, with its settings, guide, dialogs and Riverside grid
-    // before they showed, 0.94 MB; the mission's weapons and hazards made ready anew, 0.76 MB); the limits leave room
-    // for the scenes to grow a little.
+    // before they showed, 0.94 MB; the mission's weapons and hazards made ready anew, 0.76 MB; all seven police
+    // vehicles built in full, 0.56 MB); the limits leave room for the scenes to grow a little.
     public static TheoryData<string, long> Scenes => new()
     {
         { SceneNames.MenuHub, 440_000 },
-        { SceneNames.Gameplay, 650_000 },
+        { SceneNames.Gameplay, 540_000 },
     };
 
     [Theory]

@@ -34,6 +34,22 @@ public static class PoliceVehicles
 
     public static string DisplayName(int index) => Layout(index).Name;
 
+    /// <summary>The name of vehicle <paramref name="index"/>'s root, "Car" and its index.</summary>
+    public static string RootName(int index)
+    {
+        Layout(index);
+        return rootNames[index];
+    }
+
+    static readonly string[] rootNames = RootNames();
+
+    static string[] RootNames()
+    {
+        var names = new string[Count];
+        for (int i = 0; i < Count; i++) names[i] = "Car" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return names;
+    }
+
     public static float Width(int index) => Layout(index).Width;
     public static float Length(int index) => Layout(index).Length;
 
@@ -57,7 +73,7 @@ public static class PoliceVehicles
         var layout = Layout(index);
         using var _ = world.Building();
 
-        var root = world.CreateObject("Car" + index, parent);
+        var root = world.CreateObject(RootName(index), parent);
         var body = ModelParts.Renderer(world, "Body", BodyMesh(index), root.Transform);
         var bodyTransform = body.Transform;
 

@@ -50,6 +50,8 @@ public sealed class PlayerRig
     public RocketLauncher Rockets = null!;
     public TwinGuns Guns = null!;
     public readonly List<PoliceVehicle> Vehicles = new();
+    /// <summary>The index of the one vehicle in <see cref="Vehicles"/> built in full; the others are stand-ins.</summary>
+    public int ChosenVehicle;
     public SceneObject CompletionCamera = null!;
     /// <summary>The point the chase camera follows.</summary>
     public Transform CameraPoint = null!;

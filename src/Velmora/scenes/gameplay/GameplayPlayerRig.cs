@@ -4,6 +4,7 @@ using Velmora.Art.Police;
 using Velmora.Audio;
 using Velmora.Combat;
 using Velmora.Core;
+using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Physics;
@@ -18,8 +19,8 @@ namespace Velmora.Scenes.Gameplay;
 /// <summary>
 /// The player's rig: the "Player" root (controller, kinematic body, solid body box, siren source) standing at the
 /// body height 0.614 in lane 1, the seven police vehicles of the garage under it (all hidden until the stored
-/// choice is shown), its trigger volume tagged "Player_rcc", the points later systems use, the road trigger ahead
-/// and the removal volume behind, the engine and effect sounds, and the orbiting camera of the completion view.
+/// choice is shown; only that one is built in full), its trigger volume tagged "Player_rcc", the points later
+/// systems use, the road trigger ahead and the removal volume behind, the engine and effect sounds, and the orbiting camera of the completion view.
 /// </summary>
 internal static class GameplayPlayerRig
 {
@@ -77,9 +78,11 @@ internal static class GameplayPlayerRig
 
         var models = world.CreateObject("Vehicles", root.Transform);
         models.Transform.LocalPosition = new Vector3(0f, -BodyHeight, 0f);
+        int chosen = ChosenVehicle();
+        rig.ChosenVehicle = chosen;
         for (int i = 0; i < PoliceVehicles.Count; i++)
         {
-            var v = PoliceVehicles.Build(world, models.Transform, i);
+            var v = i == chosen ? PoliceVehicles.Build(world, models.Transform, i) : StandIn(world, models.Transform, i);
             // The siren is off at the start: head lights and light bar dark, back lights lit.
             foreach (var h in v.HeadLights) h.SetActive(false);
             v.LightBar.SetActive(false);
@@ -151,6 +154,42 @@ internal static class GameplayPlayerRig
         chase.LowChaseAnchor = root.Transform.Find("TpsCam2")!.Object;
         chase.HighHoodAnchor = root.Transform.Find("HoodCam1")!.Object;
         chase.LowHoodAnchor = root.Transform.Find("HoodCam2")!.Object;
+    }
+
+    /// <summary>
+    /// The vehicle the garage chose, as the controller and the weapons read it when the mission starts (a stored
+    /// number the scene lacks drives vehicle 0; they log it).
+    /// </summary>
+    static int ChosenVehicle()
+    {
+        int stored = SettingsStore.Current.GetIntInRange(Keys.SelectedVehicle, StoredRange.Vehicle);
+        return (uint)stored < (uint)PoliceVehicles.Count ? stored : 0;
+    }
+
+    /// <summary>
+    /// A mission never shows a vehicle but the chosen one, so the others are stand-ins: the named root, body, light
+    /// bar, flames and body animator, with no parts, keeping each per-vehicle list indexed by the stored choice.
+    /// </summary>
+    static PoliceVehicle StandIn(World world, Transform parent, int index)
+    {
+        using var _ = world.Building();
+        var layout = PoliceLayouts.All[index];
+        var root = world.CreateObject(PoliceVehicles.RootName(index), parent);
+        var body = world.CreateObject("Body", root.Transform);
+        var bar = world.CreateObject("LightBar", body.Transform);
+        var booster = world.CreateObject("Booster", body.Transform);
+        var exhaust = world.CreateObject("Exhaust", body.Transform);
+        booster.SetActive(false);
+        exhaust.SetActive(false);
+        return new PoliceVehicle
+        {
+            Index = index, Root = root, Body = body, Wheels = [],
+            LightBar = bar, Flasher = bar.AddComponent<PoliceLightBar>(), RedLamps = [], BlueLamps = [],
+            HeadLights = [], BackLights = [], Booster = booster, Exhaust = exhaust,
+            SkidLeft = [], SkidRight = [], SkidGear = [],
+            BodyAnim = root.AddComponent<Animator>(a => a.Controller = PoliceBodyAnim.Controller),
+            Length = layout.Length, Width = layout.Width, Height = layout.BarRoofY + 0.23f,
+        };
     }
 
     /// <summary>

@@ -49,7 +49,7 @@ internal static class GameplayWeapons
         });
 
         var mounted = new List<VehicleWeapons>(rig.Vehicles.Count);
-        foreach (var v in rig.Vehicles) mounted.Add(Mount(world, v, twinGuns));
+        foreach (var v in rig.Vehicles) mounted.Add(v.Index == rig.ChosenVehicle ? Mount(world, v, twinGuns) : StandInMount(world, v));
         var hud = BuildHud(world, parts.MissionController.Controls!, launcher, twinGuns);
 
         var set = WeaponTemplates.Mission;
@@ -164,6 +164,22 @@ internal static class GameplayWeapons
         var (barrelL, muzzleL) = Gun(world, body, twinGuns, layout, -1f);
         var (barrelR, muzzleR) = Gun(world, body, twinGuns, layout, 1f);
         return new VehicleWeapons(launch, cartridge, anim, barrelL, barrelR, muzzleL, muzzleR);
+    }
+
+    /// <summary>
+    /// A stand-in vehicle's weapons: one point on its body for every slot, unturned, so the guns' aim ahead (taken
+    /// from the first barrel) reads as a hidden built vehicle's would.
+    /// </summary>
+    static VehicleWeapons StandInMount(World world, PoliceVehicle v)
+    {
+        var point = world.CreateObject("PodMount", v.Body.Transform);
+        var anim = point.AddComponent<Animator>(a =>
+        {
+            a.Controller = recoil.Value;
+            a.Enabled = false;
+        });
+        var at = point.Transform;
+        return new VehicleWeapons(at, at, anim, at, at, at, at);
     }
 
     static (Transform Barrel, Transform Muzzle) Gun(World world, Transform body, TwinGuns twinGuns, PoliceLayout layout, float side)
